@@ -1,0 +1,60 @@
+namespace Tessera.Engine.Logging;
+
+/// <summary>
+/// Information, warning and error lines for developers. Lines go to standard error and to every
+/// attached sink (the data folder's log file, a test's capture).
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] _sinks = [];
+
+    /// <summary>Off in tests that capture lines, so the runner's output stays readable.</summary>
+    public static bool WriteToStandardError { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        ILogSink[] sinks;
+        lock (Gate)
+        {
+            sinks = _sinks;
+            if (WriteToStandardError)
+                Console.Error.WriteLine($"[{LevelWord(level)}] {message}");
+        }
+        foreach (var sink in sinks)
+            sink.Write(level, message);
+    }
+
+    public static void Attach(ILogSink sink)
+    {
+        lock (Gate)
+            _sinks = [.. _sinks, sink];
+    }
+
+    public static void Detach(ILogSink sink)
+    {
+        lock (Gate)
+            _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>Collects every line written until the returned capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        Attach(capture);
+        return capture;
+    }
+
+    internal static string LevelWord(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+}

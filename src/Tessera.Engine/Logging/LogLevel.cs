@@ -1,0 +1,8 @@
+namespace Tessera.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
