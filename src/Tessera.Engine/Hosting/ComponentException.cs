@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Hosting;
+
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
