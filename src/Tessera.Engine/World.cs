@@ -6,6 +6,7 @@ using Tessera.Engine.Routines;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.Time;
 using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
 
 namespace Tessera.Engine;
 
@@ -32,6 +33,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
         Current = this;
+        EngineSystems.InstallDefaults(this);
     }
 
     /// <summary>The world that is running now; static game services reach the platform through it.</summary>
@@ -50,6 +52,11 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public IReadOnlyList<Node> Roots => RootList;
+
+    /// <summary>The host's text metrics; the headless default is fixed and deterministic.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new FixedTextMeasurer();
+
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>When set, an exception in a component is thrown on after being logged (tests want that).</summary>
     public bool RethrowErrors { get; set; }

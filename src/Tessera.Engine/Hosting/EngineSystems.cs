@@ -1,0 +1,12 @@
+using Tessera.Engine.Cameras;
+
+namespace Tessera.Engine.Hosting;
+
+/// <summary>The frame systems every world runs.</summary>
+internal static class EngineSystems
+{
+    public static void InstallDefaults(World world)
+    {
+        world.AddSystem(new CameraFitSystem());
+    }
+}

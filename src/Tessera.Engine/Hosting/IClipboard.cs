@@ -1,0 +1,8 @@
+namespace Tessera.Engine.Hosting;
+
+public interface IClipboard
+{
+    string GetText();
+
+    void SetText(string text);
+}
