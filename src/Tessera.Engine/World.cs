@@ -186,19 +186,7 @@ public sealed class World
     {
         try
         {
-            switch (call)
-            {
-                case LifecycleCall.Created: component.OnCreated(); break;
-                case LifecycleCall.Enabled: component.OnEnabled(); break;
-                case LifecycleCall.Start: component.OnStart(); break;
-                case LifecycleCall.Update: component.OnUpdate(); break;
-                case LifecycleCall.LateUpdate: component.OnLateUpdate(); break;
-                case LifecycleCall.Disabled: component.OnDisabled(); break;
-                case LifecycleCall.Destroyed: component.OnDestroyed(); break;
-                case LifecycleCall.AppPause: component.OnAppPause(true); break;
-                case LifecycleCall.AppResume: component.OnAppPause(false); break;
-                case LifecycleCall.AppQuit: component.OnAppQuit(); break;
-            }
+            component.Run(call);
         }
         catch (Exception e)
         {

@@ -75,7 +75,7 @@ public sealed class Camera : Component
         Node.Position = new Vector3(screen.Width / 2f, screen.Height / 2f, position.Z);
     }
 
-    protected internal override void OnCreated() => FitToScreen();
+    protected override void OnCreated() => FitToScreen();
 
     private Vector2 ScreenToNdc(Vector2 screen) =>
         new(screen.X / World.Screen.Width * 2 - 1, screen.Y / World.Screen.Height * 2 - 1);

@@ -74,23 +74,40 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnAppPause(bool paused) { }
+    protected virtual void OnAppPause(bool paused) { }
 
-    protected internal virtual void OnAppQuit() { }
+    protected virtual void OnAppQuit() { }
+
+    internal void Run(LifecycleCall call)
+    {
+        switch (call)
+        {
+            case LifecycleCall.Created: OnCreated(); break;
+            case LifecycleCall.Enabled: OnEnabled(); break;
+            case LifecycleCall.Start: OnStart(); break;
+            case LifecycleCall.Update: OnUpdate(); break;
+            case LifecycleCall.LateUpdate: OnLateUpdate(); break;
+            case LifecycleCall.Disabled: OnDisabled(); break;
+            case LifecycleCall.Destroyed: OnDestroyed(); break;
+            case LifecycleCall.AppPause: OnAppPause(true); break;
+            case LifecycleCall.AppResume: OnAppPause(false); break;
+            case LifecycleCall.AppQuit: OnAppQuit(); break;
+        }
+    }
 
     private bool IsNodeLive => Node.World != null && Node.ActiveInHierarchy && !Node.IsDestroyed;
 

@@ -44,5 +44,5 @@ public sealed class Canvas : Component
         return MathF.Pow(2, blend);
     }
 
-    protected internal override void OnCreated() => Fit(World.Screen.Width, World.Screen.Height);
+    protected override void OnCreated() => Fit(World.Screen.Width, World.Screen.Height);
 }
