@@ -1,71 +1,92 @@
+using System.Runtime.InteropServices;
+using Tessera.Engine.Logging;
+
 namespace Tessera.Engine.Images;
 
 /// <summary>
-/// An RGBA8 pixel buffer, unpremultiplied. <see cref="Pixels"/> holds rows top row first, as image
-/// files do; <see cref="GetPixel"/> and <see cref="SetPixel"/> take y from the bottom, as the rest of
-/// the engine does. Every change bumps <see cref="Version"/> so a host uploads a texture once and
-/// again only when its pixels change.
+/// RGBA pixels, 8 bits a channel, not premultiplied.
+/// Coordinates (GetPixel, SetPixel, sprite rectangles) start at the bottom-left pixel with y up,
+/// like the rest of the engine. The bytes in <see cref="Pixels"/> are stored top row first, like
+/// image files, so decoding, encoding and uploading are straight copies.
+/// A host uploads a texture once and again only when <see cref="Version"/> has changed.
 /// </summary>
 public sealed class Texture
 {
-    private static int _nextId;
+    public const int MaxSide = 16384;
 
-    public Texture(int width, int height, byte[]? rgba = null)
+    private static long _lastId;
+
+    private readonly byte[] _pixels;
+
+    /// <summary>A clear texture. A side outside 1..MaxSide is clamped, with an error line.</summary>
+    public Texture(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} x {height}");
-        if (rgba != null && rgba.Length != width * height * 4) throw new ArgumentException($"{width} x {height} RGBA needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
+        {
+            Log.Error($"Texture \"{name}\": size {width}x{height} is outside 1..{MaxSide}; clamped.");
+            width = Math.Clamp(width, 1, MaxSide);
+            height = Math.Clamp(height, 1, MaxSide);
+        }
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        Id = Interlocked.Increment(ref _nextId);
+        Name = name;
+        Id = Interlocked.Increment(ref _lastId);
+        _pixels = new byte[width * height * 4];
     }
 
-    public int Id { get; }
+    /// <summary>Unique for the life of the process; never reused.</summary>
+    public long Id { get; }
 
-    public string Name { get; set; } = "";
-
+    public string Name { get; set; }
     public int Width { get; }
-
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>Goes up on every pixel change.</summary>
+    public long Version { get; private set; }
 
-    public int Version { get; private set; }
+    /// <summary>
+    /// Every pixel as R, G, B, A bytes, top row first. Call <see cref="MarkChanged"/> after writing
+    /// here directly; the other setters do so themselves.
+    /// </summary>
+    public Span<byte> Pixels => _pixels;
 
-    /// <summary>Say so after writing into <see cref="Pixels"/> directly.</summary>
     public void MarkChanged() => Version++;
 
-    public Color GetPixel(int x, int y)
+    /// <summary>The pixel at (x, y) from the bottom-left, or Clear outside the texture.</summary>
+    public Color GetPixel(int x, int y) => Contains(x, y) ? Color.FromBytes(_pixels.AsSpan(Offset(x, y), 4)) : Color.Clear;
+
+    /// <summary>False, changing nothing, when (x, y) is outside the texture.</summary>
+    public bool SetPixel(int x, int y, Color color)
     {
-        var i = Index(x, y);
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        if (!Contains(x, y))
+            return false;
+        color.ToBytes(_pixels.AsSpan(Offset(x, y), 4));
+        MarkChanged();
+        return true;
     }
 
-    public void SetPixel(int x, int y, Color color)
+    /// <summary>Copies a whole picture in, top row first. False, with an error line, if the length is wrong.</summary>
+    public bool SetPixels(ReadOnlySpan<byte> rgba)
     {
-        var i = Index(x, y);
-        Pixels[i] = color.RByte;
-        Pixels[i + 1] = color.GByte;
-        Pixels[i + 2] = color.BByte;
-        Pixels[i + 3] = color.AByte;
-        Version++;
+        if (rgba.Length != _pixels.Length)
+        {
+            Log.Error($"Texture \"{Name}\": SetPixels was given {rgba.Length} bytes; {Width}x{Height} needs {_pixels.Length}.");
+            return false;
+        }
+        rgba.CopyTo(_pixels);
+        MarkChanged();
+        return true;
     }
 
     public void Fill(Color color)
     {
-        for (var i = 0; i < Pixels.Length; i += 4)
-        {
-            Pixels[i] = color.RByte;
-            Pixels[i + 1] = color.GByte;
-            Pixels[i + 2] = color.BByte;
-            Pixels[i + 3] = color.AByte;
-        }
-        Version++;
+        Span<byte> one = stackalloc byte[4];
+        color.ToBytes(one);
+        MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan()).Fill(MemoryMarshal.Read<uint>(one));
+        MarkChanged();
     }
 
-    private int Index(int x, int y)
-    {
-        if ((uint)x >= Width || (uint)y >= Height) throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width} x {Height}");
-        return ((Height - 1 - y) * Width + x) * 4;
-    }
+    private bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    private int Offset(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
 }

@@ -1,0 +1,116 @@
+using System.Buffers;
+using System.Net;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Engine.Web;
+
+/// <summary>
+/// HTTP GET on one shared client. The work runs on the thread pool and the returned task never
+/// faults: every failure comes back as a <see cref="WebResponse"/> with an <see cref="WebError"/>.
+/// </summary>
+public static class WebRequests
+{
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        // Renew pooled connections now and then so a changed DNS entry is picked up.
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        AutomaticDecompression = DecompressionMethods.All,
+    })
+    {
+        // Each request sets its own limit through its token.
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    // CancelAfter refuses longer delays.
+    private static readonly TimeSpan MaxTimer = TimeSpan.FromMilliseconds(int.MaxValue - 1);
+
+    public static Task<WebResponse> GetAsync(string url, WebGetOptions? options = null, CancellationToken cancel = default)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"GET refused: \"{url}\" is not an http or https address.");
+            return Task.FromResult(WebResponse.Failure(url, WebError.BadUrl, "only absolute http and https addresses are fetched"));
+        }
+        // No token for Task.Run itself: a cancelled request must still complete with a response.
+        return Task.Run(() => SendAsync(url, uri, options ?? WebGetOptions.Default, cancel), CancellationToken.None);
+    }
+
+    private static async Task<WebResponse> SendAsync(string url, Uri uri, WebGetOptions options, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        if (options.Timeout > TimeSpan.Zero)
+            limit.CancelAfter(options.Timeout < MaxTimer ? options.Timeout : MaxTimer);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            foreach (var (name, value) in options.Headers)
+                request.Headers.TryAddWithoutValidation(name, value);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var contentType = response.Content.Headers.ContentType?.ToString() ?? "";
+            if (response.Content.Headers.ContentLength is { } length && length > options.MaxBytes)
+                return Fail(uri, url, WebError.TooLarge, $"the reply is {length} bytes, over the limit of {options.MaxBytes}", status);
+
+            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var bytes = await ReadAtMostAsync(body, options.MaxBytes, response.Content.Headers.ContentLength, limit.Token).ConfigureAwait(false);
+            if (bytes == null)
+                return Fail(uri, url, WebError.TooLarge, $"the reply passed the limit of {options.MaxBytes} bytes", status);
+            if (!response.IsSuccessStatusCode)
+                return Fail(uri, url, WebError.HttpStatus, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, bytes, contentType);
+            return WebResponse.Success(url, status, bytes, contentType);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            Log.Info($"GET {Printable(uri)} cancelled.");
+            return WebResponse.Failure(url, WebError.Cancelled, "the request was cancelled");
+        }
+        catch (OperationCanceledException)
+        {
+            return Fail(uri, url, WebError.Timeout, $"no complete reply within {options.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            return Fail(uri, url, WebError.ConnectionFailed, Describe(e));
+        }
+        catch (Exception e)
+        {
+            // The task must never fault, so anything unforeseen is reported the same way.
+            Log.Error($"GET {Printable(uri)}: unexpected {e.GetType().Name}: {e.Message}");
+            return WebResponse.Failure(url, WebError.ConnectionFailed, Describe(e));
+        }
+    }
+
+    /// <summary>Null once the body passes the limit, whatever the headers claimed.</summary>
+    private static async Task<byte[]?> ReadAtMostAsync(Stream body, long maxBytes, long? declared, CancellationToken cancel)
+    {
+        using var memory = new MemoryStream(declared is > 0 and < int.MaxValue ? (int)declared.Value : 0);
+        var buffer = ArrayPool<byte>.Shared.Rent(81920);
+        try
+        {
+            int read;
+            while ((read = await body.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (memory.Length + read > maxBytes)
+                    return null;
+                memory.Write(buffer, 0, read);
+            }
+            return memory.ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static WebResponse Fail(Uri uri, string url, WebError error, string message, int status = 0, byte[]? bytes = null, string contentType = "")
+    {
+        Log.Warning($"GET {Printable(uri)} failed ({error}): {message}");
+        return WebResponse.Failure(url, error, message, status, bytes, contentType);
+    }
+
+    /// <summary>Without the query, which may carry keys that have no place in a log file.</summary>
+    private static string Printable(Uri uri) => uri.GetLeftPart(UriPartial.Path);
+
+    private static string Describe(Exception e) =>
+        e.InnerException == null ? e.Message : $"{e.Message} ({e.InnerException.Message})";
+}

@@ -1,0 +1,46 @@
+using System.Text;
+
+namespace Tessera.Engine.Web;
+
+/// <summary>The outcome of a request: either a body or the reason there is none.</summary>
+public sealed class WebResponse
+{
+    private string? _text;
+
+    private WebResponse(string url, WebError error, string errorMessage, int statusCode, byte[] bytes, string contentType)
+    {
+        Url = url;
+        Error = error;
+        ErrorMessage = errorMessage;
+        StatusCode = statusCode;
+        Bytes = bytes;
+        ContentType = contentType;
+    }
+
+    public string Url { get; }
+    public WebError Error { get; }
+    public bool Ok => Error == WebError.None;
+
+    /// <summary>Empty when <see cref="Ok"/>.</summary>
+    public string ErrorMessage { get; }
+
+    /// <summary>The HTTP status, or 0 when no reply arrived.</summary>
+    public int StatusCode { get; }
+
+    /// <summary>The body; empty when none was received.</summary>
+    public byte[] Bytes { get; }
+
+    /// <summary>The Content-Type header, such as "application/json; charset=utf-8", or "".</summary>
+    public string ContentType { get; }
+
+    /// <summary>The body decoded as UTF-8 (a leading byte-order mark dropped).</summary>
+    public string Text => _text ??= new UTF8Encoding(false).GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    internal static WebResponse Success(string url, int statusCode, byte[] bytes, string contentType) =>
+        new(url, WebError.None, "", statusCode, bytes, contentType);
+
+    internal static WebResponse Failure(string url, WebError error, string message, int statusCode = 0, byte[]? bytes = null, string contentType = "") =>
+        new(url, error, message, statusCode, bytes ?? [], contentType);
+}

@@ -1,0 +1,77 @@
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Engine.Tests.Images;
+
+public sealed class TextureTests
+{
+    [Fact]
+    public void PixelCoordinatesAreBottomUpWhileBytesAreTopRowFirst()
+    {
+        var texture = new Texture(2, 3);
+
+        texture.SetPixel(1, 0, Color.FromBytes(10, 20, 30, 40));
+
+        var lastRowSecondPixel = ((3 - 1) * 2 + 1) * 4;
+        Assert.Equal([10, 20, 30, 40], texture.Pixels.Slice(lastRowSecondPixel, 4).ToArray());
+        Assert.Equal(Color.FromBytes(10, 20, 30, 40), texture.GetPixel(1, 0));
+    }
+
+    [Fact]
+    public void VersionRisesOnEveryChangeAndOnlyThen()
+    {
+        var texture = new Texture(4, 4);
+        var versions = new List<long> { texture.Version };
+
+        texture.SetPixel(0, 0, Color.Red);
+        versions.Add(texture.Version);
+        texture.SetPixels(new byte[4 * 4 * 4]);
+        versions.Add(texture.Version);
+        texture.Fill(Color.Blue);
+        versions.Add(texture.Version);
+        texture.Pixels[0] = 1;
+        texture.MarkChanged();
+        versions.Add(texture.Version);
+        _ = texture.GetPixel(1, 1);
+        Assert.False(texture.SetPixel(4, 0, Color.Red));
+        Assert.False(texture.SetPixel(0, -1, Color.Red));
+        using (Log.Capture())
+            Assert.False(texture.SetPixels(new byte[3]));
+        versions.Add(texture.Version);
+
+        Assert.Equal([0, 1, 2, 3, 4, 4], versions);
+    }
+
+    [Fact]
+    public void FillAndReadsOutsideBehaveSafely()
+    {
+        var texture = new Texture(3, 2);
+
+        texture.Fill(Color.FromBytes(9, 8, 7, 6));
+
+        Assert.All(texture.Pixels.ToArray().Chunk(4), p => Assert.Equal([9, 8, 7, 6], p));
+        Assert.Equal(Color.Clear, texture.GetPixel(3, 0));
+        Assert.Equal(Color.Clear, texture.GetPixel(-1, 0));
+    }
+
+    [Fact]
+    public void IdsAreDistinct()
+    {
+        Assert.NotEqual(new Texture(1, 1).Id, new Texture(1, 1).Id);
+    }
+
+    [Theory]
+    [InlineData(0, 5, 1, 5)]
+    [InlineData(-3, 0, 1, 1)]
+    [InlineData(Texture.MaxSide + 1, 2, Texture.MaxSide, 2)]
+    public void AnImpossibleSizeIsClampedWithAnError(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        using var log = Log.Capture();
+
+        var texture = new Texture(width, height, "odd");
+
+        Assert.Equal((expectedWidth, expectedHeight), (texture.Width, texture.Height));
+        Assert.Equal(expectedWidth * expectedHeight * 4, texture.Pixels.Length);
+        Assert.True(log.Contains("\"odd\""));
+    }
+}

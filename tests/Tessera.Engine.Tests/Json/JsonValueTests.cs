@@ -1,0 +1,96 @@
+using Tessera.Engine.Json;
+
+namespace Tessera.Engine.Tests.Json;
+
+public sealed class JsonValueTests
+{
+    private const string Document =
+        "{\"name\":\"x\",\"size\":{\"w\":3,\"h\":2.5},\"tags\":[\"a\",\"b\"],\"none\":null,\"ok\":true,\"id\":9007199254740993,\"whole\":2.0}";
+
+    private static JsonValue Parse(string text)
+    {
+        Assert.True(JsonValue.TryParse(text, out var value, out var error), error);
+        return value;
+    }
+
+    [Fact]
+    public void MembersAndItemsAreFoundByNameAndIndex()
+    {
+        var root = Parse(Document);
+
+        Assert.True(root.IsObject);
+        Assert.Equal("x", root["name"].AsString());
+        Assert.Equal(3, root["size"]["w"].AsInt());
+        Assert.Equal(2.5, root["size"]["h"].AsDouble());
+        Assert.Equal("b", root["tags"][1].AsString());
+        Assert.Equal(2, root["tags"].Items.Count);
+        Assert.True(root["none"].IsNull);
+        Assert.True(root["ok"].AsBool());
+        Assert.Equal(9007199254740993L, root["id"].AsLong());
+        Assert.Equal(2, root["whole"].AsInt());
+        Assert.Equal(["name", "size", "tags", "none", "ok", "id", "whole"], root.Members.Select(m => m.Key));
+        Assert.True(root.TryGetString("name", out var name));
+        Assert.Equal("x", name);
+        Assert.True(root["size"].TryGetDouble("h", out var h));
+        Assert.Equal(2.5, h);
+    }
+
+    [Fact]
+    public void MissingOrMistypedLookupsGiveTheFallback()
+    {
+        var root = Parse(Document);
+
+        Assert.False(root["missing"].IsDefined);
+        Assert.False(root["missing"]["deeper"][3].IsDefined);
+        Assert.False(root["tags"][2].IsDefined);
+        Assert.False(root["tags"][-1].IsDefined);
+        Assert.False(root["name"]["child"].IsDefined);
+        Assert.Equal("fallback", root["missing"].AsString("fallback"));
+        Assert.Equal(7, root["name"].AsDouble(7));
+        Assert.Equal(-1, root["size"]["h"].AsInt(-1));
+        Assert.Equal(-1, root["id"].AsInt(-1));
+        Assert.Equal("", root["size"].AsString());
+        Assert.Empty(root["name"].Members);
+        Assert.Empty(root.Items);
+        Assert.False(root.TryGetString("size", out var notString));
+        Assert.Equal("", notString);
+        Assert.False(root.TryGetDouble("name", out _));
+    }
+
+    [Fact]
+    public void ARepeatedNameKeepsBothMembersAndLooksUpTheLast()
+    {
+        var root = Parse("{\"a\":1,\"a\":2}");
+
+        Assert.Equal(2, root["a"].AsInt());
+        Assert.Equal(2, root.Members.Count);
+    }
+
+    [Theory]
+    [InlineData("42", JsonKind.Number)]
+    [InlineData("\"text\"", JsonKind.String)]
+    [InlineData(" [ ] ", JsonKind.Array)]
+    [InlineData("null", JsonKind.Null)]
+    [InlineData("false", JsonKind.Bool)]
+    public void AnyValueCanBeTheRoot(string text, JsonKind kind)
+    {
+        Assert.Equal(kind, Parse(text).Kind);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("[1,]")]
+    [InlineData("[1 2]")]
+    [InlineData("{\"a\":}")]
+    [InlineData("{'a':1}")]
+    [InlineData("{\"a\":1} x")]
+    [InlineData("tru")]
+    [InlineData("\"unterminated")]
+    public void MalformedTextIsRefusedWithAnError(string text)
+    {
+        Assert.False(JsonValue.TryParse(text, out var value, out var error));
+        Assert.False(value.IsDefined);
+        Assert.NotEqual("", error);
+    }
+}

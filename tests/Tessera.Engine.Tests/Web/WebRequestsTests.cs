@@ -1,0 +1,166 @@
+using System.Text;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Web;
+
+namespace Tessera.Engine.Tests.Web;
+
+public sealed class WebRequestsTests : IAsyncLifetime
+{
+    private const int LargeSize = 1000;
+    private static readonly WebGetOptions SmallLimit = new() { MaxBytes = 500 };
+
+    private readonly LoopbackHttpServer _server = new(Serve);
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task Serve(string path, IReadOnlyDictionary<string, string> headers, Stream stream, CancellationToken stop)
+    {
+        var large = new byte[LargeSize];
+        switch (path.Split('?')[0])
+        {
+            case "/hello":
+                var hello = Encoding.UTF8.GetBytes("\uFEFFhéllo");
+                await LoopbackHttpServer.WriteAsync(stream,
+                    $"HTTP/1.1 200 OK\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {hello.Length}\r\nConnection: close\r\n", hello, stop);
+                break;
+            case "/echo":
+                var echo = Encoding.UTF8.GetBytes(headers.GetValueOrDefault("X-Probe", "none"));
+                await LoopbackHttpServer.WriteAsync(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {echo.Length}\r\nConnection: close\r\n", echo, stop);
+                break;
+            case "/missing":
+                await LoopbackHttpServer.WriteAsync(stream, "HTTP/1.1 404 Not Found\r\nContent-Length: 4\r\nConnection: close\r\n", "nope"u8.ToArray(), stop);
+                break;
+            case "/stall":
+                await Task.Delay(TimeSpan.FromSeconds(20), stop);
+                break;
+            case "/large-with-length":
+                await LoopbackHttpServer.WriteAsync(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {LargeSize}\r\nConnection: close\r\n", large, stop);
+                break;
+            case "/large-chunked":
+                await LoopbackHttpServer.WriteAsync(stream, "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n", [], stop);
+                for (var i = 0; i < 10; i++)
+                    await LoopbackHttpServer.WriteAsync(stream, "64", [.. large.AsSpan(0, 100), (byte)'\r', (byte)'\n'], stop);
+                await LoopbackHttpServer.WriteAsync(stream, "0\r\n", [], stop); // last chunk, then the blank line
+                break;
+            case "/large-until-close":
+                await LoopbackHttpServer.WriteAsync(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n", large, stop);
+                break;
+        }
+    }
+
+    [Fact]
+    public async Task ABodyArrivesWithStatusTypeAndText()
+    {
+        var response = await WebRequests.GetAsync(_server.Url("/hello"));
+
+        Assert.True(response.Ok, response.ErrorMessage);
+        Assert.Equal(WebError.None, response.Error);
+        Assert.Equal(200, response.StatusCode);
+        Assert.Equal("héllo", response.Text);
+        Assert.Equal(Encoding.UTF8.GetByteCount("\uFEFFhéllo"), response.Bytes.Length);
+        Assert.StartsWith("text/plain", response.ContentType);
+    }
+
+    [Fact]
+    public async Task RequestHeadersAreSent()
+    {
+        var options = new WebGetOptions { Headers = new Dictionary<string, string> { ["X-Probe"] = "seen" } };
+
+        var response = await WebRequests.GetAsync(_server.Url("/echo"), options);
+
+        Assert.Equal("seen", response.Text);
+    }
+
+    [Fact]
+    public async Task AnErrorStatusKeepsTheBodyAndLogsWithoutTheQuery()
+    {
+        using var log = Log.Capture();
+
+        var response = await WebRequests.GetAsync(_server.Url("/missing?key=secret"));
+
+        Assert.False(response.Ok);
+        Assert.Equal(WebError.HttpStatus, response.Error);
+        Assert.Equal(404, response.StatusCode);
+        Assert.Equal("nope", response.Text);
+        Assert.True(log.Contains("/missing failed (HttpStatus): HTTP 404"));
+        Assert.False(log.Contains("secret"));
+    }
+
+    [Fact]
+    public async Task AStalledServerTimesOut()
+    {
+        var response = await WebRequests.GetAsync(_server.Url("/stall"), new WebGetOptions { Timeout = TimeSpan.FromMilliseconds(300) });
+
+        Assert.Equal(WebError.Timeout, response.Error);
+        Assert.Equal(0, response.StatusCode);
+        Assert.Empty(response.Bytes);
+    }
+
+    [Theory]
+    [InlineData("/large-with-length")]
+    [InlineData("/large-chunked")]
+    [InlineData("/large-until-close")]
+    public async Task ABodyOverTheLimitIsDroppedWhetherOrNotItsLengthIsDeclared(string path)
+    {
+        var response = await WebRequests.GetAsync(_server.Url(path), SmallLimit);
+
+        Assert.Equal(WebError.TooLarge, response.Error);
+        Assert.Empty(response.Bytes);
+    }
+
+    [Theory]
+    [InlineData("/large-with-length")]
+    [InlineData("/large-chunked")]
+    [InlineData("/large-until-close")]
+    public async Task ABodyExactlyAtTheLimitIsKept(string path)
+    {
+        var response = await WebRequests.GetAsync(_server.Url(path), new WebGetOptions { MaxBytes = LargeSize });
+
+        Assert.True(response.Ok, response.ErrorMessage);
+        Assert.Equal(LargeSize, response.Bytes.Length);
+    }
+
+    [Fact]
+    public async Task ARefusedConnectionIsReported()
+    {
+        var response = await WebRequests.GetAsync($"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/");
+
+        Assert.Equal(WebError.ConnectionFailed, response.Error);
+        Assert.NotEqual("", response.ErrorMessage);
+    }
+
+    [Fact]
+    public async Task CancellingTheTokenEndsTheRequestAsCancelled()
+    {
+        using var cancel = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
+
+        var response = await WebRequests.GetAsync(_server.Url("/stall"), cancel: cancel.Token);
+
+        Assert.Equal(WebError.Cancelled, response.Error);
+    }
+
+    [Fact]
+    public async Task AnAlreadyCancelledTokenStillGivesAResponse()
+    {
+        var response = await WebRequests.GetAsync(_server.Url("/hello"), cancel: new CancellationToken(canceled: true));
+
+        Assert.Equal(WebError.Cancelled, response.Error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a url")]
+    [InlineData("/relative/path")]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("http://")]
+    public async Task AnythingButAnHttpAddressIsRefusedUnsent(string url)
+    {
+        var response = await WebRequests.GetAsync(url);
+
+        Assert.Equal(WebError.BadUrl, response.Error);
+        Assert.Equal(0, response.StatusCode);
+    }
+}
