@@ -1,0 +1,44 @@
+#!/usr/bin/env bash
+# Runs every test of the solution on this machine, doing the set-up a fresh machine needs first:
+# the Debian packages the real-window tests use (when we may install them), then the build and the
+# tests. Ends with one line: "N passed, N failed".
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# Packages the window tests need: a virtual display, software OpenGL, and the UI font.
+packages=(xvfb xauth fonts-dejavu-core libgl1 libglx-mesa0 libegl1 libgl1-mesa-dri)
+
+missing=()
+for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+    if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+        echo "Installing ${missing[*]}" >&2
+        apt-get update -qq >/dev/null
+        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+    else
+        echo "Not installed: ${missing[*]} (the real-window tests will be skipped without them)" >&2
+    fi
+fi
+
+command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (dotnet was not found)" >&2; exit 2; }
+
+results="$(pwd)/TestResults/run-$(date +%Y%m%d-%H%M%S)-$$"
+mkdir -p "$results"
+status=0
+dotnet test Tessera.sln -c Release --logger "trx" --results-directory "$results" "$@" || status=$?
+
+passed=0
+failed=0
+for trx in "$results"/*.trx; do
+    [ -e "$trx" ] || continue
+    counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+    p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
+    f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
+    passed=$((passed + ${p:-0}))
+    failed=$((failed + ${f:-0}))
+done
+if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
+echo "$passed passed, $failed failed"
+exit "$status"
