@@ -1,0 +1,158 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tessera.Engine.Storage;
+
+/// <summary>
+/// The sealed store (purchases, unlocks, anything a player should not edit by hand): int, double
+/// and bool values by key. Same file layout, batching and damage handling as
+/// <see cref="PreferenceStore"/>; each value is sealed with AES-256-GCM under a fresh random
+/// 12-byte nonce on every write, with the key name as associated data so a sealed value cannot be
+/// moved to another key. A file whose values do not open with the key (a wrong key, an edited
+/// value) is moved aside like any damaged file.
+/// </summary>
+public sealed class EncryptedStore : IDisposable
+{
+    internal const string Format = "tessera.secure/1";
+
+    private readonly BatchedSqliteStore _core;
+
+    private EncryptedStore(BatchedSqliteStore core) => _core = core;
+
+    /// <summary>Opens or creates the store at <paramref name="path"/>, sealed with a 32-byte key (see <see cref="StoreKey"/>).</summary>
+    public static EncryptedStore Open(string path, ReadOnlySpan<byte> key)
+    {
+        if (key.Length != StoreKey.SizeInBytes)
+            throw new ArgumentException($"The key must be {StoreKey.SizeInBytes} bytes.", nameof(key));
+        return new EncryptedStore(BatchedSqliteStore.Open(path, Format, new SealingCodec(key)));
+    }
+
+    /// <summary>
+    /// A store that keeps its values in memory only and never touches <paramref name="path"/>: for a
+    /// session without a lasting key (<see cref="StoreKey.Resolve"/> gave null).
+    /// </summary>
+    public static EncryptedStore OpenInMemory(string path) =>
+        new(BatchedSqliteStore.OpenInMemory(path, Format, new SealingCodec(RandomNumberGenerator.GetBytes(StoreKey.SizeInBytes))));
+
+    /// <summary>The store file's full path.</summary>
+    public string Path => _core.Path;
+
+    /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
+    public string? MovedAsideTo => _core.MovedAsideTo;
+
+    /// <summary>False when the file could not be used at all and values live in memory only.</summary>
+    public bool IsPersistent => _core.IsPersistent;
+
+    public int Count => _core.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Int ? (int)v.Integer : defaultValue;
+
+    public void SetInt(string key, int value) => _core.Set(key, StoreValue.OfInt(value));
+
+    public double GetDouble(string key, double defaultValue = 0) =>
+        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Double ? v.Real : defaultValue;
+
+    public void SetDouble(string key, double value) => _core.Set(key, StoreValue.OfDouble(value));
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Bool ? v.Integer != 0 : defaultValue;
+
+    public void SetBool(string key, bool value) => _core.Set(key, StoreValue.OfBool(value));
+
+    public bool HasKey(string key) => _core.ContainsKey(key);
+
+    /// <summary>Removes the key; false when there was none.</summary>
+    public bool DeleteKey(string key) => _core.Delete(key);
+
+    public void DeleteAll() => _core.DeleteAll();
+
+    /// <summary>Writes every change to the file now. False (with a warning line) when the file refused it.</summary>
+    public bool Save() => _core.Commit();
+
+    /// <summary>Writes every change and closes the file.</summary>
+    public void Dispose() => _core.Dispose();
+
+    /// <summary>
+    /// Cell kind 0, value a BLOB: version byte 1, nonce (12), tag (16), ciphertext of
+    /// [kind byte][payload: int32 LE | float64 LE | one byte].
+    /// </summary>
+    internal sealed class SealingCodec(ReadOnlySpan<byte> key) : IStoreCodec, IDisposable
+    {
+        private const long SealedKind = 0;
+        private const byte Version = 1;
+        private const int NonceSize = 12;
+        private const int TagSize = 16;
+        private const int HeaderSize = 1 + NonceSize + TagSize;
+
+        private static readonly byte[] AssociatedPrefix = Encoding.UTF8.GetBytes("tessera.secure/1\0");
+
+        // Used only by opening (one thread) and under the store's commit lock.
+        private readonly AesGcm _aes = new(key, TagSize);
+
+        public StoredCell Encode(string key, StoreValue value)
+        {
+            Span<byte> plain = stackalloc byte[9];
+            plain[0] = (byte)value.Kind;
+            var length = 1;
+            switch (value.Kind)
+            {
+                case StoreValueKind.Int:
+                    BinaryPrimitives.WriteInt32LittleEndian(plain[1..], (int)value.Integer);
+                    length += 4;
+                    break;
+                case StoreValueKind.Double:
+                    BinaryPrimitives.WriteDoubleLittleEndian(plain[1..], value.Real);
+                    length += 8;
+                    break;
+                case StoreValueKind.Bool:
+                    plain[1] = (byte)(value.Integer != 0 ? 1 : 0);
+                    length += 1;
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(value), value.Kind, "not a secure-store kind");
+            }
+            plain = plain[..length];
+
+            var sealedValue = new byte[HeaderSize + length];
+            sealedValue[0] = Version;
+            var nonce = sealedValue.AsSpan(1, NonceSize);
+            RandomNumberGenerator.Fill(nonce);
+            _aes.Encrypt(nonce, plain, sealedValue.AsSpan(HeaderSize), sealedValue.AsSpan(1 + NonceSize, TagSize), AssociatedData(key));
+            return new StoredCell(SealedKind, sealedValue);
+        }
+
+        public StoreValue Decode(string key, StoredCell cell)
+        {
+            if (cell.Kind != SealedKind || cell.Value is not byte[] sealedValue || sealedValue.Length < HeaderSize + 2 || sealedValue[0] != Version)
+                throw new StoreDamagedException($"key '{key}' holds no sealed value");
+            var plain = new byte[sealedValue.Length - HeaderSize];
+            try
+            {
+                _aes.Decrypt(sealedValue.AsSpan(1, NonceSize), sealedValue.AsSpan(HeaderSize), sealedValue.AsSpan(1 + NonceSize, TagSize), plain, AssociatedData(key));
+            }
+            catch (CryptographicException)
+            {
+                throw new StoreDamagedException($"the value of key '{key}' does not open with this key (a wrong key or an edited file)");
+            }
+            return ((StoreValueKind)plain[0], plain.Length) switch
+            {
+                (StoreValueKind.Int, 5) => StoreValue.OfInt(BinaryPrimitives.ReadInt32LittleEndian(plain.AsSpan(1))),
+                (StoreValueKind.Double, 9) => StoreValue.OfDouble(BinaryPrimitives.ReadDoubleLittleEndian(plain.AsSpan(1))),
+                (StoreValueKind.Bool, 2) when plain[1] <= 1 => StoreValue.OfBool(plain[1] == 1),
+                _ => throw new StoreDamagedException($"key '{key}' holds a sealed value of unknown kind {plain[0]}"),
+            };
+        }
+
+        public void Dispose() => _aes.Dispose();
+
+        private static byte[] AssociatedData(string key)
+        {
+            var data = new byte[AssociatedPrefix.Length + Encoding.UTF8.GetByteCount(key)];
+            AssociatedPrefix.CopyTo(data, 0);
+            Encoding.UTF8.GetBytes(key, data.AsSpan(AssociatedPrefix.Length));
+            return data;
+        }
+    }
+}

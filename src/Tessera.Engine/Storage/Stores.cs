@@ -1,0 +1,54 @@
+namespace Tessera.Engine.Storage;
+
+/// <summary>Both stores of a data folder, under their fixed names "prefs.db" and "secure.db".</summary>
+public sealed class Stores : IDisposable
+{
+    public const string PreferencesFileName = "prefs.db";
+    public const string SecureFileName = "secure.db";
+
+    private Stores(PreferenceStore preferences, EncryptedStore secure)
+    {
+        Preferences = preferences;
+        Secure = secure;
+    }
+
+    public PreferenceStore Preferences { get; }
+
+    public EncryptedStore Secure { get; }
+
+    /// <summary>
+    /// Opens both stores in <paramref name="dataFolder"/>; the secure store's key comes from
+    /// <see cref="StoreKey.Resolve"/>. Never throws for damaged files.
+    /// </summary>
+    public static Stores Open(string dataFolder, Func<string, string?>? getEnvironmentVariable = null)
+    {
+        var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFileName));
+        var securePath = Path.Combine(dataFolder, SecureFileName);
+        var key = StoreKey.Resolve(dataFolder, getEnvironmentVariable);
+        if (key == null)
+            return new Stores(preferences, EncryptedStore.OpenInMemory(securePath));
+        try
+        {
+            return new Stores(preferences, EncryptedStore.Open(securePath, key));
+        }
+        finally
+        {
+            Array.Clear(key);
+        }
+    }
+
+    /// <summary>Writes both stores now; false when either refused.</summary>
+    public bool Flush() => Preferences.Flush() & Secure.Save();
+
+    public void Dispose()
+    {
+        try
+        {
+            Preferences.Dispose();
+        }
+        finally
+        {
+            Secure.Dispose();
+        }
+    }
+}
