@@ -4,6 +4,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scenes;
+using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class World
     private List<Component> _pendingStart = [];
     private readonly List<IFrameSystem> _systems = [];
     private Component[]? _activeSnapshot;
+    private Stores? _stores;
+    private string? _dataFolder;
 
     public World(Screen? screen = null)
     {
@@ -58,6 +61,15 @@ public sealed class World
 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>The app's per-user folder for stores, caches and logs; a fresh temporary folder unless the host sets one.</summary>
+    public string DataFolder => _dataFolder ??= Directory.CreateTempSubdirectory("tessera-").FullName;
+
+    /// <summary>The plain preference store of <see cref="DataFolder"/>, opened on first use.</summary>
+    public PreferenceStore Preferences => OpenedStores.Preferences;
+
+    /// <summary>The encrypted preference store of <see cref="DataFolder"/>, opened on first use.</summary>
+    public EncryptedStore SecureStore => OpenedStores.Secure;
+
     /// <summary>When set, an exception in a component is thrown on after being logged (tests want that).</summary>
     public bool RethrowErrors { get; set; }
 
@@ -66,6 +78,8 @@ public sealed class World
     public bool IsPaused { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    public bool IsShutDown { get; private set; }
 
     /// <summary>Runs once before the world quits: flush stores, close files.</summary>
     public event Action? Quitting;
@@ -104,6 +118,19 @@ public sealed class World
         if (node.Parent != null) node.SetParent(null);
         node.IsPersistent = true;
     }
+
+    /// <summary>Uses <paramref name="folder"/> as the data folder; stores opened on an earlier folder are flushed and closed.</summary>
+    public void UseDataFolder(string folder)
+    {
+        _stores?.Flush();
+        _stores?.Dispose();
+        _stores = null;
+        Directory.CreateDirectory(folder);
+        _dataFolder = folder;
+    }
+
+    /// <summary>Writes both stores to disk now.</summary>
+    public void FlushStores() => _stores?.Flush();
 
     public void AddSystem(IFrameSystem system)
     {
@@ -147,18 +174,24 @@ public sealed class World
         foreach (var c in _components.ToArray())
             if (!c.IsDestroyed) Call(c, paused ? LifecycleCall.AppPause : LifecycleCall.AppResume);
         PauseChanged?.Invoke(paused);
+        FlushStores();
     }
 
     /// <summary>Asks the host to end the app after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every component that the app quits, then flushes whatever listens to <see cref="Quitting"/>.</summary>
+    /// <summary>Tells every component that the app quits, runs <see cref="Quitting"/>, then writes and closes the stores.</summary>
     public void Shutdown()
     {
+        if (IsShutDown) return;
+        IsShutDown = true;
         foreach (var c in _components.ToArray())
             if (!c.IsDestroyed) Call(c, LifecycleCall.AppQuit);
         Quitting?.Invoke();
         Quitting = null;
+        _stores?.Flush();
+        _stores?.Dispose();
+        _stores = null;
     }
 
     internal void Register(Component component) => _components.Add(component);
@@ -212,6 +245,8 @@ public sealed class World
             Call(c, LifecycleCall.Start);
         }
     }
+
+    private Stores OpenedStores => _stores ??= Stores.Open(DataFolder);
 
     private Component[] ActiveSnapshot() => _activeSnapshot ??= _active.ToArray();
 }

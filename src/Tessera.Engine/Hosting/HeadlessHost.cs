@@ -9,7 +9,7 @@ namespace Tessera.Engine.Hosting;
 /// release, click, drag, hold, keys, wheel and a two-finger pinch, all through the same input state
 /// that a window fills. Errors inside components are thrown on, so a test sees them.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -20,11 +20,35 @@ public sealed class HeadlessHost
     private float _wheel;
     private string _text = "";
 
-    public HeadlessHost(int width = 1280, int height = 720)
+    private readonly string? _ownedFolder;
+
+    /// <param name="dataFolder">The world's data folder; a fresh temporary one, removed on dispose, when null.</param>
+    public HeadlessHost(int width = 1280, int height = 720, string? dataFolder = null)
     {
         var screen = new Screen();
         screen.Resize(width, height);
         World = new World(screen) { RethrowErrors = true };
+        if (dataFolder == null)
+        {
+            _ownedFolder = Directory.CreateTempSubdirectory("tessera-headless-").FullName;
+            dataFolder = _ownedFolder;
+        }
+        World.UseDataFolder(dataFolder);
+    }
+
+    /// <summary>Quits the world (stores written and closed) and removes a temporary data folder.</summary>
+    public void Dispose()
+    {
+        World.Shutdown();
+        if (_ownedFolder == null) return;
+        try
+        {
+            Directory.Delete(_ownedFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temporary folder harms nothing
+        }
     }
 
     public World World { get; }

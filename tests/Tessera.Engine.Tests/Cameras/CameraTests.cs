@@ -7,9 +7,11 @@ using Tessera.Engine.Tests.Nodes;
 namespace Tessera.Engine.Tests.Cameras;
 
 [Collection("World")]
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new(800, 600);
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(0f, 0f)]

@@ -4,9 +4,11 @@ using Tessera.Engine.Nodes;
 namespace Tessera.Engine.Tests.Nodes;
 
 [Collection("World")]
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly List<string> _journal = [];
 
     private Probe Attach(Node node, string label, List<long>? frames = null) =>

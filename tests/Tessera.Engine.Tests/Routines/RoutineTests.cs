@@ -5,9 +5,11 @@ using Tessera.Engine.Routines;
 namespace Tessera.Engine.Tests.Routines;
 
 [Collection("World")]
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly List<string> _steps = [];
     private readonly Host _component;
 

@@ -5,9 +5,11 @@ using Tessera.Engine.Tests.Nodes;
 namespace Tessera.Engine.Tests.Scenes;
 
 [Collection("World")]
-public sealed class SceneTests
+public sealed class SceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly List<string> _journal = [];
 
     public SceneTests()

@@ -6,9 +6,11 @@ using Tessera.Engine.Tweens;
 namespace Tessera.Engine.Tests.Tweens;
 
 [Collection("World")]
-public sealed class TweenTests
+public sealed class TweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly Node _node;
 
     public TweenTests() => _node = _host.World.Add(new Node("moving"));
