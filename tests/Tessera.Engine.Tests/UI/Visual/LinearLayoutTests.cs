@@ -125,6 +125,28 @@ public sealed class LinearLayoutTests
         }
     }
 
+    // Two 50 wide children in a 300 wide row: force-expand gives each a 150 slot, as width when the
+    // row controls widths and as room to be aligned in when it does not.
+    [Theory]
+    [InlineData(false, TextAlignment.UpperLeft, 0, 150, 50)]
+    [InlineData(false, TextAlignment.UpperCenter, 50, 200, 50)]
+    [InlineData(true, TextAlignment.UpperCenter, 0, 150, 150)]
+    public void Force_expand_shares_the_rest_of_the_row(bool control, TextAlignment alignment, float firstX, float secondX, float width)
+    {
+        var (host, root) = Canvas();
+        var row = TopLeftPanel(root, 300, 50);
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = true;
+        group.ChildControlWidth = control;
+        group.ChildAlignment = alignment;
+        var first = AddRect(row, "First", 0, 0, 50, 50);
+        var second = AddRect(row, "Second", 0, 0, 50, 50);
+        host.Step();
+
+        AssertRect(new Rect(100 + firstX, 620, width, 50), first.WorldRect);
+        AssertRect(new Rect(100 + secondX, 620, width, 50), second.WorldRect);
+    }
+
     [Fact]
     public void Controlled_sizes_fall_back_from_element_to_text_to_sprite_to_current_size()
     {
