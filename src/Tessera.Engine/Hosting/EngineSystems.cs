@@ -1,4 +1,5 @@
 using Tessera.Engine.Cameras;
+using Tessera.Engine.UI;
 
 namespace Tessera.Engine.Hosting;
 
@@ -8,5 +9,7 @@ internal static class EngineSystems
     public static void InstallDefaults(World world)
     {
         world.AddSystem(new CameraFitSystem());
+        world.AddSystem(new CanvasFitSystem());
+        world.AddSystem(new LayoutSystem());
     }
 }
