@@ -15,4 +15,4 @@ public enum DrawnKind
 /// the part left inside the clips. <see cref="TextureId"/> is null for plain colour; <see cref="Text"/>
 /// holds a text's lines joined by '\n'.
 /// </summary>
-public sealed record DrawnItem(Node Node, DrawnKind Kind, Rect Rect, Rect VisibleRect, float Alpha, int? TextureId, string? Text);
+public sealed record DrawnItem(Node Node, DrawnKind Kind, Rect Rect, Rect VisibleRect, float Alpha, long? TextureId, string? Text);
