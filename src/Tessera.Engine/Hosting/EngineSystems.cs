@@ -1,4 +1,5 @@
 using Tessera.Engine.Cameras;
+using Tessera.Engine.UI.Events;
 
 namespace Tessera.Engine.Hosting;
 
@@ -8,5 +9,6 @@ internal static class EngineSystems
     public static void InstallDefaults(World world)
     {
         world.AddSystem(new CameraFitSystem());
+        world.AddSystem(new EventSystem(world));
     }
 }

@@ -120,6 +120,9 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Holds a key down or lets it go from the next step on, for modifiers and held keys.</summary>
+    public void SetKey(Key key, bool held) => _keys.Add((key, held));
+
     public void Type(string text)
     {
         _text += text;

@@ -1,0 +1,10 @@
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI.Events;
+
+namespace Tessera.Engine.Tests.UI.Input;
+
+/// <summary>Hears clicks only, to show that each event finds its own nearest handler.</summary>
+internal sealed class ClickRecorder(List<string> log, string label = "click") : Component, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEventData data) => log.Add($"{label}:{Node.Name}");
+}
