@@ -78,13 +78,16 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         set => SetNormalized(1, value);
     }
 
+    /// <summary>Enabled, with content, and under no group that blocks input.</summary>
+    public bool TakesInput => IsActiveAndEnabled && Content != null && CanvasGroup.AcceptsInput(Node);
+
     public void StopMovement() => Velocity = Vector2.Zero;
 
     public void OnInitializePotentialDrag(PointerEventData data) => StopMovement();
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (!IsActiveAndEnabled || Content == null) return;
+        if (!TakesInput) return;
         IsDragging = true;
         StopMovement();
         _pointerStart = InView(data.Position);
@@ -114,7 +117,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     /// <summary>A step away from the player goes toward the top, or toward the left in a view that only scrolls sideways.</summary>
     public void OnScroll(PointerEventData data)
     {
-        if (!IsActiveAndEnabled || Content == null) return;
+        if (!TakesInput) return;
         var steps = data.ScrollDelta.Y;
         var move = Vertical ? new Vector2(0, -steps * ScrollSensitivity)
             : Horizontal ? new Vector2(steps * ScrollSensitivity, 0)

@@ -41,11 +41,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Takes input now: enabled, interactable and under no group that blocks input.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AcceptsInput(Node);
 
+    /// <summary>Pressed only while the pointer is still over it, so the player sees whether letting go will click.</summary>
     public SelectionState State =>
         !IsInteractable ? SelectionState.Disabled
+        : !IsHovered ? SelectionState.Normal
         : IsPressed ? SelectionState.Pressed
-        : IsHovered ? SelectionState.Highlighted
-        : SelectionState.Normal;
+        : SelectionState.Highlighted;
 
     public void OnPointerEnter(PointerEventData data)
     {

@@ -66,7 +66,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void The_target_graphic_is_tinted_by_state_over_its_own_colour()
+    public void The_target_graphic_is_tinted_by_state_over_its_own_colour_and_shows_pressed_only_while_pointed_at()
     {
         var node = UiScene.Panel(_scene.Canvas, "Button", 0, 0, 100, 40);
         var graphic = node.GetComponent<TestGraphic>()!;
@@ -85,6 +85,11 @@ public sealed class ButtonTests
         _scene.Host.Press(new Vector2(50, 20));
         Assert.Equal(SelectionState.Pressed, button.State);
         Assert.Equal(new Color(0.2f, 0.1f, 0.1f), graphic.Color);
+
+        _scene.Host.Move(new Vector2(500, 500));
+        Assert.Equal(SelectionState.Normal, button.State);
+        _scene.Host.Move(new Vector2(50, 20));
+        Assert.Equal(SelectionState.Pressed, button.State);
 
         _scene.Host.Release();
         button.Interactable = false;

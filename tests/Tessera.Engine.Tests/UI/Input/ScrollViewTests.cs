@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Engine.UI.Events;
 
@@ -40,6 +41,27 @@ public sealed class ScrollViewTests
         Assert.True(scene.ContentArea.YMax > atRelease + 1);
         scene.Ui.Host.Step(30);
         Assert.True(scene.CoversView());
+    }
+
+    [Theory]
+    [InlineData(true, 0.135f, 67.5f)]
+    [InlineData(true, 0.5f, 250f)]
+    [InlineData(false, 0.135f, 0f)]
+    public void Coasting_keeps_the_deceleration_rate_share_of_its_speed_each_second(bool inertia, float rate, float speedAfterOneSecond)
+    {
+        var scene = new ScrollScene(200, 1000);
+        scene.View.Inertia = inertia;
+        scene.View.DecelerationRate = rate;
+        scene.Ui.Host.Step();
+        var start = scene.ContentArea.YMax;
+
+        scene.View.Velocity = new Vector2(0, 500);
+        scene.Ui.Host.Step(60);
+
+        Assert.Equal(speedAfterOneSecond, scene.View.Velocity.Y, speedAfterOneSecond * 0.01f);
+        // The distance is about the integral of the speed, v0 (1 - rate) / ln(1 / rate); frames make it a sum.
+        var expected = inertia ? 500 * (1 - rate) / MathF.Log(1 / rate) : 0;
+        Assert.Equal(expected, scene.ContentArea.YMax - start, expected * 0.03f + 0.01f);
     }
 
     [Fact]
@@ -158,6 +180,20 @@ public sealed class ScrollViewTests
 
         Assert.False(scene.View.IsDragging);
         Assert.True(scene.View.Velocity.Y > 0);
+    }
+
+    [Fact]
+    public void Under_a_group_that_takes_no_input_neither_drag_nor_wheel_moves_the_content()
+    {
+        var scene = new ScrollScene(200, 1000);
+        scene.Ui.Canvas.AddComponent(new CanvasGroup { Interactable = false });
+
+        scene.BeginDragAndMove(Inside, new Vector2(0, 100));
+        scene.Ui.Host.Release();
+        scene.Ui.Host.Wheel(-2, Inside);
+
+        Assert.False(scene.View.TakesInput);
+        Assert.Equal(300, scene.ContentArea.YMax, 0.01f);
     }
 
     [Fact]
