@@ -155,14 +155,14 @@ public sealed class PointerEventTests
     {
         var list = UiScene.Panel(_scene.Canvas, "List", 0, 0, 400, 400);
         list.AddComponent(new EventRecorder(_log));
-        var tile = UiScene.Panel(list, "Tile", 0, 0, 100, 100);
-        tile.AddComponent(new HandingTile(_log, list));
+        var item = UiScene.Panel(list, "Item", 0, 0, 100, 100);
+        item.AddComponent(new HandingItem(_log, list));
         _scene.Host.Move(new Vector2(50, 50));
         _log.Clear();
 
         _scene.Host.Drag(new Vector2(50, 50), new Vector2(50, 150), frames: 4);
 
-        Assert.Equal(["down:List", "begin:Tile", "begin:List", "drag:List", "drag:List", "drag:List", "drag:List", "up:List", "end:List"],
+        Assert.Equal(["down:List", "begin:Item", "begin:List", "drag:List", "drag:List", "drag:List", "drag:List", "up:List", "end:List"],
             _log.Where(e => !e.StartsWith("enter") && !e.StartsWith("exit")));
     }
 
@@ -260,17 +260,17 @@ public sealed class PointerEventTests
         Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("FailingClick.OnPointerClick"));
     }
 
-    private sealed class HandingTile(List<string> log, Node receiver) : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class HandingItem(List<string> log, Node receiver) : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public void OnBeginDrag(PointerEventData data)
         {
-            log.Add("begin:Tile");
+            log.Add("begin:Item");
             EventSystem.Of(World).HandOverDrag(data, receiver);
         }
 
-        public void OnDrag(PointerEventData data) => log.Add("drag:Tile");
+        public void OnDrag(PointerEventData data) => log.Add("drag:Item");
 
-        public void OnEndDrag(PointerEventData data) => log.Add("end:Tile");
+        public void OnEndDrag(PointerEventData data) => log.Add("end:Item");
     }
 
     private sealed class DestroyOnDown : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
