@@ -1,5 +1,6 @@
 using Tessera.Engine.Cameras;
 using Tessera.Engine.UI;
+using Tessera.Engine.UI.Events;
 
 namespace Tessera.Engine.Hosting;
 
@@ -10,6 +11,7 @@ internal static class EngineSystems
     {
         world.AddSystem(new CameraFitSystem());
         world.AddSystem(new CanvasFitSystem());
+        world.AddSystem(new EventSystem(world));
         world.AddSystem(new LayoutSystem());
     }
 }

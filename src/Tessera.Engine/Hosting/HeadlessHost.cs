@@ -145,6 +145,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key down or lets it go from the next step on, for modifiers and held keys.</summary>
+    public void SetKey(Key key, bool held) => _keys.Add((key, held));
+
     public void Type(string text)
     {
         _text += text;

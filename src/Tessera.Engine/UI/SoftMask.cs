@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
+using Tessera.Engine.UI.Events;
 
 namespace Tessera.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Tessera.Engine.UI;
 /// Shows this node's subtree only inside the opaque shape of <see cref="Sprite"/> stretched over the
 /// node's rectangle (rounded corners, a circle, a piece outline). The node itself draws no mask.
 /// </summary>
-public sealed class SoftMask : Component, IDrawScope
+public sealed class SoftMask : Component, IDrawScope, IRaycastFilter
 {
     // Where a mask counts as see-through for pointer rays; drawing blends smoothly instead.
     private const float OpaqueEnough = 0.5f;
@@ -30,6 +31,9 @@ public sealed class SoftMask : Component, IDrawScope
         _pushed = false;
     }
 
+    /// <summary>Rays reach this subtree only where the mask is opaque.</summary>
+    public bool IsRaycastLocationValid(Vector2 worldPoint) => Sprite == null || Covers(Sprite, worldPoint);
+
     /// <summary>
     /// False when an enabled soft mask above <paramref name="node"/> is see-through (or absent) at the
     /// world point, so a ray there must not reach the node.
@@ -39,13 +43,17 @@ public sealed class SoftMask : Component, IDrawScope
         for (var n = node.Parent; n != null; n = n.Parent)
         {
             var mask = n.GetComponent<SoftMask>();
-            if (mask is not { Enabled: true, Sprite: { } sprite }) continue;
-            var local = n.InverseTransformPoint(new Vector3(worldPoint, 0));
-            var rect = n.LocalRect;
-            if (!rect.Contains(new Vector2(local.X, local.Y))) return false;
-            var along = (new Vector2(local.X, local.Y) - rect.Min) / rect.Size;
-            if (SpriteAlpha.At(sprite, along * sprite.Size) <= OpaqueEnough) return false;
+            if (mask is { Enabled: true, Sprite: { } sprite } && !mask.Covers(sprite, worldPoint)) return false;
         }
         return true;
+    }
+
+    private bool Covers(Sprite sprite, Vector2 worldPoint)
+    {
+        var local = Node.InverseTransformPoint(new Vector3(worldPoint, 0));
+        var rect = Node.LocalRect;
+        if (!rect.Contains(new Vector2(local.X, local.Y))) return false;
+        var along = (new Vector2(local.X, local.Y) - rect.Min) / rect.Size;
+        return SpriteAlpha.At(sprite, along * sprite.Size) > OpaqueEnough;
     }
 }

@@ -9,7 +9,7 @@ namespace Tessera.Engine.UI;
 /// the rectangle; with <see cref="BestFit"/> the size shrinks (down to <see cref="MinSize"/>) until
 /// the text fits.
 /// </summary>
-public sealed class Text : Graphic, IDrawable
+public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
 {
     // Text built on a detached node (a template) still measures, the same way the headless world does.
     private static readonly ITextMeasurer DetachedMeasurer = new FixedTextMeasurer();
