@@ -8,7 +8,7 @@ namespace Tessera.Engine.UI;
 
 /// <summary>
 /// Shows this node's subtree only inside the opaque shape of <see cref="Sprite"/> stretched over the
-/// node's rectangle (rounded corners, a circle, a piece outline). The node itself draws no mask.
+/// node's rectangle (rounded corners, a circle, any cut-out shape). The node itself draws no mask.
 /// </summary>
 public sealed class SoftMask : Component, IDrawScope, IRaycastFilter
 {
