@@ -1,3 +1,4 @@
+using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
@@ -57,6 +58,8 @@ public sealed class World
     public ITextMeasurer TextMeasurer { get; set; } = new FixedTextMeasurer();
 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    public IAudioPlayer Audio { get; set; } = new SilentAudioPlayer();
 
     /// <summary>When set, an exception in a component is thrown on after being logged (tests want that).</summary>
     public bool RethrowErrors { get; set; }
