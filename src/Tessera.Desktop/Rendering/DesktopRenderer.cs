@@ -110,13 +110,12 @@ internal sealed class DesktopRenderer : IDisposable
             var mask = _textures.Get(quad.Mask!, 1);
             if (mask == 0) return;
             UseMask(mask);
-            _batches.Use(new BatchKey(BatchKind.MaskedQuad, texture?.Id ?? 0, quad.Mask!.Id));
         }
         else
         {
             UseShader(null);
-            _batches.Use(new BatchKey(BatchKind.Quad, texture?.Id ?? 0));
         }
+        _batches.Use(BatchKeys.Quad(quad, masked));
 
         Span<QuadVertex> vertices = stackalloc QuadVertex[4];
         QuadVertices.Fill(quad, _height, vertices);
@@ -146,7 +145,7 @@ internal sealed class DesktopRenderer : IDisposable
         for (var i = 0; i < text.Lines.Count; i++)
         {
             if (text.Lines[i].Length == 0) continue;
-            _batches.Use(new BatchKey(BatchKind.Text, font.Texture.Id));
+            _batches.Use(BatchKeys.Text(text.Size));
             // whole pixels keep the baked glyphs sharp
             var at = new Vector2(MathF.Round(origins[i].X), MathF.Round(_height - origins[i].Y));
             Raylib.DrawTextEx(font, text.Lines[i], at, text.Size, spacing, color);

@@ -53,7 +53,7 @@ internal sealed class Quad3DPass(TextureCache textures, Shaders shaders, BatchCo
             Raylib.SetShaderValue(lit, shaders.EmissionLocation, new Vector4(e.R, e.G, e.B, e.A), ShaderUniformDataType.Vec4);
             emission = packed;
         }
-        batches.Use(new BatchKey(BatchKind.Quad3D, quad.Texture?.Id ?? 0, Extra: packed));
+        batches.Use(BatchKeys.Quad3D(quad));
 
         var (u0, v0) = (quad.UvTopLeft.X, quad.UvTopLeft.Y);
         var (u1, v1) = (quad.UvBottomRight.X, quad.UvBottomRight.Y);
