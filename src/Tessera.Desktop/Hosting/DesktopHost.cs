@@ -44,6 +44,7 @@ internal static class DesktopHost
         {
             TextMeasurer = new RaylibTextMeasurer(fonts),
             Audio = audio ?? (IAudioPlayer)new SilentAudioPlayer(),
+            Clipboard = new WindowClipboard(),
         };
 
         start(world);

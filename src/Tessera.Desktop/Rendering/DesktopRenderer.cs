@@ -58,13 +58,13 @@ internal sealed class DesktopRenderer : IDisposable
                     PopClip();
                     break;
                 case Quad3DCommand:
-                    UseShader(null);
+                    UseDefaultShader();
                     i = _pass3D.Draw(commands, i) - 1;
                     Begin2D();
                     break;
             }
         }
-        UseShader(null);
+        UseDefaultShader();
         Flush();
         if (_clips.Count > 0) Rlgl.DisableScissorTest();
         _clips.Clear();
@@ -113,7 +113,7 @@ internal sealed class DesktopRenderer : IDisposable
         }
         else
         {
-            UseShader(null);
+            UseDefaultShader();
         }
         _batches.Use(BatchKeys.Quad(quad, masked));
 
@@ -137,7 +137,7 @@ internal sealed class DesktopRenderer : IDisposable
     private void DrawText(TextCommand text)
     {
         if (text.Size <= 0 || text.Lines.Count == 0) return;
-        UseShader(null);
+        UseDefaultShader();
         var (font, spacing) = _fonts.Get(text.Size);
         var origins = TextPlacement.LineOrigins(text.Lines, text.Size, text.LineHeight, text.Box, text.Alignment,
             line => Raylib.MeasureTextEx(font, line, text.Size, spacing).X);
@@ -186,12 +186,11 @@ internal sealed class DesktopRenderer : IDisposable
         _boundMask = mask;
     }
 
-    private void UseShader(Shader? shader)
+    private void UseDefaultShader()
     {
-        if (_activeShader?.Id == shader?.Id) return;
-        if (shader is Shader s) Raylib.BeginShaderMode(s);
-        else Raylib.EndShaderMode();
-        _activeShader = shader;
+        if (_activeShader == null) return;
+        Raylib.EndShaderMode();
+        _activeShader = null;
         _boundMask = 0;
     }
 

@@ -30,7 +30,8 @@ internal sealed class TextureCache : IDisposable
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
             _entries[texture.Id] = entry;
         }
-        else if (entry.Version != texture.Version)
+        if (entry.Gpu.Id == 0) return 0;
+        if (entry.Version != texture.Version)
         {
             Update(entry.Gpu, texture);
             entry.Version = texture.Version;

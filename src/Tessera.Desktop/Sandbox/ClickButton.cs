@@ -5,7 +5,7 @@ using Tessera.Engine.Nodes;
 namespace Tessera.Desktop.Sandbox;
 
 /// <summary>
-/// A rectangle that lights up under the pointer and takes turns between two colours on each click,
+/// A rectangle that lights up under the pointer and takes turns between its colours on each click,
 /// with a click sound. It reads the pointer itself until the real buttons arrive.
 /// </summary>
 internal sealed class ClickButton : Component
@@ -14,11 +14,12 @@ internal sealed class ClickButton : Component
 
     public AudioClip? Sound;
 
-    public SandboxLabel? Label;
+    private bool _pressedInside;
+
+    /// <summary>Each click, with the number of clicks so far.</summary>
+    public event Action<int>? Clicked;
 
     public int Clicks { get; private set; }
-
-    private bool _pressedInside;
 
     protected override void OnUpdate()
     {
@@ -40,6 +41,6 @@ internal sealed class ClickButton : Component
     {
         Clicks++;
         if (Sound != null) World.Audio.Play(Sound, 0.8f, loop: false);
-        if (Label != null) Label.Text = Clicks == 1 ? "Clicked once" : $"Clicked {Clicks} times";
+        Clicked?.Invoke(Clicks);
     }
 }

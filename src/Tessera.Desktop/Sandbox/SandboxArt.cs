@@ -65,6 +65,25 @@ internal static class SandboxArt
         return new AudioClip("sandbox click", samples, rate, 1);
     }
 
+    /// <summary>A soft two-note drone that loops without a seam: whole cycles of both notes fit its length.</summary>
+    public static AudioClip Hum()
+    {
+        const int rate = 44100;
+        const float seconds = 2;
+        var samples = new float[(int)(rate * seconds) * 2];
+        for (var i = 0; i < samples.Length / 2; i++)
+        {
+            var t = (float)i / rate;
+            // 110 Hz and 165 Hz both complete whole cycles in 2 s, and so does the slow swell
+            var swell = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 0.5f * t);
+            var low = MathF.Sin(2 * MathF.PI * 110 * t);
+            var fifth = MathF.Sin(2 * MathF.PI * 165 * t);
+            samples[2 * i] = 0.18f * swell * (low + 0.5f * fifth);
+            samples[2 * i + 1] = 0.18f * swell * (0.5f * low + fifth);
+        }
+        return new AudioClip("sandbox hum", samples, rate, 2);
+    }
+
     // 0 at edge0, 1 at edge1, smooth in between; the edges may run either way
     private static float Smooth(float edge0, float edge1, float x)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Cameras;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
@@ -10,8 +11,8 @@ namespace Tessera.Desktop.Sandbox;
 
 /// <summary>
 /// A test bench for the window host until the game's home scene exists: a picture, the same picture
-/// through a round mask, text at two sizes, a button, a clipped strip with a sliding bar, and a
-/// picture turning in perspective.
+/// through a round mask, text at two sizes, a button, a button that starts and stops a loop, a
+/// clipped strip with a sliding bar, and a picture turning in perspective.
 /// </summary>
 public static class SandboxScene
 {
@@ -59,14 +60,30 @@ public static class SandboxScene
         var slide = bar.AddComponent<PingPong>();
         (slide.From, slide.To) = (new Vector2(-360, 0), new Vector2(360, 0));
 
-        var button = Rect(canvas, "Button", new Vector2(-370, -275), new Vector2(260, 72));
-        button.AddComponent<SandboxImage>();
-        var caption = Label(button, "Caption", "Click me", 26, Vector2.Zero, TextAlignment.MiddleCenter);
-        caption.Node.Stretch();
-        var clicker = button.AddComponent<ClickButton>();
-        clicker.Sound = SandboxArt.Click();
-        clicker.Label = Label(canvas, "Count", "Not clicked yet", 20, new Vector2(-90, -275), TextAlignment.MiddleLeft);
-        clicker.Label.Node.Pivot = new Vector2(0, 0.5f);
+        var click = SandboxArt.Click();
+        var count = Label(canvas, "Count", "Not clicked yet", 20, new Vector2(-90, -275), TextAlignment.MiddleLeft);
+        count.Node.Pivot = new Vector2(0, 0.5f);
+        Button(canvas, "Button", "Click me", new Vector2(-370, -275), click).Clicked +=
+            clicks => count.Text = clicks == 1 ? "Clicked once" : $"Clicked {clicks} times";
+
+        var hum = SandboxArt.Hum();
+        var humming = 0;
+        var humButton = Button(canvas, "Hum", "Play a hum", new Vector2(330, -275), click);
+        humButton.Colors = [Color.FromBytes(70, 90, 120), Color.FromBytes(90, 160, 110)];
+        var humCaption = humButton.Node.Find("Caption")!.GetComponent<SandboxLabel>()!;
+        // a loop plays until it is stopped: every second click stops it
+        humButton.Clicked += _ =>
+        {
+            if (humming == 0)
+            {
+                humming = world.Audio.Play(hum, 0.5f, loop: true);
+                humCaption.Text = "Stop the hum";
+                return;
+            }
+            world.Audio.Stop(humming);
+            humming = 0;
+            humCaption.Text = "Play a hum";
+        };
 
         var turning = new Node("Turning");
         turning.LocalPosition = new Vector3(2.3f, 0.1f, 7);
@@ -76,6 +93,16 @@ public static class SandboxScene
         turning.AddComponent<Turntable>();
 
         return [camera, canvas, turning];
+    }
+
+    private static ClickButton Button(Node parent, string name, string caption, Vector2 position, AudioClip click)
+    {
+        var node = Rect(parent, name, position, new Vector2(260, 72));
+        node.AddComponent<SandboxImage>();
+        Label(node, "Caption", caption, 26, Vector2.Zero, TextAlignment.MiddleCenter).Node.Stretch();
+        var button = node.AddComponent<ClickButton>();
+        button.Sound = click;
+        return button;
     }
 
     private static Node Rect(Node parent, string name, Vector2 position, Vector2 size)

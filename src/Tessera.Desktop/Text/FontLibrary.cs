@@ -17,7 +17,7 @@ internal sealed class FontLibrary : IDisposable
     public const int UnusedFramesBeforeUnload = 300;
 
     private readonly string? _path;
-    private readonly Dictionary<int, (Font Font, long LastUsed)> _fonts = [];
+    private readonly Dictionary<int, Entry> _fonts = [];
     private long _frame;
     private bool _warnedLoadFailure;
 
@@ -37,21 +37,13 @@ internal sealed class FontLibrary : IDisposable
     {
         if (_path == null) return BuiltIn(size);
         var pixels = PixelSize(size);
-        if (_fonts.TryGetValue(pixels, out var entry))
+        if (!_fonts.TryGetValue(pixels, out var entry))
         {
-            _fonts[pixels] = (entry.Font, _frame);
-            return (entry.Font, 0);
+            entry = Load(_path, pixels);
+            _fonts[pixels] = entry;
         }
-        var font = Raylib.LoadFontEx(_path, pixels, FontCodepoints.All, FontCodepoints.All.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            if (!_warnedLoadFailure) Log.Warning($"The font {_path} could not be loaded at {pixels} px; text uses the built-in pixel font.");
-            _warnedLoadFailure = true;
-            return BuiltIn(size);
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[pixels] = (font, _frame);
-        return (font, 0);
+        entry.LastUsed = _frame;
+        return entry.Owned ? (entry.Font, 0) : BuiltIn(size);
     }
 
     /// <summary>Unloads sizes left unused; call after the frame's drawing has reached the GPU.</summary>
@@ -61,17 +53,39 @@ internal sealed class FontLibrary : IDisposable
         foreach (var (size, entry) in _fonts.ToArray())
         {
             if (_frame - entry.LastUsed <= UnusedFramesBeforeUnload) continue;
-            Raylib.UnloadFont(entry.Font);
+            if (entry.Owned) Raylib.UnloadFont(entry.Font);
             _fonts.Remove(size);
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in _fonts.Values) Raylib.UnloadFont(entry.Font);
+        foreach (var entry in _fonts.Values)
+            if (entry.Owned) Raylib.UnloadFont(entry.Font);
         _fonts.Clear();
+    }
+
+    // a size that fails to load is remembered as failed, so it is not tried again every frame
+    private Entry Load(string path, int pixels)
+    {
+        var font = Raylib.LoadFontEx(path, pixels, FontCodepoints.All, FontCodepoints.All.Length);
+        if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return new Entry { Font = font, Owned = true };
+        }
+        if (!_warnedLoadFailure) Log.Warning($"The font {path} could not be loaded at {pixels} px; text uses the built-in pixel font.");
+        _warnedLoadFailure = true;
+        return new Entry { Font = Raylib.GetFontDefault(), Owned = false };
     }
 
     // the built-in font is drawn with a tenth of the size between letters, as the window library does
     private static (Font, float) BuiltIn(float size) => (Raylib.GetFontDefault(), size / 10);
+
+    private sealed class Entry
+    {
+        public Font Font;
+        public bool Owned;
+        public long LastUsed;
+    }
 }

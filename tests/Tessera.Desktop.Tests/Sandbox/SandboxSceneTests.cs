@@ -43,6 +43,20 @@ public sealed class SandboxSceneTests
     }
 
     [Fact]
+    public void The_hum_button_starts_a_loop_and_stops_the_same_one()
+    {
+        var host = Start(out var audio);
+
+        host.Click("Canvas/Hum");
+        Assert.Equal(["sandbox click", "sandbox hum (loop)"], audio.Played);
+        Assert.Equal("Stop the hum", host.Find<SandboxLabel>("Canvas/Hum/Caption").Text);
+
+        host.Click("Canvas/Hum");
+        Assert.Equal([2], audio.Stopped);
+        Assert.Equal("Play a hum", host.Find<SandboxLabel>("Canvas/Hum/Caption").Text);
+    }
+
+    [Fact]
     public void A_press_that_ends_off_the_button_is_no_click()
     {
         var host = Start(out var audio);
@@ -84,13 +98,15 @@ public sealed class SandboxSceneTests
     {
         public List<string> Played { get; } = [];
 
+        public List<int> Stopped { get; } = [];
+
         public int Play(AudioClip clip, float volume, bool loop)
         {
-            Played.Add(clip.Name);
+            Played.Add(loop ? clip.Name + " (loop)" : clip.Name);
             return Played.Count;
         }
 
-        public void Stop(int handle) { }
+        public void Stop(int handle) => Stopped.Add(handle);
 
         public void SetVolume(int handle, float volume) { }
 
