@@ -10,13 +10,12 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>
-    /// Starts <paramref name="launcher"/> (null: the game directly) with the game's arguments, the
-    /// environment changed as given (a null value removes a variable).
+    /// Runs the game with its arguments, the environment changed as given (a null value removes a
+    /// variable); <paramref name="whileRunning"/> gets the process before the run is waited for.
     /// </summary>
-    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? launcher = null)
+    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
-        var command = (launcher ?? []).Concat(["dotnet", Assembly]).Concat(args).ToArray();
-        var start = new ProcessStartInfo(command[0], command[1..])
+        var start = new ProcessStartInfo("dotnet", [Assembly, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -27,13 +26,20 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {command[0]}");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"'{string.Join(' ', command)}' still ran after {Limit.TotalSeconds} s; stderr so far: {errors}");
+            whileRunning?.Invoke(process);
+        }
+        finally
+        {
+            if (!process.WaitForExit(Limit))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game still ran after {Limit.TotalSeconds} s");
+            }
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);

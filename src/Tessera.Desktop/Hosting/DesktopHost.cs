@@ -48,6 +48,7 @@ internal static class DesktopHost
         };
 
         start(world);
+        using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
             new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter));
         loop.Run();

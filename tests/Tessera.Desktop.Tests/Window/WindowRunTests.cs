@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using Tessera.Desktop.Hosting;
 
@@ -10,6 +11,7 @@ public sealed class WindowRunTests : IDisposable
     private static readonly SKColor Background = new(24, 28, 38);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-window-" + Guid.NewGuid().ToString("N"));
+    private readonly Xvfb? _server = Xvfb.IsInstalled ? Xvfb.Start() : null;
 
     [XvfbTheory]
     [InlineData(null, 1280, 720)]
@@ -21,7 +23,7 @@ public sealed class WindowRunTests : IDisposable
         var args = new List<string> { "--screenshot", shot, "--after", "1.5", "--quit-after", "2", "--data-dir", data };
         if (size != null) args.AddRange(["--size", size]);
 
-        var run = ProgramRun.Start(args, new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" }, Xvfb.Launcher);
+        var run = ProgramRun.Start(args, Environment());
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{run.Errors}");
@@ -37,10 +39,36 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("draw calls in the last frame", log);
     }
 
+    [XvfbFact]
+    public void A_terminate_signal_closes_the_game_like_the_close_button()
+    {
+        var shot = Path.Combine(_folder, "ready.png");
+        var data = Path.Combine(_folder, "data");
+
+        // the screenshot tells that frames are running; then the game is asked to stop
+        var run = ProgramRun.Start(["--screenshot", shot, "--after", "0.2", "--data-dir", data], Environment(), game =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(shot) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
+        });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
+        Assert.Contains("draw calls in the last frame", File.ReadAllText(Path.Combine(data, DesktopHost.LogFileName)));
+    }
+
     public void Dispose()
     {
+        _server?.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
+
+    private Dictionary<string, string?> Environment() => new()
+    {
+        ["DISPLAY"] = _server!.Display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+    };
 
     private static int DistinctColours(SKBitmap bitmap)
     {
