@@ -33,6 +33,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(Background, bitmap.GetPixel(2, 2));
         Assert.Equal(Background, bitmap.GetPixel(width - 3, height - 3));
         Assert.True(DistinctColours(bitmap) > 200, "the screenshot is nearly one flat colour");
+        if (size == null) AssertSandboxDrawn(bitmap);
 
         var log = File.ReadAllText(Path.Combine(data, DesktopHost.LogFileName));
         Assert.Contains("Screenshot saved to " + shot, log);
@@ -69,6 +70,16 @@ public sealed class WindowRunTests : IDisposable
         ["WAYLAND_DISPLAY"] = null,
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
     };
+
+    // spots of the sandbox at 1280 x 720 (top-left origin) that show whether each kind of drawing worked
+    private static void AssertSandboxDrawn(SKBitmap bitmap)
+    {
+        Assert.NotEqual(Background, bitmap.GetPixel(210, 320)); // the picture
+        Assert.NotEqual(Background, bitmap.GetPixel(550, 320)); // the middle of the masked picture
+        Assert.Equal(Background, bitmap.GetPixel(410, 180)); // its rectangle's corner, outside the disc
+        Assert.Equal(Background, bitmap.GetPixel(720, 555)); // past the clipped strip, where the bar slides to
+        Assert.NotEqual(Background, bitmap.GetPixel(893, 349)); // the middle of the turning 3D picture
+    }
 
     private static int DistinctColours(SKBitmap bitmap)
     {
