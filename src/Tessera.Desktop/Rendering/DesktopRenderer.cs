@@ -198,5 +198,7 @@ internal sealed class DesktopRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _batches.Break();
+        // drawing the batch lets go of the mask binding too
+        _boundMask = 0;
     }
 }

@@ -55,8 +55,12 @@ public static class SandboxScene
         var strip = Rect(canvas, "Strip", new Vector2(-260, -195), new Vector2(640, 36));
         strip.AddComponent<SandboxImage>().Color = Color.FromBytes(44, 50, 66);
         strip.AddComponent<RectClip>();
+        // a lozenge: the disc mask again, now inside a clip, stretched over the bar
         var bar = Rect(strip, "Bar", Vector2.Zero, new Vector2(160, 24));
-        bar.AddComponent<SandboxImage>().Color = Color.FromBytes(120, 220, 160);
+        bar.AddComponent<SandboxMask>().Shape = maskNode.GetComponent<SandboxMask>()!.Shape;
+        var fill = Rect(bar, "Fill", Vector2.Zero, Vector2.Zero);
+        fill.Stretch();
+        fill.AddComponent<SandboxImage>().Color = Color.FromBytes(120, 220, 160);
         var slide = bar.AddComponent<PingPong>();
         (slide.From, slide.To) = (new Vector2(-360, 0), new Vector2(360, 0));
 

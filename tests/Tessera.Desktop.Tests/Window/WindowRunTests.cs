@@ -79,7 +79,12 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(Background, bitmap.GetPixel(410, 180)); // its rectangle's corner, outside the disc
         Assert.Equal(Background, bitmap.GetPixel(720, 555)); // past the clipped strip, where the bar slides to
         Assert.NotEqual(Background, bitmap.GetPixel(893, 349)); // the middle of the turning 3D picture
+        // the masked bar inside the clip, wherever it has slid to
+        Assert.Contains(Enumerable.Range(60, 640), x => Near(bitmap.GetPixel(x, 555), new SKColor(120, 220, 160)));
     }
+
+    private static bool Near(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 12;
 
     private static int DistinctColours(SKBitmap bitmap)
     {
