@@ -89,8 +89,7 @@ public static class SandboxScene
             humCaption.Text = "Play a hum";
         };
 
-        var turning = new Node("Turning");
-        turning.LocalPosition = new Vector3(2.3f, 0.1f, 7);
+        var turning = new Node("Turning") { LocalPosition = new Vector3(2.3f, 0.1f, 7) };
         var quad = turning.AddComponent<QuadRenderer>();
         quad.Texture = picture;
         quad.Size = new Vector2(2.6f, 2.6f);
