@@ -14,18 +14,23 @@ public static class ShapeExport
     public static bool WriteRects(string folder)
     {
         if (!EnsureFolder(folder)) return false;
-        var host = new HeadlessHost();
-        var controller = AuthoringScene.Build(host.World, folder);
+        return LayOut(new HeadlessHost().World, folder) is { } controller && controller.GenerateJson();
+    }
+
+    /// <summary>The authoring scene with every grid laid out and snapped to whole pixels; null if a grid was refused.</summary>
+    public static MakingController? LayOut(Tessera.Engine.World world, string resourceFolder)
+    {
+        var controller = AuthoringScene.Build(world, resourceFolder);
         var containers = controller.gridImages.ToList();
         // RefineTiles lays out the first container only, so each lattice grid takes that place in turn.
         foreach (var container in containers.Where(c => MakingController.GridForCount(c.ChildCount).TileCount == c.ChildCount))
         {
             controller.gridImages = [container];
-            if (!controller.RefineTiles()) return false;
+            if (!controller.RefineTiles()) return null;
         }
         controller.gridImages = containers;
         controller.RoundPosition();
-        return controller.GenerateJson();
+        return controller;
     }
 
     /// <summary>Each difficulty's mask atlas as "masks_N.png".</summary>
