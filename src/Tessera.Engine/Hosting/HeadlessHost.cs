@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.Hosting;
 
@@ -144,6 +145,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key down or lets it go from the next step on, for modifiers and held keys.</summary>
+    public void SetKey(Key key, bool held) => _keys.Add((key, held));
+
     public void Type(string text)
     {
         _text += text;
@@ -188,6 +192,9 @@ public sealed class HeadlessHost : IDisposable
 
     public T Find<T>(string path) where T : class =>
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
+
+    /// <summary>What the current frame would show, in draw order (see <see cref="DrawReadout"/>).</summary>
+    public List<DrawnItem> Drawn() => DrawReadout.Read(DrawList.Build(World));
 
     /// <summary>Where a node's rectangle centre is on screen (UI nodes are in screen pixels).</summary>
     public static Vector2 ScreenCentre(Node node) => node.WorldRect.Center;
