@@ -1,0 +1,9 @@
+using Tessera.Engine.Audio;
+
+namespace Tessera.Game.Framework;
+
+/// <summary>The clips the music and sound services play, indexed by <see cref="Music.Type"/>, <see cref="Sound.Button"/> and <see cref="Sound.Others"/>.</summary>
+public sealed record FrameworkClips(AudioClip?[] MusicClips, AudioClip?[] ButtonClips, AudioClip?[] OtherClips)
+{
+    public static readonly FrameworkClips None = new([], [], []);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game.Tests.Support;
+
+/// <summary>
+/// A headless game with the framework's services: the stand-in scenes registered, scene 0 loaded
+/// (which brings the persistent root), and audio recorded. It keeps its data folder when given one,
+/// so a test can start the game again on the same folder.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public GameWorld(string? dataFolder = null, int width = 1280, int height = 720, bool loadHome = true)
+    {
+        Host = new HeadlessHost(width, height, dataFolder);
+        World.Audio = Audio;
+        StandInScene.RegisterAll(World);
+        if (!loadHome) return;
+        World.Scenes.Load(0);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public RecordingAudio Audio { get; } = new();
+
+    public DialogController Dialogs => DialogController.instance ?? throw new InvalidOperationException("no dialog controller");
+
+    public void Dispose() => Host.Dispose();
+
+    public T Dialog<T>() where T : Dialog =>
+        World.FindComponents<T>().FirstOrDefault() ?? Find<T>(typeof(T).Name);
+
+    public T Find<T>(string name) where T : class =>
+        World.Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Name == name)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"no node '{name}' with a {typeof(T).Name}");
+
+    /// <summary>Steps until every dialog transition, fade and tween has ended.</summary>
+    public void Settle(float seconds = 1f) => Host.StepSeconds(seconds);
+
+    /// <summary>Clicks the centre of a node by its name anywhere in the world.</summary>
+    public void Click(string name) => Host.Click(Node(name));
+
+    public Node Node(string name) =>
+        World.Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)
+        ?? throw new InvalidOperationException($"no active node '{name}' (roots: {string.Join(", ", World.Roots.Select(r => r.Name))})");
+
+    /// <summary>Clicks a node inside a dialog, such as its "Yes" button.</summary>
+    public void Click(Dialog dialog, string name) =>
+        Host.Click(dialog.Node.SelfAndDescendants().First(n => n.Name == name));
+
+    /// <summary>A press and release far from every panel: on the dim overlay.</summary>
+    public void TapOutside() => Host.Click(new Vector2(20, 20));
+
+    /// <summary>Texts drawn this frame.</summary>
+    public IEnumerable<string> DrawnTexts => Host.Drawn().Where(i => i.Kind == DrawnKind.Text).Select(i => i.Text!);
+}
