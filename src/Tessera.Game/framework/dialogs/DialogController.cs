@@ -72,11 +72,9 @@ public sealed class DialogController : Component
             }
         }
         _current = dialog;
-        if (option != DialogShow.SHOW_PREVIOUS)
-        {
-            if (_subscribed.Add(dialog)) dialog.onDialogClosed += OnDialogClosed;
-            _dialogs.Push(dialog);
-        }
+        // Heard once per dialog however often it is shown, so one close is handled once.
+        if (_subscribed.Add(dialog)) dialog.onDialogClosed += OnDialogClosed;
+        if (option != DialogShow.SHOW_PREVIOUS) _dialogs.Push(dialog);
         dialog.Show();
         SafeEvents.Raise(onDialogsOpened, nameof(onDialogsOpened));
     }
