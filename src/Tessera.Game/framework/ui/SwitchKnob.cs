@@ -10,7 +10,11 @@ public sealed class SwitchKnob : Component
     public Toggle? toggle;
     public Node? knob;
 
-    protected override void OnLateUpdate()
+    protected override void OnCreated() => Place();
+
+    protected override void OnLateUpdate() => Place();
+
+    private void Place()
     {
         if (toggle == null || knob == null) return;
         var end = toggle.IsOn ? 1f : 0f;
