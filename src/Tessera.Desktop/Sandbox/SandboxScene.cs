@@ -12,7 +12,7 @@ namespace Tessera.Desktop.Sandbox;
 /// <summary>
 /// A test bench for the window host until the game's home scene exists: a picture, the same picture
 /// through a round mask, text at two sizes, a button, a button that starts and stops a loop, a
-/// clipped strip with a sliding bar, and a picture turning in perspective.
+/// clipped strip with a sliding bar, a scroll list of 50 entries, and a picture turning in perspective.
 /// </summary>
 public static class SandboxScene
 {
@@ -88,6 +88,8 @@ public static class SandboxScene
             humming = 0;
             humCaption.Text = "Play a hum";
         };
+
+        canvas.Add(SandboxList.Build(new Vector2(530, 15), new Vector2(180, 350)));
 
         var turning = new Node("Turning") { LocalPosition = new Vector3(2.3f, 0.1f, 7) };
         var quad = turning.AddComponent<QuadRenderer>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
@@ -29,6 +30,8 @@ public sealed class HeadlessHost : IDisposable
         var screen = new Screen();
         screen.Resize(width, height);
         World = new World(screen) { RethrowErrors = true };
+        Audio = new HeadlessAudioPlayer(() => World.Time.RealTime);
+        World.Audio = Audio;
         if (dataFolder == null)
         {
             _ownedFolder = Directory.CreateTempSubdirectory("tessera-headless-").FullName;
@@ -53,6 +56,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>What would be sounding: the world's audio player.</summary>
+    public HeadlessAudioPlayer Audio { get; }
 
     public Vector2 PointerPosition => _pointer;
 

@@ -39,10 +39,13 @@ public sealed partial class Node
 
     private List<Node>? Siblings => Parent?._children ?? World?.RootList;
 
-    /// <summary>Adds a node as the last child, keeping its world transform.</summary>
+    /// <summary>
+    /// Adds a node as the last child, keeping its local transform: the way trees are built, where a
+    /// child's position is set relative to its parent. Use <see cref="SetParent"/> to re-parent in place.
+    /// </summary>
     public Node Add(Node child)
     {
-        child.SetParent(this);
+        child.SetParent(this, keepWorldTransform: false);
         return child;
     }
 

@@ -85,6 +85,27 @@ public sealed class SandboxSceneTests
         Assert.Contains(seen, x => x < -300);
     }
 
+    [Fact]
+    public void A_flick_on_the_list_coasts_and_comes_to_rest_inside_its_bounds()
+    {
+        var host = Start(out _);
+        var list = host.Find("Canvas/List");
+        var content = host.Find("Canvas/List/Content");
+        var view = list.GetComponent<Tessera.Engine.UI.Controls.ScrollView>()!;
+        var centre = HeadlessHost.ScreenCentre(list);
+
+        host.Drag(centre, centre + new System.Numerics.Vector2(0, 150), frames: 4);
+        var releasedAt = content.AnchoredPosition.Y;
+        host.StepSeconds(0.3f);
+        Assert.True(content.AnchoredPosition.Y > releasedAt, "the list coasts on after the flick");
+        host.StepSeconds(5);
+
+        Assert.InRange(view.VerticalNormalizedPosition, -0.001f, 1.001f);
+        Assert.True(view.Velocity.Length() < 1, $"still moving at {view.Velocity}");
+        Assert.Equal(50, content.ChildCount);
+        host.Dispose();
+    }
+
     private static HeadlessHost Start(out RecordingAudio audio)
     {
         var host = new HeadlessHost(1280, 720);
