@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Animation;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 using Tessera.Game.Ads;
@@ -7,9 +8,9 @@ using Tessera.Game.Ads;
 namespace Tessera.Game.Framework;
 
 /// <summary>
-/// The persistent root "GameMaster" as a fresh node tree: the configuration, dialog manager, music
-/// and sound on the root, which is also the topmost canvas holding the screen fader and, above it,
-/// the toast. Scene controllers build it through <see cref="BaseController.gameMaster"/>.
+/// The persistent root "GameMaster" as a fresh node tree: the configuration and dialog manager on
+/// the root, music and sound each with their own player, and, the root being the topmost canvas,
+/// the screen fader and the toast above it. Scene controllers build it through <see cref="BaseController.gameMaster"/>.
 /// </summary>
 public static class FrameworkPrefabs
 {
@@ -26,8 +27,12 @@ public static class FrameworkPrefabs
         root.AddComponent<GameMaster>();
         root.AddComponent(new ConfigController { config = config });
         root.AddComponent<DialogController>();
-        root.AddComponent(new Music { musicClips = clips.MusicClips });
-        root.AddComponent(new Sound { buttonClips = clips.ButtonClips, otherClips = clips.OtherClips });
+        var music = root.Add(new Node("Music"));
+        music.AddComponent(new AudioSource { Loop = true });
+        music.AddComponent(new Music { musicClips = clips.MusicClips });
+        var sound = root.Add(new Node("Sound"));
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent(new Sound { buttonClips = clips.ButtonClips, otherClips = clips.OtherClips });
         Fader(root);
         Toast(root);
         return root;

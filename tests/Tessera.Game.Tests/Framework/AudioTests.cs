@@ -23,7 +23,7 @@ public sealed class AudioTests : IDisposable
 
     private static Music Player => Music.instance!;
 
-    private string? Playing => _game.Audio.Looping.SingleOrDefault()?.Clip.Name;
+    private string? Playing => _game.Track;
 
     [Fact]
     public void The_scene_starts_its_track_and_it_plays_on_through_a_scene_that_asks_for_the_same()
@@ -40,15 +40,14 @@ public sealed class AudioTests : IDisposable
     public void A_track_change_fades_the_old_one_down_in_half_a_second_before_the_new_one_starts_at_full_volume()
     {
         _game.Settle();
-        var old = _game.Audio.Looping.Single();
         Player.Play(MusicType.MainMusic2);
         _game.Host.StepSeconds(0.25f);
-        Assert.True(old.Playing);
-        Assert.InRange(old.Volume, 0.3f, 0.7f);
+        var fading = _game.Audio.Sounding.Single(v => v.Loop);
+        Assert.Equal("MainMusic1", fading.Clip.Name);
+        Assert.InRange(fading.Volume, 0.3f, 0.7f);
         _game.Host.StepSeconds(0.3f);
-        Assert.False(old.Playing);
         Assert.Equal("MainMusic2", Playing);
-        Assert.Equal(1f, _game.Audio.Looping.Single().Volume);
+        Assert.Equal(1f, _game.Audio.Sounding.Single(v => v.Loop).Volume);
     }
 
     [Fact]
@@ -142,13 +141,13 @@ public sealed class AudioTests : IDisposable
     public void The_click_that_turns_effects_off_is_heard_and_the_click_that_turns_them_on_is_not()
     {
         _game.Click("SoundToggle");
-        Assert.Equal(["Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default"], _game.OneShots);
         Assert.False(Sound.IsEnabled());
         _game.Click("SoundToggle");
-        Assert.Equal(["Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default"], _game.OneShots);
         Assert.True(Sound.IsEnabled());
         _game.Click("Pause");
-        Assert.Equal(["Default", "Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default", "Default"], _game.OneShots);
     }
 
     [Fact]
@@ -171,7 +170,7 @@ public sealed class AudioTests : IDisposable
         _game.Host.Key(Tessera.Engine.Input.Key.Escape);
         _game.Settle();
         Assert.False(Music.IsEnabled());
-        Assert.Equal(["Default", "Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default", "Default"], _game.OneShots);
 
         _game.Click("Pause");
         _game.Settle();
@@ -204,7 +203,7 @@ public sealed class AudioTests : IDisposable
         lone.AddComponent<MyButton>();
         _game.Host.Step();
         _game.Click("Lone");
-        Assert.Empty(_game.Audio.OneShots);
+        Assert.Empty(_game.OneShots);
         Assert.Null(lone.GetComponent<MyButton>()!.button);
         Assert.Null(lone.GetComponent<Button>());
     }

@@ -39,7 +39,7 @@ public sealed class ControlTests : IDisposable
         };
         Click(button);
         Assert.Equal([address], _opened);
-        Assert.Equal(["Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default"], _game.OneShots);
         if (remembered != null) Assert.True(_game.World.SecureStore.GetBool(remembered));
     }
 

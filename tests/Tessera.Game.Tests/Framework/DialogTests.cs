@@ -87,7 +87,7 @@ public sealed class DialogTests : IDisposable
         _game.Click(YesNo, "Yes");
         _game.Settle();
         Assert.Equal(["yes"], heard);
-        Assert.Equal(["Default"], _game.Audio.OneShots);
+        Assert.Equal(["Default"], _game.OneShots);
         Assert.False(_game.Dialogs.IsDialogShowing());
 
         _game.Dialogs.ShowYesNoDialog(null, "Again?", null, () => heard.Add("no"));
@@ -102,11 +102,11 @@ public sealed class DialogTests : IDisposable
     public void The_ok_answer_clicks_before_and_after_its_listener()
     {
         var heard = new List<string>();
-        _game.Dialogs.ShowOkDialog("Done", "All pieces placed.", () => heard.Add($"ok after {_game.Audio.OneShots.Count()} clicks"));
+        _game.Dialogs.ShowOkDialog("Done", "All pieces placed.", () => heard.Add($"ok after {_game.OneShots.Count()} clicks"));
         _game.Settle();
         _game.Click(_game.Dialog<OkDialog>(), "Ok");
         Assert.Equal(["ok after 1 clicks"], heard);
-        Assert.Equal(2, _game.Audio.OneShots.Count());
+        Assert.Equal(2, _game.OneShots.Count());
     }
 
     [Theory]

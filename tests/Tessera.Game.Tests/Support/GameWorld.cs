@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
@@ -17,7 +18,6 @@ public sealed class GameWorld : IDisposable
     public GameWorld(string? dataFolder = null, int width = 1280, int height = 720, bool loadHome = true)
     {
         Host = new HeadlessHost(width, height, dataFolder);
-        World.Audio = Audio;
         StandInScene.RegisterAll(World);
         if (!loadHome) return;
         World.Scenes.Load(0);
@@ -28,7 +28,14 @@ public sealed class GameWorld : IDisposable
 
     public World World => Host.World;
 
-    public RecordingAudio Audio { get; } = new();
+    /// <summary>What would be sounding, and every clip played so far.</summary>
+    public HeadlessAudioPlayer Audio => Host.Audio;
+
+    /// <summary>Names of the clips played once (effects and clicks), in order.</summary>
+    public IEnumerable<string> OneShots => Audio.Played.Where(p => !p.Loop).Select(p => p.Clip.Name);
+
+    /// <summary>The name of the looping track that sounds now, or null.</summary>
+    public string? Track => Audio.Sounding.Where(v => v.Loop).Select(v => v.Clip.Name).SingleOrDefault();
 
     public DialogController Dialogs => DialogController.instance ?? throw new InvalidOperationException("no dialog controller");
 

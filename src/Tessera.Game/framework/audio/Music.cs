@@ -22,7 +22,8 @@ public sealed class Music : Component
     private const string EnabledKey = "music_enabled";
     private const float RotationSeconds = 90f;
 
-    public readonly AudioChannel audioSource = new() { Loop = true };
+    /// <summary>The player of the track; the music's own node's source when not set.</summary>
+    public AudioSource? audioSource;
 
     /// <summary>Tracks by <see cref="Type"/>; entry 0 is never played.</summary>
     public AudioClip?[] musicClips = [];
@@ -52,6 +53,7 @@ public sealed class Music : Component
     /// <summary>Plays the current track when music is on, stops the player when it is off.</summary>
     public void UpdateSetting()
     {
+        if (audioSource == null) return;
         if (IsEnabled()) Play(currentType);
         else audioSource.Stop();
     }
@@ -62,13 +64,13 @@ public sealed class Music : Component
     /// </summary>
     public void Play(Type type)
     {
-        if (type == Type.None || type == currentType && audioSource.IsPlaying) return;
-        StartRoutine(Change(type));
+        if (type == Type.None || audioSource == null || type == currentType && audioSource.IsPlaying) return;
+        StartRoutine(Change(audioSource, type));
     }
 
     public void Play() => Play(currentType);
 
-    public void Stop() => audioSource.Stop();
+    public void Stop() => audioSource?.Stop();
 
     /// <summary>The home screen's rotation: the other track, but only once more than 90 s have passed since the last change.</summary>
     public void ChangeGameMusic()
@@ -83,17 +85,18 @@ public sealed class Music : Component
     protected override void OnCreated()
     {
         instance = this;
+        audioSource ??= GetComponent<AudioSource>();
+        if (audioSource == null) Log.Warning($"Music on '{Node.Path}' has no audio source; the music stays silent");
         selectMusicIndex = Random.Shared.Next(2);
     }
 
     protected override void OnDestroyed()
     {
-        audioSource.Stop();
         if (instance == this) instance = null;
     }
 
     // Five steps of 0.2 every 0.1 s take a full track down in half a second.
-    private IEnumerator<object?> Change(Type type)
+    private IEnumerator<object?> Change(AudioSource audioSource, Type type)
     {
         while (audioSource.Volume >= 0.1f)
         {

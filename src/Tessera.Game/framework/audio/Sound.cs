@@ -32,7 +32,8 @@ public sealed class Sound : Component
 
     private readonly HashSet<string> _missingReported = [];
 
-    public readonly AudioChannel audioSource = new();
+    /// <summary>The effect player; the sound's own node's source when not set.</summary>
+    public AudioSource? audioSource;
 
     /// <summary>Clips by <see cref="Button"/>.</summary>
     public AudioClip?[] buttonClips = [];
@@ -54,7 +55,10 @@ public sealed class Sound : Component
         instance?.UpdateSetting();
     }
 
-    public void UpdateSetting() => audioSource.Mute = !IsEnabled();
+    public void UpdateSetting()
+    {
+        if (audioSource != null) audioSource.Mute = !IsEnabled();
+    }
 
     /// <summary>The click of a button, at the channel's current volume.</summary>
     public void PlayButton(Button type) => PlayOneShot(buttonClips, (int)type, type.ToString());
@@ -62,15 +66,17 @@ public sealed class Sound : Component
     /// <summary>A board effect; the volume stays set for the effects after it.</summary>
     public void Play(Others type, float volume)
     {
-        audioSource.Volume = volume;
+        if (audioSource != null) audioSource.Volume = volume;
         PlayOneShot(otherClips, (int)type, type.ToString());
     }
 
-    public void Play(AudioClip clip) => audioSource.PlayOneShot(clip);
+    public void Play(AudioClip clip) => audioSource?.PlayOneShot(clip);
 
     protected override void OnCreated()
     {
         instance = this;
+        audioSource ??= GetComponent<AudioSource>();
+        if (audioSource == null) Log.Warning($"Sound on '{Node.Path}' has no audio source; effects stay silent");
         UpdateSetting();
     }
 
@@ -85,7 +91,7 @@ public sealed class Sound : Component
     {
         if (index >= 0 && index < clips.Length && clips[index] is { } clip)
         {
-            audioSource.PlayOneShot(clip);
+            audioSource?.PlayOneShot(clip);
             return;
         }
         if (_missingReported.Add(name)) Log.Warning($"Sound: no clip for {name}; it stays silent");
