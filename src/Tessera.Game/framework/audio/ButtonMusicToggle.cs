@@ -9,9 +9,6 @@ public sealed class ButtonMusicToggle : TButton
         Music.SetEnabled(IsOn, true);
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        IsOn = Music.IsEnabled();
-    }
+    // Set as soon as it exists, so the first frame already shows the stored switch.
+    protected override void OnCreated() => IsOn = Music.IsEnabled();
 }

@@ -12,9 +12,6 @@ public sealed class ButtonSoundToggle : TButton
         Sound.SetEnabled(IsOn);
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        IsOn = Sound.IsEnabled();
-    }
+    // Set as soon as it exists, so the first frame already shows the stored switch.
+    protected override void OnCreated() => IsOn = Sound.IsEnabled();
 }

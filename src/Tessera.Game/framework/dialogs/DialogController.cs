@@ -88,8 +88,8 @@ public sealed class DialogController : Component
             Log.Warning($"ShowYesNoDialog(\"{content}\"): the scene has no yes/no dialog");
             return;
         }
-        TextTargets.Set(dialog.title, title);
-        TextTargets.Set(dialog.message, content);
+        CExtension.SetText(dialog.title, title);
+        CExtension.SetText(dialog.message, content);
         dialog.onYesClick = onYesListener;
         dialog.onNoClick = onNoListenter;
         ShowDialog(dialog, option);
@@ -102,8 +102,8 @@ public sealed class DialogController : Component
             Log.Warning($"ShowOkDialog(\"{content}\"): the scene has no OK dialog");
             return;
         }
-        TextTargets.Set(dialog.title, title);
-        TextTargets.Set(dialog.message, content);
+        CExtension.SetText(dialog.title, title);
+        CExtension.SetText(dialog.message, content);
         dialog.onOkClick = onOkListener;
         ShowDialog(dialog, option);
     }

@@ -20,6 +20,7 @@ public sealed class PauseDialog : YesNoDialog
 
     protected override void OnStart()
     {
+        base.OnStart();
         onYesClick = () =>
         {
             SaveSettings();

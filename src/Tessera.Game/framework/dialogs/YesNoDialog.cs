@@ -12,13 +12,13 @@ public class YesNoDialog : Dialog
     public Node? title;
     public Node? message;
 
-    public virtual void OnYesClick() => Answer(onYesClick);
+    public virtual void OnYesClick() => Answer(onYesClick, nameof(onYesClick));
 
-    public virtual void OnNoClick() => Answer(onNoClick);
+    public virtual void OnNoClick() => Answer(onNoClick, nameof(onNoClick));
 
-    private void Answer(Action? listener)
+    private void Answer(Action? listener, string name)
     {
-        SafeEvents.Raise(listener, nameof(Answer));
+        SafeEvents.Raise(listener, name);
         Sound.instance?.PlayButton(Sound.Button.Default);
         Close();
     }
