@@ -1,5 +1,4 @@
 using Tessera.Engine.Audio;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Support;

@@ -1,7 +1,5 @@
-using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
-using Tessera.Engine.UI;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 using Tessera.Game.Tests.Support;

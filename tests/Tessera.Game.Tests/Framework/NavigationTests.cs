@@ -1,5 +1,4 @@
 using Tessera.Engine.Input;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI.Events;
 using Tessera.Game.Ads;

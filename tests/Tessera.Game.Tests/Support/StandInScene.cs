@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
-using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Support;

@@ -4,7 +4,6 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
-using Tessera.Engine.UI.Controls;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game.Framework.Demo;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine.Animation;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
-using Tessera.Engine.UI.Controls;
 
 namespace Tessera.Game.Framework;
 
