@@ -26,7 +26,7 @@ public sealed class RemoteSettingsTests : IDisposable
     {
         using var server = new OneReplyServer(200, """{ "ba": "b-1", "ra": "r-1", "bi": "b-2", "ii": "i-2", "ri": "r-2", "other": "x" }""");
         using var game = Start(server.Url, ("ia", "kept"));
-        Assert.True(game.Host.RunUntil(() => game.World.Preferences.HasKey("ri"), 600));
+        Assert.True(game.WaitUntil(() => game.World.Preferences.HasKey("ri")));
 
         var store = game.World.Preferences;
         Assert.Equal(["b-1", "kept", "r-1", "b-2", "i-2", "r-2"], new[] { "ba", "ia", "ra", "bi", "ii", "ri" }.Select(k => store.GetString(k)));
@@ -46,7 +46,7 @@ public sealed class RemoteSettingsTests : IDisposable
         using var server = new OneReplyServer(status, body);
         using var log = Log.Capture();
         using var game = Start(server.Url, ("ba", "kept"));
-        Assert.True(game.Host.RunUntil(() => log.Lines.Any(l => l.Level == LogLevel.Warning), 600));
+        Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Level == LogLevel.Warning)));
         game.Settle();
 
         Assert.Equal("kept", game.World.Preferences.GetString("ba"));
