@@ -1,4 +1,5 @@
 using Tessera.Engine.Audio;
+using Tessera.Engine.Nodes;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Support;
@@ -147,6 +148,26 @@ public sealed class AudioTests : IDisposable
         Assert.True(Sound.IsEnabled());
         _game.Click("Pause");
         Assert.Equal(["Default", "Default"], _game.OneShots);
+    }
+
+    [Fact]
+    public void Tracks_that_are_still_being_made_start_as_soon_as_they_are_ready()
+    {
+        var tracks = new TaskCompletionSource<AudioClip?[]>();
+        _game.Dispose();
+        _game = new GameWorld(_folder.Path, loadHome: false);
+        var music = new Node("Music");
+        music.AddComponent(new AudioSource { Loop = true });
+        music.AddComponent(new Music { musicClipsLoading = tracks.Task });
+        _game.World.Add(music);
+        _game.Host.Step();
+        Player.Play(MusicType.MainMusic2);
+        _game.Settle();
+        Assert.Null(Playing);
+
+        tracks.SetResult(TestClips.All.MusicClips);
+        _game.Settle();
+        Assert.Equal("MainMusic2", Playing);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public sealed class Music : Component
     /// <summary>Tracks by <see cref="Type"/>; entry 0 is never played.</summary>
     public AudioClip?[] musicClips = [];
 
+    /// <summary>Tracks still being made: they replace <see cref="musicClips"/> when ready, and the requested track starts then.</summary>
+    public Task<AudioClip?[]>? musicClipsLoading;
+
     public Type currentType;
 
     /// <summary>Game time of the last automatic change; far in the past so the first change always happens.</summary>
@@ -90,9 +93,27 @@ public sealed class Music : Component
         selectMusicIndex = Random.Shared.Next(2);
     }
 
+    protected override void OnStart()
+    {
+        if (musicClipsLoading != null) StartRoutine(TakeClips(musicClipsLoading));
+    }
+
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+    }
+
+    private IEnumerator<object?> TakeClips(Task<AudioClip?[]> loading)
+    {
+        yield return Wait.ForTask(loading);
+        musicClipsLoading = null;
+        if (!loading.IsCompletedSuccessfully)
+        {
+            Log.Error($"Music: the tracks could not be made ({loading.Exception?.GetBaseException().Message}); the music stays silent");
+            yield break;
+        }
+        musicClips = loading.Result;
+        if (IsEnabled() && currentType != Type.None && audioSource?.IsPlaying == false) Play(currentType);
     }
 
     // Five steps of 0.2 every 0.1 s take a full track down in half a second.
@@ -114,7 +135,8 @@ public sealed class Music : Component
     {
         var index = (int)type;
         if (index < musicClips.Length && musicClips[index] is { } clip) return clip;
-        Log.Warning($"Music: no clip for {type}; the music stays silent");
+        // Tracks that are still being made start as soon as they are ready.
+        if (musicClipsLoading == null) Log.Warning($"Music: no clip for {type}; the music stays silent");
         return null;
     }
 }
