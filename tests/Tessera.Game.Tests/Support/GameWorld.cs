@@ -9,19 +9,26 @@ using Tessera.Game.Framework;
 namespace Tessera.Game.Tests.Support;
 
 /// <summary>
-/// A headless game with the framework's services: the stand-in scenes registered, scene 0 loaded
-/// (which brings the persistent root), and audio recorded. It keeps its data folder when given one,
-/// so a test can start the game again on the same folder.
+/// A headless game with the framework's services: scenes registered (the framework's stand-ins
+/// unless a test brings its own), scene 0 loaded (its controller brings the persistent root), and
+/// what would sound kept. It keeps its data folder when given one, so a test can start the game
+/// again on the same folder. Without scenes, <see cref="AddServices"/> brings the persistent root alone.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataFolder = null, int width = 1280, int height = 720, bool loadHome = true)
+    public GameWorld(string? dataFolder = null, int width = 1280, int height = 720, bool loadHome = true, Action<World>? registerScenes = null)
     {
         Host = new HeadlessHost(width, height, dataFolder);
-        StandInScene.RegisterAll(World);
+        (registerScenes ?? StandInScene.RegisterAll)(World);
         if (!loadHome) return;
         World.Scenes.Load(0);
         Host.Step();
+    }
+
+    /// <summary>The persistent root with every framework service, for a test that builds its scene by hand.</summary>
+    public void AddServices()
+    {
+        if (GameMaster.instance == null) World.Add(FrameworkPrefabs.GameMaster(TestClips.All));
     }
 
     public HeadlessHost Host { get; }

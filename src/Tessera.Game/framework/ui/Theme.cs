@@ -10,7 +10,6 @@ namespace Tessera.Game.Framework;
 public static class Theme
 {
     public static readonly Color Panel = Rgb(0xFF, 0xFA, 0xF3);
-    public static readonly Color PanelHeader = Rgb(0xFF, 0xE9, 0xD6);
     public static readonly Color Ink = Rgb(0x4A, 0x34, 0x28);
     public static readonly Color InkSoft = Rgb(0x85, 0x6B, 0x5B);
     public static readonly Color Accent = Rgb(0xFF, 0x7B, 0x54);
