@@ -64,6 +64,20 @@ public sealed class ScreenFitTests : IDisposable
         Assert.InRange(bars[0].Size.X, (1706.67f - 1560) / 2, 400);
     }
 
+    [Fact]
+    public void A_margin_object_sits_inside_the_design_area_s_edges_and_follows_a_resize()
+    {
+        Camera(landscape: true, minWidth: 1280, maxWidth: 1560, minHeight: 720, maxHeight: 720, 1280, 720);
+        var badge = _host.World.Add(new Node("Badge"));
+        badge.AddComponent(new MarginObject { isMarginLeft = true, marginLeft = 0.5f, isMarginTop = true, marginTop = 0.25f });
+        _host.Step();
+        Assert.Equal(new Vector3(-5.9f, 3.35f, 0), badge.Position);
+
+        _host.Resize(1560, 720);
+        _host.Step();
+        Assert.Equal(-7.3f, badge.Position.X, 4);
+    }
+
     [Theory]
     [InlineData(96, 2)]
     [InlineData(210, 6)]
