@@ -1,3 +1,4 @@
+using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
@@ -69,6 +70,8 @@ public sealed class World
 
     /// <summary>The encrypted preference store of <see cref="DataFolder"/>, opened on first use.</summary>
     public EncryptedStore SecureStore => OpenedStores.Secure;
+
+    public IAudioPlayer Audio { get; set; } = new SilentAudioPlayer();
 
     /// <summary>When set, an exception in a component is thrown on after being logged (tests want that).</summary>
     public bool RethrowErrors { get; set; }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.Hosting;
 
@@ -28,6 +30,8 @@ public sealed class HeadlessHost : IDisposable
         var screen = new Screen();
         screen.Resize(width, height);
         World = new World(screen) { RethrowErrors = true };
+        Audio = new HeadlessAudioPlayer(() => World.Time.RealTime);
+        World.Audio = Audio;
         if (dataFolder == null)
         {
             _ownedFolder = Directory.CreateTempSubdirectory("tessera-headless-").FullName;
@@ -52,6 +56,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>What would be sounding: the world's audio player.</summary>
+    public HeadlessAudioPlayer Audio { get; }
 
     public Vector2 PointerPosition => _pointer;
 
@@ -144,6 +151,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key down or lets it go from the next step on, for modifiers and held keys.</summary>
+    public void SetKey(Key key, bool held) => _keys.Add((key, held));
+
     public void Type(string text)
     {
         _text += text;
@@ -188,6 +198,9 @@ public sealed class HeadlessHost : IDisposable
 
     public T Find<T>(string path) where T : class =>
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
+
+    /// <summary>What the current frame would show, in draw order (see <see cref="DrawReadout"/>).</summary>
+    public List<DrawnItem> Drawn() => DrawReadout.Read(DrawList.Build(World));
 
     /// <summary>Where a node's rectangle centre is on screen (UI nodes are in screen pixels).</summary>
     public static Vector2 ScreenCentre(Node node) => node.WorldRect.Center;

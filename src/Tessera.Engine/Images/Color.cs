@@ -75,5 +75,10 @@ public struct Color : IEquatable<Color>
 
     public override readonly string ToString() => $"(r {R}, g {G}, b {B}, a {A})";
 
+    public readonly byte RByte => ToByte(R);
+    public readonly byte GByte => ToByte(G);
+    public readonly byte BByte => ToByte(B);
+    public readonly byte AByte => ToByte(A);
+
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
 }

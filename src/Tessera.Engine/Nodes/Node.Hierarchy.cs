@@ -4,6 +4,7 @@ public sealed partial class Node
 {
     private readonly List<Node> _children = [];
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
 
     public Node? Parent { get; private set; }
 
@@ -17,7 +18,7 @@ public sealed partial class Node
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Position among the parent's children (or the world's roots); later draws on top.</summary>
     public int SiblingIndex
@@ -38,10 +39,13 @@ public sealed partial class Node
 
     private List<Node>? Siblings => Parent?._children ?? World?.RootList;
 
-    /// <summary>Adds a node as the last child, keeping its world transform.</summary>
+    /// <summary>
+    /// Adds a node as the last child, keeping its local transform: the way trees are built, where a
+    /// child's position is set relative to its parent. Use <see cref="SetParent"/> to re-parent in place.
+    /// </summary>
     public Node Add(Node child)
     {
-        child.SetParent(this);
+        child.SetParent(this, keepWorldTransform: false);
         return child;
     }
 
@@ -69,6 +73,7 @@ public sealed partial class Node
         else newWorld?.RootList.Add(this);
 
         if (newWorld != oldWorld) SetWorldRecursive(newWorld);
+        RefreshActiveInHierarchy();
         if (keepWorldTransform) SetLocalFromWorld(world);
         else InvalidateTransform();
         ApplyLiveChange(wasLive);
@@ -79,6 +84,7 @@ public sealed partial class Node
         if (_activeSelf == active || IsDestroyed) return;
         var wasLive = IsLive;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         ApplyLiveChange(wasLive);
     }
 
@@ -149,6 +155,15 @@ public sealed partial class Node
     {
         foreach (var node in SelfAndDescendants())
             node.World = world;
+    }
+
+    // Kept rather than derived: draw walks and ray tests ask for it on every node every frame.
+    private void RefreshActiveInHierarchy()
+    {
+        var active = _activeSelf && (Parent == null || Parent._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        foreach (var child in _children) child.RefreshActiveInHierarchy();
     }
 
     private void ApplyLiveChange(bool wasLive)

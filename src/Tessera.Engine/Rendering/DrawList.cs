@@ -12,6 +12,14 @@ public static class DrawList
     public static List<DrawCommand> Build(World world)
     {
         var commands = new List<DrawCommand>();
+        Build(world, commands);
+        return commands;
+    }
+
+    /// <summary>Refills <paramref name="commands"/>, so a host can keep one list from frame to frame.</summary>
+    public static void Build(World world, List<DrawCommand> commands)
+    {
+        commands.Clear();
         var context = new DrawContext(world, commands);
         var roots = world.Roots
             .Select((root, index) => (root, index, order: root.GetComponent<Canvas>()?.SortOrder ?? 0))
@@ -19,7 +27,6 @@ public static class DrawList
             .Select(r => r.root)
             .ToArray();
         foreach (var root in roots) Walk(root, context);
-        return commands;
     }
 
     private static void Walk(Node node, DrawContext context)
@@ -30,14 +37,21 @@ public static class DrawList
         if (group is { Enabled: true })
             context.Alpha = group.IgnoreParentGroups ? group.Alpha : context.Alpha * group.Alpha;
 
+        // Scopes are rare: the common node walks its children without allocating. The scopes are held
+        // for the end calls so that every begin gets its end even if one is disabled meanwhile.
+        List<IDrawScope>? scopes = null;
         foreach (var component in node.Components)
-            if (component is IDrawable drawable && component.IsActiveAndEnabled)
-                drawable.Draw(context);
+        {
+            if (!component.IsActiveAndEnabled) continue;
+            if (component is IDrawable drawable) drawable.Draw(context);
+            if (component is IDrawScope scope) (scopes ??= []).Add(scope);
+        }
 
-        var scopes = node.Components.Where(c => c is IDrawScope && c.IsActiveAndEnabled).Cast<IDrawScope>().ToArray();
-        foreach (var scope in scopes) scope.BeginChildren(context);
+        if (scopes != null)
+            foreach (var scope in scopes) scope.BeginChildren(context);
         foreach (var child in node.Children) Walk(child, context);
-        for (var i = scopes.Length - 1; i >= 0; i--) scopes[i].EndChildren(context);
+        if (scopes != null)
+            for (var i = scopes.Count - 1; i >= 0; i--) scopes[i].EndChildren(context);
 
         context.Alpha = alphaBefore;
     }

@@ -27,11 +27,18 @@ public sealed class Canvas : Component
     {
         ScaleFactor = ScaleWithScreen ? ComputeScale(screenWidth, screenHeight) : 1f;
         var node = Node;
-        node.Pivot = new Vector2(0.5f, 0.5f);
-        node.SizeDelta = new Vector2(screenWidth, screenHeight) / ScaleFactor;
-        node.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1);
+        var pivot = new Vector2(0.5f, 0.5f);
+        var size = new Vector2(screenWidth, screenHeight) / ScaleFactor;
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1);
+        var position = new Vector3(screenWidth / 2f, screenHeight / 2f, 0);
+        // Fitted every frame: leave an unchanged canvas alone so its subtree keeps its cached transforms.
+        if (node.Pivot == pivot && node.SizeDelta == size && node.LocalScale == scale
+            && node.LocalRotation == Quaternion.Identity && node.LocalPosition == position) return;
+        node.Pivot = pivot;
+        node.SizeDelta = size;
+        node.LocalScale = scale;
         node.LocalRotation = Quaternion.Identity;
-        node.LocalPosition = new Vector3(screenWidth / 2f, screenHeight / 2f, 0);
+        node.LocalPosition = position;
     }
 
     // A logarithmic blend, so that halving one side and doubling the other cancel out.

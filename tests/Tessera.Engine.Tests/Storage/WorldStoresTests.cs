@@ -1,7 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Storage;
 
-namespace Tessera.Engine.Tests.Hosting;
+namespace Tessera.Engine.Tests.Storage;
 
 [Collection("World")]
 public sealed class WorldStoresTests : IDisposable

@@ -1,0 +1,21 @@
+namespace Tessera.Desktop.Options;
+
+/// <summary>How the desktop game was asked to run; times are seconds of running.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Where stores and the log live; null means the user's usual data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string? ScreenshotPath { get; init; }
+
+    public float ScreenshotAfter { get; init; }
+
+    public float? QuitAfter { get; init; }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Tessera.Desktop.Options;
+
+/// <summary>Reads the command line; it never throws, a bad line comes back as an error to show with the usage.</summary>
+public static class OptionsParser
+{
+    public const int MinWidth = 800;
+    public const int MinHeight = 500;
+    public const int MaxSide = 16384;
+
+    public const string Usage = """
+        Usage: tessera [options]
+
+          --data-dir DIR         keep saved progress and the log in DIR
+          --size WxH             window size in pixels (default 1280x720, at least 800x500)
+          --screenshot FILE      save a PNG of the window to FILE ...
+          --after SECONDS        ... once this many seconds have run (default 0)
+          --quit-after SECONDS   close the game after this many seconds
+          --help                 show this text
+        """;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        if (args.Any(a => a is "--help" or "-h")) return ParseOutcome.Help;
+
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>();
+        float? after = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after"))
+                return ParseOutcome.Fail($"unknown option '{name}'");
+            if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return ParseOutcome.Fail($"{name} needs a value");
+            var value = args[++i];
+            switch (name)
+            {
+                case "--data-dir":
+                    if (value.Trim().Length == 0) return ParseOutcome.Fail("--data-dir needs a folder");
+                    options = options with { DataDir = value };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var width, out var height))
+                        return ParseOutcome.Fail($"--size '{value}' is not WIDTHxHEIGHT");
+                    if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+                        return ParseOutcome.Fail($"--size {value} is outside {MinWidth}x{MinHeight} .. {MaxSide}x{MaxSide}");
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--screenshot":
+                    if (value.Trim().Length == 0) return ParseOutcome.Fail("--screenshot needs a file");
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--after":
+                    if (!TryParseSeconds(value, out var a)) return ParseOutcome.Fail($"--after '{value}' is not a number of seconds");
+                    after = a;
+                    break;
+                case "--quit-after":
+                    if (!TryParseSeconds(value, out var q)) return ParseOutcome.Fail($"--quit-after '{value}' is not a number of seconds");
+                    options = options with { QuitAfter = q };
+                    break;
+            }
+        }
+
+        if (after is float shotAfter)
+        {
+            if (options.ScreenshotPath == null) return ParseOutcome.Fail("--after belongs to --screenshot");
+            options = options with { ScreenshotAfter = shotAfter };
+        }
+        // quitting first would silently lose the picture that was asked for
+        if (options.ScreenshotPath != null && options.QuitAfter < options.ScreenshotAfter)
+            return ParseOutcome.Fail("--quit-after comes before the screenshot's --after");
+        return ParseOutcome.Run(options);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
+    }
+
+    private static bool TryParseSeconds(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds);
+}

@@ -1,0 +1,34 @@
+using Tessera.Desktop.Hosting;
+using Tessera.Desktop.Options;
+using Tessera.Desktop.Sandbox;
+
+namespace Tessera.Desktop;
+
+public static class Program
+{
+    public const int UsageExitCode = 2;
+
+    public static int Main(string[] args)
+    {
+        var outcome = OptionsParser.Parse(args);
+        if (outcome.ShowHelp)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (outcome.Error != null)
+        {
+            Console.Error.WriteLine($"tessera: {outcome.Error}");
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return UsageExitCode;
+        }
+        // before any native call: without a display the window library would fail far less clearly
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return UsageExitCode;
+        }
+        return DesktopHost.Run(outcome.Options!, SandboxScene.Start);
+    }
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Tessera.Engine.Logging;
+using EngineTexture = Tessera.Engine.Images.Texture;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// Engine textures on the GPU: uploaded on first use, updated only when their version changes,
+/// given mipmaps once a large one is drawn small, and unloaded after going unused for a while.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    public const int UnusedFramesBeforeUnload = 300;
+
+    // below this a texture is too small for shrinking to shimmer
+    private const int MipmapMinSide = 64;
+
+    private const float MipmapMinification = 1.5f;
+
+    private readonly Dictionary<long, Entry> _entries = [];
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The GPU texture for <paramref name="texture"/>, drawn this frame at the given texels per pixel.</summary>
+    public uint Get(EngineTexture texture, float minification)
+    {
+        if (!_entries.TryGetValue(texture.Id, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            _entries[texture.Id] = entry;
+        }
+        if (entry.Gpu.Id == 0) return 0;
+        if (entry.Version != texture.Version)
+        {
+            Update(entry.Gpu, texture);
+            entry.Version = texture.Version;
+            if (entry.HasMipmaps) Raylib.GenTextureMipmaps(ref entry.Gpu);
+        }
+        if (!entry.HasMipmaps && minification >= MipmapMinification && Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
+        {
+            Raylib.GenTextureMipmaps(ref entry.Gpu);
+            Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Trilinear);
+            entry.HasMipmaps = true;
+        }
+        entry.LastUsed = _frame;
+        return entry.Gpu.Id;
+    }
+
+    /// <summary>Unloads textures left unused; call after the frame's drawing has reached the GPU.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        foreach (var (id, entry) in _entries.ToArray())
+        {
+            if (_frame - entry.LastUsed <= UnusedFramesBeforeUnload) continue;
+            Raylib.UnloadTexture(entry.Gpu);
+            _entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
+        _entries.Clear();
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (gpu.Id == 0) Log.Error($"The texture '{texture.Name}' ({texture.Width} x {texture.Height}) could not be uploaded; it draws as nothing.");
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // clamped, so that bilinear sampling at an edge does not bleed in the opposite edge
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private static unsafe void Update(Texture2D gpu, EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public long Version;
+        public long LastUsed;
+        public bool HasMipmaps;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tessera.Engine.UI.Controls;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

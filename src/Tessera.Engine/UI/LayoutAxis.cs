@@ -1,0 +1,7 @@
+namespace Tessera.Engine.UI;
+
+public enum LayoutAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// A string drawn in the node's rectangle. Sizes are canvas units; the host draws at the matching
+/// pixel size, so text stays crisp at any canvas scale. Without <see cref="Wrap"/> lines run past
+/// the rectangle; with <see cref="BestFit"/> the size shrinks (down to <see cref="MinSize"/>) until
+/// the text fits.
+/// </summary>
+public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
+{
+    // Text built on a detached node (a template) still measures, the same way the headless world does.
+    private static readonly ITextMeasurer DetachedMeasurer = new FixedTextMeasurer();
+
+    private LayoutKey _cachedKey;
+    private (IReadOnlyList<string> Lines, float Size) _cached = ([], 0);
+
+    public string Value { get; set; } = "";
+
+    public FontHandle Font = FontHandle.Default;
+
+    public float FontSize = 24f;
+
+    public TextAlignment Alignment = TextAlignment.UpperLeft;
+
+    /// <summary>Breaks lines between words to the rectangle's width.</summary>
+    public bool Wrap;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing = 1f;
+
+    public bool BestFit;
+
+    public float MinSize = 10f;
+
+    /// <summary>The widest line at <see cref="FontSize"/>, unwrapped.</summary>
+    public float PreferredWidth => TextLayout.MaxWidth(TextLayout.Lines(Value, Measurer, Font, FontSize, null), Measurer, Font, FontSize);
+
+    /// <summary>All lines at <see cref="FontSize"/>, wrapped to the current width when wrapping.</summary>
+    public float PreferredHeight => TextLayout.Lines(Value, Measurer, Font, FontSize, WrapWidth).Count * LineHeight(FontSize);
+
+    /// <summary>The lines drawn now and their size in canvas units, after best fit.</summary>
+    public (IReadOnlyList<string> Lines, float Size) Layout()
+    {
+        var key = new LayoutKey(Value, Font, FontSize, Wrap, LineSpacing, BestFit, MinSize, Node.Size, Measurer);
+        if (key == _cachedKey) return _cached;
+        _cachedKey = key;
+        _cached = BestFit ? Fitted() : (TextLayout.Lines(Value, Measurer, Font, FontSize, WrapWidth), FontSize);
+        return _cached;
+    }
+
+    public void Draw(DrawContext context)
+    {
+        var (lines, size) = Layout();
+        var color = Color with { A = Color.A * context.Alpha };
+        if (lines.Count == 0 || color.A <= 0) return;
+        var scale = Node.LossyScale.Y;
+        context.Add(new TextCommand(Node, lines, Font, size * scale, LineHeight(size) * scale, color, Node.WorldRect, Alignment));
+    }
+
+    private ITextMeasurer Measurer => Node.World?.TextMeasurer ?? DetachedMeasurer;
+
+    private float? WrapWidth => Wrap ? Node.Size.X : null;
+
+    private float LineHeight(float size) => Measurer.LineHeight(Font, size) * LineSpacing;
+
+    // Whole steps down from the set size: few layouts, and sizes that a host's font cache can share.
+    private (IReadOnlyList<string>, float) Fitted()
+    {
+        var box = Node.Size;
+        var size = FontSize;
+        while (true)
+        {
+            var lines = TextLayout.Lines(Value, Measurer, Font, size, WrapWidth);
+            if (size - 1 < MinSize || Fits(lines, size, box)) return (lines, size);
+            size -= 1;
+        }
+    }
+
+    private bool Fits(List<string> lines, float size, Vector2 box)
+    {
+        if (lines.Count * LineHeight(size) > box.Y + 0.001f) return false;
+        // Wrapped text always fits across, but a word broken by characters does not count as fitting.
+        var pieces = Wrap ? Value.Split(' ', '\n') : (IReadOnlyList<string>)lines;
+        return TextLayout.MaxWidth(pieces, Measurer, Font, size) <= box.X + 0.001f;
+    }
+
+    private readonly record struct LayoutKey(
+        string Value, FontHandle Font, float FontSize, bool Wrap, float LineSpacing, bool BestFit, float MinSize,
+        Vector2 Box, ITextMeasurer Measurer);
+}

@@ -1,0 +1,44 @@
+using Tessera.Desktop.Hosting;
+using Tessera.Desktop.Options;
+
+namespace Tessera.Desktop.Tests.Hosting;
+
+/// <summary>The game as a process: what it says and how it exits before any window is tried.</summary>
+public sealed class ProgramProcessTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Without_a_display_it_explains_and_exits_with_2()
+    {
+        var run = ProgramRun.Start(["--quit-after", "1"], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, run.Errors.Trim());
+        Assert.Equal("", run.Output);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--size", "big")]
+    [InlineData("--quit-after")]
+    public void A_bad_line_prints_the_usage_to_stderr_and_exits_with_2(params string[] args)
+    {
+        var run = ProgramRun.Start(args, NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("tessera: ", run.Errors);
+        Assert.Contains(OptionsParser.Usage, run.Errors);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var run = ProgramRun.Start(["--help"], NoDisplay);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(OptionsParser.Usage, run.Output);
+        Assert.Equal("", run.Errors);
+    }
+}

@@ -1,0 +1,68 @@
+using Tessera.Desktop.Options;
+
+namespace Tessera.Desktop.Tests.Options;
+
+public sealed class OptionsParserTests
+{
+    [Theory]
+    [InlineData("", 1280, 720, null, null, 0f, null)]
+    [InlineData("--size 1920x1080", 1920, 1080, null, null, 0f, null)]
+    [InlineData("--size 800X500", 800, 500, null, null, 0f, null)]
+    [InlineData("--data-dir /tmp/t", 1280, 720, "/tmp/t", null, 0f, null)]
+    [InlineData("--screenshot shots/a.png", 1280, 720, null, "shots/a.png", 0f, null)]
+    [InlineData("--screenshot a.png --after 1.5", 1280, 720, null, "a.png", 1.5f, null)]
+    [InlineData("--after 1.5 --screenshot a.png --quit-after 2", 1280, 720, null, "a.png", 1.5f, 2f)]
+    [InlineData("--screenshot a --after 2 --quit-after 2", 1280, 720, null, "a", 2f, 2f)]
+    [InlineData("--quit-after 0", 1280, 720, null, null, 0f, 0f)]
+    public void Reads_the_options_it_knows(string line, int width, int height, string? dataDir, string? screenshot, float after, float? quitAfter)
+    {
+        var outcome = OptionsParser.Parse(Split(line));
+
+        Assert.Null(outcome.Error);
+        Assert.False(outcome.ShowHelp);
+        var expected = new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            DataDir = dataDir,
+            ScreenshotPath = screenshot,
+            ScreenshotAfter = after,
+            QuitAfter = quitAfter,
+        };
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("extra", "unknown option 'extra'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size --quit-after 2", "--size needs a value")]
+    [InlineData("--size 1280", "is not WIDTHxHEIGHT")]
+    [InlineData("--size 1280x", "is not WIDTHxHEIGHT")]
+    [InlineData("--size -1280x720", "is not WIDTHxHEIGHT")]
+    [InlineData("--size 1280x720x3", "is not WIDTHxHEIGHT")]
+    [InlineData("--size 640x480", "is outside 800x500")]
+    [InlineData("--size 99999x720", "is outside")]
+    [InlineData("--quit-after soon", "is not a number of seconds")]
+    [InlineData("--quit-after -1", "is not a number of seconds")]
+    [InlineData("--quit-after NaN", "is not a number of seconds")]
+    [InlineData("--after 1", "--after belongs to --screenshot")]
+    [InlineData("--screenshot a.png --after 3 --quit-after 2", "--quit-after comes before")]
+    [InlineData("--size 1280x720 --size 800x600", "--size is given twice")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    public void Refuses_a_bad_line_with_a_reason(string line, string reason)
+    {
+        var outcome = OptionsParser.Parse(Split(line));
+
+        Assert.Null(outcome.Options);
+        Assert.Contains(reason, outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--size nonsense --help")]
+    public void Help_wins_over_everything_else(string line) => Assert.True(OptionsParser.Parse(Split(line)).ShowHelp);
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

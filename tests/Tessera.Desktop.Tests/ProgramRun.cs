@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Tessera.Desktop.Tests;
+
+/// <summary>Runs the built game as its own process and collects what it printed.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    public static readonly string Assembly = Path.Combine(AppContext.BaseDirectory, "Tessera.Desktop.dll");
+
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    /// <summary>
+    /// Runs the game with its arguments, the environment changed as given (a null value removes a
+    /// variable); <paramref name="whileRunning"/> gets the process before the run is waited for.
+    /// </summary>
+    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
+    {
+        var start = new ProcessStartInfo("dotnet", [Assembly, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke(process);
+        }
+        finally
+        {
+            if (!process.WaitForExit(Limit))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game still ran after {Limit.TotalSeconds} s");
+            }
+        }
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+}
