@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game;
 using Tessera.Game.Authoring;
 using Tessera.Game.Content;
@@ -77,18 +78,19 @@ public static class Commands
         var host = new HeadlessHost();
         var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
         var template = new Node("Tile", hasRect: true);
-        template.Add(new Node("Image", hasRect: true)).AddComponent<TileImage>();
+        template.Add(new Node("Image", hasRect: true)).AddComponent<Image>();
         var root = host.World.Add(new Node("Probe", hasRect: true));
         var probe = root.AddComponent<ReadPixels>();
         probe.sprite = Sprite.FromTexture(picture);
         probe.root = root;
         probe.maskSprites = [.. MaskSets.Load(ReadPixels.ProbeDifficulty).maskes];
         probe.imageTemplate = template;
+        probe.timeText = host.World.Add(new Node("Time", hasRect: true)).AddComponent<Text>();
         host.Step();
         probe.DoTask();
         host.Step(2);
         if (probe.ElapsedSeconds < 0) return Fail(errors, "cut-probe");
-        output.WriteLine($"cut {probe.CutTextures.Count} tiles on the processor in {probe.timeText}");
+        output.WriteLine($"cut {probe.CutTextures.Count} tiles on the processor in {probe.timeText.Value}");
         return Done;
     }
 
