@@ -1,6 +1,7 @@
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
+using Tessera.Game.Framework.Demo;
 
 namespace Tessera.Desktop;
 
@@ -29,6 +30,13 @@ public static class Program
             Console.Error.WriteLine(problem);
             return UsageExitCode;
         }
-        return DesktopHost.Run(outcome.Options!, SandboxScene.Start);
+        var options = outcome.Options!;
+        return DesktopHost.Run(options, StartScene(options.Demo));
     }
+
+    private static Action<Tessera.Engine.World> StartScene(string? demo) => demo switch
+    {
+        "framework" => FrameworkDemo.Start,
+        _ => SandboxScene.Start,
+    };
 }

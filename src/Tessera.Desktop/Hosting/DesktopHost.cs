@@ -21,7 +21,8 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options, Action<World> start)
     {
-        using var logFile = OpenDataFolder(options.DataDir);
+        var dataFolder = OpenDataFolder(options.DataDir);
+        using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -46,6 +47,7 @@ internal static class DesktopHost
             Audio = audio ?? (IAudioPlayer)new SilentAudioPlayer(),
             Clipboard = new WindowClipboard(),
         };
+        if (dataFolder != null) world.UseDataFolder(dataFolder);
 
         start(world);
         using var signals = new QuitSignals(world);
@@ -66,18 +68,24 @@ internal static class DesktopHost
 
     public static float WindowDpi() => EngineScreen.DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
-    private static LogFile? OpenDataFolder(string? asked)
+    /// <summary>The data folder, created; null, with an error line, when it cannot be.</summary>
+    private static string? OpenDataFolder(string? asked)
     {
         var folder = DataFolder.Resolve(asked, Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(folder);
+            return folder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The data folder {folder} cannot be created ({e.Message}); progress will not be saved.");
             return null;
         }
+    }
+
+    private static LogFile OpenLog(string folder)
+    {
         var logFile = new LogFile(Path.Combine(folder, LogFileName));
         Log.Attach(logFile);
         Log.Info($"Data folder: {folder}");

@@ -18,4 +18,7 @@ public sealed record DesktopOptions
     public float ScreenshotAfter { get; init; }
 
     public float? QuitAfter { get; init; }
+
+    /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>
+    public string? Demo { get; init; }
 }

@@ -9,6 +9,8 @@ public static class OptionsParser
     public const int MinHeight = 500;
     public const int MaxSide = 16384;
 
+    public static readonly string[] Demos = ["sandbox", "framework"];
+
     public const string Usage = """
         Usage: tessera [options]
 
@@ -17,6 +19,7 @@ public static class OptionsParser
           --screenshot FILE      save a PNG of the window to FILE ...
           --after SECONDS        ... once this many seconds have run (default 0)
           --quit-after SECONDS   close the game after this many seconds
+          --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --help                 show this text
         """;
 
@@ -30,7 +33,7 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -56,6 +59,10 @@ public static class OptionsParser
                 case "--after":
                     if (!TryParseSeconds(value, out var a)) return ParseOutcome.Fail($"--after '{value}' is not a number of seconds");
                     after = a;
+                    break;
+                case "--demo":
+                    if (!Demos.Contains(value)) return ParseOutcome.Fail($"--demo '{value}' is none of {string.Join(", ", Demos)}");
+                    options = options with { Demo = value };
                     break;
                 case "--quit-after":
                     if (!TryParseSeconds(value, out var q)) return ParseOutcome.Fail($"--quit-after '{value}' is not a number of seconds");

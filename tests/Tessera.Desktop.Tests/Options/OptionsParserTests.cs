@@ -33,6 +33,12 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("sandbox")]
+    [InlineData("framework")]
+    public void Takes_a_check_scene_by_name(string demo) =>
+        Assert.Equal(demo, OptionsParser.Parse(["--demo", demo]).Options!.Demo);
+
+    [Theory]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("extra", "unknown option 'extra'")]
     [InlineData("--size", "--size needs a value")]
@@ -50,6 +56,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot a.png --after 3 --quit-after 2", "--quit-after comes before")]
     [InlineData("--size 1280x720 --size 800x600", "--size is given twice")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--demo carousel", "--demo 'carousel' is none of sandbox, framework")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));

@@ -1,0 +1,50 @@
+namespace Tessera.Game.Ads;
+
+/// <summary>
+/// The game's configuration record, read from config.json (see GameConfigFile): links, ad periods,
+/// rubies per video, the unlock price and the completion rewards. The fields after
+/// <see cref="rewardRubyOnComplete"/> are the desktop build's own addresses.
+/// </summary>
+public sealed class GameConfig
+{
+    public Iklan admob = new();
+
+    /// <summary>Opened by the home screen's more-games button.</summary>
+    public string linkMoreGame = "";
+
+    public string linkPrivacyPlicy = "";
+
+    public string TermOfUse = "";
+
+    /// <summary>Minimum seconds between two interstitials.</summary>
+    public int adPeriod;
+
+    public int VendorPeriod;
+
+    /// <summary>Minimum seconds between two rewarded videos.</summary>
+    public int rewardedVideoPeriod;
+
+    /// <summary>Rubies paid per finished rewarded video.</summary>
+    public int rewardedVideoAmount;
+
+    public int unlockPicturePrice;
+
+    /// <summary>Rubies for completing a picture, one entry per difficulty index.</summary>
+    public int[] rewardRubyOnComplete = [];
+
+    /// <summary>The remote settings file fetched once per run; empty: nothing is fetched.</summary>
+    public string linkRemoteSettings = "";
+
+    /// <summary>The game's own page in the store; the rate action adds "?id=" + <see cref="appId"/>.</summary>
+    public string linkStoreApp = "";
+
+    public string appId = "";
+
+    /// <summary>The developer's page in the store; "?id=" + <see cref="developerId"/> is added.</summary>
+    public string linkStoreDeveloper = "";
+
+    public string developerId = "";
+
+    /// <summary>A social page by its id: "{0}" is replaced by the page id.</summary>
+    public string linkSocialPage = "";
+}

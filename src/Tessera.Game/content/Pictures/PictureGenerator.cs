@@ -1,0 +1,73 @@
+using SkiaSharp;
+using Tessera.Engine.Images;
+
+namespace Tessera.Game.Content.Pictures;
+
+/// <summary>
+/// Makes the built-in pictures: a painter per category draws the picture at 2000 x 1440 from a seed
+/// fixed by category and photo index, a last pass adds a fine grain so that no area is perfectly
+/// flat, and thumbnails and banners are scaled down from it with high-quality filtering.
+/// </summary>
+public static class PictureGenerator
+{
+    /// <summary>Goes up whenever a painter changes, so that pictures cached under the old one are made again.</summary>
+    public const int Version = 1;
+
+    public static Texture Generate(PictureCategory category, int photo)
+    {
+        var size = Const.imageSize;
+        using var painting = new Painting(size.Width, size.Height, Seed(category, photo));
+        category.Paint(painting, photo);
+        Grain(painting);
+        return ToTexture(painting.Bitmap, $"{category.Name} {photo}");
+    }
+
+    public static ulong Seed(PictureCategory category, int photo) =>
+        (ulong)category.SeedBase * 1000003UL + (ulong)photo * 7919UL + (ulong)Version;
+
+    /// <summary>The picture scaled to <paramref name="size"/>; banners are cut to their shape from the centre.</summary>
+    public static Texture Scale(Texture picture, PixelSize size, string name)
+    {
+        using var source = ToBitmap(picture);
+        using var target = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(target))
+        using (var image = SKImage.FromBitmap(source))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            var scale = MathF.Max((float)size.Width / picture.Width, (float)size.Height / picture.Height);
+            var cutWidth = size.Width / scale;
+            var cutHeight = size.Height / scale;
+            var cut = SKRect.Create((picture.Width - cutWidth) / 2, (picture.Height - cutHeight) / 2, cutWidth, cutHeight);
+            canvas.DrawImage(image, cut, SKRect.Create(size.Width, size.Height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+        }
+        return ToTexture(target, name);
+    }
+
+    private static void Grain(Painting painting)
+    {
+        var n = painting.Noise;
+        painting.Shade((x, y, c) =>
+        {
+            var fleck = (n.Hash(x, y, 7) - 0.5f) * 0.035f;
+            var mottle = n.Sample(x / 13f + 101, y / 13f) * 0.025f;
+            var k = 1 + mottle;
+            return new Rgb(c.R * k + fleck, c.G * k + fleck, c.B * k + fleck);
+        });
+    }
+
+    private static Texture ToTexture(SKBitmap bitmap, string name)
+    {
+        var texture = new Texture(bitmap.Width, bitmap.Height, name);
+        // opaque pictures: premultiplied and straight alpha are the same bytes
+        texture.SetPixels(bitmap.GetPixelSpan());
+        return texture;
+    }
+
+    private static SKBitmap ToBitmap(Texture texture)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        texture.Pixels.CopyTo(bitmap.GetPixelSpan());
+        bitmap.NotifyPixelsChanged();
+        return bitmap;
+    }
+}

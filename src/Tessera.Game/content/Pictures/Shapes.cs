@@ -1,0 +1,13 @@
+namespace Tessera.Game.Content.Pictures;
+
+/// <summary>Small shaping functions shared by the painters.</summary>
+public static class Shapes
+{
+    public static float Smooth(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    public static float Clamp01(float x) => Math.Clamp(x, 0, 1);
+}

@@ -1,0 +1,19 @@
+using Tessera.Engine.Nodes;
+
+namespace Tessera.Game.Framework;
+
+/// <summary>A message with one button; the answer runs its listener and closes the dialog.</summary>
+public sealed class OkDialog : Dialog
+{
+    public Action? onOkClick;
+    public Node? title;
+    public Node? message;
+
+    public void OnOkClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        SafeEvents.Raise(onOkClick, nameof(onOkClick));
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        Close();
+    }
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Game;
+using Tessera.Game.Authoring;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Audio;
+using Tessera.Game.Content.Pictures;
+
+namespace Tessera.Tools;
+
+/// <summary>Parses the command line and runs one subcommand. Exit codes: 0 done, 1 the work failed, 2 bad usage.</summary>
+public static class Commands
+{
+    public const int Done = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public const string Usage = """
+        usage: tessera-tools <command> [options]
+          shapes --out DIR         the tile rectangles (tile_rects_N.json) and mask images (masks_N.png)
+          contact-sheet --difficulty N --photo CAT/INDEX --out FILE.png
+                                   every tile of one grid cut from a built-in picture, spread apart
+          cut-probe                time cutting the 280 tiles of the 14 x 20 grid out of a picture
+          pictures --out DIR       every built-in picture, thumbnail and banner as PNG
+          sounds --out DIR         every sound and music clip as WAV
+          gallery --out DIR        small copies of one picture per category and two contact sheets, for the docs
+
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length == 0) return Misuse(errors, "no command given");
+        var options = Options.Parse(args.Skip(1).ToArray());
+        if (options == null) return Misuse(errors, "options come as --name value pairs");
+        return args[0] switch
+        {
+            "shapes" => WithFolder(options, errors, "shapes", folder => Shapes(folder, output, errors)),
+            "contact-sheet" => ContactSheetCommand(options, output, errors),
+            "cut-probe" => options.Only() ? CutProbe(output, errors) : Misuse(errors, "cut-probe takes no options"),
+            "pictures" => WithFolder(options, errors, "pictures", folder => Pictures(folder, output, errors)),
+            "sounds" => WithFolder(options, errors, "sounds", folder => Sounds(folder, output, errors)),
+            "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
+            _ => Misuse(errors, $"unknown command '{args[0]}'"),
+        };
+    }
+
+    private static int WithFolder(Options options, TextWriter errors, string command, Func<string, int> run) =>
+        options.Only("out") && options.Get("out") is { Length: > 0 } folder ? run(folder) : Misuse(errors, $"{command} needs --out DIR and nothing else");
+
+    private static int Shapes(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.WriteRects(folder) || !ShapeExport.WriteMaskImages(folder)) return Fail(errors, "shapes");
+        output.WriteLine($"wrote tile_rects_0..4.json and masks_0..4.png to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    private static int ContactSheetCommand(Options options, TextWriter output, TextWriter errors)
+    {
+        if (!options.Only("difficulty", "photo", "out")) return Misuse(errors, "contact-sheet takes --difficulty, --photo and --out");
+        if (!int.TryParse(options.Get("difficulty"), NumberStyles.None, CultureInfo.InvariantCulture, out var difficulty) || difficulty >= Difficulty.Count)
+            return Misuse(errors, "--difficulty must be 0 to 4");
+        if (!TryParsePhoto(options.Get("photo"), out var category, out var photo))
+            return Misuse(errors, $"--photo must be CATEGORY/INDEX with a category of {string.Join(", ", PictureCatalog.Categories.Select(c => c.Name))} and an index from 0 to {PictureCatalog.PicturesPerCategory - 1}");
+        if (options.Get("out") is not { Length: > 0 } file) return Misuse(errors, "contact-sheet needs --out FILE.png");
+
+        var sheet = ContactSheet.Render(difficulty, PictureGenerator.Generate(category, photo));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        if (sheet == null || !ShapeExport.EnsureFolder(folder) || !ShapeExport.WriteFile(file, ImageCodec.EncodePng(sheet))) return Fail(errors, "contact-sheet");
+        output.WriteLine($"wrote the {Difficulty.Of(difficulty).TileCount} tiles of {category.Name}/{photo} to {Path.GetFullPath(file)}");
+        return Done;
+    }
+
+    private static int CutProbe(TextWriter output, TextWriter errors)
+    {
+        var host = new HeadlessHost();
+        var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
+        var template = new Node("Tile", hasRect: true);
+        template.Add(new Node("Image", hasRect: true)).AddComponent<Image>();
+        var root = host.World.Add(new Node("Probe", hasRect: true));
+        var probe = root.AddComponent<ReadPixels>();
+        probe.sprite = Sprite.FromTexture(picture);
+        probe.root = root;
+        probe.maskSprites = [.. MaskSets.Load(ReadPixels.ProbeDifficulty).maskes];
+        probe.imageTemplate = template;
+        probe.timeText = host.World.Add(new Node("Time", hasRect: true)).AddComponent<Text>();
+        host.Step();
+        probe.DoTask();
+        host.Step(2);
+        if (probe.ElapsedSeconds < 0) return Fail(errors, "cut-probe");
+        output.WriteLine($"cut {probe.CutTextures.Count} tiles on the processor in {probe.timeText.Value}");
+        return Done;
+    }
+
+    private static int Pictures(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "pictures");
+        var jobs = PictureCatalog.Categories.SelectMany(c => Enumerable.Range(0, c.Count).Select(photo => (Category: c, Photo: photo))).ToArray();
+        var bar = new ProgressBar(errors, jobs.Length, "pictures");
+        var written = new bool[jobs.Length];
+        Parallel.For(0, jobs.Length, i =>
+        {
+            var (category, photo) = jobs[i];
+            var picture = PictureGenerator.Generate(category, photo);
+            var name = Path.Combine(folder, $"{category.Name}_{photo}");
+            written[i] = ShapeExport.WriteFile(name + ".png", ImageCodec.EncodePng(picture))
+                && ShapeExport.WriteFile(name + "_icon.png", ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.iconSize, "icon")))
+                && (photo != 0 || ShapeExport.WriteFile(Path.Combine(folder, $"{category.Name}_banner.png"), ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.bannerSize, "banner"))));
+            bar.Step();
+        });
+        bar.Finish();
+        if (!written.All(ok => ok)) return Fail(errors, "pictures");
+        output.WriteLine($"wrote {jobs.Length} pictures with their thumbnails and {PictureCatalog.Categories.Count} banners to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    private static int Sounds(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "sounds");
+        var music = SoundLibrary.MusicClipsAsync().GetAwaiter().GetResult();
+        var clips = SoundLibrary.ButtonClips().Concat(SoundLibrary.OtherClips()).Concat(music.Where(c => c != null).Select(c => c!)).ToArray();
+        foreach (var clip in clips)
+            if (!ShapeExport.WriteFile(Path.Combine(folder, clip.Name + ".wav"), clip.ToWav())) return Fail(errors, "sounds");
+        output.WriteLine($"wrote {clips.Length} clips to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    private static readonly PixelSize GalleryPicture = new(600, 432);
+    private static readonly PixelSize GallerySheet = new(1200, 877);
+    private const int GalleryQuality = 85;
+
+    private static int Gallery(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "gallery");
+        var categories = PictureCatalog.Categories;
+        var pictures = new Texture[categories.Count];
+        Parallel.For(0, categories.Count, i => pictures[i] = PictureGenerator.Generate(categories[i], i % categories[i].Count));
+        var ok = true;
+        for (var i = 0; i < categories.Count; i++)
+            ok &= ShapeExport.WriteFile(Path.Combine(folder, $"{categories[i].Name.ToLowerInvariant()}.jpg"), Jpeg.Encode(PictureGenerator.Scale(pictures[i], GalleryPicture, "gallery"), GalleryQuality));
+        foreach (var (difficulty, picture) in new[] { (4, 0), (1, 3) })
+        {
+            var sheet = ContactSheet.Render(difficulty, pictures[picture]);
+            ok &= sheet != null && ShapeExport.WriteFile(Path.Combine(folder, $"contact-sheet-{Difficulty.Of(difficulty).TileCount}.jpg"),
+                Jpeg.Encode(PictureGenerator.Scale(sheet, GallerySheet, "sheet"), GalleryQuality));
+        }
+        if (!ok) return Fail(errors, "gallery");
+        output.WriteLine($"wrote {categories.Count} pictures and 2 contact sheets to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    private static bool TryParsePhoto(string? text, out PictureCategory category, out int photo)
+    {
+        category = null!;
+        photo = -1;
+        var parts = text?.Split('/');
+        if (parts is not { Length: 2 } || PictureCatalog.Find(parts[0]) is not { } found) return false;
+        category = found;
+        return int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out photo) && photo < found.Count;
+    }
+
+    // The reason is already on standard error, as the log's error line.
+    private static int Fail(TextWriter errors, string command)
+    {
+        errors.WriteLine($"tessera-tools: {command} stopped; see the error above.");
+        return Failed;
+    }
+
+    private static int Misuse(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"tessera-tools: {problem}");
+        errors.Write(Usage);
+        return BadUsage;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tandrel;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Nodes;
+
+namespace Tessera.Game.Tests.Content;
+
+[Collection("World")]
+public sealed class ContentModelTests
+{
+    [Theory]
+    [InlineData(0, 5, 7)]
+    [InlineData(1, 7, 10)]
+    [InlineData(2, 10, 14)]
+    [InlineData(3, 14, 20)]
+    [InlineData(4, 3, 4)]
+    public void DifficultyTableGivesRowsAndColumns(int index, int rows, int columns)
+    {
+        Assert.Equal(new Difficulty(rows, columns), Difficulty.Of(index));
+        Assert.Equal(rows * columns, Difficulty.Of(index).TileCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 4)]
+    [InlineData(0, 34, 6, 0)]
+    [InlineData(0, 7, 0, 3)]
+    [InlineData(0, 8, 1, 3)]
+    [InlineData(3, 279, 19, 0)]
+    [InlineData(4, 3, 3, 2)]
+    [InlineData(4, 4, 0, 1)]
+    public void TileIndexGivesItsTrueCell(int difficulty, int tile, int column, int rowFromBottom) =>
+        Assert.Equal(new Vector2(column, rowFromBottom), Difficulty.Of(difficulty).TrueCell(tile));
+
+    [Theory]
+    [InlineData(0f, "00 seconds")]
+    [InlineData(1f, "01 second")]
+    [InlineData(59f, "59 seconds")]
+    [InlineData(59.9f, "59 seconds")]
+    [InlineData(60f, "01:00 min")]
+    [InlineData(119f, "01:59 min")]
+    [InlineData(120f, "02:00 mins")]
+    [InlineData(3600f, "01:00:00 hour")]
+    [InlineData(7325f, "02:02:05 hours")]
+    [InlineData(3659f, "01:00:59 hour")]
+    public void TimeStringFollowsTheUnitOfTheLargestPart(float seconds, string expected) =>
+        Assert.Equal(expected, Utils.GetTimeString(seconds));
+
+    [Theory]
+    [InlineData(new[] { "Night", "Mosaic", "Night" }, "Night", 0)]
+    [InlineData(new[] { "Night", "Mosaic", "Mosaic" }, "Mosaic", 1)]
+    [InlineData(new[] { "Night", "Mosaic" }, "night", -1)]
+    [InlineData(new[] { "Night" }, "Gardens", -1)]
+    [InlineData(new string[0], "Night", -1)]
+    public void CategoryIndexIsTheFirstExactMatch(string[] names, string wanted, int expected)
+    {
+        var host = new HeadlessHost();
+        var data = host.World.Add(new Node("Data")).AddComponent<GameData>();
+        data.categories = names.Select(n => new Category { name = n }).ToList();
+        Assert.Equal(expected, Utils.GetCatIndex(wanted));
+    }
+
+    [Fact]
+    public void FirstGameDataStaysAndLaterCopiesRemoveThemselves()
+    {
+        var host = new HeadlessHost();
+        var first = host.World.Add(new Node("Data")).AddComponent<GameData>();
+        var copyNode = host.World.Add(new Node("Data copy"));
+        var copy = copyNode.AddComponent<GameData>();
+
+        Assert.Same(first, GameData.instance);
+        Assert.True(copyNode.IsDestroyed);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(first.Node.IsPersistent);
+    }
+
+    [Fact]
+    public void ANewWorldForgetsTheLastWorldsContent()
+    {
+        var host = new HeadlessHost();
+        host.World.Add(new Node("Data")).AddComponent<GameData>();
+        GameState.shadowOffset = 4;
+
+        _ = new HeadlessHost();
+
+        Assert.Null(GameData.instance);
+        Assert.Equal(0, GameState.shadowOffset);
+        Assert.Equal(-1, Utils.GetCatIndex("anything"));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void PhotosPastTheLockListAreUnlocked(int photo, bool locked) =>
+        Assert.Equal(locked, new Category { isLocked = [true, false] }.IsPhotoLocked(photo));
+}

@@ -1,0 +1,109 @@
+using Tessera.Engine.Images;
+using Tessera.Game.Content.Pictures;
+
+namespace Tessera.Game.Tests.Content;
+
+public sealed class PictureTests
+{
+    public static TheoryData<string, int> OnePicturePerCategory
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            for (var i = 0; i < PictureCatalog.Categories.Count; i++)
+                data.Add(PictureCatalog.Categories[i].Name, (i * 3 + 1) % PictureCatalog.PicturesPerCategory);
+            return data;
+        }
+    }
+
+    [Fact]
+    public void TheCatalogueHasFiveCategoriesOfEightWithTheLastTwoLocked()
+    {
+        Assert.Equal(["Landscapes", "Gardens", "Night", "Mosaic", "Space"], PictureCatalog.Categories.Select(c => c.Name));
+        Assert.All(PictureCatalog.Categories, c =>
+        {
+            Assert.Equal(8, c.Count);
+            Assert.Equal([6, 7], c.Locked);
+        });
+        Assert.Equal(PictureCatalog.Categories.Count, PictureCatalog.Categories.Select(c => c.SeedBase).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(OnePicturePerCategory))]
+    public void PicturesComeOutTheSameEveryTimeAtTheFixedSizes(string category, int photo)
+    {
+        var painter = PictureCatalog.Find(category)!;
+        var first = PictureGenerator.Generate(painter, photo);
+        var again = PictureGenerator.Generate(painter, photo);
+
+        Assert.Equal((2000, 1440), (first.Width, first.Height));
+        Assert.True(first.Pixels.SequenceEqual(again.Pixels), $"{category} {photo} differs between two runs");
+        var icon = PictureGenerator.Scale(first, Const.iconSize, "icon");
+        var banner = PictureGenerator.Scale(first, Const.bannerSize, "banner");
+        Assert.Equal((840, 605), (icon.Width, icon.Height));
+        Assert.Equal((194, 140), (banner.Width, banner.Height));
+        Assert.False(first.Pixels.SequenceEqual(PictureGenerator.Generate(painter, (photo + 1) % painter.Count).Pixels));
+    }
+
+    [Theory]
+    [MemberData(nameof(OnePicturePerCategory))]
+    public void NoTileSizedPartOfAPictureIsFlat(string category, int photo)
+    {
+        var picture = PictureGenerator.Generate(PictureCatalog.Find(category)!, photo);
+        // a 100-pixel block is one tile of the 280-tile grid; its 20-pixel patches must differ in colour
+        for (var y = 0; y + 100 <= 1440; y += 100)
+        {
+            for (var x = 0; x + 100 <= 2000; x += 100)
+            {
+                var spread = PatchSpread(picture, x, y);
+                Assert.True(spread >= 0.8f, $"{category} {photo}: the block at ({x}, {y}) is flat (patch spread {spread:F2} of 255)");
+            }
+        }
+    }
+
+    [Fact]
+    public void ThumbnailsKeepTheWholePictureAndBannersItsMiddle()
+    {
+        var picture = new Texture(2000, 1440);
+        picture.Fill(new Color(0, 0, 1));
+        for (var y = 0; y < 1440; y++)
+            for (var x = 0; x < 100; x++)
+                picture.SetPixel(x, y, new Color(1, 0, 0));
+
+        var icon = PictureGenerator.Scale(picture, Const.iconSize, "icon");
+        var banner = PictureGenerator.Scale(picture, Const.bannerSize, "banner");
+
+        Assert.True(icon.GetPixel(10, 300).R > 0.9f, "the thumbnail lost the picture's left edge");
+        Assert.True(icon.GetPixel(420, 300).B > 0.9f);
+        Assert.True(banner.GetPixel(97, 70).B > 0.9f);
+    }
+
+    // The greatest spread, over the three channels, of the mean colours of the 25 patches of a block.
+    private static float PatchSpread(Texture picture, int left, int bottom)
+    {
+        var most = 0f;
+        Span<float> means = stackalloc float[25];
+        for (var channel = 0; channel < 3; channel++)
+        {
+            for (var patch = 0; patch < 25; patch++)
+            {
+                var sum = 0f;
+                for (var y = 0; y < 20; y += 2)
+                {
+                    for (var x = 0; x < 20; x += 2)
+                    {
+                        var c = picture.GetPixel(left + patch % 5 * 20 + x, bottom + patch / 5 * 20 + y);
+                        sum += channel == 0 ? c.R : channel == 1 ? c.G : c.B;
+                    }
+                }
+                means[patch] = sum / 100 * 255;
+            }
+            var mean = 0f;
+            foreach (var m in means) mean += m / 25;
+            var variance = 0f;
+            foreach (var m in means) variance += (m - mean) * (m - mean) / 25;
+            most = MathF.Max(most, MathF.Sqrt(variance));
+        }
+        return most;
+    }
+}

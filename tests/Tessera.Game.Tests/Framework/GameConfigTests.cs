@@ -1,0 +1,77 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Game.Ads;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game.Tests.Framework;
+
+[Collection("World")]
+public sealed class GameConfigTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_built_in_configuration_works_offline_with_the_game_s_amounts_and_no_remote_addresses()
+    {
+        var config = ConfigController.Config;
+        Assert.Equal((120, 300, 25, 20), (config.adPeriod, config.rewardedVideoPeriod, config.rewardedVideoAmount, config.unlockPicturePrice));
+        Assert.Equal([10, 20, 40, 80, 5], config.rewardRubyOnComplete);
+        Assert.Equal("", config.linkRemoteSettings);
+        Assert.Equal("", config.admob.JSON_URL);
+        Assert.All([config.linkMoreGame, config.linkPrivacyPlicy, config.TermOfUse, config.linkStoreApp, config.linkStoreDeveloper],
+            link => Assert.StartsWith("https://", link));
+    }
+
+    [Fact]
+    public void The_data_folder_file_changes_only_the_values_it_names()
+    {
+        var config = Start("""{ "adPeriod": 60, "admob": { "JSON_URL": "https://ads.tessera.example/ids.json" } }""");
+        var defaults = GameConfigFile.Defaults;
+        Assert.Equal(60, config.adPeriod);
+        Assert.Equal("https://ads.tessera.example/ids.json", config.admob.JSON_URL);
+        Assert.Equal(defaults.rewardRubyOnComplete, config.rewardRubyOnComplete);
+        Assert.Equal(defaults.linkMoreGame, config.linkMoreGame);
+        Assert.Equal("", config.admob.androidBanner);
+    }
+
+    [Theory]
+    [InlineData("{ \"adPeriod\": 60", "malformed JSON")]
+    [InlineData("[120, 300]", "not a JSON object")]
+    [InlineData("{ \"adPeriod\": \"sixty\" }", "adPeriod")]
+    [InlineData("{ \"adPeriod\": 1.5 }", "adPeriod")]
+    [InlineData("{ \"unlockPicturePrice\": -20 }", "unlockPicturePrice")]
+    [InlineData("{ \"rewardRubyOnComplete\": [10, 20] }", "rewardRubyOnComplete")]
+    [InlineData("{ \"rewardRubyOnComplete\": [10, 20, \"x\", 80, 5] }", "rewardRubyOnComplete[2]")]
+    [InlineData("{ \"admob\": null }", "admob")]
+    [InlineData("{ \"admob\": { \"JSON_URL\": 7 } }", "admob.JSON_URL")]
+    [InlineData("{ \"linkMoreGame\": \"javascript:alert(1)\" }", "linkMoreGame")]
+    [InlineData("{ \"linkRemoteSettings\": \"ftp://tessera.example/s.txt\" }", "linkRemoteSettings")]
+    public void A_file_that_is_malformed_or_holds_a_wrong_value_is_refused_naming_the_field_and_the_defaults_stand(string file, string named)
+    {
+        using var log = Log.Capture();
+        var config = Start(file);
+        Assert.Equal(JsonRecord.ToJson(GameConfigFile.Defaults), JsonRecord.ToJson(config));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("refused") && m.Contains(named));
+    }
+
+    [Fact]
+    public void An_unknown_key_is_named_in_a_warning_and_the_rest_of_the_file_applies()
+    {
+        using var log = Log.Capture();
+        var config = Start("""{ "adperiod": 5, "rewardedVideoAmount": 40 }""");
+        Assert.Equal(40, config.rewardedVideoAmount);
+        Assert.Equal(120, config.adPeriod);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("'adperiod'"));
+    }
+
+    private GameConfig Start(string file)
+    {
+        File.WriteAllText(Path.Combine(_host.World.DataFolder, GameConfigFile.FileName), file);
+        _host.World.Add(new Node("GameMaster")).AddComponent<ConfigController>();
+        return ConfigController.Config;
+    }
+}

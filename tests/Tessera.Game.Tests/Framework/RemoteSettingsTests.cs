@@ -1,0 +1,65 @@
+using Tessera.Engine.Logging;
+using Tessera.Game.Framework;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Framework;
+
+[Collection("World")]
+public sealed class RemoteSettingsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void With_no_address_configured_nothing_is_fetched_and_one_line_says_so()
+    {
+        using var log = Log.Capture();
+        using var game = new GameWorld(_folder.Path);
+        game.Settle();
+        Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Remote settings") && m.Contains("nothing is fetched"));
+        Assert.False(game.World.Preferences.HasKey("ba"));
+    }
+
+    [Fact]
+    public void The_members_present_are_copied_once_per_run_and_a_missing_one_is_left_as_it_was()
+    {
+        using var server = new OneReplyServer(200, """{ "ba": "b-1", "ra": "r-1", "bi": "b-2", "ii": "i-2", "ri": "r-2", "other": "x" }""");
+        using var game = Start(server.Url, ("ia", "kept"));
+        Assert.True(game.WaitUntil(() => game.World.Preferences.HasKey("ri")));
+
+        var store = game.World.Preferences;
+        Assert.Equal(["b-1", "kept", "r-1", "b-2", "i-2", "r-2"], new[] { "ba", "ia", "ra", "bi", "ii", "ri" }.Select(k => store.GetString(k)));
+        Assert.False(store.HasKey("other"));
+        CUtils.LoadScene(1, true);
+        game.Settle();
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Theory]
+    [InlineData(500, """{ "ba": "b-1" }""")]
+    [InlineData(200, "")]
+    [InlineData(200, "[\"ba\", \"b-1\"]")]
+    [InlineData(200, "{ \"ba\": ")]
+    public void A_failed_fetch_or_a_reply_that_is_not_a_json_object_changes_nothing_and_logs_one_line(int status, string body)
+    {
+        using var server = new OneReplyServer(status, body);
+        using var log = Log.Capture();
+        using var game = Start(server.Url, ("ba", "kept"));
+        Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Level == LogLevel.Warning)));
+        game.Settle();
+
+        Assert.Equal("kept", game.World.Preferences.GetString("ba"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    private GameWorld Start(string url, (string Key, string Value) stored)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, GameConfigFile.FileName), $$"""{ "linkRemoteSettings": "{{url}}" }""");
+        var game = new GameWorld(_folder.Path, loadHome: false);
+        game.World.Preferences.SetString(stored.Key, stored.Value);
+        game.World.Scenes.Load(0);
+        game.Host.Step();
+        return game;
+    }
+}
