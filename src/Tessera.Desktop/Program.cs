@@ -1,6 +1,7 @@
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
+using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop;
 
@@ -22,6 +23,12 @@ public static class Program
             Console.Error.WriteLine(OptionsParser.Usage);
             return UsageExitCode;
         }
+        var options = outcome.Options!;
+        if (options.Play is [var category, var photo, var difficulty] && GameLauncher.CheckPlay(category, photo, difficulty) is { } refused)
+        {
+            Console.Error.WriteLine($"tessera: {refused}");
+            return UsageExitCode;
+        }
         // before any native call: without a display the window library would fail far less clearly
         var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
         if (problem != null)
@@ -29,6 +36,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return UsageExitCode;
         }
-        return DesktopHost.Run(outcome.Options!, SandboxScene.Start);
+        if (options.Sandbox) return DesktopHost.Run(options, SandboxScene.Start);
+        return DesktopHost.Run(options, world => GameLauncher.Start(world, options.Play));
     }
 }

@@ -21,7 +21,8 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options, Action<World> start)
     {
-        using var logFile = OpenDataFolder(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        using var logFile = OpenDataFolder(folder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -46,6 +47,8 @@ internal static class DesktopHost
             Audio = audio ?? (IAudioPlayer)new SilentAudioPlayer(),
             Clipboard = new WindowClipboard(),
         };
+        // Stores and caches live in the data folder, so progress outlives the run.
+        if (logFile != null) world.UseDataFolder(folder);
 
         start(world);
         using var signals = new QuitSignals(world);
@@ -66,9 +69,8 @@ internal static class DesktopHost
 
     public static float WindowDpi() => EngineScreen.DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
-    private static LogFile? OpenDataFolder(string? asked)
+    private static LogFile? OpenDataFolder(string folder)
     {
-        var folder = DataFolder.Resolve(asked, Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(folder);

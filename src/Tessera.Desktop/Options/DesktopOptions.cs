@@ -18,4 +18,10 @@ public sealed record DesktopOptions
     public float ScreenshotAfter { get; init; }
 
     public float? QuitAfter { get; init; }
+
+    /// <summary>Shows the renderer's check scene instead of the game.</summary>
+    public bool Sandbox { get; init; }
+
+    /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
+    public IReadOnlyList<string>? Play { get; init; }
 }

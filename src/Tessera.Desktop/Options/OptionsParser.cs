@@ -17,6 +17,9 @@ public static class OptionsParser
           --screenshot FILE      save a PNG of the window to FILE ...
           --after SECONDS        ... once this many seconds have run (default 0)
           --quit-after SECONDS   close the game after this many seconds
+          --play CATEGORY PHOTO DIFFICULTY
+                                 open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+          --sandbox              show the renderer's check scene instead of the game
           --help                 show this text
         """;
 
@@ -30,9 +33,22 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--play" or "--sandbox"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (name == "--sandbox")
+            {
+                options = options with { Sandbox = true };
+                continue;
+            }
+            if (name == "--play")
+            {
+                if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))
+                    return ParseOutcome.Fail("--play needs a category, a photo and a difficulty");
+                options = options with { Play = args.Skip(i + 1).Take(3).ToArray() };
+                i += 3;
+                continue;
+            }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return ParseOutcome.Fail($"{name} needs a value");
             var value = args[++i];
