@@ -2,6 +2,7 @@ using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
 using Tessera.Game.Framework.Demo;
+using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop;
 
@@ -23,6 +24,12 @@ public static class Program
             Console.Error.WriteLine(OptionsParser.Usage);
             return UsageExitCode;
         }
+        var options = outcome.Options!;
+        if (options.Play is [var category, var photo, var difficulty] && GameLauncher.CheckPlay(category, photo, difficulty) is { } refused)
+        {
+            Console.Error.WriteLine($"tessera: {refused}");
+            return UsageExitCode;
+        }
         // before any native call: without a display the window library would fail far less clearly
         var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
         if (problem != null)
@@ -30,13 +37,13 @@ public static class Program
             Console.Error.WriteLine(problem);
             return UsageExitCode;
         }
-        var options = outcome.Options!;
-        return DesktopHost.Run(options, StartScene(options.Demo));
+        return DesktopHost.Run(options, StartScene(options));
     }
 
-    private static Action<Tessera.Engine.World> StartScene(string? demo) => demo switch
+    private static Action<Tessera.Engine.World> StartScene(DesktopOptions options) => options.Demo switch
     {
+        "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
-        _ => SandboxScene.Start,
+        _ => world => GameLauncher.Start(world, options.Play),
     };
 }

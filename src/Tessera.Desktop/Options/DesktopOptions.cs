@@ -21,4 +21,7 @@ public sealed record DesktopOptions
 
     /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>
     public string? Demo { get; init; }
+
+    /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
+    public IReadOnlyList<string>? Play { get; init; }
 }

@@ -20,6 +20,8 @@ public static class OptionsParser
           --after SECONDS        ... once this many seconds have run (default 0)
           --quit-after SECONDS   close the game after this many seconds
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
+          --play CATEGORY PHOTO DIFFICULTY
+                                 open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
           --help                 show this text
         """;
 
@@ -33,9 +35,17 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (name == "--play")
+            {
+                if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))
+                    return ParseOutcome.Fail("--play needs a category, a photo and a difficulty");
+                options = options with { Play = args.Skip(i + 1).Take(3).ToArray() };
+                i += 3;
+                continue;
+            }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return ParseOutcome.Fail($"{name} needs a value");
             var value = args[++i];

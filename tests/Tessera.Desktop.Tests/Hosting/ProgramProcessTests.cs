@@ -32,6 +32,19 @@ public sealed class ProgramProcessTests
         Assert.Equal("", run.Output);
     }
 
+    [Theory]
+    [InlineData("Nowhere", "0", "0", "There is no category \"Nowhere\"")]
+    [InlineData("Night", "99", "0", "There is no photo \"99\" in \"Night\"")]
+    [InlineData("Night", "0", "7", "There is no difficulty \"7\"")]
+    public void A_puzzle_that_does_not_exist_is_refused_with_2(string category, string photo, string difficulty, string message)
+    {
+        var run = ProgramRun.Start(["--play", category, photo, difficulty], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("tessera: " + message, run.Errors);
+        Assert.Equal("", run.Output);
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {

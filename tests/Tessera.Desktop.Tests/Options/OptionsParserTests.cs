@@ -57,12 +57,26 @@ public sealed class OptionsParserTests
     [InlineData("--size 1280x720 --size 800x600", "--size is given twice")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--demo carousel", "--demo 'carousel' is none of sandbox, framework")]
+    [InlineData("--play Night 2", "--play needs a category, a photo and a difficulty")]
+    [InlineData("--play Night 2 --size 800x600", "--play needs a category, a photo and a difficulty")]
+    [InlineData("--play Night 2 3 --play Night 1 1", "--play is given twice")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));
 
         Assert.Null(outcome.Options);
         Assert.Contains(reason, outcome.Error);
+    }
+
+    [Fact]
+    public void Reads_the_puzzle_to_play_and_the_check_scene()
+    {
+        var options = OptionsParser.Parse(Split("--play Night 2 3 --demo sandbox --size 900x600")).Options!;
+
+        Assert.Equal(["Night", "2", "3"], options.Play!);
+        Assert.Equal("sandbox", options.Demo);
+        Assert.Equal((900, 600), (options.Width, options.Height));
+        Assert.Null(OptionsParser.Parse([]).Options!.Play);
     }
 
     [Theory]

@@ -1,0 +1,87 @@
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Routines;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game;
+
+public sealed partial class MainController
+{
+    public const int HomeScene = 0;
+    public const int GameScene = 1;
+
+    /// <summary>Cycles no preview, small preview, large preview.</summary>
+    public void PreviewClick()
+    {
+        if (isGameComplete) return;
+        previewMode = (previewMode + 1) % 3;
+        switch (previewMode)
+        {
+            case 2:
+                preview.Hide();
+                largePreview.Node.SetActive(true);
+                break;
+            case 1:
+                preview.Show();
+                break;
+            default:
+                largePreview.Node.SetActive(false);
+                break;
+        }
+        GameSounds.Button();
+    }
+
+    /// <summary>Shows only the tray's edge tiles, or every tray tile again.</summary>
+    public void ToggleEdgeTile()
+    {
+        if (isGameComplete) return;
+        enableEdgeTile = !enableEdgeTile;
+        foreach (var child in scrollRect.Content!.Children)
+        {
+            if (child.Name == EmptyTileName) continue;
+            if (!enableEdgeTile) child.SetActive(true);
+            else if (child.GetComponent<Tile>() is { } tile && !tile.IsEdgeTile()) child.SetActive(false);
+        }
+        GameSounds.Button();
+    }
+
+    /// <summary>Leaves for the home screen; the game was saved after its last move.</summary>
+    public void OnExitGame() => CUtils.LoadScene(HomeScene, true);
+
+    public void EndView_Hide()
+    {
+        HideEndView();
+        Timer.Schedule(this, 0.3f, () => gameEndView.SetActive(false));
+    }
+
+    public void EndView_Replay()
+    {
+        HideEndView();
+        Prefs.GameTime = 0;
+        Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(GameScene, true));
+    }
+
+    public void EndView_Next()
+    {
+        HideEndView();
+        Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(HomeScene, true));
+    }
+
+    /// <summary>Saves the finished picture as a PNG in the player's pictures folder and says where.</summary>
+    public void EndView_Share() => StartRoutine(Share());
+
+    private IEnumerator<object?> Share()
+    {
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.EndOfFrame;
+        if (completeSprite == null) yield break;
+        var saving = ScreenshotFile.SaveAsync(completeSprite);
+        yield return Wait.ForTask(saving);
+        Toast.instance?.ShowMessage(saving.Result.Message, 3);
+    }
+
+    private void HideEndView()
+    {
+        boardOverlay.SetActive(false);
+        gameEndView.GetComponent<Engine.Animation.Animator>()?.SetTrigger("hide");
+    }
+}

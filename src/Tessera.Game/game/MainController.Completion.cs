@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tessera.Engine.Animation;
+using Tessera.Game.Ads;
+using Tessera.Game.Framework;
+using Tessera.Game.Shop;
+using Tandrel;
+
+namespace Tessera.Game;
+
+public sealed partial class MainController
+{
+    /// <summary>The picture is complete: once per game, the play time stops and the panel and the reward follow.</summary>
+    public void OnComplete()
+    {
+        if (isGameComplete) return;
+        isGameComplete = true;
+        Timer.Schedule(this, 1f, ShowCompletePanel);
+    }
+
+    private void ShowCompletePanel()
+    {
+        gameEndView.SetActive(true);
+        boardOverlay.SetActive(true);
+        gameEndView.Position -= new Vector3(0, 600, 0);
+        gameEndView.GetComponent<Animator>()?.SetTrigger("show");
+
+        completeTimeText.Value = string.Format(completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
+        totalPieceText.Value = string.Format(totalPieceText.Value, Board.row * Board.col);
+
+        var rewards = ConfigController.Config.rewardRubyOnComplete;
+        var diff = Prefs.CurrentDiff;
+        var reward = diff >= 0 && diff < rewards.Length ? rewards[diff] : 0;
+        if (Prefs.IsRewarded) reward /= 2;
+        else Prefs.IsRewarded = true;
+        rubyRewardText.Value = "x" + reward;
+        CurrencyController.CreditBalance(reward);
+        // The reward is in the store on disk already; the status and the reward flag must be too.
+        World.Preferences.Flush();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Tessera.Engine.Files;
+using Tessera.Engine.Geometry;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Routines;
+using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
+using Tessera.Game.Framework;
+using Tessera.Game.View;
+using Tandrel;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The game scene's controller. When the scene starts it reads the selection, lays out the board,
+/// restores the saved game or starts afresh, fills the tray in random order and counts play time;
+/// during play it serves the game screen's buttons (MainController.Buttons.cs) and the completion
+/// (MainController.Completion.cs).
+/// </summary>
+public sealed partial class MainController : BaseController
+{
+    public const string EmptyTileName = "Empty Tile";
+
+    public ScrollView scrollRect = null!;
+    public Board board = null!;
+    public ZoomManager zoomManager = null!;
+    public Image largePreview = null!;
+    public Image popupPreview = null!;
+    public Node gameEndView = null!;
+    public Node boardOverlay = null!;
+    public Text totalPieceText = null!;
+    public Text completeTimeText = null!;
+    public Text rubyRewardText = null!;
+    public Preview preview = null!;
+    public static Node? emptyTile;
+
+    /// <summary>Tray scale by difficulty: a tray tile's cell is 70 canvas units, its knobs reaching about 125.</summary>
+    public float[] tileScaleInScrollviewList = [0.243f, 0.34f, 0.486f, 0.68f, 0.146f];
+
+    /// <summary>Shadow offsets in tile pixels, in the tray and on the board, by difficulty: a few screen pixels either way.</summary>
+    public float[] shadowOffsets = [12f, 9f, 6f, 4.5f, 20f];
+
+    public float[] shadowOffsetsInBoard = [8f, 7f, 6f, 5f, 10f];
+
+    public Sprite? completeSprite;
+    public Texture? iconTexture;
+    public Sprite[] maskes = [];
+    public bool isGameComplete;
+    public int previewMode;
+    public bool enableEdgeTile;
+
+    /// <summary>A fixed seed deals the tray in the same order every time (tests); none deals it afresh.</summary>
+    public int? trayShuffleSeed;
+
+    static MainController() => StaticResets.Register(() => emptyTile = null);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!TryLoadSelection(out var category, out var d)) return;
+
+        completeSprite = category.images[Prefs.CurrentPhoto];
+        iconTexture = Prefs.CurrentPhoto < category.icons.Count ? category.icons[Prefs.CurrentPhoto] : null;
+        largePreview.Sprite = completeSprite;
+        if (board.completeView.GetComponent<Image>() is { } finished) finished.Sprite = completeSprite;
+        popupPreview.Sprite = iconTexture != null ? Sprite.FromTexture(iconTexture) : completeSprite;
+
+        maskes = GameData.instance!.allMask[d].maskes;
+        GameState.tileScaleInScrollView = tileScaleInScrollviewList[d];
+        GameState.shadowOffset = shadowOffsets[d];
+        GameState.shadowOffsetInBoard = shadowOffsetsInBoard[d];
+
+        var grid = Difficulty.Of(d);
+        if (!TryLoadTileRects(d, grid.TileCount, out var rects)) return;
+        board.LoadSetting(grid.Rows, grid.Columns);
+        if (scrollRect.Content!.GetComponent<TrayLayout>() is { } tray) tray.slotHeight = TraySlot(d);
+        board.tileRects = rects;
+        board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
+        zoomManager.UpdateContentSize();
+
+        RestoreOrStartFresh();
+        FillTray(rects.Count);
+        AddEmptyTile();
+        StartRoutine(CountPlayTime());
+        // A game saved complete but stopped before its end was shown (the app was killed) ends now.
+        if (board.boardTiles.Count == grid.TileCount) StartRoutine(board.CheckGameComplete());
+    }
+
+    /// <summary>
+    /// Dresses tile <paramref name="k"/> from its mask and its cut of the picture: into the tray, or,
+    /// given a cell, onto the board in that cell.
+    /// </summary>
+    public Tile DressTile(int k, Vector2? cell = null)
+    {
+        var mono = MonoUtils.instance!;
+        var node = mono.tile();
+        var tile = node.GetComponent<Tile>()!;
+        var m = maskes[k];
+        tile.tileIndex = k;
+        tile.GetFinalPosition();
+        node.Size = m.Size;
+        tile.UpdateBorder();
+        tile.Dress(m, PictureCut(k));
+
+        var handler = node.GetComponent<DragHandler>()!;
+        handler.scrollRect = cell == null ? scrollRect : mono.scrollRect;
+        handler.dragParent = mono.dragRegion;
+
+        if (cell is { } c)
+        {
+            node.SetParent(mono.tileRegion, keepWorldTransform: false);
+            node.LocalScale = Vector3.One;
+            tile.position = c;
+            node.LocalPosition = new Vector3(board.GetLocalPosition(tile), 0);
+            tile.UpdateShadow(GameState.shadowOffsetInBoard);
+        }
+        else
+        {
+            node.SetParent(scrollRect.Content!, keepWorldTransform: false);
+            var scale = GameState.tileScaleInScrollView;
+            node.LocalScale = new Vector3(scale, scale, scale);
+            tile.UpdateShadow(GameState.shadowOffset);
+        }
+        return tile;
+    }
+
+    // The stored selection, made safe: an unknown category resets it as the home screen would, and a
+    // photo or difficulty that does not exist (a store written by another version) falls back to the
+    // first one rather than breaking the scene.
+    private bool TryLoadSelection(out Category category, out int d)
+    {
+        category = null!;
+        d = 0;
+        var categories = GameData.instance?.categories;
+        if (categories is not { Count: > 0 })
+        {
+            Log.Error("The game scene has no picture categories to play; nothing is shown.");
+            return false;
+        }
+        var index = Utils.GetCatIndex(Prefs.CurrentCategory);
+        d = Prefs.CurrentDiff;
+        if (index == -1)
+        {
+            Prefs.CurrentDiff = 0;
+            Prefs.CurrentPhoto = 0;
+            Prefs.CurrentCategory = categories[0].name;
+            index = 0;
+            d = 0;
+        }
+        category = categories[index];
+        if (d is < 0 or >= Difficulty.Count)
+        {
+            Log.Warning($"The stored difficulty {d} does not exist; difficulty 0 is played instead.");
+            Prefs.CurrentDiff = d = 0;
+        }
+        if (HasPicture(category, Prefs.CurrentPhoto)) return true;
+        if (!HasPicture(category, 0))
+        {
+            Log.Error($"Photo {Prefs.CurrentPhoto} of \"{category.name}\" is not there, nor its first photo; nothing is shown.");
+            return false;
+        }
+        Log.Warning($"Photo {Prefs.CurrentPhoto} of \"{category.name}\" is not there; its first photo is played instead.");
+        Prefs.CurrentPhoto = 0;
+        return true;
+    }
+
+    // A tray slot holds one tile with its knobs on both sides.
+    private float TraySlot(int d) => Board.tileSize * tileScaleInScrollviewList[d] * 1.8f;
+
+    private static bool HasPicture(Category category, int photo) =>
+        photo >= 0 && photo < category.images.Count && category.images[photo] != null;
+
+    private static bool TryLoadTileRects(int d, int expected, out List<Rect> rects)
+    {
+        rects = [];
+        var name = GridTile.AssetName(d);
+        var text = TextAssets.Load(typeof(GridTile).Assembly, name);
+        if (text == null) return false;
+        if (!JsonRecord.TryFromJson<GridTile>(text, out var grid, out var error) || grid == null)
+        {
+            Log.Error($"The tile rectangles \"{name}\" cannot be read: {error}");
+            return false;
+        }
+        if (grid.tileRects.Count != expected)
+        {
+            Log.Error($"The tile rectangles \"{name}\" hold {grid.tileRects.Count} tiles; the grid needs {expected}.");
+            return false;
+        }
+        rects = grid.tileRects;
+        return true;
+    }
+
+    private void RestoreOrStartFresh()
+    {
+        var status = Prefs.GetCurrentStatus();
+        if (status == Const.STATUS_INPROGRESS)
+        {
+            var saved = SavedGame.Read(Prefs.GetCurrentProgress(), Board.row, Board.col, Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
+            if (saved == null) return;
+            board.LoadPieces(saved.pieces);
+            board.LoadTiles(saved.tiles);
+        }
+        else if (status == Const.STATUS_COMPLETE)
+        {
+            Prefs.GameTime = 0;
+        }
+    }
+
+    private void FillTray(int n)
+    {
+        var placed = new HashSet<int>(board.boardTiles.Select(t => t.tileIndex));
+        var order = Enumerable.Range(0, n).ToArray();
+        var random = trayShuffleSeed is { } seed ? new Random(seed) : new Random();
+        for (var m = n; m > 1;)
+        {
+            var j = random.Next(m);
+            m--;
+            (order[j], order[m]) = (order[m], order[j]);
+        }
+        foreach (var k in order)
+            if (!placed.Contains(k)) DressTile(k);
+    }
+
+    private void AddEmptyTile()
+    {
+        var node = new Node(EmptyTileName, hasRect: true) { Size = new Vector2(100, 100) };
+        node.SetActive(false);
+        node.SetParent(scrollRect.Content!, keepWorldTransform: false);
+        node.LocalScale = Vector3.One;
+        node.LocalPosition = Vector3.Zero;
+        emptyTile = node;
+    }
+
+    // The time belongs to the picture at its difficulty; the first second counts at once.
+    private IEnumerator<object?> CountPlayTime()
+    {
+        while (!isGameComplete)
+        {
+            Prefs.GameTime += 1;
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private Sprite? PictureCut(int k)
+    {
+        var picture = completeSprite!;
+        var rect = board.tileRects[k];
+        return Sprite.Create(picture.Texture, new Rect(picture.Rect.X + rect.X, picture.Rect.Y + rect.Y, rect.Width, rect.Height));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
+using Tessera.Game.View;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Joined tiles that move as one. A drop snaps the piece by whole cells, keeping at least one row
+/// and one column on the grid. A piece in its true place that holds enough of the picture's corners
+/// and edges is fixed: it no longer moves, fades while touched, and pans a magnified board instead.
+/// </summary>
+public sealed class Piece : Component
+{
+    public List<Tile> tiles = [];
+    public Vector2 moveDelta;
+    public CanvasGroup canvasGroup = null!;
+    public static bool isMoving;
+    public bool isFixed;
+    public DragBoardHandler? dragBoardHandler;
+    public Vector3 lastPosition;
+    public Vector3 dragDelta;
+    public Vector3 lastLocalPosition;
+
+    static Piece() => StaticResets.Register(() => isMoving = false);
+
+    public void AddTile(Tile tile)
+    {
+        tile.Node.SetParent(Node);
+        tile.SetPiece(this);
+        tiles.Add(tile);
+    }
+
+    public void AddTiles(IEnumerable<Tile> list)
+    {
+        foreach (var tile in list.ToArray()) AddTile(tile);
+    }
+
+    public void OnBeginDrag()
+    {
+        if (isFixed)
+        {
+            if (IsZoomed)
+            {
+                dragBoardHandler?.OnBeginDrag(null);
+                return;
+            }
+            Node.TweenValue(1, 0.3f, 0.1f, OnUpdate);
+            return;
+        }
+        lastPosition = new Vector3(World.Input.PointerPosition, 0);
+        dragDelta = Node.Position - PointerWorld.Under(World);
+        lastLocalPosition = Node.LocalPosition;
+        Node.SetAsLastSibling();
+    }
+
+    public void OnDrag()
+    {
+        if (isFixed)
+        {
+            if (IsZoomed) dragBoardHandler?.OnDrag(null);
+            return;
+        }
+        var pointer = new Vector3(World.Input.PointerPosition, 0);
+        if (pointer == lastPosition) return;
+        var w = PointerWorld.Under(World);
+        Node.Position = new Vector3(w.X + dragDelta.X, w.Y + dragDelta.Y, Node.Position.Z);
+        lastPosition = pointer;
+    }
+
+    public void OnEndDrag()
+    {
+        if (isFixed)
+        {
+            if (!IsZoomed) Node.TweenValue(0.3f, 1, 0.1f, OnUpdate);
+            return;
+        }
+        var first = tiles[0];
+        var local = first.Node.LocalPosition + Node.LocalPosition;
+        var cell = new Vector2(MathF.Floor(local.X / Board.tileSize), MathF.Floor(local.Y / Board.tileSize));
+        moveDelta = cell - first.position;
+        GetBorder(out var left, out var right, out var up, out var down);
+        // Bounds that keep one column and one row on the grid; the rest may hang over the edge.
+        moveDelta.X = Math.Max(-right, Math.Min(Board.col - 1 - left, moveDelta.X));
+        moveDelta.Y = Math.Max(-up, Math.Min(Board.row - 1 - down, moveDelta.Y));
+        var target = lastLocalPosition + new Vector3(Board.tileSize * moveDelta.X, Board.tileSize * moveDelta.Y, 0);
+        isMoving = true;
+        Node.MoveLocal(target, 0.12f).Then(OnPieceRepositionComplete);
+    }
+
+    public void OnUpdate(float value) => canvasGroup.Alpha = value;
+
+    public void OnPieceRepositionComplete()
+    {
+        // The move lock must open again even if matching fails, or nothing could be moved any more.
+        try
+        {
+            foreach (var tile in tiles) tile.position += moveDelta;
+            if (!isFixed) isFixed = IsFixed();
+            ReOrderSiblingIndex();
+            Board.instance!.OnTilesRepositionComplete(tiles);
+        }
+        finally
+        {
+            isMoving = false;
+        }
+    }
+
+    public void GetBorder(out float left, out float right, out float up, out float down)
+    {
+        left = down = int.MaxValue;
+        right = up = int.MinValue;
+        foreach (var tile in tiles)
+        {
+            var p = tile.position;
+            if (p.X < left) left = p.X;
+            if (p.X > right) right = p.X;
+            if (p.Y < down) down = p.Y;
+            if (p.Y > up) up = p.Y;
+        }
+    }
+
+    public void CheckFixed()
+    {
+        if (!isFixed) isFixed = IsFixed();
+    }
+
+    /// <summary>
+    /// Fixed when the piece lies in its true place holding three or four corners, two opposite
+    /// corners, or the two ends of a whole edge (a top or bottom edge also needs one tile of the row
+    /// next to it).
+    /// </summary>
+    public bool IsFixed()
+    {
+        Span<Vector2> corners = [new(0, 0), new(Board.col - 1, 0), new(0, Board.row - 1), new(Board.col - 1, Board.row - 1)];
+        var found = new List<Vector2>(4);
+        foreach (var tile in tiles)
+            foreach (var corner in corners)
+                if (tile.position == tile.finalPosition && tile.position == corner) found.Add(corner);
+
+        if (found.Count < 2) return false;
+        if (found.Count > 2) return true;
+        var (c0, c1) = (found[0], found[1]);
+        if (c0.X + c0.Y + c1.X + c1.Y == Board.row + Board.col - 2) return true;
+
+        var dir = Vector2.Normalize(c1 - c0);
+        for (var i = c0; i != c1; i += dir)
+            if (!HasTileAt(i)) return false;
+        if (MathF.Abs(dir.Y) == 1) return true;
+
+        var perp = new Vector2(-dir.Y, dir.X);
+        return HasTileAt(c0 + perp) || HasTileAt(c0 - perp) || HasTileAt(c1 + perp) || HasTileAt(c1 - perp);
+    }
+
+    /// <summary>Draws this piece directly above the highest sibling at least as big, below every smaller one.</summary>
+    public void ReOrderSiblingIndex()
+    {
+        var parent = Node.Parent;
+        if (parent == null) return;
+        var index = parent.ChildCount;
+        while (true)
+        {
+            var j = index - 1;
+            if (j < 0)
+            {
+                index = 0;
+                break;
+            }
+            var sibling = parent.GetChild(j);
+            if (sibling != Node && SizeOf(sibling) >= tiles.Count) break;
+            index = j;
+        }
+        Node.SiblingIndex = index;
+    }
+
+    protected override void OnStart() => dragBoardHandler ??= World.FindComponents<DragBoardHandler>().FirstOrDefault();
+
+    private static bool IsZoomed => ZoomManager.instance is { } zoom && zoom.zoom != 1;
+
+    private static int SizeOf(Node sibling) =>
+        sibling.GetComponent<Piece>() is { } other ? other.tiles.Count : sibling.GetComponent<Tile>() != null ? 1 : 0;
+
+    private bool HasTileAt(Vector2 cell)
+    {
+        foreach (var tile in tiles)
+            if (tile.position == cell) return true;
+        return false;
+    }
+}

@@ -1,0 +1,123 @@
+using Tessera.Engine;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Storage;
+using Tessera.Game.Shop;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The progress store: the selected picture, and per picture and difficulty its status, saved game,
+/// play time and reward flag; unlocked pictures and bought packs. Every value is read from and
+/// written to the plain preference store directly; nothing is kept here.
+/// </summary>
+public static class Prefs
+{
+    private const string BoughtPacksKey = "pack_bought";
+
+    public static string CurrentCategory
+    {
+        get => Store.GetString("current_category", DefaultCategory);
+        set => Store.SetString("current_category", value);
+    }
+
+    public static int CurrentPhoto
+    {
+        get => Store.GetInt("current_photo");
+        set => Store.SetInt("current_photo", value);
+    }
+
+    public static int CurrentDiff
+    {
+        get => Store.GetInt("current_diff");
+        set => Store.SetInt("current_diff", value);
+    }
+
+    /// <summary>The photo last opened in the current category.</summary>
+    public static int LastPhoto
+    {
+        get => Store.GetInt("last_photo_" + CurrentCategory);
+        set => Store.SetInt("last_photo_" + CurrentCategory, value);
+    }
+
+    /// <summary>Play time of the current picture at the current difficulty, in whole seconds.</summary>
+    public static int GameTime
+    {
+        get => Store.GetInt(CurrentKey);
+        set => Store.SetInt(CurrentKey, value);
+    }
+
+    /// <summary>Whether the completion reward of the current picture and difficulty has been paid in full.</summary>
+    public static bool IsRewarded
+    {
+        get => Store.GetInt("is_rewarded" + CurrentKey) == 1;
+        set => Store.SetInt("is_rewarded" + CurrentKey, value ? 1 : 0);
+    }
+
+    public static string GetPrefKey(string category, int photo, int diff) => $"{category}_{photo}_{diff}";
+
+    public static string GetStatus(string category, int photo, int diff) =>
+        Store.GetString("status_" + GetPrefKey(category, photo, diff), Const.STATUS_NOTSTARTED);
+
+    public static void SetStatus(string category, int photo, int diff, string status) =>
+        Store.SetString("status_" + GetPrefKey(category, photo, diff), status);
+
+    public static string GetCurrentStatus() => GetStatus(CurrentCategory, CurrentPhoto, CurrentDiff);
+
+    public static void SetCurrentStatus(string status) => SetStatus(CurrentCategory, CurrentPhoto, CurrentDiff, status);
+
+    public static string GetProgress(string category, int photo, int diff) =>
+        Store.GetString("progress_" + GetPrefKey(category, photo, diff));
+
+    public static void SetProgress(string category, int photo, int diff, string progress) =>
+        Store.SetString("progress_" + GetPrefKey(category, photo, diff), progress);
+
+    public static string GetCurrentProgress() => GetProgress(CurrentCategory, CurrentPhoto, CurrentDiff);
+
+    public static void SetCurrentProgress(string progress) => SetProgress(CurrentCategory, CurrentPhoto, CurrentDiff, progress);
+
+    /// <summary>True until the picture has been unlocked with rubies; callers combine it with the category's own lock.</summary>
+    public static bool IsLocked(string category, int photo) => !Store.HasKey(LockKey(category, photo));
+
+    public static void SetUnlocked(string category, int photo) => Store.SetString(LockKey(category, photo), "false");
+
+    /// <summary>Every grid but the smallest (index 4) completed.</summary>
+    public static bool IsPhotoCompleted(string category, int photo)
+    {
+        for (var diff = 0; diff <= 3; diff++)
+            if (GetStatus(category, photo, diff) != Const.STATUS_COMPLETE) return false;
+        return true;
+    }
+
+    public static List<PackData> GetBoughtPacks()
+    {
+        if (!Store.HasKey(BoughtPacksKey)) return [];
+        var text = Store.GetString(BoughtPacksKey);
+        if (JsonRecord.TryFromJson<PackDatas>(text, out var packs, out var error) && packs != null) return packs.packDatas;
+        // The text goes into the log so that a damaged purchase record can still be recovered by hand.
+        Log.Warning($"The bought packs record \"{BoughtPacksKey}\" cannot be read ({error}); it reads as no packs. Its text: {text}");
+        return [];
+    }
+
+    public static PackData? GetBoughtPack(string packName) => GetBoughtPacks().FirstOrDefault(p => p.name == packName);
+
+    public static bool IsPackBought(string packName) => GetBoughtPack(packName) != null;
+
+    /// <summary>Records a purchase; a pack bought again replaces its earlier record and moves to the end.</summary>
+    public static void BuyPack(PackData packData)
+    {
+        var packs = GetBoughtPacks();
+        packs.RemoveAll(p => p.name == packData.name);
+        packs.Add(packData);
+        Store.SetString(BoughtPacksKey, JsonRecord.ToJson(new PackDatas { packDatas = packs }));
+    }
+
+    private static string CurrentKey => GetPrefKey(CurrentCategory, CurrentPhoto, CurrentDiff);
+
+    private static string LockKey(string category, int photo) => $"isLocked_{category}_{photo}";
+
+    private static string DefaultCategory => GameData.instance?.categories.FirstOrDefault()?.name ?? "";
+
+    private static PreferenceStore Store =>
+        World.Current?.Preferences ?? throw new InvalidOperationException("No world is running: the progress store is reached through World.Current");
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Reads a saved game for the restore. A damaged save is repaired rather than thrown away: whatever
+/// is sound is kept, every tile that is not goes back to the tray, and one warning line says what
+/// was wrong. Only a text that is no JSON at all starts a fresh game.
+/// </summary>
+public static class SavedGame
+{
+    /// <summary>The board to restore, or null for a fresh game (no save, or nothing readable in it).</summary>
+    public static LevelData? Read(string text, int rows, int columns, string pictureKey)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var problems = new List<string>();
+        if (!JsonRecord.TryFromJson<LevelData>(text, out var data, out var error) || data == null)
+        {
+            if (!JsonValue.TryParse(text, out var json, out _) || !json.IsObject)
+            {
+                Log.Warning($"The saved game of {pictureKey} cannot be read ({error}); a fresh game starts.");
+                return null;
+            }
+            problems.Add($"not in the saved-game shape ({error}), read member by member");
+            data = Salvage(json);
+        }
+        var repaired = Repair(data, rows, columns, problems);
+        if (problems.Count > 0)
+            Log.Warning($"The saved game of {pictureKey} was damaged: {string.Join("; ", problems)}. " +
+                        $"Kept {repaired.pieces.Sum(p => p.tiles.Count) + repaired.tiles.Count} tiles on the board; the rest go back to the tray.");
+        return repaired;
+    }
+
+    /// <summary>
+    /// The sound part of <paramref name="data"/> for a rows x columns grid: each tile index once (its
+    /// first appearance), in range, in a whole cell that a move could have reached, and pieces whose
+    /// tiles all share one offset from their true cells. A piece left with one tile becomes a loose
+    /// tile when that tile lies on the grid.
+    /// </summary>
+    public static LevelData Repair(LevelData data, int rows, int columns, List<string> problems)
+    {
+        var count = rows * columns;
+        var seen = new HashSet<int>();
+        var dropped = new Dictionary<string, int>();
+        void Drop(string why) => dropped[why] = dropped.GetValueOrDefault(why) + 1;
+
+        bool Usable(TileData? tile, bool inPiece)
+        {
+            if (tile == null) return Fail("empty entries");
+            if (tile.tileIndex < 0 || tile.tileIndex >= count) return Fail("tile indexes out of range");
+            if (!seen.Add(tile.tileIndex)) return Fail("repeated tiles");
+            var reach = inPiece ? 1 : 0;
+            if (!IsCell(tile.positionX, columns, reach) || !IsCell(tile.positionY, rows, reach)) return Fail("cells off the board");
+            return true;
+        }
+        bool Fail(string why)
+        {
+            Drop(why);
+            return false;
+        }
+
+        var repaired = new LevelData { progressDone = data.progressDone };
+        var loose = new List<TileData>();
+        foreach (var piece in data.pieces ?? [])
+        {
+            if (piece == null)
+            {
+                Drop("empty entries");
+                continue;
+            }
+            var tiles = (piece.tiles ?? []).Where(t => Usable(t, inPiece: true)).ToList();
+            var kept = SharedOffset(tiles, rows, columns);
+            foreach (var _ in tiles.Except(kept)) Drop("pieces whose tiles do not fit together");
+            if (kept.Count >= 2) repaired.pieces.Add(new PieceData { tiles = kept, isFixed = piece.isFixed });
+            else if (kept.Count == 1 && IsCell(kept[0].positionX, columns, 0) && IsCell(kept[0].positionY, rows, 0)) loose.Add(kept[0]);
+            else if (kept.Count == 1) Drop("cells off the board");
+        }
+        foreach (var tile in data.tiles ?? [])
+            if (Usable(tile, inPiece: false)) repaired.tiles.Add(tile!);
+        repaired.tiles.AddRange(loose);
+
+        if (loose.Count > 0) problems.Add($"{loose.Count} pieces of a single tile, now loose tiles");
+        foreach (var (why, n) in dropped) problems.Add($"{n} {why}");
+        return repaired;
+    }
+
+    // Whole cells only; a piece may hang over the edge by all but one of its columns or rows.
+    private static bool IsCell(float value, int cells, int reach) =>
+        float.IsFinite(value) && value == MathF.Floor(value) && value >= -reach * (cells - 1) && value <= (1 + reach) * (cells - 1);
+
+    // The tiles sharing the most common offset from their true cells (the first such offset on a tie).
+    private static List<TileData> SharedOffset(List<TileData> tiles, int rows, int columns)
+    {
+        Vector2 Offset(TileData t) => new(t.positionX - t.tileIndex % columns, t.positionY - (rows - 1 - t.tileIndex / columns));
+        var best = tiles.GroupBy(Offset).OrderByDescending(g => g.Count()).FirstOrDefault();
+        return best?.ToList() ?? [];
+    }
+
+    private static LevelData Salvage(JsonValue json)
+    {
+        var data = new LevelData { progressDone = (float)json["progressDone"].AsDouble() };
+        foreach (var piece in json["pieces"].Items)
+            data.pieces.Add(new PieceData { tiles = ReadTiles(piece["tiles"]), isFixed = piece["isFixed"].AsBool() });
+        data.tiles = ReadTiles(json["tiles"]);
+        return data;
+    }
+
+    private static List<TileData> ReadTiles(JsonValue array) =>
+        array.Items
+            .Where(t => t["tileIndex"].IsNumber && t["positionX"].IsNumber && t["positionY"].IsNumber)
+            .Select(t => new TileData(t["tileIndex"].AsInt(-1), (float)t["positionX"].AsDouble(), (float)t["positionY"].AsDouble()))
+            .ToList();
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tessera.Game.Framework;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
+using Tessera.Game.View;
+
+namespace Tessera.Game.Scenes;
+
+public sealed partial class GameSceneBuilder
+{
+    private Board _board = null!;
+    private ZoomManager _zoom = null!;
+    private ScrollView _tray = null!;
+
+    // The board is the viewport; its content (shadows, tiles, the finished picture) is what zooms
+    // and pans, measured from its bottom-left corner so the viewport clamp holds.
+    private void BuildBoard()
+    {
+        var picture = new Vector2(Const.imageSize.Width, Const.imageSize.Height);
+        var node = UiNodes.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
+        node.AddComponent<RectClip>();
+
+        var back = UiKit.Fill(node, "BoardBack");
+        UiNodes.Paint(back, Palette.BoardBack, raycast: true);
+        var pan = back.AddComponent<DragBoardHandler>();
+
+        var content = UiNodes.Rect(node, "Content", picture, Vector2.Zero);
+        var shadows = UiNodes.Rect(content, "ShadowRegion", picture, Vector2.Zero);
+        var tiles = UiNodes.Rect(content, "TileRegion", picture, Vector2.Zero);
+        var complete = UiKit.Fill(content, "CompleteView");
+        UiNodes.Paint(complete, Color.White);
+        complete.SetActive(false);
+
+        var large = UiKit.Fill(node, "LargePreview");
+        _main.largePreview = UiNodes.Paint(large, Color.White, raycast: true);
+        large.SetActive(false);
+
+        _mono.shadowRegion = shadows;
+        _mono.tileRegion = tiles;
+        _board = node.AddComponent(new Board { completeView = complete, mainController = _main, rootCanvas = _canvas });
+        _zoom = node.AddComponent(new ZoomManager
+        {
+            transforms = [content],
+            boardTr = node,
+            board = _board,
+            mainController = _main,
+            zoomInSprite = GameIcons.Get(GameIcons.Icon.ZoomIn),
+            zoomOutSprite = GameIcons.Get(GameIcons.Icon.ZoomOut),
+        });
+        _board.zoomManager = _zoom;
+        pan.targets = [content];
+        pan.zoomManager = _zoom;
+        _main.board = _board;
+        _main.zoomManager = _zoom;
+    }
+
+    // The tray: a vertical list of the tiles not yet on the board, beside the board on the right.
+    private Image BuildTray()
+    {
+        var panel = new Node("RightPanel", hasRect: true);
+        panel.SetParent(_canvas, keepWorldTransform: false);
+        panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
+        panel.Pivot = new Vector2(1, 0.5f);
+        panel.SizeDelta = new Vector2(TrayWidth, 0);
+        var background = UiNodes.Paint(panel, Color.White);
+
+        var trayNode = UiKit.Fill(panel, "Tray", 6);
+        // An invisible face so that a drag on the tray's empty space scrolls it too.
+        UiNodes.Paint(trayNode, Color.Clear, raycast: true);
+        var viewport = UiKit.Fill(trayNode, "Viewport");
+        viewport.AddComponent<RectClip>();
+        var content = new Node("Content", hasRect: true);
+        content.SetParent(viewport, keepWorldTransform: false);
+        content.SetAnchors(new Vector2(0, 1), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AddComponent(new TrayLayout { Padding = new Padding(0, 0, 8, 8) });
+
+        _tray = trayNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
+        _mono.scrollRect = _tray;
+        _main.scrollRect = _tray;
+        _board.rightPanel = panel;
+        return background;
+    }
+}

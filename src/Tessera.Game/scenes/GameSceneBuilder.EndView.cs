@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tessera.Game.Framework;
+using Tessera.Engine.Animation;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
+using Tessera.Game.View;
+using Icon = Tessera.Game.View.GameIcons.Icon;
+
+namespace Tessera.Game.Scenes;
+
+public sealed partial class GameSceneBuilder
+{
+    private const float EndViewHeight = 330;
+
+    // The completion panel, behind it a dim over the whole screen. The panel rises into the middle
+    // of the screen on "show" and fades away on "hide".
+    private void BuildEndView()
+    {
+        var overlay = UiKit.Fill(_canvas, "BoardOverlay");
+        UiNodes.Paint(overlay, Framework.Theme.Dim, raycast: true);
+        overlay.SetActive(false);
+
+        var view = UiNodes.Window(_canvas, "GameEndView", new Vector2(900, EndViewHeight), new Vector2(0.5f, 0.5f));
+        var group = view.AddComponent<CanvasGroup>();
+
+        Band(UiKit.Label(view, "Title", "Puzzle complete!", 42, Framework.Theme.Ink), 1, -70, -20);
+        var time = UiKit.Label(view, "Time", "Time: {0}", 28, Framework.Theme.Ink);
+        Band(time, 1, -120, -80);
+        var count = UiKit.Label(view, "Tiles", "{0} tiles", 28, Framework.Theme.Ink);
+        Band(count, 1, -160, -120);
+        var ruby = UiNodes.Rect(view, "RubyIcon", new Vector2(44, 44), new Vector2(0.5f, 1), new Vector2(-40, -170));
+        UiNodes.Paint(ruby, Palette.Ruby, GameIcons.Get(Icon.Ruby));
+        var reward = UiKit.Label(view, "Reward", "x0", 32, Palette.Ruby, TextAlignment.MiddleLeft);
+        Band(reward, 1, -214, -170);
+        reward.Node.OffsetMin = new Vector2(reward.Node.OffsetMin.X + 430, reward.Node.OffsetMin.Y);
+
+        var actions = new (Icon Icon, Action Click)[]
+        {
+            (Icon.Replay, _main.EndView_Replay),
+            (Icon.Next, _main.EndView_Next),
+            (Icon.Save, _main.EndView_Share),
+            (Icon.Close, _main.EndView_Hide),
+        };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var button = UiNodes.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click).Node;
+            button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+            button.AnchoredPosition = new Vector2((i - 1.5f) * 90, 60);
+        }
+
+        view.AddComponent<Animator>()
+            .AddState("shown", Rise(view, group), then: null)
+            .AddState("hidden", Fade(view, group))
+            .AddTrigger("show", "shown")
+            .AddTrigger("hide", "hidden");
+        view.SetActive(false);
+
+        _main.boardOverlay = overlay;
+        _main.gameEndView = view;
+        _main.completeTimeText = time;
+        _main.totalPieceText = count;
+        _main.rubyRewardText = reward;
+        _board.gameEndView = view;
+        _settings.gameEndView = view;
+    }
+
+    // A full-width line of the panel, between two heights measured from the given edge.
+    private static void Band(Text label, float edge, float bottom, float top)
+    {
+        var node = label.Node;
+        node.SetAnchors(new Vector2(0, edge), new Vector2(1, edge));
+        node.OffsetMin = new Vector2(20, bottom);
+        node.OffsetMax = new Vector2(-20, top);
+    }
+
+    // From wherever the panel was put (below the screen) up to the middle, fading in.
+    private static AnimationClip Rise(Node view, CanvasGroup group)
+    {
+        var from = Vector2.Zero;
+        return new AnimationClip(0.45f, p =>
+        {
+            if (p == 0) from = view.AnchoredPosition;
+            view.AnchoredPosition = new Vector2(from.X, from.Y + (0 - from.Y) * p);
+            group.Alpha = p;
+        }, Ease.OutBack);
+    }
+
+    private static AnimationClip Fade(Node view, CanvasGroup group) => new(0.3f, p => group.Alpha = 1 - p, Ease.OutSine);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tessera.Game.Framework;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Game.View;
+using Icon = Tessera.Game.View.GameIcons.Icon;
+
+namespace Tessera.Game.Scenes;
+
+public sealed partial class GameSceneBuilder
+{
+    private const float MenuSize = 90;
+    private const float MenuButton = 70;
+    private const float MenuStep = 80;
+
+    private Node _arrow = null!;
+    private MenuSlider _slider = null!;
+
+    // Two menu bars, one per layout: a column left of the board (wide) or a row under it (narrow).
+    // The arrow that opens the side menu sits in the bottom-left corner, which both bars leave free.
+    private void BuildMenus()
+    {
+        var column = new Node("Menu1", hasRect: true);
+        column.SetParent(_canvas, keepWorldTransform: false);
+        column.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        column.Pivot = new Vector2(0, 0.5f);
+        column.SizeDelta = new Vector2(MenuSize, 0);
+        _zoom.zoomButton = MenuButtons(column, (node, i) => Place(node, new Vector2(0.5f, 1), new Vector2(0, -10 - MenuButton / 2 - i * MenuStep)));
+
+        var row = new Node("Menu2", hasRect: true);
+        row.SetParent(_canvas, keepWorldTransform: false);
+        row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        row.Pivot = new Vector2(0.5f, 0);
+        row.OffsetMin = Vector2.Zero;
+        row.OffsetMax = new Vector2(-TrayWidth, MenuSize);
+        _zoom.zoomButton2 = MenuButtons(row, (node, i) => Place(node, new Vector2(0, 0.5f), new Vector2(MenuSize + 10 + MenuButton / 2 + i * MenuStep, 0)));
+
+        _arrow = UiNodes.IconButton(_canvas, "MenuArrow", Icon.Menu, MenuButton, () => _slider.ButtonClick(), clickSound: false).Node;
+        Place(_arrow, Vector2.Zero, new Vector2(10 + MenuButton / 2, 10 + MenuButton / 2));
+
+        _board.menu1 = column;
+        _board.menu2 = row;
+    }
+
+    // Preview and the edge filter play their own click (they refuse silently once the game is over).
+    private Engine.UI.Controls.Button MenuButtons(Node bar, Action<Node, int> place)
+    {
+        place(UiNodes.IconButton(bar, "Preview", Icon.Picture, MenuButton, _main.PreviewClick, clickSound: false).Node, 0);
+        place(UiNodes.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false).Node, 1);
+        var zoom = UiNodes.IconButton(bar, "Zoom", Icon.ZoomIn, MenuButton, () => _zoom.OnZoomButtonClick());
+        place(zoom.Node, 2);
+        return zoom;
+    }
+
+    private static void Place(Node node, Vector2 anchor, Vector2 position)
+    {
+        node.SetAnchors(anchor, anchor);
+        node.AnchoredPosition = position;
+    }
+
+    // The small floating preview starts hidden, beside the wide layout's menu column.
+    private void BuildPreview()
+    {
+        var window = UiNodes.Window(_canvas, "Preview", new Vector2(330, 240), new Vector2(0, 1));
+        window.Pivot = new Vector2(0.5f, 0.5f);
+        window.AnchoredPosition = new Vector2(110 + 165, -20 - 120);
+        _main.popupPreview = UiNodes.Paint(UiKit.Fill(window, "Picture", 10), Color.White);
+        var group = window.AddComponent(new Engine.UI.CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        var preview = window.AddComponent(new Preview { canvasGroup = group, mainController = _main });
+        var close = UiNodes.IconButton(window, "Close", Icon.Close, 40, preview.Close);
+        Place(close.Node, Vector2.One, new Vector2(-6, -6));
+        close.Node.Pivot = Vector2.One;
+        _main.preview = preview;
+    }
+
+    // Tiles being dragged draw above everything else of the game screen.
+    private void BuildDragLayers()
+    {
+        var drag = UiNodes.Layer(_canvas, "DragRegion");
+        _mono.dragRegion = drag;
+        _board.dragRegion = drag;
+        _mono.scrollDragRegion = UiNodes.Layer(_canvas, "ScrollDragRegion");
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tessera.Game.Framework;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
+using Tessera.Game.View;
+using Icon = Tessera.Game.View.GameIcons.Icon;
+
+namespace Tessera.Game.Scenes;
+
+public sealed partial class GameSceneBuilder
+{
+    private static readonly Vector2 PanelButton = new(226, 60);
+
+    private SettingMenu _settings = null!;
+    private ThemePanel _themePanel = null!;
+
+    // The side menu slides in from the left over the bottom-left corner; its settings panel fades in beside it.
+    private void BuildSideMenu()
+    {
+        var corner = Vector2.Zero;
+        var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
+        var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
+        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(-270, 10));
+        var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
+
+        var buttons = new List<Node>
+        {
+            PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
+            PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
+            PanelEntry(panel, 2, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
+            PanelEntry(panel, 3, Icon.Home, "Home", _main.OnExitGame),
+        };
+        foreach (var button in buttons) button.LocalScale = Vector3.Zero;
+
+        var settings = UiNodes.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(270, 10));
+        var settingsGroup = settings.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        _settings = settings.AddComponent(new SettingMenu { canvasGroup = settingsGroup });
+        PanelEntry(settings, 0, Icon.Palette, "Themes", _settings.OnThemeClick, clickSound: false);
+        PanelEntry(settings, 1, Icon.Home, "Home", _settings.OnExitClick);
+        SwitchEntry(settings, 2, Icon.Music, "Music", (on, off) => new ButtonMusicToggle { on = on, off = off });
+        SwitchEntry(settings, 3, Icon.Speaker, "Sound", (on, off) => new ButtonSoundToggle { on = on, off = off });
+
+        _slider = panel.AddComponent(new MenuSlider
+        {
+            inTr = inTr,
+            outTr = outTr,
+            arrow = _arrow,
+            buttons = buttons,
+            settingMenu = _settings,
+            mainController = _main,
+            canvasGroup = group,
+        });
+    }
+
+    private static Node PanelEntry(Node panel, int index, Icon icon, string text, Action onClick, bool clickSound = true)
+    {
+        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
+        node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
+        return node;
+    }
+
+    // A setting that flips on a click; the switch plays the click itself.
+    private static void SwitchEntry(Node panel, int index, Icon icon, string text, Func<Node, Node, TButton> make)
+    {
+        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick: null).Node;
+        node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
+        var on = UiKit.Label(node, "On", "on", PanelButton.Y * 0.36f, Palette.Glyph, TextAlignment.MiddleRight);
+        var off = UiKit.Label(node, "Off", "off", PanelButton.Y * 0.36f, Framework.Theme.InkSoft, TextAlignment.MiddleRight);
+        on.Node.OffsetMax = off.Node.OffsetMax = new Vector2(-16, 0);
+        node.AddComponent(make(on.Node, off.Node));
+    }
+
+    // The theme list slides in from the right edge, over the tray.
+    private void BuildThemePanel(Image mainBackground, Image scrollBackground)
+    {
+        var inTr = UiNodes.Rect(_canvas, "ThemePanelIn", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(-270, 0));
+        var outTr = UiNodes.Rect(_canvas, "ThemePanelOut", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(10, 0));
+        var panel = UiKit.Window(_canvas, "ThemePanel", Vector2.Zero, out _);
+        panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
+        panel.Pivot = new Vector2(0, 0.5f);
+        panel.SizeDelta = new Vector2(260, -20);
+        panel.AnchoredPosition = new Vector2(10, 0);
+        var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
+        var title = UiKit.Label(panel, "Title", "Themes", 30, Framework.Theme.Ink);
+        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
+        title.Node.OffsetMin = new Vector2(0, -56);
+        title.Node.OffsetMax = Vector2.Zero;
+
+        var listNode = UiKit.Fill(panel, "List");
+        listNode.OffsetMin = new Vector2(12, 12);
+        listNode.OffsetMax = new Vector2(-12, -60);
+        UiNodes.Paint(listNode, Color.Clear, raycast: true);
+        var viewport = UiKit.Fill(listNode, "Viewport");
+        viewport.AddComponent<RectClip>();
+        var content = new Node("Content", hasRect: true);
+        content.SetParent(viewport, keepWorldTransform: false);
+        content.SetAnchors(new Vector2(0, 1), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AddComponent(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAlignment.UpperCenter, Padding = new Padding(0, 0, 6, 6) });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var list = listNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
+
+        var border = UiKit.Fill(panel, "SelectBorder", -6);
+        UiNodes.Paint(border, Framework.Theme.Accent, GameIcons.Get(Icon.Ring));
+
+        _themePanel = panel.AddComponent(new ThemePanel
+        {
+            inTr = inTr,
+            outTr = outTr,
+            content = panel,
+            background = panel,
+            scrollRect = list,
+            canvasGroup = group,
+        });
+        _settings.themePanel = _themePanel;
+        _scene.AddComponent(new ThemeManager
+        {
+            scrollRect = list,
+            themeButtonTemplate = ThemeButtonTemplate,
+            selectBorder = border,
+            mainBackround = mainBackground,
+            scrollBackground = scrollBackground,
+            themes = [.. ThemeArt.Themes],
+        });
+    }
+
+    private static Node ThemeButtonTemplate()
+    {
+        var node = new Node("Theme", hasRect: true) { SizeDelta = new Vector2(220, 124) };
+        UiNodes.Paint(node, Color.White, raycast: true);
+        node.AddComponent<ThemeButton>();
+        var element = node.AddComponent<LayoutElement>();
+        element.PreferredWidth = 220;
+        element.PreferredHeight = 124;
+        return node;
+    }
+}

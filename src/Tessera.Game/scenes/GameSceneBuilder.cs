@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Cameras;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework;
+using Tessera.Game.View;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// Assembles the game scene, like a scene file: the camera, the content holder, the controller with
+/// the scene's templates and layers, and the screen canvas with the board, the tray, the menus,
+/// the previews, the side menu and its panels, and the completion panel. Every component gets its
+/// references before the scene enters the world. The parts are built in GameSceneBuilder.*.cs.
+/// </summary>
+public sealed partial class GameSceneBuilder
+{
+    /// <summary>Width of the tray beside the board, in canvas units.</summary>
+    public const float TrayWidth = 200;
+
+    private readonly GameServices _services;
+    private readonly Node _scene = new("GameScene");
+    private readonly Node _canvas = new("Canvas", hasRect: true);
+    private readonly MainController _main;
+    private readonly MonoUtils _mono;
+
+    private GameSceneBuilder(GameServices services)
+    {
+        _services = services;
+        _main = new MainController { gameMaster = services.GameMaster, sceneName = "Game", music = Music.Type.MainMusic2 };
+        _mono = new MonoUtils { tile = TileTemplate.Build, piece = PieceTemplate.Build };
+    }
+
+    public static IEnumerable<Node> Build(World world, GameServices services) => new GameSceneBuilder(services).Build();
+
+    private IEnumerable<Node> Build()
+    {
+        var canvas = _canvas.AddComponent<Canvas>();
+        // A fixed height of 720 canvas units: the layout grows sideways with the window's shape.
+        canvas.MatchWidthOrHeight = 1;
+
+        var background = UiKit.Fill(_canvas, "Background");
+        var mainBackground = UiNodes.Paint(background, Engine.Images.Color.White);
+        BuildBoard();
+        var scrollBackground = BuildTray();
+        BuildMenus();
+        BuildPreview();
+        BuildDragLayers();
+        BuildSideMenu();
+        BuildThemePanel(mainBackground, scrollBackground);
+        BuildEndView();
+
+        _scene.AddComponent(_main);
+        _scene.AddComponent(_mono);
+        return [Camera(), _services.GameData(), _scene, _canvas];
+    }
+
+    private static Node Camera()
+    {
+        var node = new Node("Main Camera") { Tag = Engine.Cameras.Camera.MainTag, LocalPosition = new Vector3(0, 0, -10) };
+        node.AddComponent<Camera>();
+        return node;
+    }
+}

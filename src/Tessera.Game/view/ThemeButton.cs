@@ -1,0 +1,18 @@
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI.Events;
+
+namespace Tessera.Game.View;
+
+/// <summary>One button of the theme list: a tap applies the theme at its place in the list.</summary>
+public sealed class ThemeButton : Component, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEventData data) => OnClick();
+
+    public void OnClick()
+    {
+        var manager = World.FindComponents<ThemeManager>().FirstOrDefault();
+        if (manager == null) return;
+        manager.OnChangeThemed(Node.SiblingIndex);
+        GameSounds.Button();
+    }
+}

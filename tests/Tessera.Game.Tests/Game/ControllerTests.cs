@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tessera.Engine.Hosting;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class ControllerTests
+{
+    [Fact]
+    public void ThePreviewButtonCyclesSmallLargeAndNoneAndDoesNothingOnceComplete()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
+        var main = puzzle.Main;
+        var button = puzzle.Host.Find("Canvas/Menu1/Preview");
+
+        puzzle.Host.Click(button);
+        puzzle.Host.StepSeconds(0.2f);
+        Assert.Equal(1, main.previewMode);
+        Assert.Equal(1, main.preview.canvasGroup.Alpha);
+        puzzle.Host.Click(button);
+        puzzle.Host.StepSeconds(0.2f);
+        Assert.Equal(2, main.previewMode);
+        Assert.True(main.largePreview.Node.ActiveSelf);
+        Assert.Equal(0, main.preview.canvasGroup.Alpha);
+        puzzle.Host.Click(button);
+        Assert.Equal(0, main.previewMode);
+        Assert.False(main.largePreview.Node.ActiveSelf);
+        Assert.Equal(3, puzzle.Sounds.Count(s => s == "Default"));
+
+        puzzle.Place(0);
+        puzzle.Host.StepSeconds(2);
+        main.EndView_Hide();
+        puzzle.Host.StepSeconds(0.5f);
+        var clicks = puzzle.Sounds.Count(s => s == "Default");
+        puzzle.Host.Click(button);
+        Assert.Equal(0, main.previewMode);
+        Assert.Equal(clicks, puzzle.Sounds.Count(s => s == "Default"));
+    }
+
+    [Fact]
+    public void TheEdgeFilterShowsOnlyEdgeTilesAndThenEveryTrayTileAgain()
+    {
+        using var puzzle = PuzzleHost.Start(0);
+        var back = puzzle.TileOf(8);
+        puzzle.DropFromTray(back, new Vector2(3, 3));
+        var button = puzzle.Host.Find("Canvas/Menu1/Edges");
+
+        puzzle.Host.Click(button);
+        Assert.All(puzzle.TrayTiles, t => Assert.Equal(t.IsEdgeTile(), t.Node.ActiveSelf));
+        Assert.True(puzzle.TrayTiles.Count(t => t.Node.ActiveSelf) == 20);
+        Assert.False(MainController.emptyTile!.ActiveSelf);
+
+        // An inner tile dragged back meanwhile shows too once the filter is off.
+        puzzle.DragTile(back, puzzle.Main.scrollRect.Node.WorldRect.Center);
+        Assert.Equal(puzzle.TrayContent, back.Node.Parent);
+        puzzle.Host.Click(button);
+        Assert.All(puzzle.TrayTiles, t => Assert.True(t.Node.ActiveSelf));
+        Assert.False(puzzle.Main.enableEdgeTile);
+        Assert.True(back.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AStoredCategoryThatNoLongerExistsResetsTheSelection()
+    {
+        using var puzzle = PuzzleHost.Start(3, beforeStart: () =>
+        {
+            Prefs.CurrentCategory = "Gone";
+            Prefs.CurrentPhoto = 1;
+        });
+        Assert.Equal(TestContent.Category, Prefs.CurrentCategory);
+        Assert.Equal(0, Prefs.CurrentPhoto);
+        Assert.Equal(0, Prefs.CurrentDiff);
+        Assert.Equal(35, puzzle.TrayTiles.Count);
+    }
+
+    [Theory]
+    [InlineData(9, 0, 0)]
+    [InlineData(-1, 4, 0)]
+    [InlineData(1, 7, 1)]
+    public void APhotoOrDifficultyThatDoesNotExistFallsBackToTheFirst(int photo, int diff, int expectedPhoto)
+    {
+        using var puzzle = PuzzleHost.Start(diff, beforeStart: () => Prefs.CurrentPhoto = photo);
+        Assert.Equal(expectedPhoto, Prefs.CurrentPhoto);
+        Assert.Equal(Difficulty.Of(Prefs.CurrentDiff).TileCount, puzzle.TrayTiles.Count);
+    }
+
+    [Theory]
+    [InlineData("Test", "1", "3", "")]
+    [InlineData("Nope", "0", "0", "There is no category \"Nope\"")]
+    [InlineData("Test", "2", "0", "There is no photo \"2\"")]
+    [InlineData("Test", "x", "0", "There is no photo \"x\"")]
+    [InlineData("Test", "0", "5", "There is no difficulty \"5\"")]
+    [InlineData("Test", "0", "-1", "There is no difficulty \"-1\"")]
+    public void APlayOptionNamesAnExistingPuzzleOrIsRefusedClearly(string category, string photo, string diff, string error)
+    {
+        using var host = new HeadlessHost();
+        host.World.Add(TestContent.GameDataRoot());
+        Prefs.CurrentDiff = 4;
+        var ok = GameBootstrap.TrySelect(category, photo, diff, out var message);
+        Assert.Equal(error.Length == 0, ok);
+        Assert.StartsWith(error, message);
+        Assert.Equal(ok ? 3 : 4, Prefs.CurrentDiff);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class PieceTests
+{
+    [Fact]
+    public void APieceMovesAsOneAndItsShadowsFollow()
+    {
+        using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15, 21, 22])]));
+        var piece = puzzle.TileOf(14).piece!;
+        var grabbed = puzzle.TileOf(15);
+        puzzle.DragTile(grabbed, puzzle.ScreenOfCell(grabbed, grabbed.position + new Vector2(3, 1)));
+
+        Assert.All(piece.tiles, t => Assert.Equal(t.finalPosition + new Vector2(3, 1), t.position));
+        foreach (var tile in piece.tiles)
+        {
+            var offset = tile.shadowTr.Position - tile.Node.Position;
+            Assert.True(offset.X > 0 && offset.Y < 0 && offset.Length() < 10, $"shadow of {tile.tileIndex} is {offset} off");
+        }
+        Assert.Contains("{\"tileIndex\":15,\"positionX\":4,\"positionY\":3}", puzzle.Progress);
+    }
+
+    [Fact]
+    public void APieceDroppedWhereItWasKeepsItsCellsAndSavesAgain()
+    {
+        using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15], new Vector2(2, 0))]));
+        Prefs.SetCurrentProgress("");
+        var tile = puzzle.TileOf(14);
+        var grab = puzzle.GrabPoint(tile);
+        puzzle.Host.Press(grab);
+        puzzle.Host.Step(3);
+        puzzle.Host.Release();
+        puzzle.Settle();
+
+        Assert.Equal(new Vector2(2, 2), tile.position);
+        Assert.Equal(Saves.Json([Saves.Piece(0, [14, 15], new Vector2(2, 0))]), puzzle.Progress);
+    }
+
+    [Theory]
+    [InlineData(1000, new[] { 6, 7, 8 })]
+    [InlineData(-1000, new[] { -2, -1, 0 })]
+    public void ADraggedPieceKeepsOneColumnOnTheGrid(float dx, int[] columns)
+    {
+        using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15, 16], new Vector2(4, 0))]));
+        var tile = puzzle.TileOf(15);
+        var grab = puzzle.GrabPoint(tile);
+        puzzle.Host.Drag(grab, grab + new Vector2(dx, 0), 20);
+        puzzle.Settle();
+
+        Assert.Equal(columns, puzzle.TileOf(14).piece!.tiles.Select(t => (int)t.position.X));
+        Assert.All(puzzle.TileOf(14).piece!.tiles, t => Assert.Equal(2, t.position.Y));
+    }
+
+    // 3 x 4 grid, corners: tile 0 top-left (0, 2), 3 top-right, 8 bottom-left (0, 0), 11 bottom-right.
+    [Theory]
+    [InlineData(new[] { 0, 4, 8 }, true)]
+    [InlineData(new[] { 3, 7, 11 }, true)]
+    [InlineData(new[] { 8, 9, 10, 11 }, false)]
+    [InlineData(new[] { 8, 9, 10, 11, 4 }, true)]
+    [InlineData(new[] { 8, 9, 10, 11, 7 }, true)]
+    [InlineData(new[] { 8, 9, 11, 4 }, false)]
+    [InlineData(new[] { 0, 3, 8, 1, 2, 4 }, true)]
+    [InlineData(new[] { 0, 11, 5 }, true)]
+    [InlineData(new[] { 0, 1, 2 }, false)]
+    [InlineData(new[] { 5, 6 }, false)]
+    public void APieceInItsTruePlaceIsFixedByEnoughCornersAndEdges(int[] tiles, bool isFixed)
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, tiles)]));
+        var tile = puzzle.TileOf(tiles[0]);
+        puzzle.Host.Press(puzzle.GrabPoint(tile));
+        puzzle.Host.Step(3);
+        puzzle.Host.Release();
+        puzzle.Settle();
+        Assert.Equal(isFixed, tile.piece!.isFixed);
+    }
+
+    [Fact]
+    public void APieceOutOfItsPlaceIsNeverFixed()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], new Vector2(1, 0))]));
+        var tile = puzzle.TileOf(0);
+        puzzle.Host.Press(puzzle.GrabPoint(tile));
+        puzzle.Host.Step(3);
+        puzzle.Host.Release();
+        puzzle.Settle();
+        Assert.False(tile.piece!.isFixed);
+    }
+
+    [Fact]
+    public void TouchingAFixedPieceFadesItAndItCannotBeMoved()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
+        var tile = puzzle.TileOf(4);
+        var piece = tile.piece!;
+        var grab = puzzle.GrabPoint(tile);
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + new Vector2(200, 0), 10);
+        Assert.Equal(0.3f, piece.canvasGroup.Alpha, 3);
+        Assert.Equal(grab.X, puzzle.GrabPoint(tile).X, 1);
+        puzzle.Host.Release();
+        puzzle.Host.StepSeconds(0.2f);
+
+        Assert.Equal(1, piece.canvasGroup.Alpha, 3);
+        Assert.Equal(tile.finalPosition, tile.position);
+    }
+
+    [Fact]
+    public void OnAMagnifiedBoardDraggingAFixedPiecePansTheBoard()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
+        var centre = puzzle.Board.Node.WorldRect.Center;
+        puzzle.Host.Wheel(5, centre);
+        puzzle.Host.Step(2);
+        Assert.Equal(2, puzzle.Zoom.zoom);
+
+        var tile = puzzle.TileOf(4);
+        var piece = tile.piece!;
+        var content = puzzle.Zoom.transforms[0];
+        var before = content.Position;
+        var grab = puzzle.GrabPoint(tile);
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + new Vector2(-100, 50), 10);
+        puzzle.Host.Release();
+        puzzle.Settle();
+
+        Assert.True(Vector3.Distance(before + new Vector3(-100, 50, 0), content.Position) < 0.01f, $"{before} to {content.Position}");
+        Assert.Equal(1, piece.canvasGroup.Alpha);
+        Assert.Equal(tile.finalPosition, tile.position);
+    }
+
+    [Fact]
+    public void SmallerPiecesAndLooseTilesDrawAboveBiggerPieces()
+    {
+        using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [0, 1]), Saves.Piece(0, [20, 21, 22, 27, 28])], [Saves.Home(0, 34)]));
+        var region = MonoUtils.instance!.tileRegion;
+        var big = puzzle.TileOf(20).piece!.Node;
+        var small = puzzle.TileOf(0).piece!.Node;
+        Assert.True(big.SiblingIndex < small.SiblingIndex);
+        Assert.True(small.SiblingIndex < puzzle.TileOf(34).Node.SiblingIndex);
+
+        // Grown past the big one, the small piece goes under it.
+        puzzle.Place(2, 3, 4, 5);
+        Assert.True(small.SiblingIndex < big.SiblingIndex);
+        Assert.Equal(region, small.Parent);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class SaveRestoreTests
+{
+    [Fact]
+    public void ASaveHasTheSavedGameShapeWithEmptyArraysWhereNothingIs()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(2, 0));
+        Assert.Equal("{\"pieces\":[],\"tiles\":[{\"tileIndex\":0,\"positionX\":2,\"positionY\":0}],\"progressDone\":0}", puzzle.Progress);
+
+        puzzle.Place(9, 10);
+        Assert.StartsWith("{\"pieces\":[{\"tiles\":[{\"tileIndex\":9,\"positionX\":1,\"positionY\":0},{\"tileIndex\":10,\"positionX\":2,\"positionY\":0}],\"isFixed\":false}],\"tiles\":[{\"tileIndex\":0,",
+            puzzle.Progress);
+    }
+
+    [Fact]
+    public void ThreeOfTwelveTilesInPlaceSaveAQuarterDone()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        puzzle.Place(0, 5, 10);
+        puzzle.DropFromTray(puzzle.TileOf(3), new Vector2(0, 0));
+        Assert.True(JsonRecord.TryFromJson<LevelData>(puzzle.Progress, out var saved, out _));
+        Assert.Equal(0.25f, saved!.progressDone);
+    }
+
+    [Fact]
+    public void AGameLeftMidwayComesBackAsItWasAndSavesTheSameAfterAStillDrop()
+    {
+        using var folder = new TempFolder();
+        string before;
+        List<(int Tile, Vector2 Cell, int? Piece)> board;
+        using (var puzzle = PuzzleHost.Start(0, dataFolder: folder.Path))
+        {
+            puzzle.Place(0, 1, 7, 20);
+            puzzle.DropFromTray(puzzle.TileOf(30), new Vector2(5, 3));
+            puzzle.DropFromTray(puzzle.TileOf(33), new Vector2(1, 1));
+            puzzle.DropFromTray(puzzle.TileOf(26), new Vector2(6, 2));
+            before = puzzle.Progress;
+            board = Snapshot(puzzle);
+        }
+
+        using var again = PuzzleHost.Start(0, dataFolder: folder.Path);
+        Assert.Equal(board.OrderBy(t => t.Tile), Snapshot(again).OrderBy(t => t.Tile));
+        Assert.Equal(35 - board.Count, again.TrayTiles.Count);
+
+        var loose = again.TileOf(30);
+        var grab = again.GrabPoint(loose);
+        again.Host.Press(grab);
+        again.Host.Step(3);
+        again.Host.Release();
+        again.Settle();
+        Assert.Equal(before, again.Progress);
+    }
+
+    [Fact]
+    public void AMoveIsOnDiskASecondLaterEvenIfTheGameNeverShutsDown()
+    {
+        using var folder = new TempFolder();
+        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path);
+        crashed.Place(0, 1);
+        var saved = crashed.Progress;
+        Thread.Sleep(1200);
+
+        using (var restarted = PuzzleHost.Start(4, dataFolder: folder.Path))
+        {
+            Assert.Equal(saved, restarted.Progress);
+            Assert.Single(restarted.Board.pieces);
+            Assert.Equal(10, restarted.TrayTiles.Count);
+        }
+        crashed.Dispose();
+    }
+
+    [Fact]
+    public void ARestoredFixedPieceStaysFixedWhereverItLies()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 1], new Vector2(1, 0), isFixed: true)]));
+        var piece = puzzle.TileOf(0).piece!;
+        Assert.True(piece.isFixed);
+        puzzle.Place(4);
+        Assert.True(piece.isFixed);
+        Assert.Contains("\"isFixed\":true", puzzle.Progress);
+    }
+
+    [Fact]
+    public void AFullyRestoredBoardLeavesOnlyTheHiddenGapInTheTray()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json(tiles: Enumerable.Range(0, 12).Select(k => Saves.Home(4, k))));
+        Assert.Empty(puzzle.TrayTiles);
+        var child = Assert.Single(puzzle.TrayContent.Children);
+        Assert.Equal(MainController.EmptyTileName, child.Name);
+        Assert.False(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptySaveOfAGameInProgressStartsFreshAndTheClockGoesOn()
+    {
+        using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
+        {
+            Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
+            Prefs.GameTime = 100;
+        });
+        Assert.Equal(12, puzzle.TrayTiles.Count);
+        Assert.Empty(puzzle.Board.boardTiles);
+        puzzle.Host.StepSeconds(2.5f);
+        Assert.Equal(103, Prefs.GameTime);
+        Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
+    }
+
+    [Fact]
+    public void ACompletedPictureStartsAFreshGameWithItsClockAtZero()
+    {
+        using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
+        {
+            Prefs.SetCurrentStatus(Const.STATUS_COMPLETE);
+            Prefs.SetCurrentProgress(Saves.Json([Saves.Piece(4, Enumerable.Range(0, 12), isFixed: true)]));
+            Prefs.GameTime = 500;
+        });
+        Assert.Equal(12, puzzle.TrayTiles.Count);
+        Assert.Equal(1, Prefs.GameTime);
+    }
+
+    public static TheoryData<string, int[], string> DamagedSaves => new()
+    {
+        // indexes out of range and repeated: the rest is kept
+        { "{\"pieces\":[],\"tiles\":[{\"tileIndex\":0,\"positionX\":0,\"positionY\":2},{\"tileIndex\":12,\"positionX\":1,\"positionY\":0},{\"tileIndex\":-3,\"positionX\":1,\"positionY\":0},{\"tileIndex\":0,\"positionX\":3,\"positionY\":0}],\"progressDone\":0}", [0], "out of range" },
+        // missing arrays
+        { "{\"progressDone\":0.5}", [], "" },
+        { "{\"pieces\":[{\"isFixed\":true}],\"progressDone\":0.5}", [], "" },
+        // a piece whose tiles do not lie together: the larger part stays a piece
+        { Saves.Json([new PieceData { tiles = [Saves.Home(4, 0), Saves.Home(4, 1), Saves.Home(4, 2, new Vector2(1, 0))] }]), [0, 1], "do not fit together" },
+        // a piece left with one tile becomes a loose tile
+        { Saves.Json([new PieceData { tiles = [Saves.Home(4, 5), Saves.At(5, 2, 1)] }]), [5], "repeated" },
+        // cells off the board, or not whole cells
+        { Saves.Json(tiles: [Saves.At(3, 9, 0), Saves.At(4, 0.5f, 1), Saves.At(6, 2, 1)]), [6], "off the board" },
+        // a member of the wrong kind: read member by member
+        { "{\"pieces\":7,\"tiles\":[{\"tileIndex\":2,\"positionX\":2,\"positionY\":2},{\"tileIndex\":\"x\"}],\"progressDone\":\"half\"}", [2], "member by member" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void ADamagedSaveIsRepairedWithTheRestBackInTheTray(string save, int[] kept, string problem)
+    {
+        using var log = Log.Capture();
+        using var puzzle = Saves.Start(4, save);
+
+        Assert.Equal(kept, puzzle.Board.boardTiles.Select(t => t.tileIndex).Order());
+        Assert.Equal(12 - kept.Length, puzzle.TrayTiles.Count);
+        var warnings = log.Messages(LogLevel.Warning).Where(m => m.Contains("saved game")).ToList();
+        if (problem.Length > 0) Assert.Contains(problem, Assert.Single(warnings));
+
+        var tile = puzzle.TrayTiles[0];
+        puzzle.DropFromTray(tile, tile.finalPosition);
+        Assert.Contains(tile, puzzle.Board.boardTiles);
+        Assert.True(JsonRecord.TryFromJson<LevelData>(puzzle.Progress, out _, out _));
+    }
+
+    [Fact]
+    public void ASaveThatIsNoJsonAtAllStartsFreshWithOneWarning()
+    {
+        using var log = Log.Capture();
+        using var puzzle = Saves.Start(4, "{\"pieces\":[{\"til");
+        Assert.Equal(12, puzzle.TrayTiles.Count);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("cannot be read"));
+    }
+
+    private static List<(int Tile, Vector2 Cell, int? Piece)> Snapshot(PuzzleHost puzzle) =>
+        puzzle.Board.boardTiles.Select(t => (t.tileIndex, t.position, t.piece == null ? (int?)null : t.piece.tiles.Min(p => p.tileIndex))).ToList();
+}

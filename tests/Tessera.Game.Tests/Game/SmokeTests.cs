@@ -1,0 +1,20 @@
+using Tessera.Engine.Json;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class SmokeTests
+{
+    [Fact]
+    public void ATileDraggedFromTheTrayLandsInItsCellAndIsSaved()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        Assert.Equal(12, puzzle.TrayTiles.Count);
+        var tile = puzzle.TrayTiles[0];
+        puzzle.DropFromTray(tile, tile.finalPosition);
+        Assert.Equal(tile.finalPosition, tile.position);
+        Assert.Contains(tile, puzzle.Board.boardTiles);
+        Assert.True(JsonRecord.TryFromJson<LevelData>(puzzle.Progress, out var saved, out _));
+        Assert.Single(saved!.tiles);
+    }
+}

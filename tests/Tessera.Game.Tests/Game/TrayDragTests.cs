@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class TrayDragTests
+{
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(19.5f, false)]
+    [InlineData(20.5f, true)]
+    [InlineData(45, true)]
+    [InlineData(90, true)]
+    [InlineData(135, true)]
+    [InlineData(159.5f, true)]
+    [InlineData(160.5f, false)]
+    [InlineData(180, false)]
+    public void OnlyASidewaysSwipeTakesATileOutOfTheTray(float degreesFromUp, bool takenOut)
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TrayTiles[3];
+        puzzle.ShowInTray(tile);
+        var grab = puzzle.GrabPoint(tile);
+        var radians = degreesFromUp * MathF.PI / 180;
+        // Leftwards, so that every swipe stays over the tray and the board alike.
+        var direction = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + direction * 40, 12);
+        puzzle.Host.Step(4);
+
+        var handler = tile.GetComponent<DragHandler>()!;
+        Assert.Equal(takenOut, handler.canDrag);
+        Assert.Equal(takenOut ? MonoUtils.instance!.scrollDragRegion : puzzle.TrayContent, tile.Node.Parent);
+        Assert.Equal(takenOut, MainController.emptyTile!.ActiveSelf);
+        Assert.Equal(!takenOut, puzzle.Main.scrollRect.Vertical);
+        puzzle.Host.Release();
+    }
+
+    [Fact]
+    public void AnUpwardSwipeScrollsTheTrayAndLeavesTheTileInIt()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TrayTiles[2];
+        var grab = puzzle.GrabPoint(tile);
+        var before = puzzle.TrayContent.Position.Y;
+
+        puzzle.Host.Drag(grab, grab + new Vector2(0, 120), 10);
+        puzzle.Settle();
+
+        Assert.True(puzzle.TrayContent.Position.Y > before + 50);
+        Assert.Equal(puzzle.TrayContent, tile.Node.Parent);
+        Assert.Empty(puzzle.Board.boardTiles);
+    }
+
+    [Fact]
+    public void APressThatDoesNotMoveKeepsHoldingWithoutTakingTheTileOut()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TrayTiles[0];
+        puzzle.Host.Hold(puzzle.GrabPoint(tile), 1);
+
+        var handler = tile.GetComponent<DragHandler>()!;
+        Assert.True(handler.isHolding);
+        Assert.False(handler.canDrag);
+        Assert.Equal(puzzle.TrayContent, tile.Node.Parent);
+        puzzle.Host.Release();
+        Assert.False(handler.isHolding);
+    }
+
+    [Fact]
+    public void ALooseBoardTileFollowsThePointerInAnyDirectionAfterTheHold()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TileOf(5);
+        puzzle.DropFromTray(tile, new Vector2(0, 0));
+        var grab = puzzle.GrabPoint(tile);
+
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + new Vector2(0, 60), 12);
+        Assert.Equal(MonoUtils.instance!.dragRegion, tile.Node.Parent);
+        var start = PuzzleHost.ScreenOf(tile.Node);
+        puzzle.Host.Move(grab + new Vector2(0, 240), 6);
+        Assert.Equal(start.Y + 180, PuzzleHost.ScreenOf(tile.Node).Y, 1);
+        puzzle.Host.Release();
+        puzzle.Settle();
+        Assert.Equal(new Vector2(0, 1), tile.position);
+    }
+
+    [Fact]
+    public void ATileDraggedOverTheBoardAndBackReturnsIntoTheGapWithTheInSound()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TrayTiles[2];
+        var grab = puzzle.GrabPoint(tile);
+        var empty = MainController.emptyTile!;
+
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + new Vector2(-30, 0), 6);
+        Assert.True(empty.ActiveSelf);
+        Assert.Equal(2, empty.SiblingIndex);
+        puzzle.Host.Move(new Vector2(500, 360), 8);
+        Assert.False(empty.ActiveSelf);
+        Assert.Equal(MonoUtils.instance!.dragRegion, tile.Node.Parent);
+        puzzle.Host.Move(grab + new Vector2(0, 5), 8);
+        Assert.True(empty.ActiveSelf);
+        var gap = empty.SiblingIndex;
+        puzzle.Host.Release();
+        puzzle.Settle();
+
+        Assert.Equal(puzzle.TrayContent, tile.Node.Parent);
+        Assert.Equal(gap, tile.Node.SiblingIndex);
+        Assert.False(empty.ActiveSelf);
+        Assert.Equal(puzzle.TrayContent.ChildCount - 1, empty.SiblingIndex);
+        Assert.Contains("PieceOut", puzzle.Sounds);
+        Assert.Equal("PieceIn", puzzle.Sounds[^1]);
+        Assert.Empty(puzzle.Board.boardTiles);
+    }
+
+    [Fact]
+    public void ABoardTileDraggedBackIntoTheTrayStaysInTheSaveUntilTheNextMove()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var tile = puzzle.TileOf(5);
+        puzzle.DropFromTray(tile, new Vector2(3, 0));
+        var saved = puzzle.Progress;
+
+        puzzle.DragTile(tile, puzzle.Main.scrollRect.Node.WorldRect.Center);
+        Assert.DoesNotContain(tile, puzzle.Board.boardTiles);
+        Assert.Equal(puzzle.TrayContent, tile.Node.Parent);
+        Assert.Equal(saved, puzzle.Progress);
+
+        var other = puzzle.TileOf(0);
+        puzzle.DropFromTray(other, other.finalPosition);
+        Assert.DoesNotContain("\"tileIndex\":5,", puzzle.Progress);
+    }
+
+    [Fact]
+    public void NoTileCanBeGrabbedWhileAnotherIsSettling()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var first = puzzle.TrayTiles[0];
+        var second = puzzle.TrayTiles[1];
+        var grab = puzzle.GrabPoint(second);
+        var from = puzzle.GrabPoint(first);
+        puzzle.Host.Press(from);
+        puzzle.Host.Move(from + new Vector2(-30, 0), 6);
+        puzzle.Host.Move(new Vector2(500, 360), 12);
+        puzzle.Host.Release();
+        Assert.True(Tile.isMoving);
+
+        puzzle.Host.Press(grab);
+        Assert.False(second.GetComponent<DragHandler>()!.isHolding);
+        puzzle.Host.Release();
+        puzzle.Settle();
+        Assert.Contains(first, puzzle.Board.boardTiles);
+    }
+}
