@@ -6,22 +6,28 @@ namespace Tessera.Game.Home;
 
 /// <summary>
 /// Keeps the carousel's perspective camera fitted to the window: far enough back that the row's
-/// height fits the band of the screen between <see cref="bandBottom"/> and <see cref="bandTop"/>
-/// and that <see cref="rowWidth"/> units show across, and raised so that the row's centre line
-/// sits in the middle of that band. Refitted whenever the window changes.
+/// height fits the band of the screen left between the UI above and below it, and that
+/// <see cref="rowWidth"/> units show across, and raised so that the row's centre line sits in the
+/// middle of that band. The band follows <see cref="topEdge"/> and <see cref="bottomEdge"/> (UI
+/// rectangles) when they are given, so a resized window or a rescaled canvas re-fits it at once.
 /// </summary>
 public sealed class CarouselCamera : Component
 {
-    private int _fittedVersion = -1;
     private Camera? _camera;
 
-    /// <summary>Lower edge of the row's band, as a share of the screen height from the bottom.</summary>
-    public float bandBottom = 0.06f;
+    /// <summary>Lower edge of the row's band as a share of the screen height, when no <see cref="bottomEdge"/> is given.</summary>
+    public float bandBottom = 0.12f;
 
-    public float bandTop = 0.74f;
+    public float bandTop = 0.75f;
+
+    /// <summary>The UI above the row: the band ends at its lower edge.</summary>
+    public Node? topEdge;
+
+    /// <summary>The UI below the row: the band starts at its upper edge.</summary>
+    public Node? bottomEdge;
 
     /// <summary>World units of the row that must fit the band's height.</summary>
-    public float rowHeight = 1.3f;
+    public float rowHeight = 1.2f;
 
     /// <summary>World units of the row that must show across the window.</summary>
     public float rowWidth = 4.4f;
@@ -35,23 +41,29 @@ public sealed class CarouselCamera : Component
         Fit();
     }
 
-    protected override void OnLateUpdate()
-    {
-        if (_fittedVersion != World.Screen.Version) Fit();
-    }
+    // After the frame's layout of the UI edges; the numbers are few, so it is simply done every frame.
+    protected override void OnLateUpdate() => Fit();
 
     private void Fit()
     {
         if (_camera == null) return;
-        _fittedVersion = World.Screen.Version;
+        var screen = World.Screen;
+        var (bottom, top) = Band(screen.Height);
         var tan = MathF.Tan(_camera.FieldOfView * MathF.PI / 360f);
-        var band = Math.Clamp(bandTop - bandBottom, 0.1f, 1f);
-        var byHeight = rowHeight / band / (2 * tan);
-        var byWidth = rowWidth / (2 * tan * MathF.Max(0.1f, World.Screen.Aspect));
+        var byHeight = rowHeight / Math.Clamp(top - bottom, 0.1f, 1f) / (2 * tan);
+        var byWidth = rowWidth / (2 * tan * MathF.Max(0.1f, screen.Aspect));
         Distance = MathF.Max(byHeight, byWidth);
         var halfHeight = tan * Distance;
-        var bandCentre = (bandBottom + bandTop) / 2;
-        Node.Position = new Vector3(0, -(2 * bandCentre - 1) * halfHeight, -Distance);
-        Node.Rotation = Quaternion.Identity;
+        var position = new Vector3(0, -(bottom + top - 1) * halfHeight, -Distance);
+        if (Node.Position != position) Node.Position = position;
+        if (Node.Rotation != Quaternion.Identity) Node.Rotation = Quaternion.Identity;
+    }
+
+    private (float Bottom, float Top) Band(int screenHeight)
+    {
+        if (screenHeight <= 0) return (bandBottom, bandTop);
+        var bottom = bottomEdge is { ActiveInHierarchy: true } below ? below.WorldRect.YMax / screenHeight : bandBottom;
+        var top = topEdge is { ActiveInHierarchy: true } above ? above.WorldRect.Y / screenHeight : bandTop;
+        return top - bottom < 0.1f ? (bandBottom, bandTop) : (Math.Clamp(bottom, 0, 1), Math.Clamp(top, 0, 1));
     }
 }

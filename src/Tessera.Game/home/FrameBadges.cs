@@ -9,8 +9,9 @@ namespace Tessera.Game.Home;
 /// <summary>
 /// Draws the carousel's "Locked" and "Completed" badges as UI over the 3D row. Each frame's child of
 /// that name marks where its badge goes and, by being active, whether it shows; after every layout
-/// of the row each badge is placed over its mark, sized by the mark's distance from the camera,
-/// faded out towards the crowded ends, and drawn nearer ones last.
+/// of the row each badge is placed over its mark, sized and squeezed as the frame is seen there
+/// (nearer is larger, turned away is narrower), faded out towards the crowded ends, and drawn
+/// nearer ones last.
 /// </summary>
 public sealed class FrameBadges : Component
 {
@@ -21,9 +22,14 @@ public sealed class FrameBadges : Component
     public const float FadeEnd = 2.5f;
 
     private readonly Dictionary<Node, Node> _badges = [];
+    private readonly List<(Node Badge, float Depth)> _placed = [];
+    private readonly List<Node> _gone = [];
     private Menu? _subscribed;
 
     public Menu? menu;
+
+    /// <summary>The frames' width in world units: a badge sits in the middle of its frame as seen, as squeezed as the frame.</summary>
+    public float frameWidth = 1f;
     public Func<Node>? lockedBadge;
     public Func<Node>? completedBadge;
 
@@ -46,8 +52,10 @@ public sealed class FrameBadges : Component
     {
         if (menu == null || Camera.Main(World) is not { } camera) return;
         DropGone();
-        var centreScale = PixelsPerUnit(camera, new Vector3(0, 0, -menu.zOffsetForCentredItem));
-        var placed = new List<(Node Badge, float Depth)>();
+        var (_, centreWidth) = Across(camera, new Vector3(0, 0, -menu.zOffsetForCentredItem), Vector3.UnitX);
+        var centreHeight = Projected(camera, new Vector3(0, 0, -menu.zOffsetForCentredItem), Vector3.UnitY).Length();
+        var placed = _placed;
+        placed.Clear();
         for (var i = 0; i < menu.menuItems.Count; i++)
         {
             if (menu.menuItems[i] is not { } item) continue;
@@ -59,13 +67,14 @@ public sealed class FrameBadges : Component
                 var shows = mark.ActiveInHierarchy && fade > 0;
                 badge.SetActive(shows);
                 if (!shows) continue;
-                var screen = camera.WorldToScreenPoint(mark.Position);
-                var local = Node.InverseTransformPoint(new Vector3(screen.X, screen.Y, 0));
+                var rotation = mark.Rotation;
+                var (middle, width) = Across(camera, mark.Position, Vector3.Transform(Vector3.UnitX, rotation));
+                var height = Projected(camera, mark.Position, Vector3.Transform(Vector3.UnitY, rotation)).Length();
+                var local = Node.InverseTransformPoint(new Vector3(middle, 0));
                 badge.LocalPosition = new Vector3(local.X, local.Y, 0);
-                var scale = centreScale > 0 ? PixelsPerUnit(camera, mark.Position) / centreScale : 1;
-                badge.LocalScale = new Vector3(scale, scale, 1);
+                badge.LocalScale = centreWidth > 0 && centreHeight > 0 ? new Vector3(width / centreWidth, height / centreHeight, 1) : Vector3.One;
                 if (badge.GetComponent<CanvasGroup>() is { } group) group.Alpha = fade;
-                placed.Add((badge, screen.Z));
+                placed.Add((badge, camera.WorldToScreenPoint(mark.Position).Z));
             }
         }
         // the farthest first, so nearer badges cover farther ones
@@ -87,18 +96,30 @@ public sealed class FrameBadges : Component
     // Frames are rebuilt on every category change: their badges go with them.
     private void DropGone()
     {
-        foreach (var (mark, badge) in _badges.Where(p => p.Key.IsDestroyed).ToArray())
+        _gone.Clear();
+        foreach (var mark in _badges.Keys)
+            if (mark.IsDestroyed) _gone.Add(mark);
+        foreach (var mark in _gone)
         {
-            badge.Destroy();
+            _badges[mark].Destroy();
             _badges.Remove(mark);
         }
     }
 
-    // Screen pixels per world unit across the screen at a point.
-    private static float PixelsPerUnit(Camera camera, Vector3 at)
+    // Where the frame's width through a point is seen: the middle of its two ends on screen, and how far apart they are.
+    private (Vector2 Middle, float Width) Across(Camera camera, Vector3 at, Vector3 right)
+    {
+        var half = right * (frameWidth / 2);
+        var a = camera.WorldToScreenPoint(at - half);
+        var b = camera.WorldToScreenPoint(at + half);
+        return (new Vector2(a.X + b.X, a.Y + b.Y) / 2, new Vector2(b.X - a.X, b.Y - a.Y).Length());
+    }
+
+    // Screen pixels per world unit at a point, along a direction.
+    private static Vector2 Projected(Camera camera, Vector3 at, Vector3 direction)
     {
         var a = camera.WorldToScreenPoint(at);
-        var b = camera.WorldToScreenPoint(at + Vector3.UnitX * 0.1f);
-        return (b.X - a.X) / 0.1f;
+        var b = camera.WorldToScreenPoint(at + direction * 0.1f);
+        return new Vector2(b.X - a.X, b.Y - a.Y) / 0.1f;
     }
 }

@@ -23,9 +23,6 @@ public static class HomeCarousel
 
     public static readonly Color Mat = Color.FromBytes(0xFF, 0xFA, 0xF3);
 
-    /// <summary>A photo whose picture is missing stays dark.</summary>
-    public static readonly Color MissingPhoto = Color.FromBytes(0x2A, 0x22, 0x1E);
-
     public static Node Camera()
     {
         var node = new Node("HomeCamera") { Tag = Engine.Cameras.Camera.MainTag };
@@ -38,7 +35,7 @@ public static class HomeCarousel
             FarClip = 100f,
             Background = Color.FromBytes(0x3A, 0x2A, 0x22),
         });
-        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.35f });
+        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 3f });
         return node;
     }
 
@@ -65,7 +62,7 @@ public static class HomeCarousel
         mat.AddComponent(new QuadRenderer { Size = FrameSize, Tint = Mat });
 
         var photo = frame.Add(new Node("Photo"));
-        photo.AddComponent(new QuadRenderer { Size = PhotoSize, Tint = MissingPhoto });
+        photo.AddComponent(new QuadRenderer { Size = PhotoSize, Tint = HomeController.MissingPhoto });
 
         var badgeAt = new Vector3(0, -PhotoSize.Y / 2 + 0.13f, -0.01f);
         frame.Add(new Node("Locked") { LocalPosition = badgeAt }).SetActive(false);
