@@ -10,8 +10,8 @@ namespace Tessera.Game.Home;
 /// Draws the carousel's "Locked" and "Completed" badges as UI over the 3D row. Each frame's child of
 /// that name marks where its badge goes and, by being active, whether it shows; after every layout
 /// of the row each badge is placed over its mark, sized and squeezed as the frame is seen there
-/// (nearer is larger, turned away is narrower), faded out towards the crowded ends, and drawn
-/// nearer ones last.
+/// (nearer is larger, turned away is narrower), faded out towards the crowded ends, and drawn in
+/// the order the frames cover one another.
 /// </summary>
 public sealed class FrameBadges : Component
 {
@@ -22,7 +22,7 @@ public sealed class FrameBadges : Component
     public const float FadeEnd = 2.5f;
 
     private readonly Dictionary<Node, Node> _badges = [];
-    private readonly List<(Node Badge, float Depth)> _placed = [];
+    private readonly List<(Node Badge, float Offset)> _placed = [];
     private readonly List<Node> _gone = [];
     private Menu? _subscribed;
 
@@ -59,14 +59,19 @@ public sealed class FrameBadges : Component
         for (var i = 0; i < menu.menuItems.Count; i++)
         {
             if (menu.menuItems[i] is not { } item) continue;
-            var fade = Math.Clamp(FadeEnd - MathF.Abs(menu.OffsetOf(i)), 0f, 1f);
+            var offset = MathF.Abs(menu.OffsetOf(i));
+            var fade = Math.Clamp(FadeEnd - offset, 0f, 1f);
             foreach (var mark in item.Node.Children)
             {
                 if (mark.Name is not (LOCKED or COMPLETED)) continue;
-                var badge = BadgeFor(mark);
                 var shows = mark.ActiveInHierarchy && fade > 0;
-                badge.SetActive(shows);
-                if (!shows) continue;
+                if (!shows)
+                {
+                    if (_badges.TryGetValue(mark, out var hidden)) hidden.SetActive(false);
+                    continue;
+                }
+                var badge = BadgeFor(mark);
+                badge.SetActive(true);
                 var rotation = mark.Rotation;
                 var (middle, width) = Across(camera, mark.Position, Vector3.Transform(Vector3.UnitX, rotation));
                 var height = Projected(camera, mark.Position, Vector3.Transform(Vector3.UnitY, rotation)).Length();
@@ -74,11 +79,11 @@ public sealed class FrameBadges : Component
                 badge.LocalPosition = new Vector3(local.X, local.Y, 0);
                 badge.LocalScale = centreWidth > 0 && centreHeight > 0 ? new Vector3(width / centreWidth, height / centreHeight, 1) : Vector3.One;
                 if (badge.GetComponent<CanvasGroup>() is { } group) group.Alpha = fade;
-                placed.Add((badge, camera.WorldToScreenPoint(mark.Position).Z));
+                placed.Add((badge, offset));
             }
         }
-        // the farthest first, so nearer badges cover farther ones
-        placed.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        // Of two frames the one nearer the centre stands in front where they overlap; so do their badges.
+        placed.Sort((a, b) => b.Offset.CompareTo(a.Offset));
         for (var i = 0; i < placed.Count; i++) placed[i].Badge.SiblingIndex = i;
     }
 

@@ -52,9 +52,6 @@ public sealed class HomeController : BaseController
     /// <summary>Brings the built-in pictures in when they are not all in memory yet; the screen waits for it.</summary>
     public ContentLoader? contentLoader;
 
-    /// <summary>The category whose photos the carousel shows.</summary>
-    public int CurrentCategoryIndex => _currentIndex;
-
     public void UpdateFrames(int category)
     {
         if (frameParentTr == null || frameTemplate == null || Categories is not { } categories

@@ -1,4 +1,5 @@
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Home.SwipeMenu;
 
@@ -11,7 +12,7 @@ public sealed class MenuItem : Component
     /// <summary>Raised on every other item when one is selected.</summary>
     public event Action? OnOtherMenuClick;
 
-    public void Click() => OnClick?.Invoke();
+    public void Click() => SafeEvents.Raise(OnClick, nameof(OnClick));
 
-    public void OtherClicked() => OnOtherMenuClick?.Invoke();
+    public void OtherClicked() => SafeEvents.Raise(OnOtherMenuClick, nameof(OnOtherMenuClick));
 }
