@@ -124,7 +124,8 @@ public sealed class HomeController : BaseController
 
     public void PrivacyPolicy() => OpenLink(ConfigController.Config.linkPrivacyPlicy);
 
-    public void termofuse() => OpenLink(ConfigController.Config.linkPrivacyPlicy);
+    /// <summary>The terms of use: a button that says "Terms" opens the terms, not the privacy policy.</summary>
+    public void termofuse() => OpenLink(ConfigController.Config.TermOfUse);
 
     /// <summary>The game's own page in the store.</summary>
     public void KasihBintang()

@@ -200,7 +200,7 @@ public sealed class HomeScreenTests
     [Theory]
     [InlineData("MoreGames", "https://games.test/more")]
     [InlineData("PrivacyPolicy", "https://games.test/privacy")]
-    [InlineData("TermsOfUse", "https://games.test/privacy")]
+    [InlineData("TermsOfUse", "https://games.test/terms")]
     [InlineData("RateUs", "https://store.test/app?id=tessera.test")]
     public void The_link_buttons_open_their_configured_addresses(string button, string url)
     {
@@ -213,6 +213,7 @@ public sealed class HomeScreenTests
     [Theory]
     [InlineData("MoreGames")]
     [InlineData("PrivacyPolicy")]
+    [InlineData("TermsOfUse")]
     [InlineData("RateUs")]
     public void A_link_that_is_not_set_shows_a_toast_instead_of_opening_nothing(string button)
     {
@@ -256,6 +257,7 @@ public sealed class HomeScreenTests
             {
               "linkMoreGame": "{{Link("https://games.test/more")}}",
               "linkPrivacyPlicy": "{{Link("https://games.test/privacy")}}",
+              "TermOfUse": "{{Link("https://games.test/terms")}}",
               "linkStoreApp": "{{Link("https://store.test/app")}}",
               "appId": "tessera.test"
             }
