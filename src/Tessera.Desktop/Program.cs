@@ -31,7 +31,7 @@ public static class Program
             return UsageExitCode;
         }
         // before any native call: without a display the window library would fail far less clearly
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), XDisplayProbe.CanOpen);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
