@@ -86,6 +86,8 @@ public sealed partial class MainController : BaseController
         FillTray(rects.Count);
         AddEmptyTile();
         StartRoutine(CountPlayTime());
+        var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.
         if (board.boardTiles.Count == grid.TileCount) StartRoutine(board.CheckGameComplete());
     }

@@ -74,7 +74,12 @@ public sealed class Piece : Component
     {
         if (isFixed)
         {
-            if (!IsZoomed) Node.TweenValue(0.3f, 1, 0.1f, OnUpdate);
+            // Faded by this touch: back to full, even if the board was zoomed meanwhile.
+            if (canvasGroup.Alpha < 1)
+            {
+                Node.StopTweens();
+                Node.TweenValue(canvasGroup.Alpha, 1, 0.1f, OnUpdate);
+            }
             return;
         }
         var first = tiles[0];

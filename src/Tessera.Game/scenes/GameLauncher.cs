@@ -46,10 +46,14 @@ public static class GameLauncher
         }
         var (picture, diff) = Selection();
         var cache = new PictureCache(world.DataFolder);
-        var preparing = Task.Run(() => (Picture: cache.Get(picture.Category, picture.Photo), Masks: MaskSets.Load(diff)));
+        // The picture, the masks and the sounds are made side by side while the loading screen shows.
+        var image = Task.Run(() => cache.Get(picture.Category, picture.Photo));
+        var masks = Task.Run(() => MaskSets.Load(diff));
+        var sounds = Task.Run(() => new FrameworkClips([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.MusicClipsAsync()));
+        var preparing = Task.WhenAll(image, masks, sounds).ContinueWith(_ => (image.Result, masks.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
 
-        var clips = new FrameworkClips([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.MusicClipsAsync());
-        GameBootstrap.Install(world, new GameServices(EmptyGameData, () => FrameworkPrefabs.GameMaster(clips)));
+        // The app root is made with the game scene, by which time the sounds are ready.
+        GameBootstrap.Install(world, new GameServices(EmptyGameData, () => FrameworkPrefabs.GameMaster(sounds.Result)));
 
         var data = EmptyGameData();
         data.GetComponent<GameData>()!.categories = PictureCatalog.Categories.Select(Unloaded).ToList();

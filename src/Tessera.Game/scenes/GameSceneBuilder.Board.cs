@@ -43,7 +43,6 @@ public sealed partial class GameSceneBuilder
         _zoom = node.AddComponent(new ZoomManager
         {
             transforms = [content],
-            boardTr = node,
             board = _board,
             mainController = _main,
             zoomInSprite = GameIcons.Get(GameIcons.Icon.ZoomIn),
@@ -51,7 +50,6 @@ public sealed partial class GameSceneBuilder
         });
         _board.zoomManager = _zoom;
         pan.targets = [content];
-        pan.zoomManager = _zoom;
         _main.board = _board;
         _main.zoomManager = _zoom;
     }

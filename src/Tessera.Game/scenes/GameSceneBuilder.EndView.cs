@@ -30,11 +30,13 @@ public sealed partial class GameSceneBuilder
         Band(time, 1, -120, -80);
         var count = UiKit.Label(view, "Tiles", "{0} tiles", 28, Framework.Theme.Ink);
         Band(count, 1, -160, -120);
-        var ruby = UiNodes.Rect(view, "RubyIcon", new Vector2(44, 44), new Vector2(0.5f, 1), new Vector2(-40, -170));
+        // The ruby and its count side by side, meeting in the middle.
+        var ruby = UiNodes.Rect(view, "RubyIcon", new Vector2(44, 44), new Vector2(0.5f, 1), new Vector2(-4, -170));
+        ruby.Pivot = Vector2.One;
         UiNodes.Paint(ruby, Palette.Ruby, GameIcons.Get(Icon.Ruby));
-        var reward = UiKit.Label(view, "Reward", "x0", 32, Palette.Ruby, TextAlignment.MiddleLeft);
-        Band(reward, 1, -214, -170);
-        reward.Node.OffsetMin = new Vector2(reward.Node.OffsetMin.X + 430, reward.Node.OffsetMin.Y);
+        var rewardNode = UiNodes.Rect(view, "Reward", new Vector2(200, 44), new Vector2(0.5f, 1), new Vector2(4, -170));
+        rewardNode.Pivot = new Vector2(0, 1);
+        var reward = UiKit.Label(rewardNode, "Count", "x0", 32, Palette.Ruby, TextAlignment.MiddleLeft);
 
         var actions = new (Icon Icon, Action Click)[]
         {
@@ -45,7 +47,7 @@ public sealed partial class GameSceneBuilder
         };
         for (var i = 0; i < actions.Length; i++)
         {
-            var button = UiNodes.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click).Node;
+            var button = UiNodes.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: Framework.Theme.Quiet).Node;
             button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
             button.AnchoredPosition = new Vector2((i - 1.5f) * 90, 60);
         }

@@ -49,7 +49,6 @@ public sealed partial class GameSceneBuilder
             arrow = _arrow,
             buttons = buttons,
             settingMenu = _settings,
-            mainController = _main,
             canvasGroup = group,
         });
     }

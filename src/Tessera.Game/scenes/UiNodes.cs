@@ -59,12 +59,12 @@ internal static class UiNodes
     /// A square button with an icon. <paramref name="onClick"/> plays the click itself when it can
     /// refuse (the refusal is silent); otherwise <paramref name="clickSound"/> plays it first.
     /// </summary>
-    public static Button IconButton(Node parent, string name, GameIcons.Icon icon, float size, Action? onClick, bool clickSound = true)
+    public static Button IconButton(Node parent, string name, GameIcons.Icon icon, float size, Action? onClick, bool clickSound = true, Color? face = null)
     {
         var node = new Node(name, hasRect: true) { SizeDelta = new Vector2(size, size) };
         node.SetParent(parent, keepWorldTransform: false);
-        var face = Paint(node, Palette.Button, GameIcons.Get(GameIcons.Icon.Face), raycast: true);
-        face.PixelsPerUnitMultiplier = 64 / size;
+        var faceImage = Paint(node, face ?? Palette.Button, GameIcons.Get(GameIcons.Icon.Face), raycast: true);
+        faceImage.PixelsPerUnitMultiplier = 64 / size;
         var glyph = UiKit.Fill(node, "Icon", size * 0.14f);
         Paint(glyph, Palette.Glyph, GameIcons.Get(icon));
         var button = node.AddComponent<Button>();

@@ -12,7 +12,6 @@ namespace Tessera.Game.View;
 public sealed class DragBoardHandler : Component, IBeginDragHandler, IDragHandler
 {
     public List<Node> targets = [];
-    public ZoomManager? zoomManager;
     public Vector3 delta;
 
     public void OnBeginDrag(PointerEventData? data)

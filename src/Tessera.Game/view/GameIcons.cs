@@ -80,7 +80,9 @@ public static class GameIcons
         Icon.Next => p => MathF.Min(Line(p, new(-16, 0), new(12, 0), 5), Triangle(p, new(4, 12), new(4, -12), new(20, 0))),
         Icon.Save => p => MathF.Min(MathF.Min(Line(p, new(0, 18), new(0, -2), 5), Triangle(p, new(-10, 2), new(10, 2), new(0, -10))),
             MathF.Min(Line(p, new(-17, -8), new(-17, -17), 4), MathF.Min(Line(p, new(-17, -17), new(17, -17), 4), Line(p, new(17, -17), new(17, -8), 4)))),
-        Icon.Ruby => p => MathF.Min(Triangle(p, new(-18, 6), new(18, 6), new(0, -18)), Box(p, new(0, 11), new(12, 5), 1)),
+        Icon.Ruby => p => MathF.Max(
+            MathF.Min(Triangle(p, new(-19, 6), new(19, 6), new(0, -19)), MathF.Min(Triangle(p, new(-19, 6), new(-10, 16), new(10, 16)), Triangle(p, new(-19, 6), new(10, 16), new(19, 6)))),
+            -Line(p, new(-20, 6), new(20, 6), 2.5f)),
         Icon.Music => p => MathF.Min(MathF.Min(Circle(p, new(-8, -12), 7), Line(p, new(-2, -12), new(-2, 16), 4)), Line(p, new(-2, 16), new(12, 8), 5)),
         Icon.Speaker => p => MathF.Min(MathF.Min(Box(p, new(-12, 0), new(5, 7), 1), Triangle(p, new(-9, 0), new(4, 15), new(4, -15))),
             MathF.Min(Arc(p, new(4, 0), 8, 3.5f, -0.9f, 0.9f), Arc(p, new(4, 0), 15, 3.5f, -0.9f, 0.9f))),

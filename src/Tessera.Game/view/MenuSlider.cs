@@ -18,7 +18,6 @@ public sealed class MenuSlider : Component
     public Node arrow = null!;
     public List<Node> buttons = [];
     public SettingMenu settingMenu = null!;
-    public MainController mainController = null!;
     public bool isShowing;
 
     /// <summary>Hides the panel's drawing once it is away, so an unseen menu costs no draw calls.</summary>

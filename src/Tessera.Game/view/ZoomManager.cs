@@ -24,7 +24,6 @@ public sealed class ZoomManager : Component, IScrollHandler
     private const float WheelStep = 1.15f;
 
     public List<Node> transforms = [];
-    public Node? boardTr;
     public Board board = null!;
     public Button? zoomButton;
     public Button? zoomButton2;

@@ -107,6 +107,22 @@ public sealed class PieceTests
     }
 
     [Fact]
+    public void AFixedPieceFadedByATouchComesBackEvenIfTheBoardWasZoomedMeanwhile()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
+        var piece = puzzle.TileOf(4).piece!;
+        var grab = puzzle.GrabPoint(puzzle.TileOf(4));
+        puzzle.Host.Press(grab);
+        puzzle.Host.StepSeconds(0.2f);
+        puzzle.Host.Wheel(3, grab);
+        puzzle.Host.Step();
+        Assert.True(puzzle.Zoom.zoom > 1);
+        puzzle.Host.Release();
+        puzzle.Host.StepSeconds(0.2f);
+        Assert.Equal(1, piece.canvasGroup.Alpha, 3);
+    }
+
+    [Fact]
     public void OnAMagnifiedBoardDraggingAFixedPiecePansTheBoard()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));

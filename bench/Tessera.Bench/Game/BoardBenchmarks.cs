@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using Tessera.Engine.Rendering;
+using Tessera.Game;
+
+namespace Tessera.Bench.Game;
+
+/// <summary>
+/// The work of a full 280-tile board: one frame (with and without building its draw list), a save
+/// after a move, and the join rule after a drop of one tile and of a half-board piece.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private readonly List<DrawCommand> _commands = [];
+    private BenchPuzzle _puzzle = null!;
+
+    [GlobalSetup]
+    public void Setup() => _puzzle = BenchPuzzle.Start(3, BenchPuzzle.FullBoard(3));
+
+    [GlobalCleanup]
+    public void Cleanup() => _puzzle.Dispose();
+
+    [Benchmark]
+    public void Frame() => _puzzle.Host.Step();
+
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        _puzzle.Host.Step();
+        DrawList.Build(_puzzle.Host.World, _commands);
+        return _commands.Count;
+    }
+
+    [Benchmark]
+    public void SaveAfterMove() => _puzzle.Board.SaveProgress();
+
+    // Neither the loose tile nor the shifted row piece has a neighbour lying as in the picture, so
+    // the board stays as it is from one run to the next; the scan and the save are the cost.
+    [Benchmark]
+    public void JoinRuleAfterOneTile() => _puzzle.Board.OnTilesRepositionComplete([_puzzle.Board.boardTiles[^1]]);
+
+    [Benchmark]
+    public void JoinRuleAfterAPiece() => _puzzle.Board.OnTilesRepositionComplete(_puzzle.Board.pieces[1].tiles);
+}
