@@ -44,6 +44,7 @@ public static class Program
     {
         "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
-        _ => world => GameLauncher.Start(world, options.Play),
+        _ when options.Play != null => world => GameLauncher.Start(world, options.Play),
+        _ => GameLauncher.StartHome,
     };
 }

@@ -7,7 +7,7 @@ namespace Tessera.Game.Scenes;
 
 /// <summary>
 /// Registers the game's scenes by build index (0 home, 1 game) and chooses the puzzle a run opens
-/// with. Until the home screen exists, the game scene on the stored selection stands in for it, so
+/// with. Without a home scene (tests of the game scene alone) the game scene stands in for it, so
 /// leaving a puzzle never leads nowhere.
 /// </summary>
 public static class GameBootstrap

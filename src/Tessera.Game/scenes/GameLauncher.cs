@@ -11,8 +11,8 @@ using Tessera.Game.Framework;
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// Starts the app straight into a puzzle: the stored selection, or one asked for on the command
-/// line. Only what that puzzle needs is prepared (its picture, its grid's masks), off the main
+/// Starts the app on the home screen, or straight into a puzzle: the stored selection, or one asked
+/// for on the command line. Only what that puzzle needs is prepared (its picture, its grid's masks), off the main
 /// thread while a loading screen shows, so a 280-tile game opens in a moment and holds one
 /// picture in memory, not every picture of every category.
 /// </summary>
@@ -33,7 +33,7 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Registers the scenes and opens the game scene once its puzzle is ready. <paramref name="play"/>
+    /// Registers the scenes and opens the game scene once its puzzle is ready; leaving it goes home. <paramref name="play"/>
     /// (category, photo, difficulty), checked with <see cref="CheckPlay"/>, replaces the stored selection.
     /// </summary>
     public static void Start(World world, IReadOnlyList<string>? play = null)
@@ -53,7 +53,7 @@ public static class GameLauncher
         var preparing = Task.WhenAll(image, masks, sounds).ContinueWith(_ => (image.Result, masks.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
 
         // The app root is made with the game scene, by which time the sounds are ready.
-        GameBootstrap.Install(world, new GameServices(EmptyGameData, () => FrameworkPrefabs.GameMaster(sounds.Result)));
+        Install(world, () => FrameworkPrefabs.GameMaster(sounds.Result));
 
         var data = EmptyGameData();
         data.GetComponent<GameData>()!.categories = PictureCatalog.Categories.Select(Unloaded).ToList();
@@ -61,6 +61,16 @@ public static class GameLauncher
         world.Add(data);
         world.Add(LoadingScreen());
     }
+
+    /// <summary>Registers the scenes and opens the home screen, where a run normally begins.</summary>
+    public static void StartHome(World world)
+    {
+        Install(world, HomeSceneBuilder.GameMaster);
+        world.Scenes.Load(MainController.HomeScene);
+    }
+
+    private static void Install(World world, Func<Node> gameMaster) =>
+        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
 
     // The stored selection as a built-in picture; a stored one that is not built in gives the first.
     private static ((PictureCategory Category, int Photo), int Diff) Selection()
