@@ -14,11 +14,16 @@ internal sealed class PuzzleProbe : Component
     public sealed record Sighting(int TrayCount, int BoardCount, bool Settled, bool Complete, bool PanelShown, Vector2 Grab, Vector2 Release);
 
     private volatile Sighting? _last;
+    private volatile bool _quit;
 
     public Sighting? Last => _last;
 
+    /// <summary>Asks the game, from any thread, to close its window after the next frame.</summary>
+    public void RequestQuit() => _quit = true;
+
     protected override void OnLateUpdate()
     {
+        if (_quit) World.RequestQuit();
         if (Board.instance is not { } board || MonoUtils.instance is not { } mono || board.tileRects.Count == 0) return;
         var main = board.mainController;
         var tray = main.scrollRect.Content!.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToList();

@@ -22,6 +22,8 @@ public sealed class PuzzleWindowTests : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-puzzle-window-" + Guid.NewGuid().ToString("N"));
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly PuzzleProbe _probe = new();
+    private Thread? _window;
 
     [PlayedFact]
     public void A_twelve_tile_puzzle_is_solved_with_the_mouse_and_ends_on_the_completion_panel()
@@ -38,9 +40,9 @@ public sealed class PuzzleWindowTests : IDisposable
             ScreenshotAfter = ScreenshotAfter,
             QuitAfter = ScreenshotAfter + 0.5f,
         };
-        var probe = new PuzzleProbe();
+        var probe = _probe;
         Exception? failed = null;
-        var window = new Thread(() =>
+        var window = _window = new Thread(() =>
         {
             // An exception on this thread would take the whole test run down; the test reports it instead.
             try
@@ -90,6 +92,12 @@ public sealed class PuzzleWindowTests : IDisposable
 
     public void Dispose()
     {
+        // A window still open when its X server goes would end the whole test process.
+        if (_window is { IsAlive: true })
+        {
+            _probe.RequestQuit();
+            _window.Join(TimeSpan.FromSeconds(20));
+        }
         _server?.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
