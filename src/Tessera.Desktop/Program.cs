@@ -1,6 +1,7 @@
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
+using Tessera.Game.Framework.Demo;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop;
@@ -30,13 +31,19 @@ public static class Program
             return UsageExitCode;
         }
         // before any native call: without a display the window library would fail far less clearly
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), XDisplayProbe.CanOpen);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
             return UsageExitCode;
         }
-        if (options.Sandbox) return DesktopHost.Run(options, SandboxScene.Start);
-        return DesktopHost.Run(options, world => GameLauncher.Start(world, options.Play));
+        return DesktopHost.Run(options, StartScene(options));
     }
+
+    private static Action<Tessera.Engine.World> StartScene(DesktopOptions options) => options.Demo switch
+    {
+        "sandbox" => SandboxScene.Start,
+        "framework" => FrameworkDemo.Start,
+        _ => world => GameLauncher.Start(world, options.Play),
+    };
 }

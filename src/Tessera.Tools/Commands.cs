@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game;
 using Tessera.Game.Authoring;
 using Tessera.Game.Content;
@@ -25,6 +26,7 @@ public static class Commands
           cut-probe                time cutting the 280 tiles of the 14 x 20 grid out of a picture
           pictures --out DIR       every built-in picture, thumbnail and banner as PNG
           sounds --out DIR         every sound and music clip as WAV
+          gallery --out DIR        small copies of one picture per category and two contact sheets, for the docs
 
         """;
 
@@ -40,6 +42,7 @@ public static class Commands
             "cut-probe" => options.Only() ? CutProbe(output, errors) : Misuse(errors, "cut-probe takes no options"),
             "pictures" => WithFolder(options, errors, "pictures", folder => Pictures(folder, output, errors)),
             "sounds" => WithFolder(options, errors, "sounds", folder => Sounds(folder, output, errors)),
+            "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
             _ => Misuse(errors, $"unknown command '{args[0]}'"),
         };
     }
@@ -75,18 +78,19 @@ public static class Commands
         var host = new HeadlessHost();
         var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
         var template = new Node("Tile", hasRect: true);
-        template.Add(new Node("Image", hasRect: true)).AddComponent<TileImage>();
+        template.Add(new Node("Image", hasRect: true)).AddComponent<Image>();
         var root = host.World.Add(new Node("Probe", hasRect: true));
         var probe = root.AddComponent<ReadPixels>();
         probe.sprite = Sprite.FromTexture(picture);
         probe.root = root;
         probe.maskSprites = [.. MaskSets.Load(ReadPixels.ProbeDifficulty).maskes];
         probe.imageTemplate = template;
+        probe.timeText = host.World.Add(new Node("Time", hasRect: true)).AddComponent<Text>();
         host.Step();
         probe.DoTask();
         host.Step(2);
         if (probe.ElapsedSeconds < 0) return Fail(errors, "cut-probe");
-        output.WriteLine($"cut {probe.CutTextures.Count} tiles on the processor in {probe.timeText}");
+        output.WriteLine($"cut {probe.CutTextures.Count} tiles on the processor in {probe.timeText.Value}");
         return Done;
     }
 
@@ -120,6 +124,30 @@ public static class Commands
         foreach (var clip in clips)
             if (!ShapeExport.WriteFile(Path.Combine(folder, clip.Name + ".wav"), clip.ToWav())) return Fail(errors, "sounds");
         output.WriteLine($"wrote {clips.Length} clips to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    private static readonly PixelSize GalleryPicture = new(600, 432);
+    private static readonly PixelSize GallerySheet = new(1200, 877);
+    private const int GalleryQuality = 85;
+
+    private static int Gallery(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "gallery");
+        var categories = PictureCatalog.Categories;
+        var pictures = new Texture[categories.Count];
+        Parallel.For(0, categories.Count, i => pictures[i] = PictureGenerator.Generate(categories[i], i % categories[i].Count));
+        var ok = true;
+        for (var i = 0; i < categories.Count; i++)
+            ok &= ShapeExport.WriteFile(Path.Combine(folder, $"{categories[i].Name.ToLowerInvariant()}.jpg"), Jpeg.Encode(PictureGenerator.Scale(pictures[i], GalleryPicture, "gallery"), GalleryQuality));
+        foreach (var (difficulty, picture) in new[] { (4, 0), (1, 3) })
+        {
+            var sheet = ContactSheet.Render(difficulty, pictures[picture]);
+            ok &= sheet != null && ShapeExport.WriteFile(Path.Combine(folder, $"contact-sheet-{Difficulty.Of(difficulty).TileCount}.jpg"),
+                Jpeg.Encode(PictureGenerator.Scale(sheet, GallerySheet, "sheet"), GalleryQuality));
+        }
+        if (!ok) return Fail(errors, "gallery");
+        output.WriteLine($"wrote {categories.Count} pictures and 2 contact sheets to {Path.GetFullPath(folder)}");
         return Done;
     }
 

@@ -21,8 +21,8 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options, Action<World> start)
     {
-        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        using var logFile = OpenDataFolder(folder);
+        var dataFolder = OpenDataFolder(options.DataDir);
+        using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -47,8 +47,7 @@ internal static class DesktopHost
             Audio = audio ?? (IAudioPlayer)new SilentAudioPlayer(),
             Clipboard = new WindowClipboard(),
         };
-        // Stores and caches live in the data folder, so progress outlives the run.
-        if (logFile != null) world.UseDataFolder(folder);
+        if (dataFolder != null) world.UseDataFolder(dataFolder);
 
         start(world);
         using var signals = new QuitSignals(world);
@@ -69,17 +68,24 @@ internal static class DesktopHost
 
     public static float WindowDpi() => EngineScreen.DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
-    private static LogFile? OpenDataFolder(string folder)
+    /// <summary>The data folder, created; null, with an error line, when it cannot be.</summary>
+    private static string? OpenDataFolder(string? asked)
     {
+        var folder = DataFolder.Resolve(asked, Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(folder);
+            return folder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The data folder {folder} cannot be created ({e.Message}); progress will not be saved.");
             return null;
         }
+    }
+
+    private static LogFile OpenLog(string folder)
+    {
         var logFile = new LogFile(Path.Combine(folder, LogFileName));
         Log.Attach(logFile);
         Log.Info($"Data folder: {folder}");

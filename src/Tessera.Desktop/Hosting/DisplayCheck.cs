@@ -6,11 +6,15 @@ public static class DisplayCheck
     public const string NoDisplayMessage = "Tessera needs a desktop display; none was found (DISPLAY is not set).";
 
     /// <summary>The message to show when there is no display; null when a window can be tried.</summary>
-    public static string? Problem(Func<string, string?> environment, bool isLinux)
+    /// <param name="canOpenX">Whether an X display answers (null: cannot tell); only asked when X is the only way.</param>
+    public static string? Problem(Func<string, string?> environment, bool isLinux, Func<string, bool?>? canOpenX = null)
     {
         if (!isLinux) return null;
-        var hasX = !string.IsNullOrWhiteSpace(environment("DISPLAY"));
+        var display = environment("DISPLAY");
+        var hasX = !string.IsNullOrWhiteSpace(display);
         var hasWayland = !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
-        return hasX || hasWayland ? null : NoDisplayMessage;
+        if (!hasX && !hasWayland) return NoDisplayMessage;
+        if (hasWayland || canOpenX?.Invoke(display!) != false) return null;
+        return $"Tessera needs a desktop display; the display {display} does not answer.";
     }
 }

@@ -19,8 +19,8 @@ public sealed record DesktopOptions
 
     public float? QuitAfter { get; init; }
 
-    /// <summary>Shows the renderer's check scene instead of the game.</summary>
-    public bool Sandbox { get; init; }
+    /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>
+    public string? Demo { get; init; }
 
     /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
     public IReadOnlyList<string>? Play { get; init; }

@@ -9,6 +9,8 @@ public static class OptionsParser
     public const int MinHeight = 500;
     public const int MaxSide = 16384;
 
+    public static readonly string[] Demos = ["sandbox", "framework"];
+
     public const string Usage = """
         Usage: tessera [options]
 
@@ -17,9 +19,9 @@ public static class OptionsParser
           --screenshot FILE      save a PNG of the window to FILE ...
           --after SECONDS        ... once this many seconds have run (default 0)
           --quit-after SECONDS   close the game after this many seconds
+          --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
                                  open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
-          --sandbox              show the renderer's check scene instead of the game
           --help                 show this text
         """;
 
@@ -33,14 +35,9 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--play" or "--sandbox"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
-            if (name == "--sandbox")
-            {
-                options = options with { Sandbox = true };
-                continue;
-            }
             if (name == "--play")
             {
                 if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))
@@ -72,6 +69,10 @@ public static class OptionsParser
                 case "--after":
                     if (!TryParseSeconds(value, out var a)) return ParseOutcome.Fail($"--after '{value}' is not a number of seconds");
                     after = a;
+                    break;
+                case "--demo":
+                    if (!Demos.Contains(value)) return ParseOutcome.Fail($"--demo '{value}' is none of {string.Join(", ", Demos)}");
+                    options = options with { Demo = value };
                     break;
                 case "--quit-after":
                     if (!TryParseSeconds(value, out var q)) return ParseOutcome.Fail($"--quit-after '{value}' is not a number of seconds");

@@ -63,7 +63,7 @@ public static class DataFolder
             }
             default:
             {
-                // The XDG spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+                // A relative XDG_DATA_HOME is invalid by the XDG base-directory rules and must be ignored.
                 var xdg = env.GetVariable("XDG_DATA_HOME");
                 if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
                     return Path.Combine(xdg, "tessera");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game.Content;
 
 namespace Tessera.Game.Authoring;
@@ -60,7 +61,7 @@ public static class AuthoringScene
                 SizeDelta = rect.Size,
                 AnchoredPosition = rect.Min - lattice,
             };
-            tile.AddComponent<TileImage>().sprite = masks.maskes[k];
+            tile.AddComponent<Image>().Sprite = masks.maskes[k];
             tile.SetParent(container, keepWorldTransform: false);
         }
         return container;

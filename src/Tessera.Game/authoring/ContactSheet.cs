@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
+using Tessera.Engine.UI;
 
 namespace Tessera.Game.Authoring;
 
@@ -33,7 +34,7 @@ public static class ContactSheet
         using var shadow = new SKPaint { Color = new SKColor(0, 0, 0, 140), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
         foreach (var tile in controller.gridImages[difficulty].Children)
         {
-            var mask = tile.GetComponent<TileImage>()?.sprite;
+            var mask = tile.GetComponent<Image>()?.Sprite;
             var view = tile.Children.Select(c => c.GetComponent<PictureView>()).FirstOrDefault(v => v != null);
             if (mask == null || view == null) continue;
             var rect = view.PictureRect;

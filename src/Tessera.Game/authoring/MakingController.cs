@@ -3,6 +3,7 @@ using Tessera.Engine.Geometry;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 
 namespace Tessera.Game.Authoring;
 
@@ -68,7 +69,7 @@ public sealed class MakingController : Component
         {
             foreach (var child in container.Children)
             {
-                var image = child.GetComponent<TileImage>();
+                var image = child.GetComponent<Image>();
                 if (image != null) image.Enabled = false;
                 var view = TemplateCopy.Copy(pictureTemplate, child);
                 view.LocalScale = Vector3.One;

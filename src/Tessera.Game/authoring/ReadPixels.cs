@@ -4,6 +4,7 @@ using Tessera.Engine.Geometry;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game.Content;
 
 namespace Tessera.Game.Authoring;
@@ -18,7 +19,7 @@ public sealed class ReadPixels : Component
     public Node? root;
     public List<Sprite> maskSprites = [];
     public Node? imageTemplate;
-    public string timeText = "";
+    public Text? timeText;
     public List<Rect> tileRects = [];
     public List<byte[]> listMaskColors = [];
 
@@ -51,7 +52,7 @@ public sealed class ReadPixels : Component
             listMaskColors.Add(CopyPixels(mask.Texture, mask.Rect));
     }
 
-    /// <summary>Starts the timed cut; <see cref="timeText"/> and <see cref="ElapsedSeconds"/> tell the result a frame later.</summary>
+    /// <summary>Starts the timed cut; <see cref="timeText"/> and <see cref="ElapsedSeconds"/> show the result a frame later.</summary>
     public void DoTask()
     {
         if (sprite == null || tileRects.Count < listMaskColors.Count)
@@ -77,17 +78,18 @@ public sealed class ReadPixels : Component
             var texture = new Texture((int)cut.Width, (int)cut.Height, $"probe {i}");
             texture.SetPixels(pixels);
             _cut.Add(texture);
-            var image = root?.GetChild(i).Find("Image")?.GetComponent<TileImage>();
+            var image = root?.GetChild(i).Find("Image")?.GetComponent<Image>();
             if (image != null)
             {
-                image.sprite = maskSprites[i];
+                image.Sprite = maskSprites[i];
                 image.Node.Size = maskSprites[i].Size;
             }
         }
         yield return null;
         ElapsedSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        timeText = ElapsedSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s";
-        Log.Info($"ReadPixels: cut {_cut.Count} tiles in {timeText}.");
+        var shown = ElapsedSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s";
+        if (timeText != null) timeText.Value = shown;
+        Log.Info($"ReadPixels: cut {_cut.Count} tiles in {shown}.");
     }
 
     /// <summary>The pixels of a rectangle (bottom-left origin) of a texture, top row first like the texture's own.</summary>

@@ -1,13 +1,14 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Content.Audio;
 using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Game.Content;
 
 /// <summary>
 /// Brings the built-in content in without holding up a frame: pictures (from the cache, or made on
-/// the first run) and masks are prepared off the main thread, then handed to <see cref="GameData.instance"/>
-/// on the main thread. A loading screen shows <see cref="Progress"/> while <see cref="NeedsWaiting"/>.
+/// the first run), masks and sounds are prepared off the main thread, then the pictures and masks are
+/// handed to <see cref="GameData.instance"/> on the main thread. A loading screen shows <see cref="Progress"/> while <see cref="NeedsWaiting"/>.
 /// </summary>
 public sealed class ContentLoader : Component
 {
@@ -33,6 +34,7 @@ public sealed class ContentLoader : Component
         var cache = new PictureCache(World.DataFolder);
         NeedsWaiting = !BuiltInPictures.AllCached(categories, cache);
         var wanted = categories;
+        _ = SoundLibrary.WarmUp();
         var progress = new ProgressSink(value => Volatile.Write(ref _progress, value));
         var cancel = DestroyToken;
         _loading = Task.Run(() =>

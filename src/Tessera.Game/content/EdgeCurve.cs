@@ -41,17 +41,4 @@ public sealed class EdgeCurve
         for (var i = 1; i < _points.Length; i += 3)
             path.CubicTo(toCanvas(_points[i]), toCanvas(_points[i + 1]), toCanvas(_points[i + 2]));
     }
-
-    /// <summary>The bounds of the control points, which hold the whole curve.</summary>
-    public (Vector2 Min, Vector2 Max) Bounds()
-    {
-        var min = _points[0];
-        var max = _points[0];
-        foreach (var p in _points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return (min, max);
-    }
 }

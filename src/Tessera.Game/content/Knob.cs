@@ -20,16 +20,19 @@ public readonly record struct Knob(int Side, float Along, float Size, float Neck
 
     private static readonly float ProfileTop = HalfProfile.Max(p => p.Y);
 
+    private const float MinSize = 0.9f;
+    private const float MaxSize = 1.06f;
+
     public static Knob Random(ref Rng rng) => new(
         rng.Chance(0.5f) ? 1 : -1,
         rng.Range(-0.05f, 0.05f),
-        rng.Range(0.9f, 1.06f),
+        rng.Range(MinSize, MaxSize),
         rng.Range(0.85f, 1.15f),
         rng.Range(-0.03f, 0.03f),
         rng.Range(-0.03f, 0.03f));
 
     /// <summary>How far, in units, the curve can reach off its straight line at most.</summary>
-    public static float MaxReach => ProfileTop * 1.06f + 0.01f;
+    public static float MaxReach => ProfileTop * MaxSize + 0.01f;
 
     /// <summary>
     /// The edge from <paramref name="from"/> to <paramref name="to"/> with this knob; the tab points

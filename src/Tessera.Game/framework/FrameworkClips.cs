@@ -1,4 +1,5 @@
 using Tessera.Engine.Audio;
+using Tessera.Game.Content.Audio;
 
 namespace Tessera.Game.Framework;
 
@@ -11,4 +12,8 @@ public sealed record FrameworkClips(AudioClip?[] MusicClips, AudioClip?[] Button
     Task<AudioClip?[]>? MusicClipsLater = null)
 {
     public static readonly FrameworkClips None = new([], [], []);
+
+    /// <summary>The game's own synthesised clicks, effects and tracks (the tracks are made in the background).</summary>
+    public static FrameworkClips Game() =>
+        new([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.MusicClipsAsync());
 }

@@ -22,8 +22,6 @@ public readonly record struct Difficulty(int Rows, int Columns)
 
     public static Difficulty Of(int index) => Table[index];
 
-    public static IReadOnlyList<Difficulty> All => Table;
-
     public int TileCount => Rows * Columns;
 
     public float TileSize => BoardHeight / Rows;

@@ -21,4 +21,22 @@ public sealed class DisplayCheckTests
 
         Assert.Equal(refused ? DisplayCheck.NoDisplayMessage : null, DisplayCheck.Problem(Environment, isLinux));
     }
+
+    [Theory]
+    [InlineData(false, "the display :7 does not answer")]
+    [InlineData(true, null)]
+    [InlineData(null, null)]
+    public void An_x_display_that_does_not_answer_is_refused_before_the_window_library_crashes(bool? answers, string? reason)
+    {
+        static string? Environment(string name) => name == "DISPLAY" ? ":7" : null;
+
+        var problem = DisplayCheck.Problem(Environment, isLinux: true, _ => answers);
+
+        if (reason == null) Assert.Null(problem);
+        else Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void A_display_number_with_no_server_behind_it_does_not_open() =>
+        Assert.NotEqual(true, XDisplayProbe.CanOpen(":4321"));
 }

@@ -33,6 +33,12 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("sandbox")]
+    [InlineData("framework")]
+    public void Takes_a_check_scene_by_name(string demo) =>
+        Assert.Equal(demo, OptionsParser.Parse(["--demo", demo]).Options!.Demo);
+
+    [Theory]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("extra", "unknown option 'extra'")]
     [InlineData("--size", "--size needs a value")]
@@ -50,6 +56,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot a.png --after 3 --quit-after 2", "--quit-after comes before")]
     [InlineData("--size 1280x720 --size 800x600", "--size is given twice")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--demo carousel", "--demo 'carousel' is none of sandbox, framework")]
     [InlineData("--play Night 2", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 --size 800x600", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 3 --play Night 1 1", "--play is given twice")]
@@ -62,12 +69,12 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
-    public void Reads_the_puzzle_to_play_and_the_sandbox_switch()
+    public void Reads_the_puzzle_to_play_and_the_check_scene()
     {
-        var options = OptionsParser.Parse(Split("--play Night 2 3 --sandbox --size 900x600")).Options!;
+        var options = OptionsParser.Parse(Split("--play Night 2 3 --demo sandbox --size 900x600")).Options!;
 
         Assert.Equal(["Night", "2", "3"], options.Play!);
-        Assert.True(options.Sandbox);
+        Assert.Equal("sandbox", options.Demo);
         Assert.Equal((900, 600), (options.Width, options.Height));
         Assert.Null(OptionsParser.Parse([]).Options!.Play);
     }

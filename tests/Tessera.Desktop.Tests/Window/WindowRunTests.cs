@@ -20,7 +20,7 @@ public sealed class WindowRunTests : IDisposable
     {
         var shot = Path.Combine(_folder, "shots", "sandbox.png");
         var data = Path.Combine(_folder, "data");
-        var args = new List<string> { "--sandbox", "--screenshot", shot, "--after", "1.5", "--quit-after", "2", "--data-dir", data };
+        var args = new List<string> { "--demo", "sandbox", "--screenshot", shot, "--after", "1.5", "--quit-after", "2", "--data-dir", data };
         if (size != null) args.AddRange(["--size", size]);
 
         var run = ProgramRun.Start(args, Environment());

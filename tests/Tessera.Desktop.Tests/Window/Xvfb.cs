@@ -14,9 +14,12 @@ internal sealed class Xvfb : IDisposable
 
     private readonly Process _server;
 
+    private readonly int _number;
+
     private Xvfb(Process server, int display)
     {
         _server = server;
+        _number = display;
         Display = ":" + display;
     }
 
@@ -31,7 +34,7 @@ internal sealed class Xvfb : IDisposable
         // tests running side by side may race for a number: a server that cannot take it exits, and the next is tried
         for (var display = FirstDisplay; display < FirstDisplay + 50; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
+            if (IsTaken(display)) continue;
             var server = Process.Start(new ProcessStartInfo(program, [":" + display, "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true,
@@ -60,6 +63,40 @@ internal sealed class Xvfb : IDisposable
             _server.WaitForExit();
         }
         _server.Dispose();
+        // a killed server leaves its lock and socket behind, and fifty runs later no number is free
+        RemoveLeftovers(_number);
+    }
+
+    // A lock whose server is gone (killed, crashed) does not hold the number.
+    private static bool IsTaken(int display)
+    {
+        var lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return true;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        RemoveLeftovers(display);
+        return File.Exists(lockFile);
+    }
+
+    private static void RemoveLeftovers(int display)
+    {
+        foreach (var path in new[] { $"/tmp/.X{display}-lock", $"/tmp/.X11-unix/X{display}" })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // another user's server: leave it, the next number is tried
+            }
+        }
     }
 
     private static string? FindOnPath(string program) =>

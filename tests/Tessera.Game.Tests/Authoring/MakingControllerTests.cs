@@ -3,6 +3,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game.Authoring;
 
 namespace Tessera.Game.Tests.Authoring;
@@ -133,7 +134,7 @@ public sealed class MakingControllerTests : IDisposable
         {
             container.GetChild(i).AnchoredPosition = new Vector2(100 * i, 50);
             container.GetChild(i).Size = new Vector2(80 + i, 60);
-            container.GetChild(i).AddComponent<TileImage>();
+            container.GetChild(i).AddComponent<Image>();
         }
         var template = new Node("Picture", hasRect: true) { Pivot = Vector2.Zero, LocalScale = new Vector3(2, 2, 2) };
         template.AddComponent<PictureView>();
@@ -144,7 +145,7 @@ public sealed class MakingControllerTests : IDisposable
 
         foreach (var tile in container.Children)
         {
-            Assert.False(tile.GetComponent<TileImage>()!.Enabled);
+            Assert.False(tile.GetComponent<Image>()!.Enabled);
             var view = Assert.Single(tile.Children);
             Assert.Equal(Vector3.One, view.LocalScale);
             Assert.Equal(tile.Size, view.Size);

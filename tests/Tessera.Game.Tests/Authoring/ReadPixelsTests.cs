@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
 using Tessera.Game.Authoring;
 using Tessera.Game.Content;
 
@@ -19,13 +20,14 @@ public sealed class ReadPixelsTests
             for (var x = 0; x < 2000; x += 5)
                 picture.SetPixel(x, y, new Color(x / 2000f, y / 1440f, 0.5f));
         var template = new Node("Tile", hasRect: true) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero };
-        template.Add(new Node("Image", hasRect: true)).AddComponent<TileImage>();
+        template.Add(new Node("Image", hasRect: true)).AddComponent<Image>();
         var probeNode = host.World.Add(new Node("Probe", hasRect: true));
         var probe = probeNode.AddComponent<ReadPixels>();
         probe.sprite = Sprite.FromTexture(picture);
         probe.root = probeNode;
         probe.maskSprites = [.. MaskSets.Load(3).maskes];
         probe.imageTemplate = template;
+        probe.timeText = host.World.Add(new Node("Time", hasRect: true)).AddComponent<Text>();
         host.Step();
 
         probe.DoTask();
@@ -34,7 +36,7 @@ public sealed class ReadPixelsTests
         var rects = TileRectAssets.Load(3)!.tileRects;
         Assert.Equal(280, probe.listMaskColors.Count);
         Assert.Equal(280, probe.CutTextures.Count);
-        Assert.EndsWith(" s", probe.timeText);
+        Assert.Matches(@"^\d+\.\d{3} s$", probe.timeText.Value);
         Assert.True(probe.ElapsedSeconds > 0);
         foreach (var k in new[] { 0, 21, 279 })
         {
@@ -42,7 +44,7 @@ public sealed class ReadPixelsTests
             var mask = probe.maskSprites[k];
             Assert.Equal(rects[k].Size, new Vector2(cut.Width, cut.Height));
             Assert.Equal(rects[k].Min, probeNode.GetChild(k).AnchoredPosition);
-            Assert.Same(mask, probeNode.GetChild(k).Find("Image")!.GetComponent<TileImage>()!.sprite);
+            Assert.Same(mask, probeNode.GetChild(k).Find("Image")!.GetComponent<Image>()!.Sprite);
             foreach (var (x, y) in new[] { (0, 0), (cut.Width / 2, cut.Height / 2), (cut.Width - 1, 3) })
             {
                 var pixel = cut.GetPixel(x, y);

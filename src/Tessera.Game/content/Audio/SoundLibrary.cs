@@ -33,6 +33,14 @@ public static class SoundLibrary
         return (AudioClip?[])[null, .. clips];
     }));
 
+    /// <summary>Makes every clip off the main thread, so the first click or track does not hold up a frame.</summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        _ = ButtonClips();
+        _ = OtherClips();
+        return MusicClipsAsync();
+    });
+
     public static AudioClip[] ButtonClips() => Buttons.Value;
 
     public static AudioClip[] OtherClips() => Others.Value;

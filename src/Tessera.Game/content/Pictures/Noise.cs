@@ -74,7 +74,7 @@ public sealed class Noise
         return sum / total;
     }
 
-    /// <summary>A fixed random value 0..1 for a whole-number place, for per-pixel speckle.</summary>
+    /// <summary>A fixed random value 0..1 for a whole-number place, for per-pixel flecks.</summary>
     public float Hash(int x, int y, int salt = 0)
     {
         var h = (uint)(x * 374761393 + y * 668265263 + salt * 1442695041) ^ _perm[(x ^ salt) & 255];

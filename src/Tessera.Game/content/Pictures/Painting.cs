@@ -46,9 +46,6 @@ public sealed class Painting : IDisposable
         Bitmap.NotifyPixelsChanged();
     }
 
-    /// <summary>The current colour at a pixel (clamped to the picture).</summary>
-    public Rgb At(int x, int y) => Rgb.Unpack(Row(Math.Clamp(y, 0, Height - 1))[Math.Clamp(x, 0, Width - 1)]);
-
     /// <summary>A copy of the pixels as they are now, for passes that read one place and write another (reflections).</summary>
     public uint[] Snapshot()
     {

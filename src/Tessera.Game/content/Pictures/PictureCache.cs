@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 
@@ -98,7 +97,7 @@ public sealed class PictureCache
     // Written beside the target and moved into place, so a half-written file never looks finished.
     private void Store(string path, Texture texture, bool jpeg)
     {
-        var bytes = jpeg ? EncodeJpeg(texture) : ImageCodec.EncodePng(texture);
+        var bytes = jpeg ? Jpeg.Encode(texture, JpegQuality) : ImageCodec.EncodePng(texture);
         if (bytes.Length == 0) return;
         var temporary = path + ".part" + Environment.CurrentManagedThreadId;
         try
@@ -111,16 +110,5 @@ public sealed class PictureCache
         {
             Log.Warning($"Pictures: could not store '{path}' ({e.Message}); it will be made again next time.");
         }
-    }
-
-    private static byte[] EncodeJpeg(Texture texture)
-    {
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        texture.Pixels.CopyTo(bitmap.GetPixelSpan());
-        using var data = bitmap.PeekPixels().Encode(new SKJpegEncoderOptions(JpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
-        if (data != null) return data.ToArray();
-        Log.Error($"Pictures: encoding '{texture.Name}' as JPEG failed.");
-        return [];
     }
 }

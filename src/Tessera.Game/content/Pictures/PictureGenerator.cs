@@ -48,10 +48,10 @@ public static class PictureGenerator
         var n = painting.Noise;
         painting.Shade((x, y, c) =>
         {
-            var speck = (n.Hash(x, y, 7) - 0.5f) * 0.035f;
+            var fleck = (n.Hash(x, y, 7) - 0.5f) * 0.035f;
             var mottle = n.Sample(x / 13f + 101, y / 13f) * 0.025f;
             var k = 1 + mottle;
-            return new Rgb(c.R * k + speck, c.G * k + speck, c.B * k + speck);
+            return new Rgb(c.R * k + fleck, c.G * k + fleck, c.B * k + fleck);
         });
     }
 

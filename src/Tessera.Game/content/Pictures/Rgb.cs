@@ -13,8 +13,6 @@ public readonly record struct Rgb(float R, float G, float B)
 
     public static Rgb operator +(Rgb a, Rgb b) => new(a.R + b.R, a.G + b.G, a.B + b.B);
 
-    public float Luma => 0.2126f * R + 0.7152f * G + 0.0722f * B;
-
     /// <summary>Hue 0..1 around the wheel, saturation and value 0..1.</summary>
     public static Rgb Hsv(float hue, float saturation, float value)
     {

@@ -1,0 +1,41 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Game;
+using Tessera.Game.Framework;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Bench.Home;
+
+/// <summary>
+/// A headless game on the home scene with 5 categories of 8 pictures held in memory, thumbnails at
+/// their full 840 x 605, the terms already accepted, and an empty scene 1 to leave home for.
+/// </summary>
+internal static class HomeBench
+{
+    public const int Categories = 5;
+    public const int Pictures = 8;
+
+    public static HeadlessHost Start()
+    {
+        var host = new HeadlessHost();
+        var world = host.World;
+        world.Scenes.Register(HomeSceneBuilder.BuildIndex, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
+        world.Scenes.Register(1, "Empty", _ => [new Node("Empty")]);
+        world.Preferences.SetInt("npa", 1);
+        var data = world.Add(new Node("GameData")).AddComponent<GameData>();
+        var icons = Enumerable.Range(0, Pictures).Select(i => new Texture(840, 605, $"icon {i}")).ToArray();
+        var picture = Sprite.FromTexture(new Texture(2000, 1440, "picture"));
+        data.categories = [.. Enumerable.Range(0, Categories).Select(c => new Category
+        {
+            name = $"Category {c}",
+            banner = Sprite.FromTexture(new Texture(194, 140, $"banner {c}")),
+            images = [.. Enumerable.Repeat<Sprite?>(picture, Pictures)],
+            icons = [.. icons],
+            isLocked = [.. Enumerable.Range(0, Pictures).Select(i => i >= Pictures - 2)],
+        })];
+        world.Scenes.Load(HomeSceneBuilder.BuildIndex);
+        host.Step(2);
+        return host;
+    }
+}

@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Game;
+using Tessera.Game.Content;
+using Tessera.Game.Framework;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Bench.Home;
+
+/// <summary>
+/// From the difficulty dialog's play (without the fade's 0.37 s) to the end of the game scene's
+/// first frame, with the 280-tile board laid out and its tray filled: the picture and the masks
+/// are in memory, as they are after the home screen has loaded the content.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 15, invocationCount: 1)]
+public class HomeToGameBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        var world = _host.World;
+        var picture = Sprite.FromTexture(new Texture(Const.imageSize.Width, Const.imageSize.Height, "picture"));
+        var icon = new Texture(Const.iconSize.Width, Const.iconSize.Height, "icon");
+        GameBootstrap.Install(world, new GameServices(() =>
+        {
+            var node = new Node("GameData");
+            var data = node.AddComponent<GameData>();
+            data.categories = [new Category { name = "Bench", images = [picture], icons = [icon], isLocked = [false] }];
+            data.allMask = MaskSets.LoadAll();
+            return node;
+        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
+        world.Preferences.SetInt("npa", 1);
+        Prefs.CurrentCategory = "Bench";
+        Prefs.CurrentPhoto = 0;
+        world.Scenes.Load(1);
+        _host.Step(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [IterationSetup]
+    public void BackHome()
+    {
+        _host.World.Scenes.Load(0);
+        _host.Step(2);
+    }
+
+    [Benchmark]
+    public int HomeToGameSceneReady280Tiles()
+    {
+        Prefs.CurrentDiff = 3;
+        CUtils.LoadScene(1, false);
+        _host.Step();
+        return _host.World.FindComponents<Tile>().Count();
+    }
+}

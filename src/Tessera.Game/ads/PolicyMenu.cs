@@ -1,0 +1,119 @@
+using System.Globalization;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Game.Ads.Consent;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game.Ads;
+
+/// <summary>
+/// The home scene's privacy consent: the terms dialog at every home start until the player has
+/// accepted it once (remembered as "npa" = 1 in the plain store), and the privacy settings dialog
+/// with ad personalisation, analytics and the privacy policies whenever the player asks for it.
+/// </summary>
+public sealed class PolicyMenu : Component
+{
+    public const string ADS_PERSONALIZATION_CONSENT = "Ads";
+    public const string NPA_KEY = "npa";
+
+    public const string AdsTitle = "Ads Personalization";
+    public const string AdsText = "When enabled, you'll see ads that are more relevant to you. Otherwise, you will still receive ads, but they will no longer be tailored toward you.";
+    public const string AnalyticsTitle = "Analytics";
+    public const string AnalyticsText = "The collected data allows us to optimize the gameplay and update the game with new enjoyable content. You can see your collected data or change your settings from the dashboard.";
+    public const string AnalyticsButton = "Open Analytics Dashboard";
+    public const string NoAnalyticsReason = "this build has no analytics service, so there is no data page to open";
+    public const string NoAnalyticsToast = "No analytics data is collected";
+
+    public const string AdMobPolicy = "https://policies.google.com/privacy";
+    public const string AppLovinPolicy = "https://www.applovin.com/privacy/";
+
+    static PolicyMenu() => StaticResets.Register(() => instance = null);
+
+    public static PolicyMenu? instance { get; private set; }
+
+    /// <summary>Set to -1 at creation; nothing reads it.</summary>
+    public int npaValue;
+
+    /// <summary>The stored "npa" as read at the scene's start; only logged.</summary>
+    public int npavalue;
+
+    public TermsDialog? termsDialog;
+    public PrivacySettingsDialog? settingsDialog;
+
+    /// <summary>Whether the player may be in the EEA; the system's region setting unless a test says otherwise.</summary>
+    public Func<bool> isPossiblyInEea = EeaRegion.IsPossiblyInEea;
+
+    /// <summary>Shows the terms dialog unless it has been accepted before.</summary>
+    public void Gdpr()
+    {
+        if (GameStores.Plain.GetInt(NPA_KEY) == 1) return;
+        if (termsDialog == null || DialogController.instance is not { } dialogs)
+        {
+            Log.Error("PolicyMenu: there is no terms dialog to show");
+            return;
+        }
+        termsDialog.termsLink = ConfigController.Config.TermOfUse;
+        termsDialog.privacyLink = ConfigController.Config.linkPrivacyPlicy;
+        termsDialog.onMenuClosed = () =>
+        {
+            GameStores.Plain.SetInt(NPA_KEY, 1);
+            Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+        };
+        dialogs.ShowDialog(termsDialog, DialogShow.REPLACE_CURRENT);
+    }
+
+    /// <summary>The home screen's privacy settings button.</summary>
+    public void AyoBukasettingads()
+    {
+        Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+        showpersonal();
+    }
+
+    public void showpersonal()
+    {
+        if (settingsDialog == null || DialogController.instance is not { } dialogs)
+        {
+            Log.Error("PolicyMenu: there is no privacy settings dialog to show");
+            return;
+        }
+        settingsDialog.Fill(
+            [
+                new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: true),
+                new ButtonSection(AnalyticsTitle, AnalyticsText, AnalyticsButton, AnalyticsButtonClicked),
+            ],
+            [
+                new PolicyLink("Tessera", ConfigController.Config.linkPrivacyPlicy),
+                new PolicyLink("Google (AdMob)", AdMobPolicy),
+                new PolicyLink("AppLovin", AppLovinPolicy),
+            ]);
+        // Over the terms dialog it puts that one aside, to come back when the settings close.
+        dialogs.ShowDialog(settingsDialog, DialogShow.STACK);
+    }
+
+    public void AnalyticsButtonClicked()
+    {
+        Log.Error("Couldn't fetch url: " + NoAnalyticsReason);
+        Toast.instance?.ShowMessage(NoAnalyticsToast, Toast.DEFAULT_SECONDS);
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        npaValue = -1;
+    }
+
+    protected override void OnStart()
+    {
+        Gdpr();
+        npavalue = GameStores.Plain.GetInt(NPA_KEY, npavalue);
+        Log.Warning("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
+        Log.Warning("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
+        Log.Warning("Is user possibly located in the EEA: " + isPossiblyInEea());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,69 @@
+using Tessera.Game.Framework;
+using Tessera.Game.Home;
+
+namespace Tessera.Game.Ads.Consent;
+
+/// <summary>
+/// The terms of use and privacy policy, to accept before playing. Only the accept button closes it
+/// (the back key and taps beside it do not), and only a close that followed the accept counts as
+/// the player's answer: a dialog opened over it puts it aside without answering for the player.
+/// </summary>
+public sealed class TermsDialog : Dialog
+{
+    private bool _accepted;
+
+    public string termsLink = "";
+    public string privacyLink = "";
+
+    /// <summary>Called once the player has accepted and the dialog has gone.</summary>
+    public Action? onMenuClosed;
+
+    public TermsDialog()
+    {
+        dialogType = DialogType.PromotePopup;
+        enableEscape = false;
+    }
+
+    public override void Show()
+    {
+        _accepted = false;
+        base.Show();
+    }
+
+    public void OnAcceptClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        ConsentStore.AcceptTerms();
+        _accepted = true;
+        Close();
+    }
+
+    public void OnTermsClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        LinkOpener.Open(termsLink);
+    }
+
+    public void OnPrivacyPolicyClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        LinkOpener.Open(privacyLink);
+    }
+
+    public void OnSettingsClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        PolicyMenu.instance?.AyoBukasettingads();
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        onDialogClosed += _ =>
+        {
+            if (!_accepted) return;
+            _accepted = false;
+            SafeEvents.Raise(onMenuClosed, nameof(onMenuClosed));
+        };
+    }
+}

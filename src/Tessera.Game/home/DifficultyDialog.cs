@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Tandrel;
+using Tessera.Engine.Images;
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Framework;
+using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Shop;
+
+namespace Tessera.Game.Home;
+
+/// <summary>
+/// Opens on a tapped picture. A locked picture offers its unlock for rubies; an unlocked one shows
+/// the five difficulties with each one's status, the selected one's progress bar, and a play
+/// button that says whether it starts, continues or replays. The same dialog serves every opening
+/// of the home visit: <see cref="OnStart"/> rebuilds it from the progress store each time.
+/// </summary>
+public sealed class DifficultyDialog : Dialog
+{
+    public const string COMPLETED = "Completed";
+    public const string IN_PROGRESS = "In progress";
+    public const string NEW_GAME = "New game";
+    public const string PLAY_AGAIN = "Play again";
+    public const string CONTINUE = "Continue";
+    public const string UNLOCKED = "Successful";
+    public const string NOT_ENOUGH_RUBIES = "You don't have enough rubies";
+    public const string PROGRESS_MASK = "ProgressMask";
+    public const float CROSS_FADE_SECONDS = 0.35f;
+
+    public const float NOT_STARTED = -1f;
+
+    /// <summary>Highlight placed on the selected difficulty.</summary>
+    public Node? selector;
+
+    /// <summary>Parent of the five difficulty buttons: child i is difficulty i.</summary>
+    public Node? groupTr;
+
+    public List<Sprite?> inactiveTexts = [];
+    public List<Sprite?> activeTexts = [];
+
+    /// <summary>Each difficulty's label, inked to suit its button's face.</summary>
+    public List<Text> diffLabels = [];
+
+    public Color activeLabelColor = Color.White;
+    public Color inactiveLabelColor = Color.Black;
+
+    /// <summary>Each difficulty's progress bar; its child <see cref="PROGRESS_MASK"/> is as wide as the progress.</summary>
+    public List<Node> progressTrs = [];
+
+    public Text? buttonText;
+    public List<Text> diffStatus = [];
+    public Text? unlockPriceText;
+
+    /// <summary>The unlock message; its text as built is the format, with {0} for the price.</summary>
+    public Text? unlockMessageText;
+
+    public Node? selectDiffContent;
+    public Node? unlockContent;
+    public int diffIndex;
+    public float[] progress = [NOT_STARTED, NOT_STARTED, NOT_STARTED, NOT_STARTED, NOT_STARTED];
+    public string unlockMessage = "";
+
+    public DifficultyDialog()
+    {
+        dialogType = DialogType.Difficulty;
+        enableEscape = true;
+    }
+
+    /// <summary>Not the engine's start step: the home screen calls it before every showing, for the current picture.</summary>
+    public new void OnStart()
+    {
+        if (unlockMessage.Length == 0) unlockMessage = unlockMessageText?.Value ?? "";
+        UpdateUI(IsCurrentPhotoLocked());
+    }
+
+    public void UpdateUI(bool isLocked)
+    {
+        unlockContent?.SetActive(isLocked);
+        selectDiffContent?.SetActive(!isLocked);
+        if (isLocked)
+        {
+            var price = ConfigController.Config.unlockPicturePrice;
+            if (unlockMessageText != null) unlockMessageText.Value = string.Format(CultureInfo.InvariantCulture, unlockMessage, price);
+            if (unlockPriceText != null) unlockPriceText.Value = "x " + price.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        var category = Prefs.CurrentCategory;
+        var photo = Prefs.CurrentPhoto;
+        for (var i = 0; i < progress.Length; i++) progress[i] = ReadProgress(category, photo, i);
+        for (var i = 0; i < progress.Length; i++)
+        {
+            if (progress[i] != NOT_STARTED && i < progressTrs.Count && progressTrs[i].Find(PROGRESS_MASK) is { } mask)
+                mask.Size = new Vector2(progressTrs[i].Size.X * progress[i], mask.Size.Y);
+            if (i >= diffStatus.Count) continue;
+            diffStatus[i].Node.SetActive(true);
+            diffStatus[i].Value = progress[i] == 1 ? COMPLETED : progress[i] != NOT_STARTED ? IN_PROGRESS : "";
+        }
+        UpdateButtonText(0);
+        diffIndex = 0;
+        UpdateIndex(0);
+    }
+
+    public void UpdateButtonText(int index)
+    {
+        if (buttonText == null) return;
+        buttonText.Value = progress[index] == NOT_STARTED ? NEW_GAME : progress[index] == 1 ? PLAY_AGAIN : CONTINUE;
+    }
+
+    public void UpdateIndex(int index)
+    {
+        if (groupTr == null || index < 0 || index >= groupTr.ChildCount) return;
+        var chosen = groupTr.GetChild(index);
+        if (selector != null) selector.Position = chosen.Position;
+        if (chosen.GetComponent<Image>() is { } face)
+        {
+            chosen.StopTweens();
+            face.Color = face.Color.WithAlpha(0);
+            chosen.TweenValue(0, 1, CROSS_FADE_SECONDS, a => face.Color = face.Color.WithAlpha(a)).UseRealTime();
+        }
+        for (var i = 0; i < groupTr.ChildCount; i++)
+        {
+            var selected = i == index;
+            var sprites = selected ? activeTexts : inactiveTexts;
+            if (groupTr.GetChild(i).GetComponent<Image>() is { } image && i < sprites.Count) image.Sprite = sprites[i];
+            if (i < diffLabels.Count) diffLabels[i].Color = selected ? activeLabelColor : inactiveLabelColor;
+        }
+        for (var i = 0; i < progressTrs.Count; i++) progressTrs[i].SetActive(i == index && progress[index] != NOT_STARTED);
+        UpdateButtonText(index);
+    }
+
+    public void SelectDiff(int index)
+    {
+        if (index == diffIndex) return;
+        diffIndex = index;
+        UpdateIndex(index);
+        Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    /// <summary>Play: the chosen difficulty becomes the current one and the game scene loads through the fade.</summary>
+    public void OnButtonClick()
+    {
+        Prefs.CurrentDiff = diffIndex;
+        CUtils.LoadScene(1, true);
+        Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    public void OnUnlockClick()
+    {
+        if (CurrencyController.DebitBalance(ConfigController.Config.unlockPicturePrice))
+        {
+            UpdateUI(false);
+            var photo = Prefs.CurrentPhoto;
+            if (Menu.Instance is { } menu && photo >= 0 && photo < menu.menuItems.Count)
+                menu.menuItems[photo]?.Node.Find(FrameBadges.LOCKED)?.SetActive(false);
+            Prefs.SetUnlocked(Prefs.CurrentCategory, photo);
+            Toast.instance?.ShowMessage(UNLOCKED, Toast.DEFAULT_SECONDS);
+        }
+        else
+        {
+            Toast.instance?.ShowMessage(NOT_ENOUGH_RUBIES, Toast.DEFAULT_SECONDS);
+        }
+        Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    private static bool IsCurrentPhotoLocked()
+    {
+        var name = Prefs.CurrentCategory;
+        var index = Utils.GetCatIndex(name);
+        var categories = GameData.instance?.categories;
+        if (categories == null || index < 0) return false;
+        var photo = Prefs.CurrentPhoto;
+        return categories[index].IsPhotoLocked(photo) && Prefs.IsLocked(name, photo);
+    }
+
+    // -1 not started, 1 completed, otherwise the saved game's share of tiles in place.
+    private static float ReadProgress(string category, int photo, int difficulty)
+    {
+        var status = Prefs.GetStatus(category, photo, difficulty);
+        if (status == Const.STATUS_NOTSTARTED) return NOT_STARTED;
+        if (status == Const.STATUS_COMPLETE) return 1;
+        var saved = Prefs.GetProgress(category, photo, difficulty);
+        if (JsonValue.TryParse(saved, out var game, out var error) && game.TryGetDouble("progressDone", out var done))
+            return Math.Clamp((float)done, 0f, 1f);
+        Log.Warning($"DifficultyDialog: the saved game of {Prefs.GetPrefKey(category, photo, difficulty)} has no readable progress ({(saved.Length == 0 ? "it is empty" : error)}); shown as just begun");
+        return 0;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Tandrel;
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Routines;
+using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
+using Tessera.Game.Ads;
+using Tessera.Game.Content;
+using Tessera.Game.Framework;
+using Tessera.Game.Home.SwipeMenu;
+
+namespace Tessera.Game.Home;
+
+/// <summary>
+/// The home scene's controller: the category menu along the top, the carousel of the selected
+/// category's photos with their lock and completed badges, and the way on to the difficulty
+/// dialog. Every visit rebuilds the menu and the frames from the categories and the progress store.
+/// </summary>
+public sealed class HomeController : BaseController
+{
+    public static readonly Color SelectedEntry = Color.FromBytes(0xFF, 0xC9, 0x3C);
+    public static readonly Color OtherEntry = Color.White;
+
+    /// <summary>A photo whose picture is missing stays dark.</summary>
+    public static readonly Color MissingPhoto = Color.FromBytes(0x2A, 0x22, 0x1E);
+
+    public const string PictureMissing = "This picture is not available";
+
+    private int _currentIndex;
+
+    /// <summary>The category menu; its content holds the entries.</summary>
+    public ScrollView? categoryMenuScrollRect;
+
+    /// <summary>The carousel's node, parent of the photo frames.</summary>
+    public Node? frameParentTr;
+
+    /// <summary>A category entry: a button whose image is the banner, whose first child is tinted when it is selected, with a label.</summary>
+    public Func<Node>? categoryMenuTemplate;
+
+    /// <summary>A photo frame: a carousel item with children "Photo", "Locked" and "Completed".</summary>
+    public Func<Node>? frameTemplate;
+
+    /// <summary>Shown while the pictures are being prepared; taps on frames wait for it.</summary>
+    public Node? loading;
+
+    /// <summary>Number of built-in categories.</summary>
+    public int numDefaultCategory;
+
+    /// <summary>Brings the built-in pictures in when they are not all in memory yet; the screen waits for it.</summary>
+    public ContentLoader? contentLoader;
+
+    public void UpdateFrames(int category)
+    {
+        if (frameParentTr == null || frameTemplate == null || Categories is not { } categories
+            || category < 0 || category >= categories.Count) return;
+        _currentIndex = category;
+        for (var i = frameParentTr.ChildCount - 1; i >= 0; i--) frameParentTr.GetChild(i).Destroy();
+
+        var shown = categories[category];
+        if (Prefs.LastPhoto >= shown.icons.Count) Prefs.LastPhoto = 0;
+        var items = new List<MenuItem?>();
+        for (var i = 0; i < shown.icons.Count; i++)
+        {
+            var frame = frameParentTr.Add(frameTemplate());
+            frame.Name = "Frame" + i;
+            ShowPhoto(frame, shown.icons[i]);
+            var locked = shown.IsPhotoLocked(i) && Prefs.IsLocked(shown.name, i);
+            frame.Find(FrameBadges.LOCKED)?.SetActive(locked);
+            frame.Find(FrameBadges.COMPLETED)?.SetActive(Prefs.IsPhotoCompleted(shown.name, i));
+            var item = frame.GetComponent<MenuItem>();
+            var photo = i;
+            if (item != null) item.OnClick += () => OnFrameClick(photo);
+            items.Add(item);
+        }
+        if (frameParentTr.GetComponent<Menu>() is { } menu)
+        {
+            menu.menuItems = items;
+            menu.UpdateMenuItems(Prefs.LastPhoto + 1);
+        }
+        TintEntries(category);
+    }
+
+    public void OnCategoryClick(int index)
+    {
+        if (Categories is not { } categories || index < 0 || index >= categories.Count) return;
+        if (Prefs.CurrentCategory == categories[index].name) return;
+        Prefs.CurrentCategory = categories[index].name;
+        UpdateFrames(index);
+        Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    public void OnFrameClick(int index)
+    {
+        if (loading is { ActiveSelf: true }) return;
+        Prefs.CurrentPhoto = index;
+        Prefs.LastPhoto = index;
+        var category = Categories?[_currentIndex];
+        if (category != null && index < category.images.Count && category.images[index] != null)
+        {
+            OpenSelectDifficulty();
+            return;
+        }
+        Log.Error($"Home: photo {index} of '{category?.name}' has no picture loaded; the difficulty dialog stays closed");
+        Toast.instance?.ShowMessage(PictureMissing, Toast.DEFAULT_SECONDS);
+    }
+
+    public void OpenSelectDifficulty()
+    {
+        if (DialogController.instance is not { } dialogs) return;
+        if (dialogs.GetDialog(DialogType.Difficulty) is not DifficultyDialog dialog)
+        {
+            Log.Error("Home: the scene has no difficulty dialog");
+            return;
+        }
+        dialog.OnStart();
+        dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+        Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    public void MoreGames() => OpenLink(ConfigController.Config.linkMoreGame);
+
+    public void PrivacyPolicy() => OpenLink(ConfigController.Config.linkPrivacyPlicy);
+
+    /// <summary>The terms of use: a button that says "Terms" opens the terms, not the privacy policy.</summary>
+    public void termofuse() => OpenLink(ConfigController.Config.TermOfUse);
+
+    /// <summary>The game's own page in the store.</summary>
+    public void KasihBintang()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        LinkOpener.OpenStore();
+    }
+
+    /// <summary>The privacy settings.</summary>
+    public void pengaturanIklan()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        PolicyMenu.instance?.AyoBukasettingads();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (IsContentReady())
+        {
+            BuildScreen();
+            return;
+        }
+        loading?.SetActive(true);
+        StartRoutine(WaitForContent());
+    }
+
+    private IEnumerator<object?> WaitForContent()
+    {
+        yield return Wait.Until(IsContentReady);
+        loading?.SetActive(false);
+        BuildScreen();
+    }
+
+    private void BuildScreen()
+    {
+        var categories = Categories!;
+        // Packs bought on an earlier visit are rebuilt by the pack entries, which come with the shop.
+        categories.RemoveAll(c => c.isDownloaded);
+        numDefaultCategory = categories.Count;
+        AddCategoryEntries(categories);
+
+        var index = Utils.GetCatIndex(Prefs.CurrentCategory);
+        if (index < 0)
+        {
+            // A name no longer among the categories: the first one is shown, and from now on it is the current one.
+            index = 0;
+            Prefs.CurrentCategory = categories[0].name;
+        }
+        UpdateFrames(index);
+        Timer.Schedule(this, 0, () =>
+        {
+            if (categoryMenuScrollRect != null) CUtils.ShowChildInScrollView(categoryMenuScrollRect, index);
+        });
+    }
+
+    private void AddCategoryEntries(List<Category> categories)
+    {
+        if (categoryMenuScrollRect?.Content is not { } content || categoryMenuTemplate == null) return;
+        for (var i = 0; i < numDefaultCategory; i++)
+        {
+            var entry = content.Add(categoryMenuTemplate());
+            entry.Name = "Category" + i;
+            entry.LocalScale = Vector3.One;
+            if (entry.GetComponent<Image>() is { } banner) banner.Sprite = categories[i].banner;
+            if (entry.GetComponentInChildren<Text>() is { } label)
+            {
+                label.Value = categories[i].name;
+                label.Node.GetComponent<EllipsisText>()?.UpdateText();
+            }
+            var index = i;
+            entry.GetComponent<Button>()?.AddListener(() => OnCategoryClick(index));
+        }
+    }
+
+    private void TintEntries(int selected)
+    {
+        if (categoryMenuScrollRect?.Content is not { } content || Categories is not { } categories) return;
+        for (var i = 0; i < categories.Count && i < content.ChildCount; i++)
+        {
+            var entry = content.GetChild(i);
+            if (entry.ChildCount > 0 && entry.GetChild(0).GetComponent<Image>() is { } tint)
+                tint.Color = i == selected ? SelectedEntry : OtherEntry;
+        }
+    }
+
+    private static void ShowPhoto(Node frame, Texture? icon)
+    {
+        if (frame.Find("Photo")?.GetComponent<QuadRenderer>() is not { } photo) return;
+        photo.Texture = icon;
+        photo.Tint = icon != null ? Color.White : MissingPhoto;
+    }
+
+    private static void OpenLink(string url)
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        LinkOpener.Open(url);
+    }
+
+    private bool IsContentReady() =>
+        contentLoader is not { IsReady: false, IsDestroyed: false } && Categories is { Count: > 0 };
+
+    private static List<Category>? Categories => GameData.instance?.categories;
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework;
+using Tessera.Game.Home;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The home scene's difficulty and unlock dialog, laid out on the theme's dialog frame.</summary>
+public static class HomeDialogs
+{
+    public const string UnlockFormat = "This picture is locked. Unlock it for {0} rubies and play it at any difficulty.";
+
+    private const float ButtonSpacing = 150f;
+    private static readonly Vector2 ButtonSize = new(128, 104);
+
+    /// <summary>Difficulties by tile count, smallest first: 12, 35, 70, 140, 280.</summary>
+    private static readonly int[] SlotOrder = [4, 0, 1, 2, 3];
+
+    public static DifficultyDialog Difficulty(Node layer)
+    {
+        var dialog = DialogTemplates.Frame<DifficultyDialog>(layer, "DifficultyDialog", DialogType.Difficulty, new Vector2(860, 540), out var panel);
+        Difficulties(dialog, panel);
+        Unlock(dialog, panel);
+        return dialog;
+    }
+
+    private static void Difficulties(DifficultyDialog dialog, Node panel)
+    {
+        var content = UiKit.Fill(panel, "SelectDiff");
+        dialog.selectDiffContent = content;
+        Title(content, "Choose your puzzle");
+
+        var selector = UiKit.Rect(content, "Selector", ButtonSize + new Vector2(22));
+        UiKit.Paint(selector, Theme.Accent.WithAlpha(0.22f), ThemeSprites.Rounded, 30, raycast: false);
+        dialog.selector = selector;
+
+        var group = UiKit.Rect(content, "Group", new Vector2(5 * ButtonSpacing, ButtonSize.Y));
+        group.AnchoredPosition = new Vector2(0, 70);
+        dialog.groupTr = group;
+        for (var difficulty = 0; difficulty < Game.Difficulty.Count; difficulty++)
+        {
+            var slot = Array.IndexOf(SlotOrder, difficulty);
+            var button = UiKit.Rect(group, "Difficulty" + difficulty, ButtonSize);
+            button.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, 0);
+            UiKit.Paint(button, Theme.Accent, HomeSprites.Ring, 24);
+            var tiles = Game.Difficulty.Of(difficulty).TileCount.ToString(CultureInfo.InvariantCulture);
+            var label = UiKit.Label(button, "Label", tiles + "\npieces", 26, Theme.Ink);
+            dialog.diffLabels.Add(label);
+            var index = difficulty;
+            button.AddComponent<Engine.UI.Controls.Button>().AddListener(() => dialog.SelectDiff(index));
+            dialog.activeTexts.Add(ThemeSprites.Rounded);
+            dialog.inactiveTexts.Add(HomeSprites.Ring);
+
+            var status = UiKit.Label(content, "Status" + difficulty, "", 22, Theme.InkSoft);
+            status.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            status.Node.SizeDelta = new Vector2(ButtonSpacing, 30);
+            status.Node.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, -6);
+            status.BestFit = true;
+            status.MinSize = 14;
+            dialog.diffStatus.Add(status);
+
+            dialog.progressTrs.Add(ProgressBar(content, difficulty));
+        }
+        dialog.activeLabelColor = Theme.OnAccent;
+        dialog.inactiveLabelColor = Theme.Ink;
+
+        var play = UiKit.Button(content, "Play", DifficultyDialog.NEW_GAME, width: 300);
+        play.Node.AnchoredPosition = new Vector2(0, -190);
+        play.AddListener(dialog.OnButtonClick);
+        dialog.buttonText = play.Node.Find("Label")?.GetComponent<Text>();
+    }
+
+    private static Node ProgressBar(Node content, int difficulty)
+    {
+        var track = UiKit.Rect(content, "Progress" + difficulty, new Vector2(560, 20));
+        track.AnchoredPosition = new Vector2(0, -70);
+        UiKit.Paint(track, Theme.Quiet, ThemeSprites.Rounded, 10, raycast: false);
+        var mask = UiKit.Rect(track, DifficultyDialog.PROGRESS_MASK, new Vector2(560, 20));
+        mask.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        mask.Pivot = new Vector2(0, 0.5f);
+        mask.AnchoredPosition = Vector2.Zero;
+        UiKit.Paint(mask, Theme.SwitchOn, ThemeSprites.Rounded, 10, raycast: false);
+        track.SetActive(false);
+        return track;
+    }
+
+    private static void Unlock(DifficultyDialog dialog, Node panel)
+    {
+        var content = UiKit.Fill(panel, "Unlock");
+        dialog.unlockContent = content;
+        Title(content, "Locked picture");
+
+        var padlock = UiKit.Rect(content, "Padlock", new Vector2(96, 112));
+        padlock.AnchoredPosition = new Vector2(0, 110);
+        padlock.AddComponent(new Image { Sprite = HomeSprites.Padlock, Color = Theme.Ink, RaycastTarget = false });
+
+        var message = UiKit.Label(content, "Message", UnlockFormat, Theme.BodySize, Theme.InkSoft);
+        message.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        message.Node.SizeDelta = new Vector2(700, 90);
+        message.Node.AnchoredPosition = new Vector2(0, 0);
+        message.Wrap = true;
+        message.BestFit = true;
+        message.MinSize = 18;
+        dialog.unlockMessageText = message;
+
+        var price = UiKit.Rect(content, "Price", new Vector2(220, 56));
+        price.AnchoredPosition = new Vector2(0, -90);
+        var gem = UiKit.Rect(price, "Ruby", new Vector2(40, 40));
+        gem.AnchoredPosition = new Vector2(-50, 0);
+        gem.AddComponent(new Image { Sprite = HomeSprites.Ruby, Color = HomeCanvas.Ruby, PreserveAspect = true, RaycastTarget = false });
+        var amount = UiKit.Label(price, "Amount", "", 34, Theme.Ink, TextAlignment.MiddleLeft);
+        amount.Node.Stretch(new Vector2(100, 0), Vector2.Zero);
+        dialog.unlockPriceText = amount;
+
+        var unlock = UiKit.Button(content, "UnlockButton", "Unlock", width: 300);
+        unlock.Node.AnchoredPosition = new Vector2(0, -190);
+        unlock.AddListener(dialog.OnUnlockClick);
+        content.SetActive(false);
+    }
+
+    private static void Title(Node content, string text)
+    {
+        var title = UiKit.Label(content, "Title", text, Theme.TitleSize, Theme.Ink);
+        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
+        title.Node.Pivot = new Vector2(0.5f, 1);
+        title.Node.AnchoredPosition = new Vector2(0, -Theme.Padding);
+        title.Node.SizeDelta = new Vector2(-2 * Theme.Padding, DialogTemplates.TitleHeight);
+    }
+}

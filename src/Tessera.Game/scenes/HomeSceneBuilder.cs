@@ -1,0 +1,101 @@
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Scenes;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Consent;
+using Tessera.Game.Content;
+using Tessera.Game.Framework;
+using Tessera.Game.Home;
+using Tessera.Game.Home.SwipeMenu;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// The home scene, build index 0: the content holder (which stays from the first visit on), the
+/// carousel's camera and row in 3D, the home canvas with its controller, and the dialog layer with
+/// the difficulty dialog and our consent dialogs.
+/// </summary>
+public static class HomeSceneBuilder
+{
+    public const int BuildIndex = 0;
+    public const string Name = "Home";
+
+    /// <summary>
+    /// The scene to register at <see cref="BuildIndex"/>; <paramref name="gameMaster"/> builds the
+    /// persistent root on the first visit (the game's own, with its sounds and music, when not given).
+    /// </summary>
+    /// <param name="loadContent">Whether the scene brings the built-in pictures in when they are not all in memory; tests that hand in their own content say no.</param>
+    public static SceneBuilder Scene(Func<Node>? gameMaster = null, bool loadContent = true) => _ => Build(gameMaster ?? GameMaster, loadContent);
+
+    /// <summary>The persistent root with the game's own clicks, effects and tracks.</summary>
+    public static Node GameMaster() => FrameworkPrefabs.GameMaster(FrameworkClips.Game());
+
+    public static IEnumerable<Node> Build(Func<Node>? gameMaster, bool loadContent = true)
+    {
+        var content = loadContent ? Content() : null;
+
+        var camera = HomeCarousel.Camera();
+        var row = HomeCarousel.Row(out var menu);
+
+        var ui = HomeCanvas.Build();
+        ui.Badges.menu = menu;
+        ui.Badges.frameWidth = HomeCarousel.PhotoSize.X;
+        if (camera.GetComponent<CarouselCamera>() is { } fit)
+        {
+            fit.topEdge = ui.MenuBand;
+            fit.bottomEdge = ui.BottomBar;
+        }
+
+        var dialogs = DialogTemplates.Layer();
+        HomeDialogs.Difficulty(dialogs);
+        var terms = ConsentDialogs.Terms(dialogs);
+        var settings = ConsentDialogs.Settings(dialogs);
+
+        var canvas = ui.Canvas;
+        var controller = canvas.AddComponent(new HomeController
+        {
+            gameMaster = gameMaster,
+            sceneName = "home",
+            music = Music.Type.MainMusic1,
+            categoryMenuScrollRect = ui.CategoryMenu,
+            frameParentTr = row,
+            categoryMenuTemplate = HomeCanvas.CategoryEntry,
+            frameTemplate = HomeCarousel.Frame,
+            loading = ui.Loading,
+            contentLoader = content?.GetComponent<ContentLoader>(),
+        });
+        canvas.AddComponent<FirstSceneController>();
+        canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings });
+        WireLinks(ui, controller);
+        if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
+
+        return content == null ? [camera, row, canvas, dialogs] : [content, camera, row, canvas, dialogs];
+    }
+
+    // The content holder lives on from the first scene that brings it. Home needs every thumbnail; a
+    // game opened straight from the command line holds only its own picture, so coming home from it
+    // loads the rest.
+    private static Node? Content()
+    {
+        if (GameData.instance is { IsDestroyed: false } data)
+        {
+            var complete = data.categories.Count > 0 && data.categories.All(c => c.isDownloaded || c.icons.All(i => i != null));
+            if (complete) return null;
+            var loader = new Node("HomeContent");
+            loader.AddComponent<ContentLoader>();
+            return loader;
+        }
+        var holder = new Node("GameData");
+        holder.AddComponent<GameData>();
+        holder.AddComponent<ContentLoader>();
+        return holder;
+    }
+
+    private static void WireLinks(HomeCanvas.Parts ui, HomeController controller)
+    {
+        ui.Links["MoreGames"].AddListener(controller.MoreGames);
+        ui.Links["RateUs"].AddListener(controller.KasihBintang);
+        ui.Links["PrivacyPolicy"].AddListener(controller.PrivacyPolicy);
+        ui.Links["TermsOfUse"].AddListener(controller.termofuse);
+        ui.Links["AdSettings"].AddListener(controller.pengaturanIklan);
+    }
+}
