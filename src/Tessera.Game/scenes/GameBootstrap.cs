@@ -7,8 +7,8 @@ namespace Tessera.Game.Scenes;
 
 /// <summary>
 /// Registers the game's scenes by build index (0 home, 1 game) and chooses the puzzle a run opens
-/// with. Until the home screen exists, the game scene on the stored selection stands in for it, so
-/// leaving a puzzle never leads nowhere.
+/// with. Without a home scene (the game alone, as its tests run it) the game scene on the stored
+/// selection stands in for it, so leaving a puzzle never leads nowhere.
 /// </summary>
 public static class GameBootstrap
 {
