@@ -1,20 +1,19 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Engine.Images;
-using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Content;
-using Tessera.Game.Content.Audio;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// Starts the app on the home screen, or straight into a puzzle: the stored selection, or one asked
-/// for on the command line. Only what that puzzle needs is prepared (its picture, its grid's masks), off the main
-/// thread while a loading screen shows, so a 280-tile game opens in a moment and holds one
-/// picture in memory, not every picture of every category.
+/// Starts the app: on the home screen, or straight into a puzzle asked for on the command line.
+/// For that puzzle only what it needs is prepared (its picture, its grid's masks), off the main
+/// thread while a loading screen shows, so a 280-tile game opens in a moment and holds one picture
+/// in memory, not every picture of every category; the home screen brings the rest in when the
+/// player goes there.
 /// </summary>
 public static class GameLauncher
 {
@@ -33,60 +32,37 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Registers the scenes and opens the game scene once its puzzle is ready; leaving it goes home. <paramref name="play"/>
-    /// (category, photo, difficulty), checked with <see cref="CheckPlay"/>, replaces the stored selection.
+    /// Registers the scenes and opens the home screen, or, given <paramref name="play"/> (category,
+    /// photo, difficulty, checked with <see cref="CheckPlay"/>), that puzzle straight away once it is ready.
     /// </summary>
     public static void Start(World world, IReadOnlyList<string>? play = null)
     {
-        if (play is [var category, var photo, var difficulty] && CheckPlay(category, photo, difficulty) == null)
+        // The app root is made with the first scene, by which time its sounds are ready.
+        var sounds = Task.Run(FrameworkClips.Game);
+        Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
+        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
+        if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty) != null)
         {
-            Prefs.CurrentCategory = category;
-            Prefs.CurrentPhoto = int.Parse(photo, CultureInfo.InvariantCulture);
-            Prefs.CurrentDiff = int.Parse(difficulty, CultureInfo.InvariantCulture);
+            world.Scenes.Load(MainController.HomeScene);
+            return;
         }
-        var (picture, diff) = Selection();
+        var picture = PictureCatalog.Find(category)!;
+        var index = int.Parse(photo, CultureInfo.InvariantCulture);
+        var diff = int.Parse(difficulty, CultureInfo.InvariantCulture);
+        Prefs.CurrentCategory = category;
+        Prefs.CurrentPhoto = index;
+        Prefs.CurrentDiff = diff;
         var cache = new PictureCache(world.DataFolder);
-        // The picture, the masks and the sounds are made side by side while the loading screen shows.
-        var image = Task.Run(() => cache.Get(picture.Category, picture.Photo));
+        // The picture and the masks are made side by side while the loading screen shows.
+        var image = Task.Run(() => cache.Get(picture, index));
         var masks = Task.Run(() => MaskSets.Load(diff));
-        var sounds = Task.Run(() => new FrameworkClips([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.MusicClipsAsync()));
         var preparing = Task.WhenAll(image, masks, sounds).ContinueWith(_ => (image.Result, masks.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
-
-        // The app root is made with the game scene, by which time the sounds are ready.
-        Install(world, () => FrameworkPrefabs.GameMaster(sounds.Result));
 
         var data = EmptyGameData();
         data.GetComponent<GameData>()!.categories = PictureCatalog.Categories.Select(Unloaded).ToList();
-        data.AddComponent(new LaunchWaiter { preparing = preparing, photo = picture.Photo, category = picture.Category.Name, difficulty = diff });
+        data.AddComponent(new LaunchWaiter { preparing = preparing, photo = index, category = category, difficulty = diff });
         world.Add(data);
         world.Add(LoadingScreen());
-    }
-
-    /// <summary>Registers the scenes and opens the home screen, where a run normally begins.</summary>
-    public static void StartHome(World world)
-    {
-        Install(world, HomeSceneBuilder.GameMaster);
-        world.Scenes.Load(MainController.HomeScene);
-    }
-
-    private static void Install(World world, Func<Node> gameMaster) =>
-        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
-
-    // The stored selection as a built-in picture; a stored one that is not built in gives the first.
-    private static ((PictureCategory Category, int Photo), int Diff) Selection()
-    {
-        var category = PictureCatalog.Find(Prefs.CurrentCategory);
-        var photo = Prefs.CurrentPhoto;
-        var diff = Prefs.CurrentDiff;
-        if (category == null || photo < 0 || photo >= category.Count || diff < 0 || diff >= Difficulty.Count)
-        {
-            Log.Warning($"The stored puzzle ({Prefs.CurrentCategory} {photo}, difficulty {diff}) is not a built-in one; the first is opened.");
-            category = PictureCatalog.Categories[0];
-            Prefs.CurrentCategory = category.Name;
-            Prefs.CurrentPhoto = photo = 0;
-            Prefs.CurrentDiff = diff = 0;
-        }
-        return ((category, photo), diff);
     }
 
     private static Node EmptyGameData()

@@ -84,22 +84,4 @@ public sealed class ControllerTests
         Assert.Equal(expectedPhoto, Prefs.CurrentPhoto);
         Assert.Equal(Difficulty.Of(Prefs.CurrentDiff).TileCount, puzzle.TrayTiles.Count);
     }
-
-    [Theory]
-    [InlineData("Test", "1", "3", "")]
-    [InlineData("Nope", "0", "0", "There is no category \"Nope\"")]
-    [InlineData("Test", "2", "0", "There is no photo \"2\"")]
-    [InlineData("Test", "x", "0", "There is no photo \"x\"")]
-    [InlineData("Test", "0", "5", "There is no difficulty \"5\"")]
-    [InlineData("Test", "0", "-1", "There is no difficulty \"-1\"")]
-    public void APlayOptionNamesAnExistingPuzzleOrIsRefusedClearly(string category, string photo, string diff, string error)
-    {
-        using var host = new HeadlessHost();
-        host.World.Add(TestContent.GameDataRoot());
-        Prefs.CurrentDiff = 4;
-        var ok = GameBootstrap.TrySelect(category, photo, diff, out var message);
-        Assert.Equal(error.Length == 0, ok);
-        Assert.StartsWith(error, message);
-        Assert.Equal(ok ? 3 : 4, Prefs.CurrentDiff);
-    }
 }

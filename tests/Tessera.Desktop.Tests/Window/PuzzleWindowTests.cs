@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Tessera.Desktop.Hosting;
+using Tessera.Desktop.Options;
+using Tessera.Engine.Nodes;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Desktop.Tests.Window;
+
+/// <summary>
+/// A 12-tile puzzle played to its end in the real window with the real mouse: xdotool presses, drags
+/// and releases on the virtual X server, tile after tile from the top of the tray. The window runs in
+/// this process, so a probe in the game's world can say where each tile is.
+/// </summary>
+[Collection("World")]
+public sealed class PuzzleWindowTests : IDisposable
+{
+    // Long after the last tile on any machine that can run the test; the window takes it then and closes.
+    private const float ScreenshotAfter = 60;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-puzzle-window-" + Guid.NewGuid().ToString("N"));
+    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly PuzzleProbe _probe = new();
+    private Thread? _window;
+
+    [PlayedFact]
+    public void A_twelve_tile_puzzle_is_solved_with_the_mouse_and_ends_on_the_completion_panel()
+    {
+        // The window library reads the process's own environment, not .NET's copy of it.
+        Assert.Equal(0, setenv("DISPLAY", _server!.Display, 1));
+        Assert.Equal(0, unsetenv("WAYLAND_DISPLAY"));
+        Assert.Equal(0, setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1));
+        var shot = Path.Combine(_folder, "complete.png");
+        var options = new DesktopOptions
+        {
+            DataDir = Path.Combine(_folder, "data"),
+            ScreenshotPath = shot,
+            ScreenshotAfter = ScreenshotAfter,
+            QuitAfter = ScreenshotAfter + 0.5f,
+        };
+        var probe = _probe;
+        Exception? failed = null;
+        var window = _window = new Thread(() =>
+        {
+            // An exception on this thread would take the whole test run down; the test reports it instead.
+            try
+            {
+                DesktopHost.Run(options, world =>
+                {
+                    GameLauncher.Start(world, ["Landscapes", "0", "4"]);
+                    var node = world.Add(new Node("Probe"));
+                    world.MakePersistent(node);
+                    node.AddComponent(probe);
+                });
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        });
+        window.Start();
+
+        var xdo = new XdoTool(_server.Display);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || failed != null), "the puzzle never opened");
+        Assert.Null(failed);
+        // Frames are slow while the music is being made on every core, and a press shorter than a
+        // frame goes unseen by the window, so play starts once it is made.
+        Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
+        Thread.Sleep(500);
+        for (var placed = 1; placed <= 12; placed++)
+        {
+            var seen = probe.Last!;
+            xdo.Drag(seen.Grab, seen.Release);
+            Assert.True(WaitFor(() => probe.Last is { Settled: true } now && now.BoardCount == placed && now.TrayCount == 12 - placed),
+                $"tile {placed} did not land: {probe.Last}");
+        }
+        Assert.True(WaitFor(() => probe.Last is { Complete: true, PanelShown: true }), "the completion panel never showed");
+        window.Join(TimeSpan.FromSeconds(ScreenshotAfter + 30));
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        // The panel's cream face spans the board, beside its lines of text; the title is dark on it.
+        foreach (var x in new[] { 200, 1000 })
+        {
+            var face = bitmap.GetPixel(x, 300);
+            Assert.True(face.Red > 230 && face.Green > 225 && face.Blue > 210, $"no panel at ({x}, 300): {face}");
+        }
+        Assert.True(Enumerable.Range(420, 440).Any(x => bitmap.GetPixel(x, 240).Red < 120), "no title on the panel");
+    }
+
+    public void Dispose()
+    {
+        // A window still open when its X server goes would end the whole test process.
+        if (_window is { IsAlive: true })
+        {
+            _probe.RequestQuit();
+            _window.Join(TimeSpan.FromSeconds(20));
+        }
+        _server?.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
+
+    private static bool WaitFor(Func<bool> condition, double seconds = 20)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            Thread.Sleep(20);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs only where both the virtual X server and xdotool are installed.</summary>
+    private sealed class PlayedFactAttribute : FactAttribute
+    {
+        public PlayedFactAttribute()
+        {
+            if (!Xvfb.IsInstalled) Skip = Xvfb.Missing;
+            else if (!XdoTool.IsInstalled) Skip = XdoTool.Missing;
+        }
+    }
+
+    /// <summary>The mouse of the virtual X server: presses, moves and releases at window pixels.</summary>
+    private sealed class XdoTool(string display)
+    {
+
+        public const string Missing = "xdotool is not installed (apt-get install xdotool); the played-puzzle test needs it";
+
+        public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
+
+        // Sideways first, so the tray lets the tile go, then across to the drop point.
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            Run("mousemove", from);
+            Thread.Sleep(80);
+            Run("mousedown", null);
+            Thread.Sleep(100);
+            Thread.Sleep(50);
+            for (var i = 1; i <= 6; i++)
+            {
+                Run("mousemove", from - new Vector2(5 * i, 0));
+                Thread.Sleep(25);
+            }
+            var start = from - new Vector2(30, 0);
+            for (var i = 1; i <= 12; i++)
+            {
+                Run("mousemove", Vector2.Lerp(start, to, i / 12f));
+                Thread.Sleep(25);
+            }
+            Thread.Sleep(100);
+            Run("mouseup", null);
+        }
+
+        private string? _window;
+
+        // Moves are taken relative to the game's window, wherever the server has put it.
+        private void Run(string command, Vector2? at)
+        {
+            _window ??= Output("search", "--name", "^Tessera$").Split('\n')[0].Trim();
+            if (command == "mousemove")
+                Output(command, "--window", _window, ((int)MathF.Round(at!.Value.X)).ToString(), ((int)MathF.Round(at.Value.Y)).ToString());
+            else
+                Output(command, "1");
+        }
+
+        private string Output(params string[] args)
+        {
+            var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
+            start.Environment["DISPLAY"] = display;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return output;
+        }
+    }
+}
