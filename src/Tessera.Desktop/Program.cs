@@ -44,7 +44,6 @@ public static class Program
     {
         "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
-        _ when options.Play != null => world => GameLauncher.Start(world, options.Play),
-        _ => GameLauncher.StartHome,
+        _ => world => GameLauncher.Start(world, options.Play),
     };
 }
