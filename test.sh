@@ -5,8 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Packages the window tests need: a virtual display, software OpenGL, and the UI font.
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-dejavu-core fontconfig)
+# Packages the window tests need: a virtual display and a mouse to drive it, software OpenGL, and the UI font.
+packages=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-dejavu-core fontconfig)
 
 missing=()
 for p in "${packages[@]}"; do
