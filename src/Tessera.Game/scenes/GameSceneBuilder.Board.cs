@@ -67,13 +67,7 @@ public sealed partial class GameSceneBuilder
         var trayNode = UiKit.Fill(panel, "Tray", 6);
         // An invisible face so that a drag on the tray's empty space scrolls it too.
         UiNodes.Paint(trayNode, Color.Clear, raycast: true);
-        var viewport = UiKit.Fill(trayNode, "Viewport");
-        viewport.AddComponent<RectClip>();
-        var content = new Node("Content", hasRect: true);
-        content.SetParent(viewport, keepWorldTransform: false);
-        content.SetAnchors(new Vector2(0, 1), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var (viewport, content) = UiNodes.VerticalScrollArea(trayNode);
         content.AddComponent(new TrayLayout { Padding = new Padding(0, 0, 8, 8) });
 
         _tray = trayNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });

@@ -93,13 +93,7 @@ public sealed partial class GameSceneBuilder
         listNode.OffsetMin = new Vector2(12, 12);
         listNode.OffsetMax = new Vector2(-12, -60);
         UiNodes.Paint(listNode, Color.Clear, raycast: true);
-        var viewport = UiKit.Fill(listNode, "Viewport");
-        viewport.AddComponent<RectClip>();
-        var content = new Node("Content", hasRect: true);
-        content.SetParent(viewport, keepWorldTransform: false);
-        content.SetAnchors(new Vector2(0, 1), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var (viewport, content) = UiNodes.VerticalScrollArea(listNode);
         content.AddComponent(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAlignment.UpperCenter, Padding = new Padding(0, 0, 6, 6) });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var list = listNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });

@@ -45,6 +45,22 @@ internal static class UiNodes
         return node;
     }
 
+    /// <summary>
+    /// A clipped viewport filling <paramref name="owner"/>, with a content node hung from its top
+    /// edge: the inside of a vertical scroll list.
+    /// </summary>
+    public static (Node Viewport, Node Content) VerticalScrollArea(Node owner)
+    {
+        var viewport = UiKit.Fill(owner, "Viewport");
+        viewport.AddComponent<RectClip>();
+        var content = new Node("Content", hasRect: true);
+        content.SetParent(viewport, keepWorldTransform: false);
+        content.SetAnchors(new Vector2(0, 1), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        return (viewport, content);
+    }
+
     public static Image Paint(Node node, Color color, Sprite? sprite = null, bool raycast = false)
     {
         var image = node.AddComponent<Image>();
