@@ -143,8 +143,13 @@ public sealed class World
 
     public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
 
-    public IEnumerable<T> FindComponents<T>() where T : class =>
-        _components.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).OfType<T>();
+    /// <summary>Every live, enabled component of a type; the type is tested first, as it rules out the most.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match && component.IsActiveAndEnabled)
+                yield return match;
+    }
 
     public void Tick(float realDeltaSeconds)
     {
