@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
@@ -29,9 +28,7 @@ public sealed class PuzzleWindowTests : IDisposable
     public void A_twelve_tile_puzzle_is_solved_with_the_mouse_and_ends_on_the_completion_panel()
     {
         // The window library reads the process's own environment, not .NET's copy of it.
-        Assert.Equal(0, setenv("DISPLAY", _server!.Display, 1));
-        Assert.Equal(0, unsetenv("WAYLAND_DISPLAY"));
-        Assert.Equal(0, setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1));
+        NativeEnvironment.UseDisplay(_server!.Display);
         var shot = Path.Combine(_folder, "complete.png");
         var options = new DesktopOptions
         {
@@ -102,84 +99,5 @@ public sealed class PuzzleWindowTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int unsetenv(string name);
-
-    private static bool WaitFor(Func<bool> condition, double seconds = 20)
-    {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Thread.Sleep(20);
-        }
-        return condition();
-    }
-
-    /// <summary>Runs only where both the virtual X server and xdotool are installed.</summary>
-    private sealed class PlayedFactAttribute : FactAttribute
-    {
-        public PlayedFactAttribute()
-        {
-            if (!Xvfb.IsInstalled) Skip = Xvfb.Missing;
-            else if (!XdoTool.IsInstalled) Skip = XdoTool.Missing;
-        }
-    }
-
-    /// <summary>The mouse of the virtual X server: presses, moves and releases at window pixels.</summary>
-    private sealed class XdoTool(string display)
-    {
-
-        public const string Missing = "xdotool is not installed (apt-get install xdotool); the played-puzzle test needs it";
-
-        public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
-
-        // Sideways first, so the tray lets the tile go, then across to the drop point.
-        public void Drag(Vector2 from, Vector2 to)
-        {
-            Run("mousemove", from);
-            Thread.Sleep(80);
-            Run("mousedown", null);
-            Thread.Sleep(100);
-            Thread.Sleep(50);
-            for (var i = 1; i <= 6; i++)
-            {
-                Run("mousemove", from - new Vector2(5 * i, 0));
-                Thread.Sleep(25);
-            }
-            var start = from - new Vector2(30, 0);
-            for (var i = 1; i <= 12; i++)
-            {
-                Run("mousemove", Vector2.Lerp(start, to, i / 12f));
-                Thread.Sleep(25);
-            }
-            Thread.Sleep(100);
-            Run("mouseup", null);
-        }
-
-        private string? _window;
-
-        // Moves are taken relative to the game's window, wherever the server has put it.
-        private void Run(string command, Vector2? at)
-        {
-            _window ??= Output("search", "--name", "^Tessera$").Split('\n')[0].Trim();
-            if (command == "mousemove")
-                Output(command, "--window", _window, ((int)MathF.Round(at!.Value.X)).ToString(), ((int)MathF.Round(at.Value.Y)).ToString());
-            else
-                Output(command, "1");
-        }
-
-        private string Output(params string[] args)
-        {
-            var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
-            start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return output;
-        }
-    }
+    private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);
 }

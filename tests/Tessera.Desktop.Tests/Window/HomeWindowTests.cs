@@ -1,0 +1,87 @@
+using Tessera.Desktop.Hosting;
+using Tessera.Desktop.Options;
+using Tessera.Engine.Nodes;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Desktop.Tests.Window;
+
+/// <summary>
+/// A plain run in the real window, played with the real mouse: the terms dialog, then a category,
+/// the centred photo, the 12-piece difficulty and play, ending in the game scene with its tray full.
+/// The window runs in this process, so a probe in the game's world says what each screen shows.
+/// </summary>
+[Collection("World")]
+public sealed class HomeWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-home-window-" + Guid.NewGuid().ToString("N"));
+    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly HomeProbe _probe = new();
+    private Thread? _window;
+
+    [PlayedFact]
+    public void A_player_goes_from_the_terms_through_a_category_and_a_photo_to_a_12_tile_game()
+    {
+        NativeEnvironment.UseDisplay(_server!.Display);
+        var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
+        var probe = _probe;
+        Exception? failed = null;
+        var window = _window = new Thread(() =>
+        {
+            // An exception on this thread would take the whole test run down; the test reports it instead.
+            try
+            {
+                DesktopHost.Run(options, world =>
+                {
+                    GameLauncher.Start(world);
+                    var node = world.Add(new Node("Probe"));
+                    world.MakePersistent(node);
+                    node.AddComponent(probe);
+                });
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        });
+        window.Start();
+        var mouse = new XdoTool(_server.Display);
+
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || failed != null, 120), "the home screen never showed its terms");
+        Assert.Null(failed);
+        // Frames are slow while the music is being made on every core, and a press shorter than a
+        // frame goes unseen by the window, so play starts once it is made.
+        Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
+        Thread.Sleep(500);
+
+        mouse.Click(probe.Last!.Accept!.Value);
+        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }), $"the terms stayed: {probe.Last}");
+        // the closing dialog keeps its overlay until its hide animation has played
+        Thread.Sleep(1000);
+
+        mouse.Click(probe.Last!.SecondCategory!.Value);
+        Assert.True(Waiting.For(() => probe.Last is { Category: "Gardens", CentredPhoto: not null }), $"the category did not change: {probe.Last}");
+        Thread.Sleep(1000);
+
+        mouse.Click(probe.Last!.CentredPhoto!.Value);
+        Assert.True(Waiting.For(() => probe.Last is { DifficultyShowing: true, TwelvePieces: not null, Play: not null }), $"no difficulty dialog: {probe.Last}");
+
+        // choosing a difficulty only moves the dialog's selection; play stores it
+        mouse.Click(probe.Last!.TwelvePieces!.Value);
+        Thread.Sleep(500);
+        mouse.Click(probe.Last!.Play!.Value);
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 1, TrayTiles: 12, Difficulty: 4, Category: "Gardens" }, 60),
+            $"the game scene did not open on the chosen 12-tile puzzle: {probe.Last}");
+    }
+
+    public void Dispose()
+    {
+        // A window still open when its X server goes would end the whole test process.
+        if (_window is { IsAlive: true })
+        {
+            _probe.RequestQuit();
+            _window.Join(TimeSpan.FromSeconds(20));
+        }
+        _server?.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}
