@@ -1,6 +1,4 @@
-using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
-using Tessera.Engine.Nodes;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Tests.Window;
@@ -16,7 +14,7 @@ public sealed class HomeWindowTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-home-window-" + Guid.NewGuid().ToString("N"));
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly HomeProbe _probe = new();
-    private Thread? _window;
+    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_player_goes_from_the_terms_through_a_category_and_a_photo_to_a_12_tile_game()
@@ -24,30 +22,11 @@ public sealed class HomeWindowTests : IDisposable
         NativeEnvironment.UseDisplay(_server!.Display);
         var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
         var probe = _probe;
-        Exception? failed = null;
-        var window = _window = new Thread(() =>
-        {
-            // An exception on this thread would take the whole test run down; the test reports it instead.
-            try
-            {
-                DesktopHost.Run(options, world =>
-                {
-                    GameLauncher.Start(world);
-                    var node = world.Add(new Node("Probe"));
-                    world.MakePersistent(node);
-                    node.AddComponent(probe);
-                });
-            }
-            catch (Exception e)
-            {
-                failed = e;
-            }
-        });
-        window.Start();
+        _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
         var mouse = new XdoTool(_server.Display);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || failed != null, 120), "the home screen never showed its terms");
-        Assert.Null(failed);
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120), "the home screen never showed its terms");
+        Assert.Null(_window.Failure);
         // Frames are slow while the music is being made on every core, and a press shorter than a
         // frame goes unseen by the window, so play starts once it is made.
         Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
@@ -75,12 +54,7 @@ public sealed class HomeWindowTests : IDisposable
 
     public void Dispose()
     {
-        // A window still open when its X server goes would end the whole test process.
-        if (_window is { IsAlive: true })
-        {
-            _probe.RequestQuit();
-            _window.Join(TimeSpan.FromSeconds(20));
-        }
+        _window?.Dispose();
         _server?.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }

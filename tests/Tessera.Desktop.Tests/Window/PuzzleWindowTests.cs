@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
-using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
-using Tessera.Engine.Nodes;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Tests.Window;
@@ -22,7 +20,7 @@ public sealed class PuzzleWindowTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-puzzle-window-" + Guid.NewGuid().ToString("N"));
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly PuzzleProbe _probe = new();
-    private Thread? _window;
+    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_twelve_tile_puzzle_is_solved_with_the_mouse_and_ends_on_the_completion_panel()
@@ -38,30 +36,11 @@ public sealed class PuzzleWindowTests : IDisposable
             QuitAfter = ScreenshotAfter + 0.5f,
         };
         var probe = _probe;
-        Exception? failed = null;
-        var window = _window = new Thread(() =>
-        {
-            // An exception on this thread would take the whole test run down; the test reports it instead.
-            try
-            {
-                DesktopHost.Run(options, world =>
-                {
-                    GameLauncher.Start(world, ["Landscapes", "0", "4"]);
-                    var node = world.Add(new Node("Probe"));
-                    world.MakePersistent(node);
-                    node.AddComponent(probe);
-                });
-            }
-            catch (Exception e)
-            {
-                failed = e;
-            }
-        });
-        window.Start();
+        _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), probe, probe.RequestQuit);
 
         var xdo = new XdoTool(_server.Display);
-        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || failed != null), "the puzzle never opened");
-        Assert.Null(failed);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null), "the puzzle never opened");
+        Assert.Null(_window.Failure);
         // Frames are slow while the music is being made on every core, and a press shorter than a
         // frame goes unseen by the window, so play starts once it is made.
         Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
@@ -74,7 +53,7 @@ public sealed class PuzzleWindowTests : IDisposable
                 $"tile {placed} did not land: {probe.Last}");
         }
         Assert.True(WaitFor(() => probe.Last is { Complete: true, PanelShown: true }), "the completion panel never showed");
-        window.Join(TimeSpan.FromSeconds(ScreenshotAfter + 30));
+        _window.Join(TimeSpan.FromSeconds(ScreenshotAfter + 30));
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -89,12 +68,7 @@ public sealed class PuzzleWindowTests : IDisposable
 
     public void Dispose()
     {
-        // A window still open when its X server goes would end the whole test process.
-        if (_window is { IsAlive: true })
-        {
-            _probe.RequestQuit();
-            _window.Join(TimeSpan.FromSeconds(20));
-        }
+        _window?.Dispose();
         _server?.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
