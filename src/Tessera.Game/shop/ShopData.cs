@@ -16,10 +16,10 @@ namespace Tessera.Game.Shop;
 /// </summary>
 public sealed class ShopData : Component
 {
-    public const string EMPTY_CATALOGUE = "Json masih kosong - isi woy !! Ojo Lali";
-    public const string NO_ANSWER = "tidak ada jawaban dari server - json tidak terpanggil";
-    public const double FIRST_RETRY_SECONDS = 0.3;
-    public const double MAX_RETRY_SECONDS = 60;
+    public const string EmptyCatalogue = "Json masih kosong - isi woy !! Ojo Lali";
+    public const string NoAnswer = "tidak ada jawaban dari server - json tidak terpanggil";
+    public const double FirstRetrySeconds = 0.3;
+    public const double MaxRetrySeconds = 60;
 
     /// <summary>The catalogue's address; when not set by the scene, the configuration's <c>packJsonLink</c>.</summary>
     public string? packJsonLink;
@@ -37,7 +37,7 @@ public sealed class ShopData : Component
     public Func<double>? jitter;
 
     /// <summary>The waits between attempts.</summary>
-    public Backoff Retry { get; private set; } = new(FIRST_RETRY_SECONDS, MAX_RETRY_SECONDS);
+    public Backoff Retry { get; private set; } = new(FirstRetrySeconds, MaxRetrySeconds);
 
     /// <summary>The wait before the attempt under way or due, in seconds; 0 before the first retry.</summary>
     public double LastRetrySeconds { get; private set; }
@@ -64,7 +64,7 @@ public sealed class ShopData : Component
     protected override void OnStart()
     {
         if (instance != this) return;
-        Retry = new Backoff(FIRST_RETRY_SECONDS, MAX_RETRY_SECONDS, jitter);
+        Retry = new Backoff(FirstRetrySeconds, MaxRetrySeconds, jitter);
         packJsonLink = (packJsonLink ?? ConfigController.Config.packJsonLink).Trim();
         if (packJsonLink.Length == 0) return;
         StartRoutine(GetTextFromServer(packJsonLink));
@@ -85,7 +85,7 @@ public sealed class ShopData : Component
             Accept(response.Text);
             yield break;
         }
-        if (numTry == 1) Log.Error(NO_ANSWER);
+        if (numTry == 1) Log.Error(NoAnswer);
         numTry++;
         LastRetrySeconds = Retry.Next();
         // Real time: a paused or slowed game still gets its catalogue.
@@ -98,12 +98,12 @@ public sealed class ShopData : Component
         if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out var error))
         {
             Log.Info(error);
-            Log.Warning(EMPTY_CATALOGUE);
+            Log.Warning(EmptyCatalogue);
             return;
         }
         if (catalogue == null || catalogue.packDatas.Count == 0)
         {
-            Log.Warning(EMPTY_CATALOGUE);
+            Log.Warning(EmptyCatalogue);
             return;
         }
         packList = catalogue.packDatas;

@@ -67,7 +67,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
         game.Host.Step(120);
 
         Assert.Null(game.Shop.packList);
-        Assert.Equal([ShopData.EMPTY_CATALOGUE], log.Messages(LogLevel.Warning));
+        Assert.Equal([ShopData.EmptyCatalogue], log.Messages(LogLevel.Warning));
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Equal(parserSpeaks ? 1 : 0, log.Messages(LogLevel.Info).Count());
         Assert.Equal(1, _served.Requests("/catalogue.json"));
@@ -87,7 +87,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
         // 0.3 s doubling: the ninth wait is the first at the one-minute cap
         Assert.True(game.StepUntil(() => shop.numTry > 10, framesAtATime: 60));
 
-        Assert.Equal([ShopData.NO_ANSWER], log.Messages(LogLevel.Error));
+        Assert.Equal([ShopData.NoAnswer], log.Messages(LogLevel.Error));
         Assert.Equal(60, shop.LastRetrySeconds);
         Assert.Equal(60, shop.Retry.NextStep);
         Assert.Null(shop.packList);
