@@ -22,14 +22,15 @@ public static partial class LandscapePainter
         Below(p, valley, (x, y, _) =>
         {
             var z = Clamp01((y - valley[x]) / 500);
-            var leaf = Autumn[(int)(Clamp01(0.5f + n.Sample(x / 90f, y / 60f) * 0.9f) * 5.99f)];
+            var mix = Clamp01(0.5f + n.Sample(x / 90f, y / 60f) * 0.9f) * 4.99f;
+            var leaf = Rgb.Lerp(Autumn[(int)mix], Autumn[(int)mix + 1], mix - (int)mix);
             var bump = n.Sample(x / (4 + z * 8), y / (4 + z * 8)) * 0.25f + n.Sample(x / 20f, y / 16f) * 0.2f;
             return Rgb.Lerp(leaf * (0.75f + bump), Rgb.Hex(0xE8D8C8), 0.35f * (1 - z));
         });
-        for (var i = 0; i < 500; i++)
+        for (var i = 0; i < 1400; i++)
         {
             var x = p.Rng.Range(0f, w);
-            var foot = valley[(int)x] + p.Rng.Range(20f, 400f);
+            var foot = valley[(int)x] + MathF.Pow(p.Rng.NextFloat(), 1.5f) * 420 + 10;
             var z = Clamp01((foot - horizon) / (h - horizon));
             RoundTree(p, x, foot, 14 + z * 80, p.Rng.Pick(Autumn) * p.Rng.Range(0.8f, 1.15f), 9);
         }

@@ -6,46 +6,65 @@ namespace Tessera.Game.Content.Pictures;
 
 public static partial class LandscapePainter
 {
-    /// <summary>A canyon: flat-topped mesas in the haze, banded red walls stepping down to a green river that winds toward the viewer.</summary>
+    private static readonly Rgb[] Strata = [Rgb.Hex(0xB8482A), Rgb.Hex(0xD87A48), Rgb.Hex(0xE8B078), Rgb.Hex(0xA03A22), Rgb.Hex(0xC86A3A), Rgb.Hex(0xF0C890)];
+
+    /// <summary>Inside a canyon: banded red walls on both sides running off to one far point, a wedge of sky, and a green river on a sandy floor.</summary>
     private static void Canyon(Painting p)
     {
         var w = p.Width;
         var h = p.Height;
         var n = p.Noise;
-        var horizon = h * 0.3f;
-        Sky(p, horizon + 20, new SkyLook(Rgb.Hex(0x1E5AB0), Rgb.Hex(0xF0D8B8), Rgb.Hex(0xFFF4E8), Rgb.Hex(0xC8A090), 0.25f, new SKPoint(w * 0.85f, h * 0.1f), Rgb.Hex(0xFFF4D8)));
-        var mesa = new float[w];
+        var vanish = new SKPoint(w * 0.56f, h * 0.5f);
+        Sky(p, vanish.Y + 20, new SkyLook(Rgb.Hex(0x1E5AB0), Rgb.Hex(0xF0D8B8), Rgb.Hex(0xFFF4E8), Rgb.Hex(0xC8A090), 0.3f, new SKPoint(w * 0.62f, h * 0.12f), Rgb.Hex(0xFFF4D8)));
+        var leftTop = new float[w];
+        var rightTop = new float[w];
         for (var x = 0; x < w; x++)
-            mesa[x] = horizon + 20 - 150 * Smooth(0.05f, 0.15f, n.Fractal(x / 260f, 12, 4)) - 10 * n.Sample(x / 30f, 2);
-        Below(p, mesa, (x, y, _) => Rgb.Lerp(Rock(n, x, y, Rgb.Hex(0xC07050), 50, layered: true), Rgb.Hex(0xE8C8B0), 0.5f));
-
-        // terraces: each step's rim is a contour of one wall's height, seen nearer and lower down the picture
-        var river = new float[h];
-        for (var y = 0; y < h; y++) river[y] = w * 0.5f + MathF.Sin(y / 210f + 1) * 180 * (y / (float)h) + 40 * n.Sample(y / 100f, 3);
-        var plateau = h * 0.34f;
-        p.Shade(plateau, h, (x, y, c) =>
         {
-            var t = (y - plateau) / (h - plateau);
-            var gorge = 30 + t * 560;
-            var d = MathF.Abs(x - river[y]);
-            if (d < gorge * 0.12f)
+            var ragged = 50 * n.Fractal(x / 90f, 3, 4) + 25 * MathF.Abs(n.Sample(x / 20f, 8));
+            leftTop[x] = h * 0.04f + (vanish.Y - h * 0.04f) * Clamp01(x / vanish.X) + ragged;
+            rightTop[x] = h * 0.14f + (vanish.Y - h * 0.14f) * Clamp01((w - x) / (w - vanish.X)) + ragged;
+        }
+        var leftFoot = new SKPoint(w * 0.22f, h);
+        var rightFoot = new SKPoint(w * 0.86f, h);
+        float RiverAt(float y) => vanish.X + (y - vanish.Y) / (h - vanish.Y) * 90 * MathF.Sin((y - vanish.Y) / 120f);
+
+        p.Shade(0, h, (x, y, c) =>
+        {
+            var t = Clamp01((y - vanish.Y) / (h - vanish.Y));
+            var leftEdge = vanish.X + (leftFoot.X - vanish.X) * t + 30 * n.Sample(y / 50f, 1);
+            var rightEdge = vanish.X + (rightFoot.X - vanish.X) * t + 30 * n.Sample(y / 50f, 2);
+            var left = x < vanish.X && y >= leftTop[x] && (y < vanish.Y || x < leftEdge);
+            var right = x >= vanish.X && y >= rightTop[x] && (y < vanish.Y || x > rightEdge);
+            if (left || right)
             {
-                var ripple = n.Sample(x / (6 + t * 14), y / (2 + t * 5));
-                return Rgb.Lerp(Rgb.Hex(0x3A8A7A), Rgb.Hex(0x9AD0C0), Clamp01(0.3f + ripple * 0.5f)) * (0.9f + 0.1f * t);
+                // the layers run toward the far point, as level beds do in perspective
+                var away = MathF.Abs(x - vanish.X) + 1;
+                var bed = (y - vanish.Y) / away * 7 + n.Sample(x / 200f, y / 200f) * 0.5f;
+                var index = (int)MathF.Floor(bed + 100) % Strata.Length;
+                var colour = Rock(n, x, y, Strata[index], 40 + away * 0.08f) * (left ? 1.05f : 0.66f);
+                var haze = Smooth(500, 0, away) * 0.5f;
+                return Rgb.Lerp(colour, Rgb.Hex(0xF0C8A8), haze);
             }
-            // five steps down to the river: a pale ledge on top, then a banded cliff face below it
-            var level = d / gorge * 5 + 0.3f * n.Sample(x / 140f, y / 90f);
-            var step = MathF.Floor(level);
-            var within = level - step;
-            var shadowSide = x > river[y];
-            var band = Rgb.Lerp(Rgb.Hex(0xA8401E), Rgb.Hex(0xE8A868), Clamp01(step / 5));
-            var face = within < 0.55f;
-            var rock = face
-                ? Rock(n, x, y, band * (shadowSide ? 0.62f : 0.95f), 60, layered: true)
-                : Rock(n, x, y, Rgb.Lerp(band, Rgb.Hex(0xF0D0A0), 0.35f), 90) * (shadowSide ? 0.85f : 1.1f);
-            var scrub = !face && n.Hash(x / 4, y / 4, 22) > 0.97f ? 1 : 0;
-            return Rgb.Lerp(rock, Rgb.Hex(0x4A5A2A), scrub * 0.8f);
+            if (y < vanish.Y) return c;
+            var river = 4 + t * 260;
+            var d = MathF.Abs(x - RiverAt(y));
+            if (d < river)
+            {
+                var ripple = n.Sample(x / (6 + t * 20), y / (2 + t * 6));
+                return Rgb.Lerp(Rgb.Hex(0x2A7A6A), Rgb.Hex(0x9AD8C8), Clamp01(0.35f + ripple * 0.45f + Smooth(river * 0.7f, river, d) * 0.4f));
+            }
+            var sand = Rgb.Hex(0xD8A878) * (0.85f + 0.12f * n.Sample(x / (5 + t * 10), y / (3 + t * 6)) + (n.Hash(x >> 1, y >> 1, 9) - 0.5f) * 0.12f);
+            return Rgb.Lerp(sand, Rgb.Hex(0x6A8A3A), Smooth(0.6f, 0.9f, n.Sample(x / 40f, y / 15f)) * 0.7f);
         });
-        Birds(p, w * 0.3f, h * 0.12f, 3, 120, Rgb.Hex(0x2A1A1A));
+        for (var i = 0; i < 40; i++)
+        {
+            var y = p.Rng.Range(vanish.Y + 30, h);
+            var t = (y - vanish.Y) / (h - vanish.Y);
+            var side = p.Rng.Chance(0.5f) ? -1 : 1;
+            var x = RiverAt(y) + side * (4 + t * 260) * p.Rng.Range(1.3f, 2.5f);
+            using var boulder = Ball(x, y, 8 + t * 50, Strata[p.Rng.Range(0, Strata.Length)] * 0.8f);
+            p.Canvas.DrawOval(x, y, 8 + t * 50, (8 + t * 50) * 0.6f, boulder);
+        }
+        Birds(p, w * 0.6f, h * 0.22f, 3, 120, Rgb.Hex(0x2A1A1A));
     }
 }

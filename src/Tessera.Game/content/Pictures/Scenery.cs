@@ -29,7 +29,7 @@ public static class Scenery
             if (look.Stars > 0 && n.Hash(x, y, 3) > 1 - 0.004f * look.Stars) c += Rgb.Hex(0xFFFFFF) * ((1 - t) * (0.5f + n.Hash(x, y, 4)));
             var detail = wisps[x, y] + n.Sample(x / 17f, y / 9f) * 0.08f;
             // a faint veil of haze even where the sky is clear, so every part of it reads differently
-            c *= 0.97f + detail * 0.3f;
+            c *= 0.98f + detail * 0.22f;
             var density = Smooth(0.45f - look.Cloudiness * 0.6f, 0.75f - look.Cloudiness * 0.5f, banks[x, y] + detail) * (1 - 0.4f * t);
             // thin high streaks keep a clear sky from going bare
             var streak = Smooth(0.2f, 0.7f, streaks[x, y] + detail) * 0.22f;
