@@ -1,6 +1,5 @@
 using SkiaSharp;
 using static Tessera.Game.Content.Pictures.Scenery;
-using static Tessera.Game.Content.Pictures.Shapes;
 
 namespace Tessera.Game.Content.Pictures;
 
