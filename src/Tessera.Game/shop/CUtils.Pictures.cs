@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Files;
+using Tessera.Engine.Geometry;
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Routines;
+using Tessera.Engine.Web;
+using Tessera.Game.Shop;
+
+namespace Tessera.Game.Framework;
+
+/// <summary>
+/// The picture cache of packs: data folder / pack name / file name, the bytes as downloaded. Names
+/// come from the catalogue, so they become paths only through <see cref="SafePath"/>; anything
+/// that would land outside the cache is refused with a log line. Downloads are checked from their
+/// header, decoded and stored off the main thread.
+/// </summary>
+public static partial class CUtils
+{
+    /// <summary>Pictures as large as the played one are read from the cache off the main thread too.</summary>
+    private const int MainThreadPixels = 1000 * 1000;
+
+    private static readonly TimeSpan PictureTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>Where a pack's picture is cached; null, with a warning, when a name would lead out of the cache.</summary>
+    public static string? GetLocalPath(string folder, string fileName)
+    {
+        var root = World.Current?.DataFolder ?? DataFolder.Resolve(null);
+        if (SafePath.TryCombine(root, folder, fileName, out var path, out var reason)) return path;
+        Log.Warning($"Pictures: \"{folder}\" / \"{fileName}\" is not a place in the cache ({reason}); nothing is read or written there.");
+        return null;
+    }
+
+    /// <summary>
+    /// Decodes the cached file and hands it to <paramref name="callback"/> at once. False when there
+    /// is no file, and when it is damaged, so that it is downloaded again.
+    /// </summary>
+    public static bool LoadFromLocal(Action<Texture?>? callback, string? localPath)
+    {
+        if (localPath == null || !File.Exists(localPath)) return false;
+        if (PackPictureFiles.Read(localPath) is not { } texture) return false;
+        callback?.Invoke(texture);
+        return true;
+    }
+
+    /// <summary>A sprite over the texture's rectangle from (0, 0), centred, at 100 pixels a unit.</summary>
+    public static Sprite? CreateSprite(Texture texture, int width, int height) =>
+        Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
+
+    /// <summary>
+    /// A routine for the caller to start on one of its components: the picture from the cache (a small
+    /// one before the start call returns, a full one on a later frame) or else downloaded; stored when
+    /// <paramref name="cached"/> and its size is <paramref name="textureSize"/> (or none was asked),
+    /// and handed to <paramref name="callback"/> either way; null when it cannot be had. A store that
+    /// fails is logged and the picture still comes. <paramref name="progress"/> follows the download.
+    /// </summary>
+    public static IEnumerator<object?> LoadPicture(string url, string folder, string fileName, Action<Texture?>? callback,
+        PixelSize? textureSize = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null)
+    {
+        // Not an iterator itself: a refusal or a small cached picture reaches the callback before the caller's start call returns.
+        var localPath = GetLocalPath(folder, fileName);
+        if (localPath == null)
+        {
+            callback?.Invoke(null);
+            return Done();
+        }
+        var fromCache = !forceUpdate && cached && File.Exists(localPath);
+        var large = textureSize is { } size && (long)size.Width * size.Height > MainThreadPixels;
+        if (fromCache && !large && LoadFromLocal(callback, localPath)) return Done();
+        return Fetch(url, localPath, callback, textureSize, fromCache && large, cached, progress);
+    }
+
+    private static IEnumerator<object?> Done()
+    {
+        yield break;
+    }
+
+    private static IEnumerator<object?> Fetch(string url, string localPath, Action<Texture?>? callback, PixelSize? textureSize, bool readCacheFirst, bool cached, DownloadProgress? progress)
+    {
+        if (readCacheFirst)
+        {
+            var reading = Task.Run(() => PackPictureFiles.Read(localPath));
+            yield return Wait.ForTask(reading);
+            if (reading.Result is { } texture)
+            {
+                callback?.Invoke(texture);
+                yield break;
+            }
+        }
+
+        var options = new WebGetOptions { Timeout = PictureTimeout, MaxBytes = ImageCodec.MaxFileBytes, Progress = progress == null ? null : progress.Report };
+        var request = WebRequests.GetAsync(url, options);
+        yield return Wait.ForTask(request);
+        // a failed request has said why in its own line
+        if (!request.Result.Ok)
+        {
+            callback?.Invoke(null);
+            yield break;
+        }
+        var bytes = request.Result.Bytes;
+        var accepting = Task.Run(() => Accept(url, bytes, localPath, textureSize, cached));
+        yield return Wait.ForTask(accepting);
+        callback?.Invoke(accepting.Result);
+    }
+
+    // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.
+    private static Texture? Accept(string url, byte[] bytes, string localPath, PixelSize? textureSize, bool cached)
+    {
+        var texture = PackPictureFiles.Decode(bytes, out var size, out var error);
+        if (texture == null)
+        {
+            Log.Warning($"Pictures: {WithoutQuery(url)} was refused: {error}.");
+            return null;
+        }
+        if (cached && (textureSize == null || textureSize == size))
+            PackPictureFiles.Store(localPath, bytes);
+        return texture;
+    }
+
+    private static string WithoutQuery(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : url;
+}
