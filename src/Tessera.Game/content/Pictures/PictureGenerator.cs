@@ -13,9 +13,11 @@ public static class PictureGenerator
     /// <summary>Goes up whenever a painter changes, so that pictures cached under the old one are made again.</summary>
     public const int Version = 1;
 
-    public static Texture Generate(PictureCategory category, int photo)
+    public static Texture Generate(PictureCategory category, int photo) => Generate(category, photo, Const.imageSize);
+
+    /// <summary>The picture painted straight at <paramref name="size"/>; the painters lay out in pixels, so a smaller size is a looser likeness.</summary>
+    public static Texture Generate(PictureCategory category, int photo, PixelSize size)
     {
-        var size = Const.imageSize;
         using var painting = new Painting(size.Width, size.Height, Seed(category, photo));
         category.Paint(painting, photo);
         Grain(painting);
