@@ -168,7 +168,7 @@ public sealed class PictureLibraryTests : IDisposable
 
         public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
         {
-            Gate.Wait(TimeSpan.FromSeconds(30));
+            Gate.Wait(TimeSpan.FromSeconds(30), cancel);
             lock (Made) Made.Add(id);
             if (id.Key == "k/" + Broken) return null;
             return [new MadePicture(id, ImageCodec.EncodePng(new Texture(10, 10)), null)];
