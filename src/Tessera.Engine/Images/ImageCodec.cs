@@ -14,7 +14,7 @@ public static class ImageCodec
     public const int MaxSide = 8192;
     public const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>The most decoded RGBA bytes a picture of any size may take.</summary>
+    /// <summary>The most decoded RGBA bytes a picture from outside, of any size, may take.</summary>
     public const long MaxPixelBytes = 32L * 1024 * 1024;
 
     /// <summary>The picture's size from its header alone; false if the bytes are no known image.</summary>
@@ -40,10 +40,10 @@ public static class ImageCodec
     }
 
     public static bool TryDecode(ReadOnlySpan<byte> bytes, [NotNullWhen(true)] out Texture? texture, out string error) =>
-        TryDecode(bytes, null, out texture, out error);
+        TryDecode(bytes, null, long.MaxValue, out texture, out error);
 
-    /// <summary>Decodes only a picture of exactly <paramref name="required"/> (width, height) when given; otherwise one within the side and pixel limits.</summary>
-    public static unsafe bool TryDecode(ReadOnlySpan<byte> bytes, (int Width, int Height)? required, [NotNullWhen(true)] out Texture? texture, out string error)
+    /// <summary>Decodes only a picture of exactly <paramref name="required"/> (width, height) when given; otherwise one within the side limit and <paramref name="maxPixelBytes"/> decoded.</summary>
+    public static unsafe bool TryDecode(ReadOnlySpan<byte> bytes, (int Width, int Height)? required, long maxPixelBytes, [NotNullWhen(true)] out Texture? texture, out string error)
     {
         texture = null;
         if (bytes.Length > MaxFileBytes)
@@ -61,8 +61,8 @@ public static class ImageCodec
                 return Refuse($"the picture is {width}x{height} pixels, not the {size.Width}x{size.Height} required", out error);
             if (width > MaxSide || height > MaxSide)
                 return Refuse($"the picture is {width}x{height} pixels, over {MaxSide} on a side", out error);
-            if ((long)width * height * 4 > MaxPixelBytes)
-                return Refuse($"the picture is {width}x{height} pixels, over {MaxPixelBytes / (1024 * 1024)} MiB decoded", out error);
+            if ((long)width * height * 4 > maxPixelBytes)
+                return Refuse($"the picture is {width}x{height} pixels, over {maxPixelBytes / (1024 * 1024)} MiB decoded", out error);
 
             var decoded = new Texture(width, height);
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

@@ -95,7 +95,7 @@ public sealed class ImageCodecTests
         var png = TestPictures.PngClaiming(width, height);
         (int, int)? required = requiredWidth is { } w && requiredHeight is { } h ? (w, h) : null;
 
-        Assert.False(ImageCodec.TryDecode(png, required, out var texture, out var error));
+        Assert.False(ImageCodec.TryDecode(png, required, ImageCodec.MaxPixelBytes, out var texture, out var error));
         Assert.Null(texture);
         Assert.Contains(reason, error);
     }
@@ -105,7 +105,7 @@ public sealed class ImageCodecTests
     {
         var png = ImageCodec.EncodePng(new Texture(6, 4));
 
-        Assert.True(ImageCodec.TryDecode(png, (6, 4), out var texture, out var error), error);
+        Assert.True(ImageCodec.TryDecode(png, (6, 4), ImageCodec.MaxPixelBytes, out var texture, out var error), error);
         Assert.Equal((6, 4), (texture.Width, texture.Height));
     }
 

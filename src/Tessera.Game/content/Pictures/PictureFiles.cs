@@ -33,7 +33,7 @@ public static class PictureFiles
     }
 
     public static Texture? Decode(byte[] bytes, PixelSize? required, out string error) =>
-        ImageCodec.TryDecode(bytes, required is { } size ? (size.Width, size.Height) : null, out var texture, out error) ? texture : null;
+        ImageCodec.TryDecode(bytes, required is { } size ? (size.Width, size.Height) : null, ImageCodec.MaxPixelBytes, out var texture, out error) ? texture : null;
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; false, with a warning, when that fails.</summary>
     public static bool Write(string path, byte[] bytes)
