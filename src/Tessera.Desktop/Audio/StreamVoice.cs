@@ -42,7 +42,7 @@ internal sealed class StreamVoice : IDisposable
     /// <summary>A clip read from its file as it plays.</summary>
     public static StreamVoice FromFile(AudioClip clip, bool loop, float volume)
     {
-        var file = new WavStream(clip, loop);
+        var file = new WavFileReader(clip, loop);
         return new StreamVoice(clip, file.Read, () => file.Ended, volume, file);
     }
 

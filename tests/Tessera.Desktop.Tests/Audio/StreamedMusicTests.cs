@@ -18,7 +18,7 @@ public sealed class StreamedMusicTests : IDisposable
         var streamed = new MusicCache(_folder).Get(song);
         Assert.True(streamed.IsStreamed);
 
-        using var file = new WavStream(streamed, loop: true);
+        using var file = new WavFileReader(streamed, loop: true);
         var chunk = new short[StreamVoice.ChunkFrames * 2];
         var expected = new short[chunk.Length];
         var position = 0;

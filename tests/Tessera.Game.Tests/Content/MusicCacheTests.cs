@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.Content;
 public sealed class MusicCacheTests : IDisposable
 {
     // Two bars of two seconds: rendered in a moment, yet every part of the renderer plays in it.
-    public static readonly Song Short = new("Short", 120, [[48, 55, 59, 64], [45, 52, 55, 60]], 1, [0, 2, 4, 5, 7, 9, 11], 7, Arpeggio: true, Kick: true);
+    public static readonly Song Brief = new("Brief", 120, [[48, 55, 59, 64], [45, 52, 55, 60]], 1, [0, 2, 4, 5, 7, 9, 11], 7, Arpeggio: true, Kick: true);
 
     private readonly TempFolder _folder = new();
 
@@ -16,7 +16,7 @@ public sealed class MusicCacheTests : IDisposable
 
     private static short[] ReadAll(AudioClip clip, int samples, bool loop)
     {
-        using var stream = new WavStream(clip, loop);
+        using var stream = new WavFileReader(clip, loop);
         var read = new short[samples];
         stream.Read(read);
         return read;
@@ -27,17 +27,17 @@ public sealed class MusicCacheTests : IDisposable
     {
         var cache = new MusicCache(_folder.Path);
 
-        var made = cache.Get(Short);
+        var made = cache.Get(Brief);
 
         Assert.True(made.IsStreamed);
-        Assert.Equal(cache.PathOf(Short), made.FilePath);
+        Assert.Equal(cache.PathOf(Brief), made.FilePath);
         Assert.StartsWith(Path.Combine(_folder.Path, "music", "v" + MusicRenderer.Version), made.FilePath);
         Assert.Equal(0, made.Samples.Length);
-        Assert.Equal((2, Synth.SampleRate, MusicRenderer.FramesOf(Short)), (made.Channels, made.SampleRate, made.Frames));
+        Assert.Equal((2, Synth.SampleRate, MusicRenderer.FramesOf(Brief)), (made.Channels, made.SampleRate, made.Frames));
         Assert.Empty(Directory.GetFiles(cache.Folder, "*.part"));
 
         var written = File.GetLastWriteTimeUtc(made.FilePath!);
-        var again = new MusicCache(_folder.Path).Get(Short);
+        var again = new MusicCache(_folder.Path).Get(Brief);
         Assert.Equal(made.FilePath, again.FilePath);
         Assert.Equal(written, File.GetLastWriteTimeUtc(again.FilePath!));
     }
@@ -45,8 +45,8 @@ public sealed class MusicCacheTests : IDisposable
     [Fact]
     public void The_file_gives_back_the_rendered_samples_and_a_looping_read_starts_over_at_its_end()
     {
-        var rendered = MusicRenderer.Render(Short);
-        var streamed = new MusicCache(_folder.Path).Get(Short);
+        var rendered = MusicRenderer.Render(Brief);
+        var streamed = new MusicCache(_folder.Path).Get(Brief);
         var expected = rendered.Samples.ToArray().Select(s => (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue)).ToArray();
 
         Assert.Equal(expected, ReadAll(streamed, expected.Length, loop: false));
@@ -64,10 +64,10 @@ public sealed class MusicCacheTests : IDisposable
     public void A_damaged_file_or_one_of_another_version_is_made_again(string damage)
     {
         var cache = new MusicCache(_folder.Path);
-        var path = cache.PathOf(Short);
+        var path = cache.PathOf(Brief);
         using var elsewhere = new TempFolder();
-        var good = File.ReadAllBytes(new MusicCache(elsewhere.Path).Get(Short).FilePath!);
-        var old = Path.Combine(cache.Root, "v0", Short.Name + ".wav");
+        var good = File.ReadAllBytes(new MusicCache(elsewhere.Path).Get(Brief).FilePath!);
+        var old = Path.Combine(cache.Root, "v0", Brief.Name + ".wav");
         Directory.CreateDirectory(cache.Folder);
         switch (damage)
         {
@@ -83,7 +83,7 @@ public sealed class MusicCacheTests : IDisposable
                 break;
         }
 
-        var clip = cache.Get(Short);
+        var clip = cache.Get(Brief);
 
         Assert.True(clip.IsStreamed);
         Assert.Equal(good, File.ReadAllBytes(path));
@@ -95,13 +95,13 @@ public sealed class MusicCacheTests : IDisposable
     {
         var cache = new MusicCache(_folder.Path);
         // a folder where the file should go: the move into place fails after the samples are written
-        Directory.CreateDirectory(Path.Combine(cache.PathOf(Short), "in the way"));
+        Directory.CreateDirectory(Path.Combine(cache.PathOf(Brief), "in the way"));
         using var log = Log.Capture();
 
-        var clip = cache.Get(Short);
+        var clip = cache.Get(Brief);
 
         Assert.False(clip.IsStreamed);
-        Assert.Equal(MusicRenderer.FramesOf(Short), clip.Frames);
+        Assert.Equal(MusicRenderer.FramesOf(Brief), clip.Frames);
         Assert.Empty(Directory.GetFiles(cache.Folder, "*.part"));
         Assert.True(log.Contains("plays from memory"));
     }
@@ -109,14 +109,14 @@ public sealed class MusicCacheTests : IDisposable
     [Fact]
     public async Task Tracks_are_made_when_first_asked_for_and_the_empty_entry_gives_none()
     {
-        var tracks = new MusicTracks(new MusicCache(_folder.Path), [null, Short, Short with { Name = "Other" }]);
+        var tracks = new MusicTracks(new MusicCache(_folder.Path), [null, Brief, Brief with { Name = "Other" }]);
 
         Assert.Null(await tracks.Get(0));
         var asked = await tracks.Get(2);
         Assert.Equal("Other", asked!.Name);
         Assert.True(asked.IsStreamed);
         var other = await tracks.Get(1);
-        Assert.Equal("Short", other!.Name);
+        Assert.Equal("Brief", other!.Name);
         Assert.Same(other, await tracks.Get(1));
     }
 }

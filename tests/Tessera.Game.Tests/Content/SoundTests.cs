@@ -1,3 +1,4 @@
+using Tessera.Engine.Audio;
 using Tessera.Game.Content.Audio;
 
 namespace Tessera.Game.Tests.Content;

@@ -8,14 +8,14 @@ namespace Tessera.Engine.Audio;
 /// The 16-bit samples of a clip played from its file, read a chunk at a time as the device asks for
 /// them, starting over at the end when the clip loops; only one chunk is ever in memory.
 /// </summary>
-public sealed class WavStream : IDisposable
+public sealed class WavFileReader : IDisposable
 {
     private readonly AudioClip _clip;
     private readonly bool _loop;
     private readonly FileStream? _file;
     private readonly long _dataEnd;
 
-    public WavStream(AudioClip clip, bool loop)
+    public WavFileReader(AudioClip clip, bool loop)
     {
         _clip = clip;
         _loop = loop;
