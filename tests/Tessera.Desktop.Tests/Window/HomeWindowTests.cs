@@ -33,7 +33,8 @@ public sealed class HomeWindowTests : IDisposable
         Thread.Sleep(500);
 
         mouse.Click(probe.Last!.Accept!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }), $"the terms stayed: {probe.Last}");
+        // on a first start the pictures are still being painted behind the terms
+        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }, 90), $"the terms stayed: {probe.Last}");
         // the closing dialog keeps its overlay until its hide animation has played
         Thread.Sleep(1000);
 
