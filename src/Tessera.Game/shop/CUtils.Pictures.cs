@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 using Tessera.Engine.Files;
 using Tessera.Engine.Geometry;
@@ -6,6 +7,7 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Web;
+using Tessera.Game.Content.Pictures;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game.Framework;
@@ -39,7 +41,7 @@ public static partial class CUtils
     public static bool LoadFromLocal(Action<Texture?>? callback, string? localPath)
     {
         if (localPath == null || !File.Exists(localPath)) return false;
-        if (PackPictureFiles.Read(localPath) is not { } texture) return false;
+        if (PictureFiles.Read(localPath, null) is not { } texture) return false;
         callback?.Invoke(texture);
         return true;
     }
@@ -67,20 +69,47 @@ public static partial class CUtils
         }
         var fromCache = !forceUpdate && cached && File.Exists(localPath);
         var large = textureSize is { } size && (long)size.Width * size.Height > MainThreadPixels;
+        var library = Pictures();
+        var id = PackPictures.FullPicture(folder, fileName);
+        if (fromCache && large && library.Peek(id) is { } kept)
+        {
+            callback?.Invoke(kept);
+            return Done();
+        }
         if (fromCache && !large && LoadFromLocal(callback, localPath)) return Done();
-        return Fetch(url, localPath, callback, textureSize, fromCache && large, cached, progress);
+        // a new file makes the copy in memory stale
+        if (large && cached) library.Forget(id);
+        return Fetch(url, localPath, callback, textureSize, fromCache && large ? library.Get(id) : null, cached, progress);
     }
+
+    // The game's picture library, which reads packs' full pictures from the cache for us.
+    private static PictureLibrary Pictures()
+    {
+        var dataFolder = World.Current?.DataFolder ?? DataFolder.Resolve(null);
+        var library = PictureLibrary.Shared(dataFolder);
+        lock (PackSources)
+        {
+            if (!PackSources.TryGetValue(library, out _))
+            {
+                var source = new PackPictures(dataFolder);
+                PackSources.Add(library, source);
+                library.AddSource(source);
+            }
+        }
+        return library;
+    }
+
+    private static readonly ConditionalWeakTable<PictureLibrary, PackPictures> PackSources = [];
 
     private static IEnumerator<object?> Done()
     {
         yield break;
     }
 
-    private static IEnumerator<object?> Fetch(string url, string localPath, Action<Texture?>? callback, PixelSize? textureSize, bool readCacheFirst, bool cached, DownloadProgress? progress)
+    private static IEnumerator<object?> Fetch(string url, string localPath, Action<Texture?>? callback, PixelSize? textureSize, Task<Texture?>? reading, bool cached, DownloadProgress? progress)
     {
-        if (readCacheFirst)
+        if (reading != null)
         {
-            var reading = Task.Run(() => PackPictureFiles.Read(localPath));
             yield return Wait.ForTask(reading);
             if (reading.Result is { } texture)
             {
@@ -107,14 +136,15 @@ public static partial class CUtils
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.
     private static Texture? Accept(string url, byte[] bytes, string localPath, PixelSize? textureSize, bool cached)
     {
-        var texture = PackPictureFiles.Decode(bytes, out var size, out var error);
+        var texture = PictureFiles.Decode(bytes, null, out var error);
         if (texture == null)
         {
             Log.Warning($"Pictures: {WithoutQuery(url)} was refused: {error}.");
             return null;
         }
-        if (cached && (textureSize == null || textureSize == size))
-            PackPictureFiles.Store(localPath, bytes);
+        // a failed store has said so; the picture is handed over all the same
+        if (cached && (textureSize == null || textureSize == new PixelSize(texture.Width, texture.Height)))
+            PictureFiles.Write(localPath, bytes);
         return texture;
     }
 

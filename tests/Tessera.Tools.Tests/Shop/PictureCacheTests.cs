@@ -116,7 +116,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AFullPictureFromTheCacheIsDecodedOffTheMainThreadAndComesOnALaterFrameWithoutARequest()
+    public void AFullPictureFromTheCacheIsDecodedOffTheMainThreadOnceThenKeptAndNeverRequestedAgain()
     {
         LoadAndWait("01.png", size: Full);
 
@@ -126,6 +126,8 @@ public sealed class PictureCacheTests : IAsyncLifetime
 
         Assert.True(again.Came);
         Assert.Equal((2000, 1440), (again.Picture!.Width, again.Picture.Height));
+        // once read, the picture library keeps it: the next ask is answered at once
+        Assert.True(Load("01.png", size: Full).Came);
         Assert.Equal(1, _served.Requests("/packs/Harbour/01.png"));
     }
 
@@ -220,7 +222,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("huge.png", "over 8192 on a side")]
     [InlineData("wide.png", "over 32 MiB decoded")]
     [InlineData("ends-early.png", "ends early")]
-    [InlineData("notes.txt", "not a picture")]
+    [InlineData("notes.txt", "not a PNG or JPEG image")]
     public void ADownloadWhoseHeaderClaimsTooMuchOrThatIsNoWholePictureIsRefusedAndNotStored(string file, string reason)
     {
         using var log = Log.Capture();
