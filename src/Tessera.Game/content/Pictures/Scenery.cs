@@ -24,7 +24,7 @@ public static class Scenery
             var t = Clamp01(y / bottom);
             var c = Rgb.Lerp(look.Top, look.Horizon, t * (0.6f + 0.4f * t));
             var d = MathF.Sqrt((x - sun.X) * (x - sun.X) + (y - sun.Y) * (y - sun.Y));
-            if (d < glow * 5) c += look.SunColour * (MathF.Exp(-d / glow) * 0.5f);
+            if (d < glow * 5) c += look.SunColour * (MathF.Exp(-d / glow) * 0.35f);
             if (d < look.SunSize) c = Rgb.Lerp(c, look.SunColour * 1.15f, Smooth(look.SunSize, look.SunSize - 5, d));
             if (look.Stars > 0 && n.Hash(x, y, 3) > 1 - 0.004f * look.Stars) c += Rgb.Hex(0xFFFFFF) * ((1 - t * 0.6f) * (0.5f + n.Hash(x, y, 4)));
             var detail = wisps[x, y] + n.Sample(x / 17f, y / 9f) * 0.08f;
