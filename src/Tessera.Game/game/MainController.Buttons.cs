@@ -30,6 +30,14 @@ public sealed partial class MainController
         GameSounds.Button();
     }
 
+    /// <summary>Puts away whichever preview shows; the next preview click starts the cycle again.</summary>
+    public void ClosePreview()
+    {
+        if (previewMode == 1) preview.Hide();
+        largePreview.Node.SetActive(false);
+        previewMode = 0;
+    }
+
     /// <summary>Shows only the tray's edge tiles, or every tray tile again.</summary>
     public void ToggleEdgeTile()
     {
