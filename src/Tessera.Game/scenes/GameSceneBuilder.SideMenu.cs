@@ -16,13 +16,15 @@ public sealed partial class GameSceneBuilder
     private SettingMenu _settings = null!;
     private ThemePanel _themePanel = null!;
 
-    // The side menu slides in from the left over the bottom-left corner; its settings panel fades in beside it.
+    // The side menu slides in from the left just above the arrow that opens it, which stays in view
+    // to close it again; its settings panel fades in beside it. The way home is in the settings.
     private void BuildSideMenu()
     {
         var corner = Vector2.Zero;
-        var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
-        var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
-        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(-270, 10));
+        var above = 10 + MenuButton + 10;
+        var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, above));
+        var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, above));
+        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 3 * 72), corner, new Vector2(-270, above));
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var buttons = new List<Node>
@@ -30,11 +32,10 @@ public sealed partial class GameSceneBuilder
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
             PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
             PanelEntry(panel, 2, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
-            PanelEntry(panel, 3, Icon.Home, "Home", _main.OnExitGame),
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;
 
-        var settings = UiNodes.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(270, 10));
+        var settings = UiNodes.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(270, above));
         var settingsGroup = settings.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         _settings = settings.AddComponent(new SettingMenu { canvasGroup = settingsGroup });
         PanelEntry(settings, 0, Icon.Palette, "Themes", _settings.OnThemeClick, clickSound: false);
