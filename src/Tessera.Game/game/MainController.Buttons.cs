@@ -1,5 +1,4 @@
 using Tessera.Engine.Images;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Game.Framework;
 
@@ -85,7 +84,7 @@ public sealed partial class MainController
         StartRoutine(Share(completeSprite));
     }
 
-    private IEnumerator<object?> Share(Sprite picture)
+    private static IEnumerator<object?> Share(Sprite picture)
     {
         yield return Wait.Seconds(0.3f);
         yield return Wait.EndOfFrame;
