@@ -210,18 +210,44 @@ public sealed class HomeScreenTests
         Assert.Null(home.Toast);
     }
 
+    // The built-in configuration names no addresses: a link is either the player's own setting or none.
     [Theory]
     [InlineData("MoreGames")]
-    [InlineData("PrivacyPolicy")]
-    [InlineData("TermsOfUse")]
     [InlineData("RateUs")]
     public void A_link_that_is_not_set_shows_a_toast_instead_of_opening_nothing(string button)
     {
-        using var home = new HomeWorld(beforeStart: w => Configure(w, url: false));
+        using var home = new HomeWorld();
         home.Click(home.Node(button));
         home.Host.Step();
         Assert.Empty(home.Opened);
         Assert.Equal(LinkOpener.Missing, home.Toast);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicy", "Privacy Policy", "What stays on your computer")]
+    [InlineData("TermsOfUse", "Terms of Use", "By clicking Accept")]
+    public void Without_an_address_the_terms_and_the_privacy_policy_are_read_in_the_game(string button, string title, string passage)
+    {
+        using var home = new HomeWorld();
+        home.Click(home.Node(button));
+        home.Settle();
+        Assert.Empty(home.Opened);
+        var page = home.World.FindComponents<TextPageDialog>().Single();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        Assert.Equal(title, page.title!.Value);
+        Assert.Contains(passage, page.body!.Value, StringComparison.Ordinal);
+
+        // Longer than the page: the wheel scrolls it, from its top.
+        var viewport = page.scroll!.Viewport!.WorldRect;
+        Assert.True(page.body.Node.WorldRect.Height > viewport.Height * 1.5f, "the text fits without scrolling");
+        Assert.Equal(1, page.scroll.VerticalNormalizedPosition, 3);
+        home.Host.Wheel(-3, viewport.Center);
+        home.Settle(0.5f);
+        Assert.True(page.scroll.VerticalNormalizedPosition < 0.95f);
+
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
     }
 
     [Fact]
