@@ -24,14 +24,15 @@ public sealed partial class GameSceneBuilder
         var above = 10 + MenuButton + 10;
         var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, above));
         var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, above));
-        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 3 * 72), corner, new Vector2(-270, above));
+        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(-270, above));
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var buttons = new List<Node>
         {
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
             PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
-            PanelEntry(panel, 2, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
+            PanelEntry(panel, 2, Icon.ZoomIn, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
+            PanelEntry(panel, 3, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;
 
@@ -42,6 +43,14 @@ public sealed partial class GameSceneBuilder
         PanelEntry(settings, 1, Icon.Home, "Home", _settings.OnExitClick);
         SwitchEntry(settings, 2, Icon.Music, "Music", (on, off) => new ButtonMusicToggle { on = on, off = off });
         SwitchEntry(settings, 3, Icon.Speaker, "Sound", (on, off) => new ButtonSoundToggle { on = on, off = off });
+
+        _hidden = _scene.AddComponent(new HiddenTiles
+        {
+            mainController = _main,
+            offBoard = [_tray.Content!, _mono.dragRegion, _mono.scrollDragRegion],
+            findButton = _findButton,
+            menuEntry = buttons[2].GetComponent<Button>(),
+        });
 
         _slider = panel.AddComponent(new MenuSlider
         {
