@@ -8,6 +8,8 @@ using Tessera.Game.Authoring;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Audio;
 using Tessera.Game.Content.Pictures;
+using Tessera.Tools.Packs;
+using Tessera.Tools.Serve;
 
 namespace Tessera.Tools;
 
@@ -27,6 +29,10 @@ public static class Commands
           pictures --out DIR       every built-in picture, thumbnail and banner as PNG
           sounds --out DIR         every sound and music clip as WAV
           gallery --out DIR        a sheet of every category's thumbnails and two tile contact sheets, for the docs
+          serve --root DIR [--port N] [--host ADDRESS]
+                                   serve a pack folder over HTTP (default 127.0.0.1:8080) until Ctrl+C
+          make-pack --root DIR --name NAME --price N (--from FOLDER | --generate K [--seed S]) [--base-url URL]
+                                   a pack from photos or K generated pictures, added to DIR/catalogue.json
 
         """;
 
@@ -43,6 +49,8 @@ public static class Commands
             "pictures" => WithFolder(options, errors, "pictures", folder => Pictures(folder, output, errors)),
             "sounds" => WithFolder(options, errors, "sounds", folder => Sounds(folder, output, errors)),
             "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
+            "serve" => ServeCommand.Run(options, output, errors),
+            "make-pack" => MakePackCommand.Run(options, output, errors),
             _ => Misuse(errors, $"unknown command '{args[0]}'"),
         };
     }
@@ -195,7 +203,14 @@ public static class Commands
         return Failed;
     }
 
-    private static int Misuse(TextWriter errors, string problem)
+    /// <summary>Stops the tool with exit 1 and a line that says why.</summary>
+    internal static int Stop(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"tessera-tools: {problem}");
+        return Failed;
+    }
+
+    internal static int Misuse(TextWriter errors, string problem)
     {
         errors.WriteLine($"tessera-tools: {problem}");
         errors.Write(Usage);

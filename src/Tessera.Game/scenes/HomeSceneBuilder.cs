@@ -6,6 +6,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Shop;
 
 namespace Tessera.Game.Scenes;
 
@@ -69,7 +70,8 @@ public static class HomeSceneBuilder
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
 
-        return content == null ? [camera, row, canvas, dialogs] : [content, camera, row, canvas, dialogs];
+        var shop = ShopData.Template();
+        return content == null ? [camera, row, canvas, dialogs, shop] : [content, camera, row, canvas, dialogs, shop];
     }
 
     // The content holder lives on from the first scene that brings it. Home needs every thumbnail; a
