@@ -127,8 +127,8 @@ public static class Commands
     private static int Sounds(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "sounds");
-        var music = SoundLibrary.MusicClipsAsync().GetAwaiter().GetResult();
-        var clips = SoundLibrary.ButtonClips().Concat(SoundLibrary.OtherClips()).Concat(music.Where(c => c != null).Select(c => c!)).ToArray();
+        var music = SoundLibrary.Songs.OfType<Song>().AsParallel().AsOrdered().Select(MusicRenderer.Render);
+        var clips = SoundLibrary.ButtonClips().Concat(SoundLibrary.OtherClips()).Concat(music).ToArray();
         foreach (var clip in clips)
             if (!ShapeExport.WriteFile(Path.Combine(folder, clip.Name + ".wav"), clip.ToWav())) return Fail(errors, "sounds");
         output.WriteLine($"wrote {clips.Length} clips to {Path.GetFullPath(folder)}");

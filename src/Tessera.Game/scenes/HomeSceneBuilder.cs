@@ -1,3 +1,4 @@
+using Tessera.Engine;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Scenes;
 using Tessera.Game.Ads;
@@ -28,7 +29,7 @@ public static class HomeSceneBuilder
     public static SceneBuilder Scene(Func<Node>? gameMaster = null, bool loadContent = true) => _ => Build(gameMaster ?? GameMaster, loadContent);
 
     /// <summary>The persistent root with the game's own clicks, effects and tracks.</summary>
-    public static Node GameMaster() => FrameworkPrefabs.GameMaster(FrameworkClips.Game());
+    public static Node GameMaster() => FrameworkPrefabs.GameMaster(FrameworkClips.Game(World.Current!));
 
     public static IEnumerable<Node> Build(Func<Node>? gameMaster, bool loadContent = true)
     {
@@ -57,7 +58,8 @@ public static class HomeSceneBuilder
         {
             gameMaster = gameMaster,
             sceneName = "home",
-            music = Music.Type.MainMusic1,
+            // the home scene's track comes from the rotation
+            music = Music.Type.None,
             categoryMenuScrollRect = ui.CategoryMenu,
             frameParentTr = row,
             categoryMenuTemplate = HomeCanvas.CategoryEntry,
