@@ -35,7 +35,9 @@ public static class HomeCarousel
             FarClip = 100f,
             Background = Color.FromBytes(0x3A, 0x2A, 0x22),
         });
-        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 3f });
+        // Across, no more than the centred frame with a little room: in a tall window it then fills the
+        // width rather than sitting small between empty bands; a wide one shows the neighbours as well.
+        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = FrameSize.X * 1.15f });
         return node;
     }
 

@@ -275,6 +275,26 @@ public sealed class HomeScreenTests
         Assert.Equal(width / 2f, camera.WorldToScreenPoint(home.Frame(0).Position).X, 0);
     }
 
+    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height.
+    [Theory]
+    [InlineData(800, 1000, 0.85f, 0.6f)]
+    [InlineData(800, 1200, 0.85f, 0.5f)]
+    [InlineData(1280, 720, 0.4f, 0.8f)]
+    [InlineData(800, 500, 0.4f, 0.8f)]
+    public void The_centred_photo_uses_the_room_between_the_menu_and_the_bar(int width, int height, float across, float up)
+    {
+        using var home = new HomeWorld(width: width, height: height);
+        home.Host.Step(2);
+        var camera = Engine.Cameras.Camera.Main(home.World)!;
+        var frame = home.Frame(home.Centred());
+        var half = Scenes.HomeCarousel.FrameSize / 2;
+        var low = camera.WorldToScreenPoint(frame.TransformPoint(new Vector3(-half.X, -half.Y, 0)));
+        var high = camera.WorldToScreenPoint(frame.TransformPoint(new Vector3(half.X, half.Y, 0)));
+        var band = home.Home.categoryMenuScrollRect!.Node.WorldRect.Y - home.Node("BottomBar").WorldRect.YMax;
+        Assert.True((high.X - low.X) / width >= across, $"the photo is {high.X - low.X:0} of {width} across");
+        Assert.True((high.Y - low.Y) / band >= up, $"the photo is {high.Y - low.Y:0} of the band's {band:0} high");
+    }
+
     // The data folder's config.json, laid over the built-in configuration.
     private static void Configure(HomeWorld world, bool url)
     {

@@ -12,6 +12,8 @@ namespace Tessera.Game.Framework;
 /// </summary>
 public static class UiKit
 {
+    private const float ButtonTextInset = 16;
+
     /// <summary>A root canvas for the 1280 x 720 reference, drawn above canvases of lower sort order.</summary>
     public static Node Canvas(string name, int sortOrder = 0)
     {
@@ -88,7 +90,11 @@ public static class UiKit
         var element = node.AddComponent<LayoutElement>();
         element.PreferredWidth = width;
         element.PreferredHeight = Theme.ButtonHeight;
-        Label(node, "Label", text, Theme.ButtonTextSize, primary ? Theme.OnAccent : Theme.Ink);
+        // The text keeps clear of the rounded ends, shrinking rather than reaching them.
+        var label = Label(node, "Label", text, Theme.ButtonTextSize, primary ? Theme.OnAccent : Theme.Ink);
+        label.Node.Stretch(new Vector2(ButtonTextInset, 0), new Vector2(-ButtonTextInset, 0));
+        label.BestFit = true;
+        label.MinSize = 12;
         return node.AddComponent<Button>();
     }
 
