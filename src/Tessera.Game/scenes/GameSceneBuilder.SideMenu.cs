@@ -52,6 +52,16 @@ public sealed partial class GameSceneBuilder
             menuEntry = buttons[2].GetComponent<Button>(),
         });
 
+        _board.trayPlacement = _scene.AddComponent(new TrayPlacement
+        {
+            depth = TrayWidth,
+            menuSize = MenuSize,
+            panel = _board.rightPanel,
+            tray = _tray,
+            menuRow = _board.menu2,
+            raised = [_arrow, inTr, outTr, panel, settings],
+        });
+
         _slider = panel.AddComponent(new MenuSlider
         {
             inTr = inTr,

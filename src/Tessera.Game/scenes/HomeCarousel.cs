@@ -35,9 +35,9 @@ public static class HomeCarousel
             FarClip = 100f,
             Background = Color.FromBytes(0x3A, 0x2A, 0x22),
         });
-        // Across, no more than the centred frame with a little room: in a tall window it then fills the
-        // width rather than sitting small between empty bands; a wide one shows the neighbours as well.
-        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = FrameSize.X * 1.15f });
+        // Across, the centred frame and the middles of its neighbours, no more: in a tall window the
+        // frame then fills most of the width rather than sitting small between empty bands.
+        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 2f });
         return node;
     }
 

@@ -277,8 +277,8 @@ public sealed class HomeScreenTests
 
     // A tall window gives the centred photo the whole width; a wide one fits it to the band's height.
     [Theory]
-    [InlineData(800, 1000, 0.85f, 0.6f)]
-    [InlineData(800, 1200, 0.85f, 0.5f)]
+    [InlineData(800, 1000, 0.75f, 0.55f)]
+    [InlineData(800, 1200, 0.75f, 0.45f)]
     [InlineData(1280, 720, 0.4f, 0.8f)]
     [InlineData(800, 500, 0.4f, 0.8f)]
     public void The_centred_photo_uses_the_room_between_the_menu_and_the_bar(int width, int height, float across, float up)
