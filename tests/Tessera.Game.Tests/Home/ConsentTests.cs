@@ -185,7 +185,7 @@ public sealed class ConsentTests
         var links = panel.Find("Links")!.WorldRect;
         var answer = panel.Find("Answer")!.WorldRect;
         var scale = panel.WorldRect.Height / panel.Size.Y;
-        Assert.Equal(Theme.Spacing, (links.Y - answer.YMax) / scale, 1);
+        Assert.Equal(UiStyle.Spacing, (links.Y - answer.YMax) / scale, 1);
     }
 
     private static TermsDialog Terms(HomeWorld home) => home.World.Roots.SelectMany(r => r.SelfAndDescendants())
