@@ -44,6 +44,6 @@ public static class Program
     {
         "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
-        _ => world => GameLauncher.Start(world, options.Play),
+        _ => world => GameLauncher.Start(world, options.Play, options.Shop),
     };
 }

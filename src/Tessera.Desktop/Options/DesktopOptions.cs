@@ -27,4 +27,7 @@ public sealed record DesktopOptions
 
     /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
     public IReadOnlyList<string>? Play { get; init; }
+
+    /// <summary>Open the shop instead of the home screen.</summary>
+    public bool Shop { get; init; }
 }

@@ -22,6 +22,7 @@ public static class OptionsParser
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
                                  open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+          --shop                 open the shop
           --help                 show this text
         """;
 
@@ -35,9 +36,14 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--shop"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (name == "--shop")
+            {
+                options = options with { Shop = true };
+                continue;
+            }
             if (name == "--play")
             {
                 if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))
@@ -81,6 +87,7 @@ public static class OptionsParser
             }
         }
 
+        if (options.Shop && (options.Play != null || options.Demo != null)) return ParseOutcome.Fail("--shop opens a screen of its own; it goes with neither --play nor --demo");
         if (after is float shotAfter)
         {
             if (options.ScreenshotPath == null) return ParseOutcome.Fail("--after belongs to --screenshot");

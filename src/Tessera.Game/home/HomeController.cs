@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tandrel;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
@@ -11,6 +13,7 @@ using Tessera.Game.Ads;
 using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Shop;
 
 namespace Tessera.Game.Home;
 
@@ -28,6 +31,10 @@ public sealed class HomeController : BaseController
     public static readonly Color MissingPhoto = Color.FromBytes(0x2A, 0x22, 0x1E);
 
     public const string PictureMissing = "This picture is not available";
+    public const string DownloadFailed = "Failure to download the image";
+    public const string WrongSizeFormat = "The image size is not correct: {0}x{1}";
+    private static readonly CompositeFormat WrongSize = CompositeFormat.Parse(WrongSizeFormat);
+    public const int ShopScene = 2;
 
     private int _currentIndex;
 
@@ -40,11 +47,17 @@ public sealed class HomeController : BaseController
     /// <summary>A category entry: a button whose image is the banner, whose first child is tinted when it is selected, with a label.</summary>
     public Func<Node>? categoryMenuTemplate;
 
+    /// <summary>The shop entry, last in the menu.</summary>
+    public Func<Node>? categoryShopTemplate;
+
     /// <summary>A photo frame: a carousel item with children "Photo", "Locked" and "Completed".</summary>
     public Func<Node>? frameTemplate;
 
     /// <summary>Shown while the pictures are being prepared; taps on frames wait for it.</summary>
     public Node? loading;
+
+    /// <summary>The bought packs as the progress store had them when the screen was built; category numDefaultCategory + k is pack k.</summary>
+    public List<PackData> boughtPacks = [];
 
     /// <summary>Number of built-in categories.</summary>
     public int numDefaultCategory;
@@ -67,6 +80,15 @@ public sealed class HomeController : BaseController
             var frame = frameParentTr.Add(frameTemplate());
             frame.Name = "Frame" + i;
             ShowPhoto(frame, shown.icons[i]);
+            if (shown.icons[i] == null && PackOf(category) is { } pack && i < pack.photoDatas.Count
+                && frame.Find("Photo")?.GetComponent<FrameShopPhoto>() is { } packPhoto)
+            {
+                packPhoto.catIndex = category;
+                packPhoto.photoIndex = i;
+                packPhoto.packName = pack.name;
+                packPhoto.iconUrl = pack.photoDatas[i].iconUrl;
+                packPhoto.Enabled = true;
+            }
             var locked = shown.IsPhotoLocked(i) && Prefs.IsLocked(shown.name, i);
             frame.Find(FrameBadges.LOCKED)?.SetActive(locked);
             frame.Find(FrameBadges.COMPLETED)?.SetActive(Prefs.IsPhotoCompleted(shown.name, i));
@@ -103,8 +125,59 @@ public sealed class HomeController : BaseController
             OpenSelectDifficulty();
             return;
         }
+        if (category != null && PackOf(_currentIndex) is { } pack && index < pack.photoDatas.Count)
+        {
+            LoadPackPicture(category, pack, index);
+            return;
+        }
         Log.Error($"Home: photo {index} of '{category?.name}' has no picture loaded; the difficulty dialog stays closed");
         Toast.instance?.ShowMessage(PictureMissing, Toast.DefaultSeconds);
+    }
+
+    public void OnCategoryShopClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        CUtils.LoadScene(ShopScene, true);
+    }
+
+    /// <summary>One category per bought pack, after the built-in ones; a pack named like a category already there gets none.</summary>
+    public void AddBoughtPacks()
+    {
+        boughtPacks = Prefs.GetBoughtPacks();
+        if (Categories is not { } categories || categoryMenuScrollRect?.Content is not { } content || categoryMenuTemplate == null) return;
+        for (var k = 0; k < boughtPacks.Count; k++)
+        {
+            var pack = boughtPacks[k];
+            if (categories.Any(c => c.name == pack.name)) continue;
+            var entry = content.Add(categoryMenuTemplate());
+            entry.Name = "Pack_" + pack.name;
+            entry.LocalScale = Vector3.One;
+            if (entry.GetComponentInChildren<Text>() is { } label) label.Value = pack.name;
+            if (entry.GetComponent<BoughtCollection>() is { } banner)
+            {
+                banner.packName = pack.name;
+                banner.bannerUrl = pack.bannerUrl;
+                banner.Enabled = true;
+            }
+            var index = categories.Count;
+            entry.GetComponent<Button>()?.AddListener(() => OnCategoryClick(index));
+            categories.Add(new Category
+            {
+                name = pack.name,
+                isDownloaded = true,
+                images = [.. pack.photoDatas.Select(_ => (Sprite?)null)],
+                icons = [.. pack.photoDatas.Select(_ => (Texture?)null)],
+                isLocked = [.. pack.photoDatas.Select(_ => false)],
+            });
+        }
+    }
+
+    public void AddCategoryShop()
+    {
+        if (categoryMenuScrollRect?.Content is not { } content || categoryShopTemplate == null) return;
+        var entry = content.Add(categoryShopTemplate());
+        entry.LocalScale = Vector3.One;
+        entry.GetComponent<Button>()?.AddListener(OnCategoryShopClick);
     }
 
     public void OpenSelectDifficulty()
@@ -177,6 +250,8 @@ public sealed class HomeController : BaseController
         categories.RemoveAll(c => c.isDownloaded);
         numDefaultCategory = categories.Count;
         AddCategoryEntries(categories);
+        AddBoughtPacks();
+        AddCategoryShop();
 
         var index = Utils.GetCatIndex(Prefs.CurrentCategory);
         if (index < 0)
@@ -220,6 +295,38 @@ public sealed class HomeController : BaseController
             if (entry.ChildCount > 0 && entry.GetChild(0).GetComponent<Image>() is { } tint)
                 tint.Color = i == selected ? SelectedEntry : OtherEntry;
         }
+    }
+
+    // The bought pack behind a category, when it is one.
+    private PackData? PackOf(int category)
+    {
+        if (Categories is not { } categories || category < numDefaultCategory || category >= categories.Count) return null;
+        var name = categories[category].name;
+        return boughtPacks.FirstOrDefault(p => p.name == name);
+    }
+
+    // The picture comes from the cache, or is downloaded; the indicator shows only while a download is needed.
+    private void LoadPackPicture(Category category, PackData pack, int index)
+    {
+        var url = pack.photoDatas[index].imageUrl;
+        var fileName = CUtils.FileNameOf(url);
+        if (!CUtils.IsCached(pack.name, fileName)) loading?.SetActive(true);
+        StartRoutine(CUtils.LoadPicture(url, pack.name, fileName, picture =>
+        {
+            loading?.SetActive(false);
+            if (picture == null)
+            {
+                Toast.instance?.ShowMessage(DownloadFailed, Toast.DefaultSeconds);
+                return;
+            }
+            if (picture.Width != Const.imageSize.Width || picture.Height != Const.imageSize.Height)
+            {
+                Toast.instance?.ShowMessage(string.Format(CultureInfo.InvariantCulture, WrongSize, picture.Width, picture.Height), Toast.DefaultSeconds);
+                return;
+            }
+            category.images[index] = CUtils.CreateSprite(picture, picture.Width, picture.Height);
+            OpenSelectDifficulty();
+        }, Const.imageSize));
     }
 
     private static void ShowPhoto(Node frame, Texture? icon)

@@ -4,16 +4,17 @@ using Tessera.Engine.Scenes;
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// Registers the game's scenes by build index (0 home, 1 game). Without a home scene (the game
+/// Registers the game's scenes by build index (0 home, 1 game, 2 shop when given). Without a home scene (the game
 /// alone, as its tests run it) the game scene on the stored selection stands in for it, so leaving
 /// a puzzle never leads nowhere.
 /// </summary>
 public static class GameBootstrap
 {
-    public static void Install(World world, GameServices services, SceneBuilder? home = null)
+    public static void Install(World world, GameServices services, SceneBuilder? home = null, SceneBuilder? shop = null)
     {
         SceneBuilder game = _ => GameSceneBuilder.Build(services);
         world.Scenes.Register(MainController.HomeScene, "Home", home ?? game);
         world.Scenes.Register(MainController.GameScene, "Game", game);
+        if (shop != null) world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, shop);
     }
 }

@@ -32,15 +32,21 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Registers the scenes and opens the home screen, or, given <paramref name="play"/> (category,
-    /// photo, difficulty, checked with <see cref="CheckPlay"/>), that puzzle straight away once it is ready.
+    /// Registers the scenes and opens the home screen, the shop when <paramref name="shop"/>, or, given
+    /// <paramref name="play"/> (category, photo, difficulty, checked with <see cref="CheckPlay"/>), that
+    /// puzzle straight away once it is ready.
     /// </summary>
-    public static void Start(World world, IReadOnlyList<string>? play = null)
+    public static void Start(World world, IReadOnlyList<string>? play = null, bool shop = false)
     {
         // The app root is made with the first scene, by which time its sounds are ready.
         var sounds = Task.Run(() => FrameworkClips.Game(world));
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
-        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
+        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster), ShopSceneBuilder.Scene(gameMaster));
+        if (shop)
+        {
+            world.Scenes.Load(ShopSceneBuilder.BuildIndex);
+            return;
+        }
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty) != null)
         {
             world.Scenes.Load(MainController.HomeScene);

@@ -53,6 +53,22 @@ public static class HomeCanvas
         UiKit.Paint(caption, CaptionBack, raycast: false);
         var label = UiKit.Label(caption, "Name", "", 22, UiStyle.OnAccent);
         label.Node.AddComponent<EllipsisText>();
+        entry.AddComponent(new BoughtCollection { iconImage = banner }).Enabled = false;
+        return entry;
+    }
+
+    /// <summary>The last entry of the menu: the way to the shop.</summary>
+    public static Node ShopEntry()
+    {
+        var entry = new Node("Shop", hasRect: true) { SizeDelta = EntrySize };
+        var face = UiKit.Paint(entry, UiStyle.Accent, ThemeSprites.Rounded, 24);
+        entry.AddComponent(new LayoutElement { PreferredWidth = EntrySize.X, PreferredHeight = EntrySize.Y });
+        entry.AddComponent<Button>().TargetGraphic = face;
+        var gem = UiKit.Rect(entry, "Ruby", new Vector2(52, 52));
+        gem.AnchoredPosition = new Vector2(0, 22);
+        gem.AddComponent(new Image { Sprite = HomeSprites.Ruby, Color = UiStyle.OnAccent, PreserveAspect = true, RaycastTarget = false });
+        var label = UiKit.Label(entry, "Label", "Shop", 30, UiStyle.OnAccent);
+        label.Node.Stretch(new Vector2(0, 6), new Vector2(0, -80));
         return entry;
     }
 

@@ -65,6 +65,7 @@ public static class HomeCarousel
 
         var photo = frame.Add(new Node("Photo"));
         photo.AddComponent(new QuadRenderer { Size = PhotoSize, Tint = HomeController.MissingPhoto });
+        photo.AddComponent<FrameShopPhoto>().Enabled = false;
 
         var badgeAt = new Vector3(0, -PhotoSize.Y / 2 + 0.13f, -0.01f);
         frame.Add(new Node("Locked") { LocalPosition = badgeAt }).SetActive(false);

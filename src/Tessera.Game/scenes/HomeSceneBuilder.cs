@@ -63,6 +63,7 @@ public static class HomeSceneBuilder
             categoryMenuScrollRect = ui.CategoryMenu,
             frameParentTr = row,
             categoryMenuTemplate = HomeCanvas.CategoryEntry,
+            categoryShopTemplate = HomeCanvas.ShopEntry,
             frameTemplate = HomeCarousel.Frame,
             loading = ui.Loading,
             contentLoader = content?.GetComponent<ContentLoader>(),

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using System.Net.NetworkInformation;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Input;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.Routines;
+using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game.Shop;
+
+/// <summary>
+/// The shop scene's controller: the list of catalogue packs, and one pack's detail with Buy,
+/// Download (or "Update" when the catalogue entry changed since the purchase) and Play. Buying only
+/// records ownership; the pictures come with an explicit download into the cache, which runs
+/// beside the screen and counts its arrivals on the button.
+/// </summary>
+public sealed partial class ShopController : BaseController
+{
+    public const int HomeScene = 0;
+    public const int ShopScene = 2;
+    public const string NoInternet = "No internet connection";
+    public const string Download = "Download";
+    public const string Update = "Update";
+    public const string PicturesSuffix = " pictures";
+    public const string NoPictures = "This pack has no pictures yet";
+    public const float CatalogueCheckSeconds = 0.1f;
+
+    /// <summary>Room below the grid of pack tiles, in canvas units.</summary>
+    public const float ListBottomRoom = 112.2f;
+
+    public Func<Node>? shopPackTemplate;
+    public Func<Node>? shopPhotoTemplate;
+
+    /// <summary>Holds nothing but pack tiles, so a tile's sibling index is its pack's catalogue index.</summary>
+    public Node? gridPacks;
+
+    public Node? packList;
+    public Node? packDetail;
+    public Text? packDetailName;
+    public Text? packDetailNumPicture;
+    public Text? packDetailPrice;
+    public Node? buyBtn;
+    public Node? groupBtn;
+    public Node? downloadBtn;
+    public Node? playBtn;
+    public Node? loading;
+    public ScrollView? packScrollRect;
+    public ScrollView? packDetailSrollRect;
+
+    public PackData? packData;
+    public int numComplete;
+    public int numDownload;
+
+    /// <summary>Whether the machine has a network at all; only the wait for the catalogue asks.</summary>
+    public Func<bool> isNetworkAvailable = NetworkInterface.GetIsNetworkAvailable;
+
+    static ShopController() => StaticResets.Register(() => instance = null);
+
+    public static ShopController? instance { get; private set; }
+
+    private static List<PackData>? Catalogue => ShopData.instance?.packList is { Count: > 0 } list ? list : null;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        packList?.SetActive(true);
+        packDetail?.SetActive(false);
+        loading?.SetActive(false);
+        if (Catalogue != null)
+        {
+            UpdateShopList();
+            return;
+        }
+        if (!isNetworkAvailable()) Toast.instance?.ShowMessage(NoInternet, Toast.DefaultSeconds);
+        StartRoutine(WaitForCatalogue());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing()) return;
+        if (ScreenFader.instance is { IsCovering: true }) return;
+        OnBackButtonClick();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private IEnumerator<object?> WaitForCatalogue()
+    {
+        while (Catalogue == null) yield return Wait.Seconds(CatalogueCheckSeconds);
+        UpdateShopList();
+    }
+
+    public void UpdateShopList()
+    {
+        if (gridPacks == null || shopPackTemplate == null || Catalogue is not { } packs) return;
+        foreach (var pack in packs)
+        {
+            var tile = gridPacks.Add(shopPackTemplate());
+            tile.Name = "Pack_" + pack.name;
+            tile.LocalScale = Vector3.One;
+            if (tile.GetComponent<ShopPack>() is not { } shopPack) continue;
+            shopPack.packName = pack.name;
+            shopPack.price = pack.price;
+            shopPack.bannerUrl = pack.bannerUrl;
+            shopPack.visibleArea ??= packScrollRect?.View;
+        }
+        Timer.Schedule(this, 0, ResizeList);
+    }
+
+    private void ResizeList()
+    {
+        if (packScrollRect?.Content is not { } content || gridPacks == null) return;
+        var grid = gridPacks.GetComponent<LayoutGroup>();
+        var height = grid?.PreferredSize.Y ?? gridPacks.WorldRect.Height;
+        content.SizeDelta = new Vector2(content.SizeDelta.X, height + ListBottomRoom);
+    }
+
+    public void OnPackButtonClick(ShopPack shopPack)
+    {
+        if (Catalogue is not { } packs) return;
+        var index = shopPack.Node.SiblingIndex;
+        if (index < 0 || index >= packs.Count) return;
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        packList?.SetActive(false);
+        packDetail?.SetActive(true);
+        packDetailSrollRect?.Content?.DestroyChildren();
+        packData = packs[index];
+
+        if (packDetailSrollRect?.Content is { } content && shopPhotoTemplate != null)
+        {
+            for (var i = 0; i < packData.photoDatas.Count; i++)
+            {
+                var tile = content.Add(shopPhotoTemplate());
+                tile.Name = "Photo" + i;
+                tile.LocalScale = Vector3.One;
+                if (tile.GetComponent<ShopPhoto>() is not { } photo) continue;
+                photo.packName = packData.name;
+                photo.iconUrl = packData.photoDatas[i].iconUrl;
+            }
+        }
+        if (packDetailName != null) packDetailName.Value = packData.name;
+        if (packDetailNumPicture != null)
+            packDetailNumPicture.Value = packData.photoDatas.Count == 0 ? NoPictures : Count(packData.photoDatas.Count) + PicturesSuffix;
+        if (packDetailPrice != null) packDetailPrice.Value = Count(packData.price);
+        UpdateButtons();
+    }
+
+    public void OnPackBuyClick()
+    {
+        // A purchase is quiet: the buttons changing say it went through.
+        if (packData == null) return;
+        if (!CurrencyController.DebitBalance(packData.price))
+        {
+            DialogController.instance?.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+            return;
+        }
+        Prefs.BuyPack(packData);
+        UpdateButtons();
+    }
+
+    public void PlayDownloadedPack()
+    {
+        if (packData == null) return;
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        Prefs.CurrentCategory = packData.name;
+        CUtils.LoadScene(HomeScene, true);
+    }
+
+    public void OnBackButtonClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        if (packList is not { ActiveSelf: false })
+        {
+            CUtils.LoadScene(HomeScene, true);
+            return;
+        }
+        packDetail?.SetActive(false);
+        packList.SetActive(true);
+    }
+
+    private static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

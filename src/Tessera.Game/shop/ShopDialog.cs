@@ -1,0 +1,40 @@
+using System.Globalization;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game.Shop;
+
+/// <summary>
+/// The ruby shop: what a rewarded video pays, and product rows that only click (rubies are not
+/// sold for money in this game). It opens when a pack costs more than the balance.
+/// </summary>
+public class ShopDialog : Dialog
+{
+    public const string FreeSuffix = " Free";
+    public const string NoVideo = "No video is available right now";
+
+    /// <summary>Amount labels of the product rows; the scene writes them.</summary>
+    public Text[] valueTexts = [];
+
+    /// <summary>Price labels of the product rows; the scene writes them.</summary>
+    public Text[] priceTexts = [];
+
+    public Text? watchAdValueText;
+
+    public virtual void OnBuyProduct(int index) => Sound.instance?.PlayButton(Sound.Button.Default);
+
+    /// <summary>The watch-video offer; until rewarded videos are served there is never one to show.</summary>
+    public void OnWatchAdClick()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        Toast.instance?.ShowMessage(NoVideo, Toast.DefaultSeconds);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (watchAdValueText != null)
+            watchAdValueText.Value = ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture) + FreeSuffix;
+    }
+}

@@ -1,0 +1,88 @@
+using Tessera.Engine.UI.Controls;
+using Tessera.Game;
+using Tessera.Game.Shop;
+using Tessera.Tools.Tests.Support;
+
+namespace Tessera.Tools.Tests.ShopScreen;
+
+[Collection("World")]
+public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Cached(string pack, string file) => _folder.File("data", pack, file);
+
+    [Fact]
+    public async Task AFreePackDownloadsEveryPictureCountingOnTheButtonWhileTheScreenStaysInUse()
+    {
+        await using var game = await ShopGame.StartAsync(site, _folder);
+        game.OpenPack("Meadow");
+
+        game.Click(game.Shop.downloadBtn!);
+        game.Step();
+
+        Assert.Equal("Downloading 0/2", game.DownloadLabel);
+        Assert.True(game.Shop.loading!.ActiveSelf);
+        Assert.False(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
+        // the list is still there to go back to while the pictures come
+        game.Click(game.Shop.Node.Find("Header/Back")!);
+        game.Step();
+        Assert.True(game.Shop.packList!.ActiveSelf);
+
+        game.WaitFor(() => game.Toasts.Contains(ShopController.PackDownloaded), "the downloaded toast");
+        Assert.False(game.Shop.loading.ActiveSelf);
+        game.OpenPack("Meadow");
+        Assert.Equal((false, true, false, true), game.Buttons);
+        foreach (var file in new[] { "01.jpg", "01_icon.jpg", "02.jpg", "02_icon.jpg" })
+            Assert.True(File.Exists(Cached("Meadow", file)), file + " is not in the cache");
+        Assert.True(Prefs.IsPackBought("Meadow"));
+    }
+
+    [Fact]
+    public async Task PicturesThatFailLeaveTheDownloadOfferedAndSayHowManyCame()
+    {
+        await using var game = await ShopGame.StartAsync(site, _folder, editSite: root =>
+        {
+            File.Delete(Path.Combine(root, "packs", "Harbour", "03.jpg"));
+            File.Delete(Path.Combine(root, "packs", "Harbour", "07.jpg"));
+        }, beforeStart: _ => CurrencyController.SetBalance(100));
+        game.OpenPack("Harbour");
+        game.Click(game.Shop.buyBtn!);
+        game.Step();
+
+        game.Click(game.Shop.downloadBtn!);
+        game.WaitFor(() => !game.Shop.IsDownloading, "the download to end");
+        game.Step();
+
+        Assert.Equal("10/12 pictures are downloaded", game.Toasts[^1]);
+        Assert.Equal((false, true, true, true), game.Buttons);
+        Assert.Equal(ShopController.Download, game.DownloadLabel);
+        Assert.True(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
+        Assert.False(File.Exists(Cached("Harbour", "03.jpg")));
+        Assert.Equal(10, ShopController.CachedPictures(game.Pack("Harbour")));
+    }
+
+    [Fact]
+    public async Task APackWhoseCatalogueEntryChangedAfterTheDownloadOffersAnUpdateThatClearsIt()
+    {
+        await using (var first = await ShopGame.StartAsync(site, _folder))
+        {
+            first.OpenPack("Meadow");
+            first.Click(first.Shop.downloadBtn!);
+            first.WaitFor(() => first.Toasts.Contains(ShopController.PackDownloaded), "the first download");
+        }
+        // the author re-made a picture under a new address
+        var catalogue = _folder.File("site", "catalogue.json");
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("Meadow/02_icon.jpg", "Meadow/02_icon.jpg?v=2", StringComparison.Ordinal));
+
+        await using var game = await ShopGame.StartAsync(site, _folder);
+        game.OpenPack("Meadow");
+        Assert.Equal((ShopController.Update, true, true), (game.DownloadLabel, game.Buttons.Download, game.Buttons.Play));
+
+        game.Click(game.Shop.downloadBtn!);
+        game.WaitFor(() => game.Toasts.Contains(ShopController.PackDownloaded), "the update");
+        Assert.Equal((false, true), (game.Buttons.Download, game.Buttons.Play));
+    }
+}
