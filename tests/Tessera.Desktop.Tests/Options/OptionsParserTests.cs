@@ -32,6 +32,10 @@ public sealed class OptionsParserTests
         Assert.Equal(expected, outcome.Options);
     }
 
+    [Fact]
+    public void Opens_the_shop_when_asked() =>
+        Assert.Equal(new DesktopOptions { Shop = true, Width = 900, Height = 600 }, OptionsParser.Parse(["--shop", "--size", "900x600"]).Options);
+
     [Theory]
     [InlineData("sandbox")]
     [InlineData("framework")]
@@ -60,6 +64,8 @@ public sealed class OptionsParserTests
     [InlineData("--play Night 2", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 --size 800x600", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 3 --play Night 1 1", "--play is given twice")]
+    [InlineData("--shop --play Night 2 3", "--shop opens a screen of its own")]
+    [InlineData("--demo sandbox --shop", "--shop opens a screen of its own")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using System.Numerics;
 using Tessera.Engine;
+using Tessera.Engine.Cameras;
+using Tessera.Engine.Tweens;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Json;
@@ -10,6 +13,7 @@ using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
+using Tessera.Game.Home.SwipeMenu;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 
@@ -146,6 +150,19 @@ public sealed class ShopGame : IAsyncDisposable
         Click(Shop.gridPacks!.Children.Single(c => c.GetComponent<ShopPack>()!.packName == name));
         Step();
     }
+
+    /// <summary>Turns the carousel to photo <paramref name="photo"/> and taps it where the camera shows it.</summary>
+    public void TapPhoto(int photo)
+    {
+        var menu = Menu.Instance ?? throw new InvalidOperationException("no carousel");
+        menu.MoveToItem(photo);
+        Host.RunUntil(() => menu.Node.TweenCount() == 0, 120);
+        var at = Camera.Main(World)!.WorldToScreenPoint(menu.menuItems[photo]!.Node.Position);
+        Host.Click(new Vector2(at.X, at.Y));
+        Step();
+    }
+
+    public bool IsShowing(DialogType type) => DialogController.instance?.IsDialogShowing(type) == true;
 
     public string DownloadLabel => Shop.downloadBtn!.Find("Label")!.GetComponent<Text>()!.Value;
 

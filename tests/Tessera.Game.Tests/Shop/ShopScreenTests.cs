@@ -1,0 +1,140 @@
+using Tessera.Engine.Input;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Framework;
+using Tessera.Game.Scenes;
+using Tessera.Game.Shop;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Shop;
+
+/// <summary>The shop scene without a pack server: waiting for the catalogue, a pack with no pictures, the ruby shop and the back key.</summary>
+[Collection("World")]
+public sealed class ShopScreenTests : IDisposable
+{
+    private readonly GameWorld _game = new(loadHome: false, registerScenes: world =>
+    {
+        StandInScene.RegisterAll(world);
+        world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
+    });
+
+    public void Dispose() => _game.Dispose();
+
+    private static ShopController Shop => ShopController.instance!;
+
+    private int Clicks => _game.OneShots.Count(n => n == "Default");
+
+    private void Open(bool network = true, GameConfig? config = null)
+    {
+        _game.World.Scenes.Load(ShopSceneBuilder.BuildIndex);
+        Shop.isNetworkAvailable = () => network;
+        if (config != null) ConfigController.instance!.config = config;
+        _game.Host.Step();
+    }
+
+    private static string? ShownToast =>
+        Toast.instance is { isShowing: true } toast ? toast.messageTransform?.GetComponent<Text>()?.Value : null;
+
+    private static PackData Pack(string name, int price, int pictures) => new()
+    {
+        name = name,
+        price = price,
+        bannerUrl = "http://127.0.0.1:9/" + name + "/banner.jpg",
+        photoDatas = [.. Enumerable.Range(1, pictures).Select(i => new PhotoData { iconUrl = $"http://127.0.0.1:9/{name}/{i}_icon.jpg", imageUrl = $"http://127.0.0.1:9/{name}/{i}.jpg" })],
+    };
+
+    [Theory]
+    [InlineData(false, ShopController.NoInternet)]
+    [InlineData(true, null)]
+    public void WithoutACatalogueTheListWaitsAndFillsItselfWhenItComes(bool network, string? toast)
+    {
+        Open(network);
+
+        Assert.Equal(toast, ShownToast);
+        Assert.Equal(0, Shop.gridPacks!.ChildCount);
+
+        ShopData.instance!.packList = [Pack("Dunes", 0, 2), Pack("Harbour", 30, 3)];
+        _game.Host.StepSeconds(0.2f);
+
+        var tiles = Shop.gridPacks.Children.Select(c => c.GetComponent<ShopPack>()!).ToList();
+        Assert.Equal([("Dunes", "FREE"), ("Harbour", "30")], tiles.Select(t => (t.packNameText!.Value, t.packPriceText!.Value)));
+    }
+
+    [Fact]
+    public void APackWithoutPicturesSaysSoAndOffersNothingToDownload()
+    {
+        Open();
+        ShopData.instance!.packList = [Pack("Soon", 0, 0)];
+        _game.Host.StepSeconds(0.2f);
+
+        _game.Host.Click(Shop.gridPacks!.GetChild(0));
+        _game.Host.Step();
+
+        Assert.Equal(ShopController.NoPictures, Shop.packDetailNumPicture!.Value);
+        Assert.Equal("0", Shop.packDetailPrice!.Value);
+        Assert.False(Shop.buyBtn!.ActiveSelf);
+        Assert.False(Shop.downloadBtn!.ActiveInHierarchy);
+        Assert.False(Shop.playBtn!.ActiveInHierarchy);
+        Assert.False(Shop.loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyGoesFromTheDetailToTheListAndFromTheListHome()
+    {
+        Open();
+        ShopData.instance!.packList = [Pack("Harbour", 30, 3)];
+        _game.Host.StepSeconds(0.2f);
+        _game.Host.Click(Shop.gridPacks!.GetChild(0));
+        _game.Host.Step();
+        Assert.Equal("3 pictures", Shop.packDetailNumPicture!.Value);
+
+        _game.Host.Key(Key.Escape);
+        Assert.True(Shop.packList!.ActiveSelf);
+        Assert.False(Shop.packDetail!.ActiveSelf);
+
+        _game.Host.Key(Key.Escape);
+        _game.Settle();
+        Assert.Equal(0, _game.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void TheRubyShopShowsTheVideoAmountAndItsProductRowsOnlyClick()
+    {
+        Open(config: ConfigWithVideoAmount(40));
+        var balance = CurrencyController.GetBalance();
+        _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+        _game.Settle();
+        var dialog = _game.Dialog<ShopDialog>();
+        Assert.Equal("40 Free", dialog.watchAdValueText!.Value);
+
+        var before = Clicks;
+        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/Product0/Button")!);
+        _game.Host.Step();
+        Assert.Equal((before + 1, balance), (Clicks, CurrencyController.GetBalance()));
+
+        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Step();
+        Assert.Equal(ShopDialog.NoVideo, ShownToast);
+    }
+
+    [Fact]
+    public void TheEmptyRubyShopKeepsItsLabelsAndIsSilent()
+    {
+        Open();
+        var label = _game.World.Add(UiKit.Canvas("Label"));
+        var text = UiKit.Label(label, "Text", "as authored", 20, UiStyle.Ink);
+        var dialog = _game.World.Add(new Engine.Nodes.Node("Empty")).AddComponent(new ShopDialogKosong { watchAdValueText = text });
+        _game.Host.Step();
+        var before = Clicks;
+
+        dialog.OnBuyProduct(0);
+
+        Assert.Equal(("as authored", before), (text.Value, Clicks));
+    }
+
+    private static GameConfig ConfigWithVideoAmount(int amount)
+    {
+        Assert.True(GameConfigFile.TryRead($$"""{ "rewardedVideoAmount": {{amount}} }""", out var changed, out var error), error);
+        return changed;
+    }
+}
