@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
 
 namespace Tessera.Tools;
@@ -56,7 +55,7 @@ public static class CatalogueCommand
         for (var i = 0; i < editor.packList.Count; i++)
         {
             var pack = editor.packList[i];
-            output.WriteLine($"{i}. {pack.name}  ({pack.photoDatas.Count} pictures, {(pack.price == 0 ? "free" : $"{pack.price} rubies")})");
+            output.WriteLine($"{i}. {pack.name}  ({Count(pack.photoDatas.Count, "picture")}, {(pack.price == 0 ? "free" : Count(pack.price, "ruby", "rubies"))})");
         }
         return null;
     }
@@ -73,11 +72,11 @@ public static class CatalogueCommand
         if (edit(editor) is { } refusal) return Refused(errors, refusal);
         if (!save) return Commands.Done;
         if (!CatalogueFile.Save(file, editor.packList, out var saveError)) return Refused(errors, saveError);
-        output.WriteLine($"{CatalogueEditor.DONE}: {file} holds {editor.packList.Count} packs");
+        output.WriteLine($"{CatalogueEditor.Done}: {file} holds {Count(editor.packList.Count, "pack")}");
         return Commands.Done;
     }
 
-    private static string? Refusal(string outcome) => outcome == CatalogueEditor.DONE ? null : outcome;
+    private static string? Refusal(string outcome) => outcome == CatalogueEditor.Done ? null : outcome;
 
     // A list typed on the command line, or read from the file named after an '@'.
     private static string? Addresses(string? value, out string error)
@@ -85,6 +84,8 @@ public static class CatalogueCommand
         error = "";
         return value is ['@', .. var path] ? CatalogueFile.ReadText(path, out error) : value ?? "";
     }
+
+    private static string Count(int count, string one, string? many = null) => $"{count} {(count == 1 ? one : many ?? one + "s")}";
 
     private static int Refused(TextWriter errors, string reason)
     {

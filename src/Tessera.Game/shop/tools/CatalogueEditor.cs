@@ -8,12 +8,12 @@ namespace Tessera.Game.Shop.Tools;
 /// </summary>
 public sealed class CatalogueEditor
 {
-    public const string DONE = "Done";
-    public const string MISSING_INPUT = "You need to enter all the input field";
-    public const string NEGATIVE_PRICE = "Price can't be negative";
-    public const string PRICE_NOT_A_NUMBER = "Price must be a whole number";
-    public const string LINKS_NOT_EQUAL = "Number of links are not equal";
-    public const string NAME_EXISTS = "The pack name exists. Please choose another name";
+    public const string Done = "Done";
+    public const string MissingInput = "You need to enter all the input field";
+    public const string NegativePrice = "Price can't be negative";
+    public const string PriceNotANumber = "Price must be a whole number";
+    public const string LinksNotEqual = "Number of links are not equal";
+    public const string NameExists = "The pack name exists. Please choose another name";
 
     public List<PackData> packList = [];
 
@@ -21,15 +21,15 @@ public sealed class CatalogueEditor
     public static PackData? GetPack(PackFields fields, out string refusal)
     {
         string[] inputs = [fields.Name, fields.Price, fields.PackBanner, fields.ImageUrls, fields.IconUrls, fields.BannerUrls];
-        if (inputs.Any(text => text.Trim().Length == 0)) return Refuse(MISSING_INPUT, out refusal);
+        if (inputs.Any(text => text.Trim().Length == 0)) return Refuse(MissingInput, out refusal);
         if (!int.TryParse(fields.Price.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var price))
-            return Refuse(PRICE_NOT_A_NUMBER, out refusal);
-        if (price < 0) return Refuse(NEGATIVE_PRICE, out refusal);
+            return Refuse(PriceNotANumber, out refusal);
+        if (price < 0) return Refuse(NegativePrice, out refusal);
 
         var images = PackFields.Lines(fields.ImageUrls);
         var icons = PackFields.Lines(fields.IconUrls);
         var banners = PackFields.Lines(fields.BannerUrls);
-        if (images.Length != icons.Length || images.Length != banners.Length) return Refuse(LINKS_NOT_EQUAL, out refusal);
+        if (images.Length != icons.Length || images.Length != banners.Length) return Refuse(LinksNotEqual, out refusal);
 
         refusal = "";
         return new PackData
@@ -44,18 +44,18 @@ public sealed class CatalogueEditor
     /// <summary>Appends the pack unless its name is taken (exact, case-sensitive).</summary>
     public string Add(PackData pack)
     {
-        if (packList.Any(p => p.name == pack.name)) return NAME_EXISTS;
+        if (packList.Any(p => p.name == pack.name)) return NameExists;
         packList.Add(pack);
-        return DONE;
+        return Done;
     }
 
     /// <summary>Puts the pack at <paramref name="index"/>, unless another pack already has its name.</summary>
     public string Save(int index, PackData pack)
     {
         if (index < 0 || index >= packList.Count) return NoPack(index);
-        if (packList.Where((p, i) => i != index && p.name == pack.name).Any()) return NAME_EXISTS;
+        if (packList.Where((p, i) => i != index && p.name == pack.name).Any()) return NameExists;
         packList[index] = pack;
-        return DONE;
+        return Done;
     }
 
     /// <summary>False, changing nothing, when there is no pack at <paramref name="index"/>.</summary>

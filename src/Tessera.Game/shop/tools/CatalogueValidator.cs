@@ -16,18 +16,18 @@ namespace Tessera.Game.Shop.Tools;
 /// </summary>
 public sealed class CatalogueValidator : Component
 {
-    public const string NO_LINK = "Please put the json link in the field";
-    public const string LOADING = "Loading json content ...";
-    public const string NO_CONTENT = "Can't get json content from server";
-    public const string INCORRECT_FORMAT = "Json content is incorrect format";
-    public const string EMPTY_LIST = "Pack list is empty or incorrect format";
-    public const string DUPLICATED_NAME = "Duplicated name:";
-    public const string FROM_INDEX_NOT_A_NUMBER = "From index must be a whole number";
-    public const string FROM_INDEX_TOO_LARGE = "From index can't be larger than ";
-    public const string PASSED = "PASSED";
+    public const string NoLink = "Please put the json link in the field";
+    public const string Loading = "Loading json content ...";
+    public const string NoContent = "Can't get json content from server";
+    public const string IncorrectFormat = "Json content is incorrect format";
+    public const string EmptyList = "Pack list is empty or incorrect format";
+    public const string DuplicatedName = "Duplicated name:";
+    public const string FromIndexNotANumber = "From index must be a whole number";
+    public const string FromIndexTooLarge = "From index can't be larger than ";
+    public const string PassedResult = "PASSED";
 
     /// <summary>Each picture is asked for at most this many times.</summary>
-    public const int MAX_TRIES = 2;
+    public const int MaxTries = 2;
 
     public static readonly WebGetOptions CatalogueRequest = new() { Timeout = TimeSpan.FromSeconds(20), MaxBytes = CatalogueFile.MaxBytes };
 
@@ -57,11 +57,11 @@ public sealed class CatalogueValidator : Component
         var link = address.Trim();
         if (link.Length == 0)
         {
-            report?.Result(NO_LINK);
+            report?.Result(NoLink);
             return;
         }
         if (!Begin()) return;
-        report?.Progress(LOADING);
+        report?.Progress(Loading);
         StartRoutine(Fetch(link, fromIndex));
     }
 
@@ -87,7 +87,7 @@ public sealed class CatalogueValidator : Component
         var response = request.Result;
         if (!response.Ok)
         {
-            Stop(NO_CONTENT);
+            Stop(NoContent);
             yield break;
         }
         CatalogueFetched?.Invoke(link);
@@ -98,12 +98,12 @@ public sealed class CatalogueValidator : Component
     {
         if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out _) || catalogue == null)
         {
-            Stop(INCORRECT_FORMAT);
+            Stop(IncorrectFormat);
             return;
         }
         if (catalogue.packDatas.Count == 0)
         {
-            Stop(EMPTY_LIST);
+            Stop(EmptyList);
             return;
         }
         packList = catalogue.packDatas;
@@ -117,14 +117,14 @@ public sealed class CatalogueValidator : Component
         {
             if (!int.TryParse(fromIndex.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out first))
             {
-                Stop(FROM_INDEX_NOT_A_NUMBER);
+                Stop(FromIndexNotANumber);
                 return;
             }
             first = Math.Max(0, first);
         }
         if (first >= packList.Count)
         {
-            Stop(FROM_INDEX_TOO_LARGE + (packList.Count - 1).ToString(CultureInfo.InvariantCulture));
+            Stop(FromIndexTooLarge + (packList.Count - 1).ToString(CultureInfo.InvariantCulture));
             return;
         }
         _checked = 0;
@@ -140,7 +140,7 @@ public sealed class CatalogueValidator : Component
         {
             var name = packList[i].name;
             if (!packList.Skip(i + 1).Any(p => p.name == name)) continue;
-            report?.Line(LogLevel.Warning, DUPLICATED_NAME + name);
+            report?.Line(LogLevel.Warning, DuplicatedName + name);
             found = true;
         }
         return found;
@@ -187,7 +187,7 @@ public sealed class CatalogueValidator : Component
 
     private void OnPicture(PictureKind kind, string? url, int index, PixelSize? size, int numTry)
     {
-        if (size == null && numTry < MAX_TRIES)
+        if (size == null && numTry < MaxTries)
         {
             StartRoutine(DownloadPicture(url, index, (u, i, s, t) => OnPicture(kind, u, i, s, t), numTry + 1));
             return;
@@ -223,7 +223,7 @@ public sealed class CatalogueValidator : Component
             CheckPack(packIndex + 1);
             return;
         }
-        report?.Result(PASSED);
+        report?.Result(PassedResult);
         report?.Progress("");
         IsChecking = false;
         report?.Finished(passed: true);
