@@ -35,8 +35,7 @@ public static class CatalogueCommand
         string?[] lists = [Addresses(options.Get("images"), out var imageError), Addresses(options.Get("icons"), out var iconError), Addresses(options.Get("banners"), out var bannerError)];
         if (lists.Any(l => l == null))
         {
-            errors.WriteLine($"tessera-tools: catalogue add: {string.Join("; ", new[] { imageError, iconError, bannerError }.Where(e => e.Length > 0))}");
-            return Commands.Failed;
+            return Refused(errors, string.Join("; ", new[] { imageError, iconError, bannerError }.Where(e => e.Length > 0)));
         }
         var fields = new PackFields(options.Get("name") ?? "", options.Get("price") ?? "", options.Get("banner") ?? "", lists[0]!, lists[1]!, lists[2]!);
         return Edit(file, mustExist: false, save: true, output, errors, editor =>
@@ -87,9 +86,5 @@ public static class CatalogueCommand
 
     private static string Count(int count, string one, string? many = null) => $"{count} {(count == 1 ? one : many ?? one + "s")}";
 
-    private static int Refused(TextWriter errors, string reason)
-    {
-        errors.WriteLine($"tessera-tools: catalogue: {reason}");
-        return Commands.Failed;
-    }
+    private static int Refused(TextWriter errors, string reason) => Commands.Stop(errors, $"catalogue: {reason}");
 }

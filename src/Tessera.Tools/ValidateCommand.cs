@@ -23,10 +23,7 @@ public static class ValidateCommand
         var isAddress = target.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || target.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
         string? text = null;
         if (!isAddress && (text = CatalogueFile.ReadText(target, out var error)) == null)
-        {
-            errors.WriteLine($"tessera-tools: validate: {error}");
-            return Commands.Failed;
-        }
+            return Commands.Stop(errors, $"validate: {error}");
 
         var engineLines = new EngineLines();
         var writeToStandardError = Log.WriteToStandardError;
