@@ -80,9 +80,6 @@ public sealed class CatalogueCommandTests : IDisposable
     [InlineData(new[] { "catalogue", "list", "c.json", "--name", "x" }, "catalogue list takes other options")]
     [InlineData(new[] { "catalogue", "remove", "c.json" }, "catalogue remove needs --index N")]
     [InlineData(new[] { "catalogue", "remove", "c.json", "--index", "-1" }, "catalogue remove needs --index N")]
-    [InlineData(new[] { "validate" }, "usage: validate URL|FILE [--from N]")]
-    [InlineData(new[] { "validate", "a.json", "--to", "2" }, "usage: validate URL|FILE [--from N]")]
-    [InlineData(new[] { "validate", "a.json", "--from" }, "usage: validate URL|FILE [--from N]")]
     public void Bad_usage_exits_with_two(string[] args, string problem)
     {
         Assert.Equal(Commands.BadUsage, Run(args));
@@ -98,43 +95,6 @@ public sealed class CatalogueCommandTests : IDisposable
     {
         Assert.Equal(Commands.Failed, Run(action == "remove" ? ["catalogue", action, Catalogue, "--index", "0"] : ["catalogue", action, Catalogue]));
 
-        Assert.Contains("there is no file", _errors.ToString(), StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Validate_prints_the_check_lines_and_exits_by_its_result()
-    {
-        using var site = new PackSite();
-        var good = site.AddPack("Forest", 2);
-        var bad = site.AddPack("Sea", 1);
-        site.Remove(bad.photoDatas[0].iconUrl);
-        var url = site.Publish(good, bad);
-
-        Assert.Equal(Commands.Failed, Run("validate", url, "--from", "0"));
-        var lines = _output.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains($"Failed to download icon at position 0: {bad.photoDatas[0].iconUrl}", lines);
-        Assert.Equal("FAILED: Check the lines above to see more details", lines[^1]);
-        Assert.Contains("9/9 pictures checked", _errors.ToString(), StringComparison.Ordinal);
-
-        _output.GetStringBuilder().Clear();
-        Assert.Equal(Commands.Failed, Run("validate", url, "--from", "1"));
-        Assert.DoesNotContain("Pack 0: Forest", _output.ToString(), StringComparison.Ordinal);
-        site.Picture(bad.photoDatas[0].iconUrl, Const.iconSize);
-        _output.GetStringBuilder().Clear();
-        Assert.Equal(Commands.Done, Run("validate", url));
-        Assert.Equal("PASSED", _output.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
-    }
-
-    [Fact]
-    public void Validate_checks_a_catalogue_file_too()
-    {
-        using var site = new PackSite();
-        site.Publish(site.AddPack("Forest", 1));
-        CatalogueFile.Save(Catalogue, [site.AddPack("Forest", 1), site.AddPack("Forest", 1)], out _);
-
-        Assert.Equal(Commands.Failed, Run("validate", Catalogue));
-        Assert.Contains("Duplicated name:Forest", _output.ToString(), StringComparison.Ordinal);
-        Assert.Equal(Commands.Failed, Run("validate", Path.Combine(_folder.Path, "none.json")));
         Assert.Contains("there is no file", _errors.ToString(), StringComparison.Ordinal);
     }
 

@@ -3,7 +3,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Shop.Tools;
 
-namespace Tessera.Game.Tests.ShopTools;
+namespace Tessera.Tools.Tests.Validation;
 
 /// <summary>A validator in a headless world, with everything it reports kept.</summary>
 public sealed class ValidatorRig : IDisposable, IValidatorReport
