@@ -62,9 +62,9 @@ public static class PackEditorSceneBuilder
     private static Node Entry()
     {
         var node = new Node("Entry", hasRect: true) { SizeDelta = new Vector2(0, EntryHeight) };
-        UiNodes.Paint(node, JsonMaker.EntryColor, raycast: true);
+        UiKit.Paint(node, UiStyle.Quiet);
         node.AddComponent(new LayoutElement { PreferredHeight = EntryHeight });
-        var label = UiKit.Label(node, "Label", "", TextSize, Theme.Ink, TextAlignment.MiddleLeft);
+        var label = UiKit.Label(node, "Label", "", TextSize, UiStyle.Ink, TextAlignment.MiddleLeft);
         label.Node.OffsetMin = new Vector2(10, 0);
         node.AddComponent<Button>();
         return node;

@@ -20,17 +20,13 @@ internal static class ToolWidgets
     public const float CaptionSize = 18;
     public const float TextSize = 20;
 
-    public static readonly Color Backdrop = Color.FromBytes(0xFB, 0xF1, 0xE6);
-    public static readonly Color FieldFace = Color.FromBytes(0xFF, 0xFF, 0xFF);
-    public static readonly Color Border = Color.FromBytes(0xD8, 0xC9, 0xBC);
-
     /// <summary>A rectangle whose top-left corner is at (<paramref name="left"/>, <paramref name="top"/>) from the parent's top-left.</summary>
     public static Node Box(Node parent, string name, float left, float top, float width, float height) =>
-        UiNodes.Rect(parent, name, new Vector2(width, height), new Vector2(0, 1), new Vector2(left, -top));
+        UiKit.Rect(parent, name, new Vector2(width, height), new Vector2(0, 1), new Vector2(left, -top));
 
     public static Text Caption(Node parent, string name, string text, float left, float top, float width, float size = CaptionSize, Color? color = null)
     {
-        var label = UiKit.Label(Box(parent, name, left, top, width, size * 1.4f), "Text", text, size, color ?? Theme.InkSoft, TextAlignment.MiddleLeft);
+        var label = UiKit.Label(Box(parent, name, left, top, width, size * 1.4f), "Text", text, size, color ?? UiStyle.InkSoft, TextAlignment.MiddleLeft);
         return label;
     }
 
@@ -41,13 +37,13 @@ internal static class ToolWidgets
         var node = Bordered(parent, name, left, top + CaptionSize * 1.4f, width, height);
         node.AddComponent<RectClip>();
         var text = UiKit.Fill(node, "Text", 8);
-        var label = UiKit.Label(text, "Label", "", TextSize, Theme.Ink, multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
-        var hint = UiKit.Label(UiKit.Fill(node, "Placeholder", 8), "Text", placeholder, TextSize, Theme.InkSoft, multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
+        var label = UiKit.Label(text, "Label", "", TextSize, UiStyle.Ink, multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
+        var hint = UiKit.Label(UiKit.Fill(node, "Placeholder", 8), "Text", placeholder, TextSize, UiStyle.InkSoft, multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
         var mark = UiKit.Rect(node, "Focus", new Vector2(0, 3));
         mark.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         mark.Pivot = new Vector2(0.5f, 0);
         mark.AnchoredPosition = Vector2.Zero;
-        UiNodes.Paint(mark, Theme.Accent);
+        UiKit.Paint(mark, UiStyle.Accent, raycast: false);
         var field = node.AddComponent(new InputField { TextComponent = text, Placeholder = hint.Node.Parent, MultiLine = multiLine });
         text.AddComponent(new FieldView { field = field, label = label, focusMark = mark });
         return field;
@@ -75,7 +71,7 @@ internal static class ToolWidgets
     {
         var node = Bordered(parent, name, left, top, width, height);
         var inside = UiKit.Fill(node, "Inside", 6);
-        var (viewport, content) = UiNodes.VerticalScrollArea(inside);
+        var (viewport, content) = UiKit.VerticalScrollArea(inside);
         content.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         return node.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = MovementType.Clamped });
@@ -84,16 +80,16 @@ internal static class ToolWidgets
     // The border is a box of its own behind the face: a child would draw over it.
     private static Node Bordered(Node parent, string name, float left, float top, float width, float height)
     {
-        UiNodes.Paint(Box(parent, name + "Border", left - 1, top - 1, width + 2, height + 2), Border);
+        UiKit.Paint(Box(parent, name + "Border", left - 1, top - 1, width + 2, height + 2), UiStyle.FieldBorder, raycast: false);
         var node = Box(parent, name, left, top, width, height);
-        UiNodes.Paint(node, FieldFace, raycast: true);
+        UiKit.Paint(node, UiStyle.FieldFace);
         return node;
     }
 
     /// <summary>A plain backdrop under the whole screen, and the screen's title.</summary>
     public static void Frame(Node canvas, string title)
     {
-        UiNodes.Paint(UiKit.Fill(canvas, "Backdrop"), Backdrop);
-        Caption(canvas, "Title", title, 30, 14, 330, 30, Theme.Ink);
+        UiKit.Paint(UiKit.Fill(canvas, "Backdrop"), UiStyle.ToolBackdrop, raycast: false);
+        Caption(canvas, "Title", title, 30, 14, 330, 30, UiStyle.Ink);
     }
 }

@@ -27,9 +27,9 @@ public static class ValidatorSceneBuilder
         Button(canvas, "LoadFile", "Load file", 935, 102, 150, screen.LoadJsonFile);
         screen.checkBtn2 = Button(canvas, "CheckFile", "Check file", 1100, 102, 150, screen.Check2, primary: true);
 
-        screen.progress = Caption(canvas, "Progress", "", 30, 162, 700, TextSize, Theme.Ink);
-        screen.countText = Caption(canvas, "Count", "", 750, 162, 500, TextSize, Theme.InkSoft);
-        screen.resultText = Caption(canvas, "Result", "", 30, 196, 1000, 24, Theme.Ink);
+        screen.progress = Caption(canvas, "Progress", "", 30, 162, 700, TextSize, UiStyle.Ink);
+        screen.countText = Caption(canvas, "Count", "", 750, 162, 500, TextSize, UiStyle.InkSoft);
+        screen.resultText = Caption(canvas, "Result", "", 30, 196, 1000, 24, UiStyle.Ink);
 
         Caption(canvas, "LogCaption", "Log", 30, 244, 400);
         var log = List(canvas, "Log", 30, 270, 1220, 430, 0);

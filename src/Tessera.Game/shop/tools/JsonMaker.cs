@@ -1,4 +1,3 @@
-using Tessera.Engine.Images;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
@@ -14,9 +13,6 @@ namespace Tessera.Game.Shop.Tools;
 /// </summary>
 public sealed class JsonMaker : Component
 {
-    public static readonly Color EntryColor = Color.FromBytes(0xF3, 0xE2, 0xD2);
-    public static readonly Color EditedEntryColor = Color.FromBytes(0xFF, 0xC9, 0xB0);
-
     private readonly CatalogueEditor _editor = new();
     private string? _armed;
 
@@ -227,7 +223,7 @@ public sealed class JsonMaker : Component
         var editing = saveEdit is { Interactable: true };
         for (var i = 0; i < content.ChildCount; i++)
             if (content.GetChild(i).GetComponent<Image>() is { } face)
-                face.Color = editing && i == editIndex ? EditedEntryColor : EntryColor;
+                face.Color = editing && i == editIndex ? UiStyle.EditedEntry : UiStyle.Quiet;
     }
 
     private static void Tell(string message) => Toast.instance?.ShowMessage(message, Toast.DefaultSeconds);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
@@ -17,10 +16,6 @@ public sealed class ValidatorLog : Component
     public const int MaxLines = 2000;
     public const float LineHeight = 26;
     public const float FontSize = 18;
-
-    private static readonly Color InfoInk = Color.FromBytes(0x4A, 0x34, 0x28);
-    private static readonly Color WarningInk = Color.FromBytes(0xA8, 0x62, 0x00);
-    private static readonly Color ErrorInk = Color.FromBytes(0xC0, 0x22, 0x2E);
 
     private readonly List<Node> _lines = [];
 
@@ -47,9 +42,9 @@ public sealed class ValidatorLog : Component
         label.RaycastTarget = false;
         label.Color = level switch
         {
-            LogLevel.Error => ErrorInk,
-            LogLevel.Warning => WarningInk,
-            _ => InfoInk,
+            LogLevel.Error => UiStyle.ErrorInk,
+            LogLevel.Warning => UiStyle.WarningInk,
+            _ => UiStyle.Ink,
         };
         _lines.Add(line);
         // Once the list has laid the new line out.
