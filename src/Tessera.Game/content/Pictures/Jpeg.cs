@@ -13,7 +13,10 @@ public static class Jpeg
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         texture.Pixels.CopyTo(bitmap.GetPixelSpan());
-        using var data = bitmap.PeekPixels().Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
+        // Held in a variable to the end: a pixmap left to the collector can be finalised while the
+        // encoder still reads through it, which crashes the process under memory pressure.
+        using var pixmap = bitmap.PeekPixels();
+        using var data = pixmap.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         if (data != null) return data.ToArray();
         Log.Error($"Encoding '{texture.Name}' as JPEG failed.");
         return [];
