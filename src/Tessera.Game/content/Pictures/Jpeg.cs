@@ -13,8 +13,7 @@ public static class Jpeg
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         texture.Pixels.CopyTo(bitmap.GetPixelSpan());
-        // Held in a variable to the end: a pixmap left to the collector can be finalised while the
-        // encoder still reads through it, which crashes the process under memory pressure.
+        // The encoder reads through the pixmap: held here, a collection cannot free it mid-encode.
         using var pixmap = bitmap.PeekPixels();
         using var data = pixmap.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         if (data != null) return data.ToArray();
