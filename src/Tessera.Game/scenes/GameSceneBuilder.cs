@@ -51,7 +51,8 @@ public sealed partial class GameSceneBuilder
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);
-        return [Camera(), _services.GameData(), _scene, _canvas];
+        _main.loadingScreen = LoadingScreens.Puzzle();
+        return [Camera(), _services.GameData(), _scene, _canvas, _main.loadingScreen.Node];
     }
 
     private static Node Camera()
