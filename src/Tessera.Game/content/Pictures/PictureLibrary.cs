@@ -72,6 +72,9 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>The picture if it is in memory now.</summary>
     public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
 
+    /// <summary>Stops keeping the picture in memory; the next ask reads it from its file.</summary>
+    public void Forget(PictureId id) => Memory.Remove(MemoryKey(id));
+
     /// <summary>Whether the picture's file is in the data folder.</summary>
     public bool IsOnDisk(PictureId id) => SourceOf(id.Key)?.CachePath(id) is { } path && File.Exists(path);
 
@@ -88,7 +91,7 @@ public sealed class PictureLibrary : IDisposable
         if (_ahead is { } previous && previous != id)
         {
             _workers.Withdraw(previous, PicturePriority.Ahead);
-            Memory.Remove(MemoryKey(previous));
+            Forget(previous);
         }
         _ahead = id;
         _ = Get(id, PicturePriority.Ahead);
