@@ -242,6 +242,8 @@ public sealed class HomeController : BaseController
         entry.AddComponent(new LibraryPicture
         {
             id = PaintedPictures.Banner(category.name),
+            // after the photos of the category shown, which the player looks at first
+            priority = PicturePriority.Ahead,
             show = picture => banner.Sprite = Sprite.FromTexture(picture),
             failed = Failed,
         });

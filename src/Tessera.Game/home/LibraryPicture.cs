@@ -12,6 +12,7 @@ namespace Tessera.Game.Home;
 public sealed class LibraryPicture : Component
 {
     public PictureId id;
+    public PicturePriority priority = PicturePriority.Now;
     public Action<Texture>? show;
 
     /// <summary>Active while the picture is on its way.</summary>
@@ -26,7 +27,7 @@ public sealed class LibraryPicture : Component
     {
         if (HasArrived) return;
         waiting?.SetActive(true);
-        this.LoadPicture(id, Arrived);
+        this.LoadPicture(id, Arrived, priority);
     }
 
     private void Arrived(Texture? picture)
