@@ -13,8 +13,8 @@ public static class LoadingScreens
     public static LoadingScreen Puzzle(string name = "Loading")
     {
         var root = UiKit.Canvas(name, sortOrder: 50);
-        UiKit.Paint(UiKit.Fill(root, "Background"), Theme.Fader);
-        var label = UiKit.Label(root, "Label", LoadingScreen.Preparing, Theme.BodySize, Theme.ToastInk);
+        UiKit.Paint(UiKit.Fill(root, "Background"), UiStyle.Fader);
+        var label = UiKit.Label(root, "Label", LoadingScreen.Preparing, UiStyle.BodySize, UiStyle.ToastInk);
         var screen = root.AddComponent(new LoadingScreen { label = label, errorPanel = Error(root) });
         root.SetActive(false);
         return screen;
@@ -24,10 +24,10 @@ public static class LoadingScreens
     public static ErrorPanel Error(Node parent)
     {
         var window = UiKit.Window(parent, "ErrorPanel", new Vector2(760, 340), out var panel);
-        var title = UiKit.Label(panel, "Title", "", Theme.TitleSize, Theme.Ink);
-        title.Node.Stretch(new Vector2(Theme.Padding, 220), new Vector2(-Theme.Padding, -Theme.Padding));
-        var reason = UiKit.Label(panel, "Reason", "", Theme.BodySize, Theme.InkSoft);
-        reason.Node.Stretch(new Vector2(Theme.Padding, 120), new Vector2(-Theme.Padding, -130));
+        var title = UiKit.Label(panel, "Title", "", UiStyle.TitleSize, UiStyle.Ink);
+        title.Node.Stretch(new Vector2(UiStyle.Padding, 220), new Vector2(-UiStyle.Padding, -UiStyle.Padding));
+        var reason = UiKit.Label(panel, "Reason", "", UiStyle.BodySize, UiStyle.InkSoft);
+        reason.Node.Stretch(new Vector2(UiStyle.Padding, 120), new Vector2(-UiStyle.Padding, -130));
         var home = UiKit.Button(panel, "Home", HomeButton, width: 420);
         home.Node.AnchoredPosition = new Vector2(0, -110);
         home.AddListener(() =>

@@ -72,7 +72,7 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>The picture if it is in memory now.</summary>
     public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
 
-    /// <summary>Stops keeping the picture in memory; the next ask reads it from its file.</summary>
+    /// <summary>Drops the copy in memory, for a picture whose file is about to change.</summary>
     public void Forget(PictureId id) => Memory.Remove(MemoryKey(id));
 
     /// <summary>Whether the picture's file is in the data folder.</summary>
