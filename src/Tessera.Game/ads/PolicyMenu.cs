@@ -4,6 +4,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Framework;
+using Tessera.Game.Home;
 
 namespace Tessera.Game.Ads;
 
@@ -25,9 +26,6 @@ public sealed class PolicyMenu : Component
     public const string NoAnalyticsReason = "this build has no analytics service, so there is no data page to open";
     public const string NoAnalyticsToast = "No analytics data is collected";
 
-    public const string AdMobPolicy = "https://policies.google.com/privacy";
-    public const string AppLovinPolicy = "https://www.applovin.com/privacy/";
-
     static PolicyMenu() => StaticResets.Register(() => instance = null);
 
     public static PolicyMenu? instance { get; private set; }
@@ -41,6 +39,9 @@ public sealed class PolicyMenu : Component
     public TermsDialog? termsDialog;
     public PrivacySettingsDialog? settingsDialog;
 
+    /// <summary>Where our own terms and privacy policy are read when no address of them is configured.</summary>
+    public TextPageDialog? pageDialog;
+
     /// <summary>Whether the player may be in the EEA; the system's region setting unless a test says otherwise.</summary>
     public Func<bool> isPossiblyInEea = EeaRegion.IsPossiblyInEea;
 
@@ -53,8 +54,6 @@ public sealed class PolicyMenu : Component
             Log.Error("PolicyMenu: there is no terms dialog to show");
             return;
         }
-        termsDialog.termsLink = ConfigController.Config.TermOfUse;
-        termsDialog.privacyLink = ConfigController.Config.linkPrivacyPlicy;
         termsDialog.onMenuClosed = () =>
         {
             GameStores.Plain.SetInt(NpaKey, 1);
@@ -77,18 +76,28 @@ public sealed class PolicyMenu : Component
             Log.Error("PolicyMenu: there is no privacy settings dialog to show");
             return;
         }
+        // A switch never answered shows off: the player has not agreed to anything yet. The
+        // desktop game uses no ad network, so its own policy is the only one there is.
         settingsDialog.Fill(
             [
-                new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: true),
+                new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: false),
                 new ButtonSection(AnalyticsTitle, AnalyticsText, AnalyticsButton, AnalyticsButtonClicked),
             ],
-            [
-                new PolicyLink("Tessera", ConfigController.Config.linkPrivacyPlicy),
-                new PolicyLink("Google (AdMob)", AdMobPolicy),
-                new PolicyLink("AppLovin", AppLovinPolicy),
-            ]);
+            [new PolicyLink("Tessera", OpenPrivacyPolicy)]);
         // Over the terms dialog it puts that one aside, to come back when the settings close.
         dialogs.ShowDialog(settingsDialog, DialogShow.STACK);
+    }
+
+    /// <summary>The terms of use: the configured address in the browser, or our own page in the game.</summary>
+    public void OpenTermsOfUse() => Open(PolicyPage.TermsOfUse, ConfigController.Config.TermOfUse);
+
+    /// <summary>The privacy policy: the configured address in the browser, or our own page in the game.</summary>
+    public void OpenPrivacyPolicy() => Open(PolicyPage.PrivacyPolicy, ConfigController.Config.linkPrivacyPlicy);
+
+    private void Open(PolicyPage page, string address)
+    {
+        if (!string.IsNullOrWhiteSpace(address) || pageDialog == null) LinkOpener.Open(address);
+        else pageDialog.ShowPage(page.Title, page.Text());
     }
 
     public void AnalyticsButtonClicked()

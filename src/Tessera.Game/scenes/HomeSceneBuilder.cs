@@ -52,6 +52,7 @@ public static class HomeSceneBuilder
         HomeDialogs.Difficulty(dialogs);
         var terms = ConsentDialogs.Terms(dialogs);
         var settings = ConsentDialogs.Settings(dialogs);
+        var page = DialogTemplates.TextPage(dialogs);
 
         var canvas = ui.Canvas;
         var controller = canvas.AddComponent(new HomeController
@@ -68,7 +69,7 @@ public static class HomeSceneBuilder
             errorPanel = LoadingScreens.Error(ui.Canvas),
         });
         canvas.AddComponent<FirstSceneController>();
-        canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings });
+        canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings, pageDialog = page });
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
 

@@ -91,18 +91,19 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void The_ads_switch_starts_on_and_its_answer_is_kept_in_the_encrypted_store_across_runs()
+    public void The_ads_switch_shows_off_until_answered_then_the_stored_answer_across_runs()
     {
         using var folder = new Support.TempFolder();
         using (var first = new HomeWorld(folder.Path))
         {
+            Assert.Equal(ConsentState.Unknown, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
             first.Click(first.Node("AdSettings"));
             first.Settle();
             var toggle = Settings(first).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!;
-            Assert.True(toggle.IsOn);
+            Assert.False(toggle.IsOn);
             first.Click(first.Node("Close"));
             first.Settle();
-            Assert.Equal(ConsentState.Yes, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
+            Assert.Equal(ConsentState.No, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
 
             first.Click(first.Node("AdSettings"));
             first.Settle();
@@ -113,14 +114,14 @@ public sealed class ConsentTests
         }
         using var log = Log.Capture();
         using var second = new HomeWorld(folder.Path);
-        Assert.Contains("Ads personalization consent state: No", log.Messages(LogLevel.Warning));
+        Assert.Contains("Ads personalization consent state: Yes", log.Messages(LogLevel.Warning));
         second.Click(second.Node("AdSettings"));
         second.Settle();
-        Assert.False(Settings(second).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!.IsOn);
+        Assert.True(Settings(second).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!.IsOn);
     }
 
     [Fact]
-    public void The_analytics_dashboard_explains_that_there_is_none_and_the_policies_open_in_the_browser()
+    public void The_analytics_dashboard_explains_that_there_is_none_and_our_policy_is_read_in_the_game()
     {
         using var log = Log.Capture();
         using var home = new HomeWorld();
@@ -131,13 +132,18 @@ public sealed class ConsentTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Couldn't fetch url: ", StringComparison.Ordinal) && m.Length > 30);
         Assert.Equal(PolicyMenu.NoAnalyticsToast, home.Toast);
 
-        home.Click(home.Node("Google (AdMob)"));
-        home.Click(home.Node("AppLovin"));
-        Assert.Equal([PolicyMenu.AdMobPolicy, PolicyMenu.AppLovinPolicy], home.Opened);
+        home.Click(home.Node("Tessera"));
+        home.Settle();
+        Assert.Empty(home.Opened);
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        Assert.Equal(PolicyPage.PrivacyPolicy.Title, home.World.FindComponents<TextPageDialog>().Single().title!.Value);
+        home.Click(home.Node("TextPageDialog").Find("Window/Panel/Buttons/Close")!);
+        home.Settle();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.Settings));
     }
 
     [Fact]
-    public void The_settings_show_the_sections_in_order_with_their_texts()
+    public void The_settings_show_the_sections_in_order_with_their_texts_and_only_our_own_policy()
     {
         using var home = new HomeWorld();
         home.Click(home.Node("AdSettings"));
@@ -146,7 +152,40 @@ public sealed class ConsentTests
         Assert.Equal(2, sections.Count);
         var texts = sections.Select(s => s.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal([PolicyMenu.AdsText, PolicyMenu.AnalyticsText], texts);
-        Assert.Equal(["Tessera", "Google (AdMob)", "AppLovin"], Settings(home).policiesParent!.Children.Select(c => c.Name));
+        Assert.Equal(["Tessera"], Settings(home).policiesParent!.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void The_terms_read_from_their_dialog_come_back_to_it_and_a_configured_address_opens_in_the_browser()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        home.Settle();
+        Assert.Contains("By clicking Accept", Terms(home).Node.Find("Window/Panel/Message")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
+        var links = Terms(home).Node.Find("Window/Panel/Links")!;
+        home.Click(links.Find("TermsOfUse")!);
+        home.Settle();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.True(Terms(home).isShowing);
+
+        ConfigController.Config.linkPrivacyPlicy = "https://games.test/privacy";
+        home.Click(links.Find("PrivacyPolicy")!);
+        home.Settle();
+        Assert.Equal(["https://games.test/privacy"], home.Opened);
+        Assert.True(Terms(home).isShowing);
+    }
+
+    [Fact]
+    public void The_terms_answer_row_keeps_a_spacing_below_the_links()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        home.Settle();
+        var panel = Terms(home).Node.Find("Window/Panel")!;
+        var links = panel.Find("Links")!.WorldRect;
+        var answer = panel.Find("Answer")!.WorldRect;
+        var scale = panel.WorldRect.Height / panel.Size.Y;
+        Assert.Equal(UiStyle.Spacing, (links.Y - answer.YMax) / scale, 1);
     }
 
     private static TermsDialog Terms(HomeWorld home) => home.World.Roots.SelectMany(r => r.SelfAndDescendants())
