@@ -26,7 +26,14 @@ public sealed class PolicyMenu : Component
     public const string NoAnalyticsReason = "this build has no analytics service, so there is no data page to open";
     public const string NoAnalyticsToast = "No analytics data is collected";
 
-    static PolicyMenu() => StaticResets.Register(() => instance = null);
+    // The consent state is worth one line a run, not three at every home visit.
+    private static bool _consentLogged;
+
+    static PolicyMenu() => StaticResets.Register(() =>
+    {
+        instance = null;
+        _consentLogged = false;
+    });
 
     public static PolicyMenu? instance { get; private set; }
 
@@ -57,7 +64,7 @@ public sealed class PolicyMenu : Component
         termsDialog.onMenuClosed = () =>
         {
             GameStores.Plain.SetInt(NpaKey, 1);
-            Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+            LogNpa();
         };
         dialogs.ShowDialog(termsDialog, DialogShow.REPLACE_CURRENT);
     }
@@ -65,7 +72,7 @@ public sealed class PolicyMenu : Component
     /// <summary>The home screen's privacy settings button.</summary>
     public void AyoBukasettingads()
     {
-        Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+        LogNpa();
         showpersonal();
     }
 
@@ -116,10 +123,14 @@ public sealed class PolicyMenu : Component
     {
         Gdpr();
         npavalue = GameStores.Plain.GetInt(NpaKey, npavalue);
-        Log.Warning("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
-        Log.Warning("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
-        Log.Warning("Is user possibly located in the EEA: " + isPossiblyInEea());
+        if (_consentLogged) return;
+        _consentLogged = true;
+        Log.Info("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
+        Log.Info("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
+        Log.Info("Is user possibly located in the EEA: " + isPossiblyInEea());
     }
+
+    private void LogNpa() => Log.Info("Stored npa at home start: " + npavalue.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnDestroyed()
     {

@@ -16,16 +16,17 @@ public sealed class ConsentTests
         using var home = new HomeWorld(termsAccepted: false);
         home.Settle();
         Assert.True(Terms(home).isShowing);
-        Assert.Contains("Terms of Service has been accepted: False", log.Messages(LogLevel.Warning));
-        Assert.Contains("Ads personalization consent state: Unknown", log.Messages(LogLevel.Warning));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m is "Is user possibly located in the EEA: True" or "Is user possibly located in the EEA: False");
+        Assert.Contains("Terms of Service has been accepted: False", log.Messages(LogLevel.Info));
+        Assert.Contains("Ads personalization consent state: Unknown", log.Messages(LogLevel.Info));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m is "Is user possibly located in the EEA: True" or "Is user possibly located in the EEA: False");
 
         home.Click(home.Node("Accept"));
         home.Settle();
         Assert.False(home.Dialogs.IsDialogShowing());
         Assert.Equal(1, home.World.Preferences.GetInt(PolicyMenu.NpaKey));
         Assert.True(home.World.SecureStore.GetBool("consent_terms_accepted"));
-        Assert.Equal("0", log.Messages(LogLevel.Warning).Last());
+        Assert.Equal("Stored npa at home start: 0", log.Messages(LogLevel.Info).Last());
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -41,8 +42,9 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void Leaving_home_without_accepting_shows_the_terms_again_at_the_next_visit()
+    public void Leaving_home_without_accepting_shows_the_terms_again_at_the_next_visit_and_the_state_is_logged_once()
     {
+        using var log = Log.Capture();
         using var home = new HomeWorld(termsAccepted: false);
         home.Settle();
         CUtils.LoadScene(1, false);
@@ -51,6 +53,7 @@ public sealed class ConsentTests
         home.Settle();
         Assert.True(Terms(home).isShowing);
         Assert.False(home.World.Preferences.HasKey(PolicyMenu.NpaKey));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Ads personalization consent state: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -67,10 +70,10 @@ public sealed class ConsentTests
         using var second = new HomeWorld(folder.Path, termsAccepted: false);
         second.Settle();
         Assert.False(second.Dialogs.IsDialogShowing());
-        Assert.Contains("Terms of Service has been accepted: True", log.Messages(LogLevel.Warning));
+        Assert.Contains("Terms of Service has been accepted: True", log.Messages(LogLevel.Info));
 
         second.Click(second.Node("AdSettings"));
-        Assert.Contains("1", log.Messages(LogLevel.Warning));
+        Assert.Contains("Stored npa at home start: 1", log.Messages(LogLevel.Info));
     }
 
     [Fact]
@@ -114,7 +117,7 @@ public sealed class ConsentTests
         }
         using var log = Log.Capture();
         using var second = new HomeWorld(folder.Path);
-        Assert.Contains("Ads personalization consent state: Yes", log.Messages(LogLevel.Warning));
+        Assert.Contains("Ads personalization consent state: Yes", log.Messages(LogLevel.Info));
         second.Click(second.Node("AdSettings"));
         second.Settle();
         Assert.True(Settings(second).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!.IsOn);
