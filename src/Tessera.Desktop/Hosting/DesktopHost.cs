@@ -19,13 +19,15 @@ internal static class DesktopHost
     public const string Title = "Tessera";
     public const string LogFileName = "tessera.log";
 
-    public static int Run(DesktopOptions options, Action<World> start)
+    /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
+    public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null)
     {
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,10 +54,12 @@ internal static class DesktopHost
         start(world);
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter));
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter), new FramePacer(options.Uncapped));
+        watch?.Invoke(loop);
         loop.Run();
         var stats = loop.Stats;
-        Log.Info($"Ran {stats.Frames} frames; work per frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");
+        Log.Info($"Ran {stats.Ticks} frames, {stats.Frames} of them drawn, at {stats.FramesPerSecond:0.0} fps while drawing{(options.Uncapped ? " (uncapped)" : "")}; " +
+            $"work per drawn frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");
 
         // stores flush on shutdown, while everything they might touch still exists
         world.Shutdown();

@@ -22,6 +22,7 @@ public static class OptionsParser
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
                                  open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+          --uncapped             draw every frame as fast as the machine can (benchmarks); the frame rate is in the log
           --help                 show this text
         """;
 
@@ -35,9 +36,14 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--uncapped"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (name == "--uncapped")
+            {
+                options = options with { Uncapped = true };
+                continue;
+            }
             if (name == "--play")
             {
                 if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))

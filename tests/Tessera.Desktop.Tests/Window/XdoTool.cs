@@ -23,6 +23,24 @@ internal sealed class XdoTool(string display)
         Run("mouseup", null);
     }
 
+    /// <summary>The button goes down at a point and stays down until <see cref="Release"/>.</summary>
+    public void Press(Vector2 at)
+    {
+        Run("mousemove", at);
+        Thread.Sleep(80);
+        Run("mousedown", null);
+    }
+
+    public void Release() => Run("mouseup", null);
+
+    /// <summary>A key (an X key name such as "F3") held down for a while, then let go.</summary>
+    public void HoldKey(string key, TimeSpan held)
+    {
+        Output("keydown", key);
+        Thread.Sleep(held);
+        Output("keyup", key);
+    }
+
     // Sideways first, so the tray lets the tile go, then across to the drop point.
     public void Drag(Vector2 from, Vector2 to)
     {
