@@ -11,7 +11,7 @@ public static class PictureCatalog
     [
         new("Landscapes", 11, PicturesPerCategory, LastTwo, LandscapePainter.Paint),
         new("Gardens", 23, PicturesPerCategory, LastTwo, GardenPainter.Paint),
-        new("Night", 37, PicturesPerCategory, LastTwo, NightCityPainter.Paint),
+        new("Night", 37, PicturesPerCategory, LastTwo, NightPainter.Paint),
         new("Mosaic", 41, PicturesPerCategory, LastTwo, MosaicPainter.Paint),
         new("Space", 53, PicturesPerCategory, LastTwo, SpacePainter.Paint),
     ];
