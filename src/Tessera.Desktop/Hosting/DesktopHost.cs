@@ -6,6 +6,7 @@ using Tessera.Desktop.Text;
 using Tessera.Engine;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Logging;
+using Tessera.Game.Content.Audio;
 using EngineScreen = Tessera.Engine.Hosting.Screen;
 
 namespace Tessera.Desktop.Hosting;
@@ -22,25 +23,33 @@ internal static class DesktopHost
     /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
     public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null)
     {
+        var times = new StartupTimes();
+        times.Mark("host");
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device needs no window: with one, the effects are made while the window opens.
+        var audio = RaylibAudioPlayer.TryOpen();
+        if (audio != null) _ = SoundLibrary.WarmUp();
+        times.Mark("audio");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
+            audio?.Dispose();
             Log.Error("The window could not be opened: no usable OpenGL display was found.");
             return 1;
         }
+        times.Mark("window");
         Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
         // Escape is the game's back key, not a way out
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var fonts = new FontLibrary(FontLocator.Find());
         var renderer = new DesktopRenderer(fonts);
-        var audio = RaylibAudioPlayer.TryOpen();
+        times.Mark("fonts");
         var screen = new EngineScreen();
         screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), WindowDpi());
         var world = new World(screen)
@@ -52,9 +61,10 @@ internal static class DesktopHost
         if (dataFolder != null) world.UseDataFolder(dataFolder);
 
         start(world);
+        times.Mark("game");
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter), new FramePacer(options.Uncapped));
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter), new FramePacer(options.Uncapped), times);
         watch?.Invoke(loop);
         loop.Run();
         var stats = loop.Stats;

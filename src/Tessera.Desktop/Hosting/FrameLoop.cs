@@ -17,7 +17,7 @@ namespace Tessera.Desktop.Hosting;
 /// that would look like the one on screen is not drawn, and while nothing moves and the world needs
 /// no frame the window sleeps, looking for input, until a timed wait of the world is due.
 /// </summary>
-internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOverlay overlay, RaylibAudioPlayer? audio, RunSchedule schedule, FramePacer pacer)
+internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOverlay overlay, RaylibAudioPlayer? audio, RunSchedule schedule, FramePacer pacer, StartupTimes startup)
 {
     // a stall (a dragged window, a breakpoint) must not throw every animation to its end at once
     private const float MaxFrameStep = 0.25f;
@@ -68,12 +68,14 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
 
             world.Tick((float)Math.Min((start - lastTick).TotalSeconds, MaxFrameStep));
             lastTick = start;
+            if (Stats.Ticks == 0) startup.Mark("first tick");
             Stats.AddTick();
             audio?.Update();
 
             DrawList.Build(world, _commands);
             var background = Camera.Main(world)?.Background ?? EngineColor.Black;
             var signature = DrawListSignature.Of(_commands, background);
+            if (Stats.Frames == 0) startup.Mark("first draw list");
             var elapsed = world.Time.RealTime;
             var screenshot = schedule.TakeScreenshotNow(elapsed);
             var draw = pacer.Uncapped || _mustDraw || windowChanged || screenshot || signature != _shown;
@@ -86,7 +88,7 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
 
             if (schedule.QuitNow(elapsed)) break;
             if (_window.Minimized) Thread.Sleep(MinimizedSleepMs);
-            if (draw || world.FrameNeeded) NextFrame(polled: draw);
+            if (draw || world.FrameNeeded) NextFrame(start, polled: draw);
             else Sleep(start + TimeSpan.FromSeconds(Math.Min(IdleTickSeconds, world.SecondsUntilWake)));
         }
     }
@@ -97,18 +99,24 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background.ToRaylib());
         renderer.Draw(_commands, width, height);
+        if (Stats.Frames == 0) startup.Mark("first draw calls");
         Stats.AddDrawn(work.Elapsed, _clock.Elapsed);
         overlay.Draw(renderer.LastFrameBatches, Stats, renderer.TextureCount);
         if (screenshot) Screenshot.Save(schedule.ScreenshotPath!);
         // ends with the swap and a look at the window's events
         Raylib.EndDrawing();
         renderer.EndFrame();
+        if (Stats.Frames == 1)
+        {
+            startup.Mark("first frame");
+            startup.TellOnce();
+        }
     }
 
     // The rest of this frame's time is slept out; the window's events are read unless the swap did.
-    private void NextFrame(bool polled)
+    private void NextFrame(TimeSpan start, bool polled)
     {
-        var delay = pacer.Delay(_clock.Elapsed, FramePacer.PeriodOf(_refreshRate, world.TargetFrameRate));
+        var delay = pacer.Delay(start, _clock.Elapsed, FramePacer.PeriodOf(_refreshRate, world.TargetFrameRate));
         if (delay > TimeSpan.Zero) Thread.Sleep(delay);
         if (!polled) Raylib.PollInputEvents();
     }

@@ -13,7 +13,7 @@ internal sealed class FramePacer(bool uncapped)
 
     public const int FallbackRate = 60;
 
-    private TimeSpan? _deadline;
+    private TimeSpan? _next;
 
     /// <summary>Seconds per frame for a display refreshing at <paramref name="refreshRate"/> (0 when unknown) and a game asking for <paramref name="targetRate"/> (0: no wish).</summary>
     public static double PeriodOf(int refreshRate, int targetRate)
@@ -24,16 +24,16 @@ internal sealed class FramePacer(bool uncapped)
     }
 
     /// <summary>
-    /// How long to sleep at <paramref name="now"/>, at the end of a frame, before the next one. A frame
-    /// that came late gives the time back on the next, up to one period, rather than rushing.
+    /// How long to sleep at <paramref name="now"/>, at the end of the frame that began at
+    /// <paramref name="start"/>, before the next one. A frame that came a little late is made up for
+    /// by a shorter sleep after it; one a whole period late (after a sleep or a stall) starts the beat afresh.
     /// </summary>
-    public TimeSpan Delay(TimeSpan now, double periodSeconds)
+    public TimeSpan Delay(TimeSpan start, TimeSpan now, double periodSeconds)
     {
         if (uncapped) return TimeSpan.Zero;
         var period = TimeSpan.FromSeconds(periodSeconds);
-        var deadline = _deadline + period ?? now;
-        if (deadline < now - period) deadline = now;
-        _deadline = deadline;
-        return deadline > now ? deadline - now : TimeSpan.Zero;
+        var next = _next is { } planned && start - planned < period ? planned + period : start + period;
+        _next = next;
+        return next > now ? next - now : TimeSpan.Zero;
     }
 }

@@ -17,11 +17,11 @@ public sealed class FramePacerTests
 
     [Theory]
     // ms of work in each frame -> ms slept after it, at 10 ms a frame
-    [InlineData("2 2 2 2", "0 8 8 8")]
+    [InlineData("2 2 2 2", "8 8 8 8")]
     // a frame 5 ms over gets its time back from the next one's sleep, not a rush of frames
-    [InlineData("2 2 15 2", "0 8 0 3")]
+    [InlineData("2 2 15 2", "8 8 0 3")]
     // after a long stall (a sleep, a very slow frame) the beat starts afresh
-    [InlineData("2 2 500 3", "0 8 0 7")]
+    [InlineData("2 2 500 3", "8 8 0 7")]
     public void A_frame_sleeps_out_the_rest_of_its_period(string work, string sleeps)
     {
         var pacer = new FramePacer(uncapped: false);
@@ -29,8 +29,9 @@ public sealed class FramePacerTests
         var now = 0.0;
         foreach (var ms in work.Split(' ').Select(double.Parse))
         {
+            var start = now;
             now += ms;
-            var delay = pacer.Delay(TimeSpan.FromMilliseconds(now), 0.010).TotalMilliseconds;
+            var delay = pacer.Delay(TimeSpan.FromMilliseconds(start), TimeSpan.FromMilliseconds(now), 0.010).TotalMilliseconds;
             slept.Add(Math.Round(delay, 3));
             now += delay;
         }
@@ -41,7 +42,7 @@ public sealed class FramePacerTests
     public void Uncapped_never_sleeps()
     {
         var pacer = new FramePacer(uncapped: true);
-        Assert.Equal(TimeSpan.Zero, pacer.Delay(TimeSpan.FromMilliseconds(1), 0.010));
-        Assert.Equal(TimeSpan.Zero, pacer.Delay(TimeSpan.FromMilliseconds(2), 0.010));
+        Assert.Equal(TimeSpan.Zero, pacer.Delay(TimeSpan.Zero, TimeSpan.FromMilliseconds(1), 0.010));
+        Assert.Equal(TimeSpan.Zero, pacer.Delay(TimeSpan.FromMilliseconds(1), TimeSpan.FromMilliseconds(2), 0.010));
     }
 }

@@ -15,6 +15,7 @@ internal sealed class PuzzleProbe : Component
 
     private volatile Sighting? _last;
     private volatile bool _quit;
+    private Vector2 _lastGrab;
 
     public Sighting? Last => _last;
 
@@ -40,7 +41,10 @@ internal sealed class PuzzleProbe : Component
             grab = Window(press);
             release = Window(drop);
         }
-        _last = new Sighting(tray.Count, board.boardTiles.Count, !Tile.isMoving && !Piece.isMoving, main.isGameComplete,
+        // a tray still springing back after a tile has left moves the next tile from under the pointer
+        var settled = !Tile.isMoving && !Piece.isMoving && main.scrollRect.Velocity == Vector2.Zero && grab == _lastGrab;
+        _lastGrab = grab;
+        _last = new Sighting(tray.Count, board.boardTiles.Count, settled, main.isGameComplete,
             main.gameEndView.ActiveInHierarchy, grab, release);
     }
 
