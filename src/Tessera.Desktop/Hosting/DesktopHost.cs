@@ -20,6 +20,9 @@ internal static class DesktopHost
     public const string Title = "Tessera";
     public const string LogFileName = "tessera.log";
 
+    /// <summary>What the window library prints of its own: its warnings and errors.</summary>
+    internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;
+
     /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
     public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null)
     {
@@ -28,7 +31,7 @@ internal static class DesktopHost
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(WindowLibraryLogLevel);
         // The sound device needs no window: with one, the effects are made while the window opens.
         var audio = RaylibAudioPlayer.TryOpen();
         if (audio != null) _ = SoundLibrary.WarmUp();
@@ -64,7 +67,7 @@ internal static class DesktopHost
         times.Mark("game");
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter), new FramePacer(options.Uncapped), times);
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen), new FramePacer(options.Uncapped), times);
         watch?.Invoke(loop);
         loop.Run();
         var stats = loop.Stats;

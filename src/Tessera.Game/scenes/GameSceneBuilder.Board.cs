@@ -13,28 +13,30 @@ public sealed partial class GameSceneBuilder
     private Board _board = null!;
     private ZoomManager _zoom = null!;
     private ScrollView _tray = null!;
+    private Node _findButton = null!;
+    private HiddenTiles _hidden = null!;
 
     // The board is the viewport; its content (shadows, tiles, the finished picture) is what zooms
     // and pans, measured from its bottom-left corner so the viewport clamp holds.
     private void BuildBoard()
     {
         var picture = new Vector2(Const.imageSize.Width, Const.imageSize.Height);
-        var node = UiNodes.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
+        var node = UiKit.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
         node.AddComponent<RectClip>();
 
         var back = UiKit.Fill(node, "BoardBack");
-        UiNodes.Paint(back, Palette.BoardBack, raycast: true);
+        UiKit.Paint(back, UiStyle.BoardBack);
         var pan = back.AddComponent<DragBoardHandler>();
 
-        var content = UiNodes.Rect(node, "Content", picture, Vector2.Zero);
-        var shadows = UiNodes.Rect(content, "ShadowRegion", picture, Vector2.Zero);
-        var tiles = UiNodes.Rect(content, "TileRegion", picture, Vector2.Zero);
+        var content = UiKit.Rect(node, "Content", picture, Vector2.Zero);
+        var shadows = UiKit.Rect(content, "ShadowRegion", picture, Vector2.Zero);
+        var tiles = UiKit.Rect(content, "TileRegion", picture, Vector2.Zero);
         var complete = UiKit.Fill(content, "CompleteView");
-        UiNodes.Paint(complete, Color.White);
+        UiKit.Paint(complete, Color.White, raycast: false);
         complete.SetActive(false);
 
         var large = UiKit.Fill(node, "LargePreview");
-        _main.largePreview = UiNodes.Paint(large, Color.White, raycast: true);
+        _main.largePreview = UiKit.Paint(large, Color.White);
         large.SetActive(false);
 
         _mono.shadowRegion = shadows;
@@ -62,18 +64,37 @@ public sealed partial class GameSceneBuilder
         panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
         panel.Pivot = new Vector2(1, 0.5f);
         panel.SizeDelta = new Vector2(TrayWidth, 0);
-        var background = UiNodes.Paint(panel, Color.White);
+        var background = UiKit.Paint(panel, Color.White, raycast: false);
 
         var trayNode = UiKit.Fill(panel, "Tray", 6);
         // An invisible face so that a drag on the tray's empty space scrolls it too.
-        UiNodes.Paint(trayNode, Color.Clear, raycast: true);
-        var (viewport, content) = UiNodes.VerticalScrollArea(trayNode);
+        UiKit.Paint(trayNode, Color.Clear);
+        var (viewport, content) = UiKit.VerticalScrollArea(trayNode);
         content.AddComponent(new TrayLayout { Padding = new Padding(0, 0, 8, 8) });
 
         _tray = trayNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
         _mono.scrollRect = _tray;
         _main.scrollRect = _tray;
         _board.rightPanel = panel;
+        _findButton = BuildFindButton(panel);
         return background;
+    }
+
+    // Shown in the empty tray while the picture is not whole: some tile may lie out of sight.
+    private Node BuildFindButton(Node panel)
+    {
+        var node = UiKit.IconButton(panel, "FindHiddenTiles", GameIcons.Icon.ZoomIn, 170, () => _hidden.FindHiddenTiles(), clickSound: false).Node;
+        node.SizeDelta = new Vector2(170, 160);
+        var glyph = node.Find("Icon")!;
+        glyph.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        glyph.Pivot = new Vector2(0.5f, 1);
+        glyph.SizeDelta = new Vector2(64, 64);
+        glyph.AnchoredPosition = new Vector2(0, -16);
+        var label = UiKit.Label(node, "Label", "Find hidden tiles", 24, UiStyle.Ink);
+        label.Wrap = true;
+        label.Node.OffsetMin = new Vector2(16, 12);
+        label.Node.OffsetMax = new Vector2(-16, -84);
+        node.SetActive(false);
+        return node;
     }
 }

@@ -16,31 +16,51 @@ public sealed partial class GameSceneBuilder
     private SettingMenu _settings = null!;
     private ThemePanel _themePanel = null!;
 
-    // The side menu slides in from the left over the bottom-left corner; its settings panel fades in beside it.
+    // The side menu slides in from the left just above the arrow that opens it, which stays in view
+    // to close it again; its settings panel fades in beside it. The way home is in the settings.
     private void BuildSideMenu()
     {
         var corner = Vector2.Zero;
-        var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
-        var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
-        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(-270, 10));
+        var above = 10 + MenuButton + 10;
+        var inTr = UiKit.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, above));
+        var outTr = UiKit.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, above));
+        var panel = UiKit.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(-270, above));
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var buttons = new List<Node>
         {
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
             PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
-            PanelEntry(panel, 2, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
-            PanelEntry(panel, 3, Icon.Home, "Home", _main.OnExitGame),
+            PanelEntry(panel, 2, Icon.ZoomIn, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
+            PanelEntry(panel, 3, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;
 
-        var settings = UiNodes.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(270, 10));
+        var settings = UiKit.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(270, above));
         var settingsGroup = settings.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         _settings = settings.AddComponent(new SettingMenu { canvasGroup = settingsGroup });
         PanelEntry(settings, 0, Icon.Palette, "Themes", _settings.OnThemeClick, clickSound: false);
         PanelEntry(settings, 1, Icon.Home, "Home", _settings.OnExitClick);
         SwitchEntry(settings, 2, Icon.Music, "Music", (on, off) => new ButtonMusicToggle { on = on, off = off });
         SwitchEntry(settings, 3, Icon.Speaker, "Sound", (on, off) => new ButtonSoundToggle { on = on, off = off });
+
+        _hidden = _scene.AddComponent(new HiddenTiles
+        {
+            mainController = _main,
+            offBoard = [_tray.Content!, _mono.dragRegion, _mono.scrollDragRegion],
+            findButton = _findButton,
+            menuEntry = buttons[2].GetComponent<Button>(),
+        });
+
+        _board.trayPlacement = _scene.AddComponent(new TrayPlacement
+        {
+            depth = TrayWidth,
+            menuSize = MenuSize,
+            panel = _board.rightPanel,
+            tray = _tray,
+            menuRow = _board.menu2,
+            raised = [_arrow, inTr, outTr, panel, settings],
+        });
 
         _slider = panel.AddComponent(new MenuSlider
         {
@@ -55,7 +75,7 @@ public sealed partial class GameSceneBuilder
 
     private static Node PanelEntry(Node panel, int index, Icon icon, string text, Action onClick, bool clickSound = true)
     {
-        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
+        var node = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
         node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
         return node;
@@ -64,11 +84,11 @@ public sealed partial class GameSceneBuilder
     // A setting that flips on a click; the switch plays the click itself.
     private static void SwitchEntry(Node panel, int index, Icon icon, string text, Func<Node, Node, TButton> make)
     {
-        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick: null).Node;
+        var node = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick: null).Node;
         node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
-        var on = UiKit.Label(node, "On", "on", PanelButton.Y * 0.36f, Palette.Glyph, TextAlignment.MiddleRight);
-        var off = UiKit.Label(node, "Off", "off", PanelButton.Y * 0.36f, Framework.Theme.InkSoft, TextAlignment.MiddleRight);
+        var on = UiKit.Label(node, "On", "on", PanelButton.Y * 0.36f, UiStyle.Ink, TextAlignment.MiddleRight);
+        var off = UiKit.Label(node, "Off", "off", PanelButton.Y * 0.36f, UiStyle.InkSoft, TextAlignment.MiddleRight);
         on.Node.OffsetMax = off.Node.OffsetMax = new Vector2(-16, 0);
         node.AddComponent(make(on.Node, off.Node));
     }
@@ -76,15 +96,15 @@ public sealed partial class GameSceneBuilder
     // The theme list slides in from the right edge, over the tray.
     private void BuildThemePanel(Image mainBackground, Image scrollBackground)
     {
-        var inTr = UiNodes.Rect(_canvas, "ThemePanelIn", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(-270, 0));
-        var outTr = UiNodes.Rect(_canvas, "ThemePanelOut", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(10, 0));
+        var inTr = UiKit.Rect(_canvas, "ThemePanelIn", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(-270, 0));
+        var outTr = UiKit.Rect(_canvas, "ThemePanelOut", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(10, 0));
         var panel = UiKit.Window(_canvas, "ThemePanel", Vector2.Zero, out _);
         panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
         panel.Pivot = new Vector2(0, 0.5f);
         panel.SizeDelta = new Vector2(260, -20);
         panel.AnchoredPosition = new Vector2(10, 0);
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
-        var title = UiKit.Label(panel, "Title", "Themes", 30, Framework.Theme.Ink);
+        var title = UiKit.Label(panel, "Title", "Themes", 30, UiStyle.Ink);
         title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
         title.Node.OffsetMin = new Vector2(0, -56);
         title.Node.OffsetMax = Vector2.Zero;
@@ -92,14 +112,14 @@ public sealed partial class GameSceneBuilder
         var listNode = UiKit.Fill(panel, "List");
         listNode.OffsetMin = new Vector2(12, 12);
         listNode.OffsetMax = new Vector2(-12, -60);
-        UiNodes.Paint(listNode, Color.Clear, raycast: true);
-        var (viewport, content) = UiNodes.VerticalScrollArea(listNode);
+        UiKit.Paint(listNode, Color.Clear);
+        var (viewport, content) = UiKit.VerticalScrollArea(listNode);
         content.AddComponent(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAlignment.UpperCenter, Padding = new Padding(0, 0, 6, 6) });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var list = listNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
 
         var border = UiKit.Fill(panel, "SelectBorder", -6);
-        UiNodes.Paint(border, Framework.Theme.Accent, GameIcons.Get(Icon.Ring));
+        UiKit.Paint(border, UiStyle.Accent, GameIcons.Get(Icon.Ring), raycast: false);
 
         _themePanel = panel.AddComponent(new ThemePanel
         {
@@ -125,7 +145,7 @@ public sealed partial class GameSceneBuilder
     private static Node ThemeButtonTemplate()
     {
         var node = new Node("Theme", hasRect: true) { SizeDelta = new Vector2(220, 124) };
-        UiNodes.Paint(node, Color.White, raycast: true);
+        UiKit.Paint(node, Color.White);
         node.AddComponent<ThemeButton>();
         var element = node.AddComponent<LayoutElement>();
         element.PreferredWidth = 220;

@@ -24,7 +24,7 @@ public sealed class SleepingWindowTests : IDisposable
         NativeEnvironment.UseDisplay(_server!.Display);
         var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
         _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), _probe, _probe.RequestQuit, loop => _loop = loop);
-        var xdo = new XdoTool(_server.Display);
+        var xdo = new XdoTool(_server.Display, _probe);
         Assert.True(Waiting.For(() => _probe.Ready || _window.Failure != null, 120), "the puzzle never opened");
         Assert.Null(_window.Failure);
         var stats = _loop!.Stats;
@@ -36,7 +36,8 @@ public sealed class SleepingWindowTests : IDisposable
         Assert.InRange(stats.Ticks - ticks, 0, 20);
 
         // a button held on the board: the world runs at the screen's pace while it is down
-        xdo.Press(new Vector2(500, 360));
+        xdo.MoveTo(new Vector2(500, 360));
+        xdo.Press();
         ticks = stats.Ticks;
         Thread.Sleep(1000);
         Assert.True(stats.Ticks - ticks > 25, $"only {stats.Ticks - ticks} frames in the second the button was held");

@@ -1,29 +1,24 @@
 using System.Numerics;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Tweens;
 using Tessera.Game;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
-/// Lives in the game's world: says when the puzzle is laid out, and on request from the test thread
-/// starts a tween on the top tile of the tray, something a player would see move.
+/// Says when the puzzle is laid out, and on request from the test thread starts a tween on the top
+/// tile of the tray, something a player would see move.
 /// </summary>
-internal sealed class StillnessProbe : Component
+internal sealed class StillnessProbe : WindowProbe
 {
-    private volatile bool _quit;
     private volatile bool _tweenAsked;
     private volatile bool _ready;
 
     public bool Ready => _ready;
 
-    public void RequestQuit() => _quit = true;
-
     public void AskForTween() => _tweenAsked = true;
 
-    protected override void OnUpdate()
+    protected override void Look()
     {
-        if (_quit) World.RequestQuit();
         var tray = Board.instance?.mainController.scrollRect.Content?.Children;
         _ready = tray is { Count: > 0 };
         if (!_tweenAsked || tray is not { Count: > 0 }) return;

@@ -1,5 +1,7 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Ads;
+using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 using Tessera.Game.Tests.Support;
@@ -13,11 +15,15 @@ public sealed class ControlTests : IDisposable
     private readonly List<string> _opened = [];
     private bool _opens = true;
 
-    public ControlTests() => CUtils.OpenUrl = url =>
+    public ControlTests()
     {
-        _opened.Add(url);
-        return _opens;
-    };
+        CUtils.OpenUrl = url =>
+        {
+            _opened.Add(url);
+            return _opens;
+        };
+        Links.Configure(ConfigController.Config);
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -77,7 +83,7 @@ public sealed class ControlTests : IDisposable
     [Fact]
     public void The_ruby_label_shows_the_balance_follows_it_at_once_and_lets_go_when_destroyed()
     {
-        var label = UiKit.Label(_game.Node("Home"), "Rubies", "", Theme.BodySize, Theme.Ink);
+        var label = UiKit.Label(_game.Node("Home"), "Rubies", "", UiStyle.BodySize, UiStyle.Ink);
         label.Node.AddComponent<CurrencyBallance>();
         _game.Host.Step();
         Assert.Equal("10", label.Value);
@@ -106,7 +112,8 @@ public sealed class ControlTests : IDisposable
         var swapped = Enumerable.Range(0, 2000).Count(seed =>
         {
             var pair = new List<int> { 1, 2 };
-            pair.Shuffle(new Random(seed));
+            var rng = new Rng((ulong)seed);
+            pair.Shuffle(ref rng);
             return pair[0] == 2;
         });
         Assert.InRange(swapped, 900, 1100);

@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.UI;
+using Tessera.Game.Ads;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Support;
 
@@ -151,7 +152,7 @@ public sealed class DialogTests : IDisposable
         _game.Click("Pause");
         _game.Settle();
         Assert.True(overlay.Enabled);
-        Assert.Equal(Theme.Dim.A, overlay.Color.A, 3);
+        Assert.Equal(UiStyle.Dim.A, overlay.Color.A, 3);
 
         CUtils.LoadScene(1, false);
         _game.Host.Step();
@@ -190,6 +191,7 @@ public sealed class DialogTests : IDisposable
             opened.Add(url);
             return true;
         };
+        Links.Configure(ConfigController.Config);
         var host = _game.World.FindComponents<StandInController>().Single();
         ShowRateDialog.Show(host);
         _game.Host.StepSeconds(0.25f);

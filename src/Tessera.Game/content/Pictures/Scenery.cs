@@ -28,13 +28,12 @@ public static class Scenery
             if (d < look.SunSize) c = Rgb.Lerp(c, look.SunColour * 1.15f, Smooth(look.SunSize, look.SunSize - 5, d));
             if (look.Stars > 0 && n.Hash(x, y, 3) > 1 - 0.004f * look.Stars) c += Rgb.Hex(0xFFFFFF) * ((1 - t * 0.6f) * (0.5f + n.Hash(x, y, 4)));
             var detail = wisps[x, y] + n.Sample(x / 17f, y / 9f) * 0.08f;
-            // a faint veil of haze even where the sky is clear, so every part of it reads differently
-            c *= 0.98f + detail * 0.22f;
             var density = Smooth(0.45f - look.Cloudiness * 0.6f, 0.75f - look.Cloudiness * 0.5f, banks[x, y] + detail) * (1 - 0.4f * t);
             // thin high streaks keep a clear sky from going bare
             var streak = Smooth(0.2f, 0.7f, streaks[x, y] + detail) * 0.22f;
             var cloud = Rgb.Lerp(look.CloudShade, look.Cloud, Clamp01(0.55f + light[x, y] - (y - sun.Y) / 2400f + detail));
-            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak));
+            // a faint veil over sky and cloud alike, kept below white so that no bright stretch clips flat
+            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak)) * (0.92f + detail * 0.3f);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Animation;
+using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 
@@ -19,7 +20,7 @@ public static class DialogTemplates
     {
         var layer = UiKit.Canvas(name, FrameworkPrefabs.DialogSortOrder);
         var overlay = UiKit.Fill(layer, "Overlay");
-        var image = UiKit.Paint(overlay, Theme.Dim);
+        var image = UiKit.Paint(overlay, UiStyle.Dim);
         overlay.AddComponent(new DialogOverlay { overlay = image });
         return layer;
     }
@@ -33,10 +34,38 @@ public static class DialogTemplates
         var root = UiKit.Fill(layer, name);
         var group = root.AddComponent<CanvasGroup>();
         var window = UiKit.Window(root, "Window", size, out panel);
-        window.AddComponent(new WidthLayout { padding = true, paddingValue = Theme.Spacing, maxWidth = true, maxWidthValue = size.X });
+        window.AddComponent(new WidthLayout { padding = true, paddingValue = UiStyle.Spacing, maxWidth = true, maxWidthValue = size.X });
         var animator = root.AddComponent<Animator>();
         DialogAnimation.AddStates(animator, group, window);
         return root.AddComponent(new T { dialogType = type, background = panel, anim = animator });
+    }
+
+    /// <summary>A page to read: its title, the text scrolling below it, and a close button.</summary>
+    public static TextPageDialog TextPage(Node layer)
+    {
+        var dialog = Frame<TextPageDialog>(layer, "TextPageDialog", DialogType.TextPage, new Vector2(920, 660), out var panel);
+        dialog.title = Title(panel, "");
+
+        var area = UiKit.Fill(panel, "Page");
+        area.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + 12)));
+        // An invisible face, so a drag or the wheel anywhere on the page scrolls it.
+        UiKit.Paint(area, new Color(0, 0, 0, 0));
+        var viewport = UiKit.Fill(area, "Viewport");
+        viewport.AddComponent<RectClip>();
+        var body = UiKit.Label(viewport, "Body", "", 22, UiStyle.Ink, TextAlignment.UpperLeft);
+        body.Wrap = true;
+        body.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
+        body.Node.Pivot = new Vector2(0.5f, 1);
+        body.Node.SizeDelta = new Vector2(-12, 0);
+        body.Node.AnchoredPosition = new Vector2(-6, 0);
+        body.Node.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        dialog.body = body;
+        dialog.scroll = area.AddComponent(new Engine.UI.Controls.ScrollView { Content = body.Node, Viewport = viewport, Horizontal = false, Vertical = true });
+
+        var close = UiKit.Button(Buttons(panel), "Close", "Close");
+        close.AddListener(dialog.OnCloseClick);
+        return dialog;
     }
 
     public static YesNoDialog YesNo(Node layer)
@@ -76,8 +105,8 @@ public static class DialogTemplates
         var dialog = Frame<PauseDialog>(layer, "PauseDialog", DialogType.Pause, new Vector2(600, 460), out var panel);
         dialog.title = Title(panel, "Paused").Node;
         var settings = UiKit.Fill(panel, "Settings");
-        settings.Stretch(new Vector2(Theme.Padding, Theme.Padding + Theme.ButtonHeight + Theme.Spacing),
-            new Vector2(-Theme.Padding, -(Theme.Padding + TitleHeight + Theme.Spacing)));
+        settings.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + UiStyle.Spacing)));
         settings.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildAlignment = TextAlignment.MiddleCenter });
         dialog.music = UiKit.Switch(settings, "Music", "Music");
         dialog.sound = UiKit.Switch(settings, "Sound", "Sound");
@@ -102,12 +131,12 @@ public static class DialogTemplates
 
     private static Text Title(Node panel, string text)
     {
-        var title = UiKit.Label(panel, "Title", text, Theme.TitleSize, Theme.Ink);
+        var title = UiKit.Label(panel, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
         var node = title.Node;
         node.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         node.Pivot = new Vector2(0.5f, 1);
-        node.AnchoredPosition = new Vector2(0, -Theme.Padding);
-        node.SizeDelta = new Vector2(-2 * Theme.Padding, TitleHeight);
+        node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
+        node.SizeDelta = new Vector2(-2 * UiStyle.Padding, TitleHeight);
         title.BestFit = true;
         title.MinSize = 24;
         return title;
@@ -115,9 +144,9 @@ public static class DialogTemplates
 
     private static Text Message(Node panel, string text)
     {
-        var message = UiKit.Label(panel, "Message", text, Theme.BodySize, Theme.InkSoft);
-        message.Node.Stretch(new Vector2(Theme.Padding, Theme.Padding + Theme.ButtonHeight + Theme.Spacing),
-            new Vector2(-Theme.Padding, -(Theme.Padding + TitleHeight + 8)));
+        var message = UiKit.Label(panel, "Message", text, UiStyle.BodySize, UiStyle.InkSoft);
+        message.Node.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + 8)));
         message.Wrap = true;
         message.BestFit = true;
         message.MinSize = 18;
@@ -129,9 +158,9 @@ public static class DialogTemplates
         var row = UiKit.Fill(panel, "Buttons");
         row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         row.Pivot = new Vector2(0.5f, 0);
-        row.AnchoredPosition = new Vector2(0, Theme.Padding);
-        row.SizeDelta = new Vector2(-2 * Theme.Padding, Theme.ButtonHeight);
-        row.AddComponent(new HorizontalLayoutGroup { Spacing = Theme.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
+        row.AnchoredPosition = new Vector2(0, UiStyle.Padding);
+        row.SizeDelta = new Vector2(-2 * UiStyle.Padding, UiStyle.ButtonHeight);
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = UiStyle.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
         return row;
     }
 }
