@@ -28,6 +28,12 @@ public sealed record DesktopOptions
     /// <summary>Every frame drawn, with no frame limit and no waiting for the screen's refresh, for measuring how fast frames can come.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>An authoring tool to open instead of the game: "pack-editor" or "validator".</summary>
+    public string? Tool { get; init; }
+
+    /// <summary>The tool's catalogue file or address, when one was given.</summary>
+    public string? ToolArgument { get; init; }
+
     /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
     public IReadOnlyList<string>? Play { get; init; }
 }
