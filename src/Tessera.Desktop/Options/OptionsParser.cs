@@ -27,6 +27,7 @@ public static class OptionsParser
           --tool pack-editor [CATALOGUE.json]
                                  open the pack editor, on that catalogue file
           --tool validator [URL] open the catalogue validator, with that address
+          --uncapped             draw every frame as fast as the machine can (benchmarks); the frame rate is in the log
           --help                 show this text
         """;
 
@@ -40,12 +41,17 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--shop"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--uncapped" or "--shop"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
             if (name == "--shop")
             {
                 options = options with { Shop = true };
+                continue;
+            }
+            if (name == "--uncapped")
+            {
+                options = options with { Uncapped = true };
                 continue;
             }
             if (name == "--play")
