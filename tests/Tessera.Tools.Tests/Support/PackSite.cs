@@ -1,34 +1,38 @@
+using System.Globalization;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Tools.Tests.Support;
 
 /// <summary>
-/// A pack site made once by make-pack: "Harbour" (12 generated pictures, 30 rubies) and "Meadow"
-/// (2 pictures, free), with addresses under <see cref="BaseUrl"/> that a test's copy points at its own server.
+/// A pack site made by make-pack once per test run: "Harbour" (12 generated pictures, 30 rubies) and
+/// "Meadow" (2 pictures, free), with addresses under <see cref="BaseUrl"/> that a test's copy points
+/// at its own server. Painting the pictures is the slow part, so every test class shares one site.
 /// </summary>
-public sealed class PackSite : IDisposable
+public sealed class PackSite
 {
     public const string BaseUrl = "http://packs.invalid";
 
-    private readonly TempFolder _folder = new();
+    private static readonly Lazy<string> Made = new(Make);
 
-    public PackSite()
+    public string Root => Made.Value;
+
+    private static string Make()
     {
+        var folder = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        var root = folder.File("site");
         Log.WriteToStandardError = false;
-        Make("Harbour", 30, 12);
-        Make("Meadow", 0, 2);
+        Make(root, "Harbour", 30, 12);
+        Make(root, "Meadow", 0, 2);
         Log.WriteToStandardError = true;
+        return root;
     }
 
-    public string Root => _folder.File("site");
-
-    public void Dispose() => _folder.Dispose();
-
-    private void Make(string name, int price, int pictures)
+    private static void Make(string root, string name, int price, int pictures)
     {
         var errors = new StringWriter();
-        var code = Commands.Run(["make-pack", "--root", Root, "--name", name, "--price", price.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--generate", pictures.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "3", "--base-url", BaseUrl], new StringWriter(), errors);
+        var code = Commands.Run(["make-pack", "--root", root, "--name", name, "--price", price.ToString(CultureInfo.InvariantCulture),
+            "--generate", pictures.ToString(CultureInfo.InvariantCulture), "--seed", "3", "--base-url", BaseUrl], new StringWriter(), errors);
         if (code != Commands.Done) throw new InvalidOperationException($"make-pack {name} failed: {errors}");
     }
 }
