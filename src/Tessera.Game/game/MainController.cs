@@ -100,6 +100,7 @@ public sealed partial class MainController : BaseController
         RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
+        board.history.Start(board.Snapshot());
         StartRoutine(CountPlayTime());
         var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");

@@ -49,6 +49,7 @@ public sealed partial class GameSceneBuilder
         BuildThemePanel(mainBackground, scrollBackground);
         BuildEndView();
         BuildBackKey();
+        _scene.AddComponent(new UndoKeys { board = _board });
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);
