@@ -36,6 +36,9 @@ public sealed partial class MainController : BaseController
     public Text totalPieceText = null!;
     public Text completeTimeText = null!;
     public Text rubyRewardText = null!;
+
+    /// <summary>The completion panel's line for the hints used (and other play records).</summary>
+    public Text? extrasText;
     public Preview preview = null!;
     public static Node? emptyTile;
 
