@@ -11,7 +11,7 @@ namespace Tessera.Game.Scenes;
 
 public sealed partial class GameSceneBuilder
 {
-    private const float EndViewHeight = 370;
+    private const float EndViewHeight = 330;
 
     // The completion panel, behind it a dim over the whole screen. The panel rises into the middle
     // of the screen on "show" and fades away on "hide".
@@ -36,8 +36,9 @@ public sealed partial class GameSceneBuilder
         var rewardNode = UiKit.Rect(view, "Reward", new Vector2(200, 44), new Vector2(0.5f, 1), new Vector2(4, -170));
         rewardNode.Pivot = new Vector2(0, 1);
         var reward = UiKit.Label(rewardNode, "Count", "x0", 32, UiStyle.Ruby, TextAlignment.MiddleLeft);
-        var extras = UiKit.Label(view, "Extras", "", 24, UiStyle.InkSoft);
-        Band(extras, 1, -256, -220);
+        // In the strip between the reward and the buttons.
+        var extras = UiKit.Label(view, "Extras", "", 20, UiStyle.InkSoft);
+        Band(extras, 1, -236, -214);
 
         var actions = new (Icon Icon, Action Click)[]
         {
