@@ -42,6 +42,8 @@ public sealed class ShopWindowTests : IDisposable
         var shop = _shop;
         _window = new InProcessWindow(options, world =>
         {
+            // the terms were accepted on an earlier run: this test is about the packs
+            world.Preferences.SetInt("npa", 1);
             GameLauncher.Start(world, shop: true);
             // the home and puzzle probes live beside the shop's, across every scene
             var others = world.Add(new Node("Probes"));
@@ -64,10 +66,7 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(Waiting.For(() => shop.Last is { Toast: ShopController.PackDownloaded, Play: not null }, 60), $"the pack did not download: {shop.Last}");
 
         mouse.Click(shop.Last!.Play!.Value);
-        // the home screen asks for the terms once, then shows the pack's pictures
-        Assert.True(Waiting.For(() => _home.Last is { Scene: 0, TermsShowing: true, Accept: not null }, 120), $"home did not open: {_home.Last}");
-        mouse.Click(_home.Last!.Accept!.Value);
-        Assert.True(Waiting.For(() => _home.Last is { TermsShowing: false, Covered: false, CentredPhoto: not null, Category: "Lagoon" }, 120),
+        Assert.True(Waiting.For(() => _home.Last is { Scene: 0, TermsShowing: false, Covered: false, CentredPhoto: not null, Category: "Lagoon" }, 120),
             $"home did not land on the pack: {_home.Last}");
 
         mouse.Click(_home.Last!.CentredPhoto!.Value);
