@@ -417,6 +417,10 @@ internal sealed class BatchedSqliteStore : IDisposable
             Execute(connection, "PRAGMA synchronous = FULL");
             CreateSchema(connection, format);
         }
+        // Owner-only, like the folder: progress and purchases are the player's alone. SQLite gives
+        // the journal files the mode of their database.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         try
         {
             File.Move(temporary, path, overwrite: false);

@@ -167,7 +167,7 @@ public class StoreContractTests
 
     [Theory]
     [MemberData(nameof(Flavors))]
-    public void Missing_folders_are_made_and_use_after_dispose_throws(StoreFlavor flavor)
+    public void Missing_folders_are_made_the_file_is_owner_only_and_use_after_dispose_throws(StoreFlavor flavor)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "deeper", "still", flavor.FileName);
@@ -179,6 +179,8 @@ public class StoreContractTests
         store.Dispose();
 
         Assert.True(File.Exists(path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Throws<ObjectDisposedException>(() => store.Set(kind, "x", sample));
         Assert.Throws<ObjectDisposedException>(() => store.Get(kind, "x"));
     }
