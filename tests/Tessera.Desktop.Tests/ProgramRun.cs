@@ -33,13 +33,16 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         {
             whileRunning?.Invoke(process);
         }
-        finally
+        catch
         {
-            if (!process.WaitForExit(Limit))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game still ran after {Limit.TotalSeconds} s");
-            }
+            // The check that failed is the news; a game left running would only hold the display.
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game still ran after {Limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);

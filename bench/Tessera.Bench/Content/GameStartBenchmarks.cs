@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine.Geometry;
 using Tessera.Engine.Images;
-using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 

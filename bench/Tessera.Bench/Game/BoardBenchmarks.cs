@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine.Rendering;
-using Tessera.Game;
 
 namespace Tessera.Bench.Game;
 

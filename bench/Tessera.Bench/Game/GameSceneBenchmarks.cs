@@ -15,7 +15,7 @@ public class GameSceneBenchmarks
     private BenchPuzzle _puzzle = null!;
 
     [Params(0, 1, 2, 3, 4)]
-    public int Difficulty;
+    public int Difficulty { get; set; }
 
     [GlobalSetup(Target = nameof(StartFresh))]
     public void SetupFresh()

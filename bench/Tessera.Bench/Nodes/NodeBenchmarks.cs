@@ -35,6 +35,9 @@ public class NodeBenchmarks
         _host.Step();
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     /// <summary>After the parent moves, so every world matrix is recomputed.</summary>
     [Benchmark]
     public float WorldCornersOf10000AfterParentMoved()

@@ -16,7 +16,7 @@ public class DrawListBenchmarks
     private World _world = null!;
 
     [Params(ImageType.Simple, ImageType.Sliced)]
-    public ImageType Type;
+    public ImageType Type { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -113,7 +113,7 @@ internal sealed class RecordConverter : ValueConverter
         return fields.ToArray();
     }
 
-    private static IEnumerable<Type> BaseFirst(Type type)
+    private static Stack<Type> BaseFirst(Type type)
     {
         var chain = new Stack<Type>();
         for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)

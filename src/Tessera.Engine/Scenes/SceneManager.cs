@@ -1,5 +1,4 @@
 using Tessera.Engine.Logging;
-using Tessera.Engine.Nodes;
 
 namespace Tessera.Engine.Scenes;
 

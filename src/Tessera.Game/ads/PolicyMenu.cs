@@ -15,7 +15,7 @@ namespace Tessera.Game.Ads;
 public sealed class PolicyMenu : Component
 {
     public const string ADS_PERSONALIZATION_CONSENT = "Ads";
-    public const string NPA_KEY = "npa";
+    public const string NpaKey = "npa";
 
     public const string AdsTitle = "Ads Personalization";
     public const string AdsText = "When enabled, you'll see ads that are more relevant to you. Otherwise, you will still receive ads, but they will no longer be tailored toward you.";
@@ -47,7 +47,7 @@ public sealed class PolicyMenu : Component
     /// <summary>Shows the terms dialog unless it has been accepted before.</summary>
     public void Gdpr()
     {
-        if (GameStores.Plain.GetInt(NPA_KEY) == 1) return;
+        if (GameStores.Plain.GetInt(NpaKey) == 1) return;
         if (termsDialog == null || DialogController.instance is not { } dialogs)
         {
             Log.Error("PolicyMenu: there is no terms dialog to show");
@@ -57,7 +57,7 @@ public sealed class PolicyMenu : Component
         termsDialog.privacyLink = ConfigController.Config.linkPrivacyPlicy;
         termsDialog.onMenuClosed = () =>
         {
-            GameStores.Plain.SetInt(NPA_KEY, 1);
+            GameStores.Plain.SetInt(NpaKey, 1);
             Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
         };
         dialogs.ShowDialog(termsDialog, DialogShow.REPLACE_CURRENT);
@@ -94,7 +94,7 @@ public sealed class PolicyMenu : Component
     public void AnalyticsButtonClicked()
     {
         Log.Error("Couldn't fetch url: " + NoAnalyticsReason);
-        Toast.instance?.ShowMessage(NoAnalyticsToast, Toast.DEFAULT_SECONDS);
+        Toast.instance?.ShowMessage(NoAnalyticsToast, Toast.DefaultSeconds);
     }
 
     protected override void OnCreated()
@@ -106,7 +106,7 @@ public sealed class PolicyMenu : Component
     protected override void OnStart()
     {
         Gdpr();
-        npavalue = GameStores.Plain.GetInt(NPA_KEY, npavalue);
+        npavalue = GameStores.Plain.GetInt(NpaKey, npavalue);
         Log.Warning("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
         Log.Warning("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
         Log.Warning("Is user possibly located in the EEA: " + isPossiblyInEea());

@@ -1,5 +1,4 @@
 using Tessera.Engine.Routines;
-using Tessera.Game.Framework;
 
 namespace Tessera.Game;
 

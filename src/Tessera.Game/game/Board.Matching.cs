@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Game.Framework;
 
@@ -136,7 +135,7 @@ public sealed partial class Board
         return tiles.Count;
     }
 
-    private Piece NewPiece()
+    private static Piece NewPiece()
     {
         var node = MonoUtils.instance!.piece();
         node.SetParent(MonoUtils.instance.tileRegion, keepWorldTransform: false);

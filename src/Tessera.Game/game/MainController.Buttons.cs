@@ -1,4 +1,3 @@
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Game.Framework;
 

@@ -1,9 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using Tandrel;
 using Tessera.Engine.Animation;
 using Tessera.Game.Ads;
-using Tessera.Game.Framework;
 using Tessera.Game.Shop;
-using Tandrel;
 
 namespace Tessera.Game;
 
@@ -24,8 +24,8 @@ public sealed partial class MainController
         gameEndView.Position -= new Vector3(0, 600, 0);
         gameEndView.GetComponent<Animator>()?.SetTrigger("show");
 
-        completeTimeText.Value = string.Format(completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
-        totalPieceText.Value = string.Format(totalPieceText.Value, Board.row * Board.col);
+        completeTimeText.Value = string.Format(CultureInfo.InvariantCulture, completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
+        totalPieceText.Value = string.Format(CultureInfo.InvariantCulture, totalPieceText.Value, Board.row * Board.col);
 
         var rewards = ConfigController.Config.rewardRubyOnComplete;
         var diff = Prefs.CurrentDiff;

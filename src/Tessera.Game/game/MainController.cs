@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandrel;
 using Tessera.Engine.Files;
 using Tessera.Engine.Geometry;
 using Tessera.Engine.Hosting;
@@ -11,7 +12,6 @@ using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 using Tessera.Game.View;
-using Tandrel;
 
 namespace Tessera.Game;
 
@@ -133,7 +133,7 @@ public sealed partial class MainController : BaseController
     // The stored selection, made safe: an unknown category resets it as the home screen would, and a
     // photo or difficulty that does not exist (a store written by another version) falls back to the
     // first one rather than breaking the scene.
-    private bool TryLoadSelection(out Category category, out int d)
+    private static bool TryLoadSelection(out Category category, out int d)
     {
         category = null!;
         d = 0;

@@ -22,17 +22,17 @@ namespace Tessera.Game.Home;
 /// </summary>
 public sealed class DifficultyDialog : Dialog
 {
-    public const string COMPLETED = "Completed";
-    public const string IN_PROGRESS = "In progress";
-    public const string NEW_GAME = "New game";
-    public const string PLAY_AGAIN = "Play again";
-    public const string CONTINUE = "Continue";
-    public const string UNLOCKED = "Successful";
-    public const string NOT_ENOUGH_RUBIES = "You don't have enough rubies";
-    public const string PROGRESS_MASK = "ProgressMask";
-    public const float CROSS_FADE_SECONDS = 0.35f;
+    public const string Completed = "Completed";
+    public const string InProgress = "In progress";
+    public const string NewGame = "New game";
+    public const string PlayAgain = "Play again";
+    public const string Continue = "Continue";
+    public const string Unlocked = "Successful";
+    public const string NotEnoughRubies = "You don't have enough rubies";
+    public const string ProgressMask = "ProgressMask";
+    public const float CrossFadeSeconds = 0.35f;
 
-    public const float NOT_STARTED = -1f;
+    public const float NotStarted = -1f;
 
     /// <summary>Highlight placed on the selected difficulty.</summary>
     public Node? selector;
@@ -49,7 +49,7 @@ public sealed class DifficultyDialog : Dialog
     public Color activeLabelColor = Color.White;
     public Color inactiveLabelColor = Color.Black;
 
-    /// <summary>Each difficulty's progress bar; its child <see cref="PROGRESS_MASK"/> is as wide as the progress.</summary>
+    /// <summary>Each difficulty's progress bar; its child <see cref="ProgressMask"/> is as wide as the progress.</summary>
     public List<Node> progressTrs = [];
 
     public Text? buttonText;
@@ -62,7 +62,7 @@ public sealed class DifficultyDialog : Dialog
     public Node? selectDiffContent;
     public Node? unlockContent;
     public int diffIndex;
-    public float[] progress = [NOT_STARTED, NOT_STARTED, NOT_STARTED, NOT_STARTED, NOT_STARTED];
+    public float[] progress = [NotStarted, NotStarted, NotStarted, NotStarted, NotStarted];
     public string unlockMessage = "";
 
     public DifficultyDialog()
@@ -94,11 +94,11 @@ public sealed class DifficultyDialog : Dialog
         for (var i = 0; i < progress.Length; i++) progress[i] = ReadProgress(category, photo, i);
         for (var i = 0; i < progress.Length; i++)
         {
-            if (progress[i] != NOT_STARTED && i < progressTrs.Count && progressTrs[i].Find(PROGRESS_MASK) is { } mask)
+            if (progress[i] != NotStarted && i < progressTrs.Count && progressTrs[i].Find(ProgressMask) is { } mask)
                 mask.Size = new Vector2(progressTrs[i].Size.X * progress[i], mask.Size.Y);
             if (i >= diffStatus.Count) continue;
             diffStatus[i].Node.SetActive(true);
-            diffStatus[i].Value = progress[i] == 1 ? COMPLETED : progress[i] != NOT_STARTED ? IN_PROGRESS : "";
+            diffStatus[i].Value = progress[i] == 1 ? Completed : progress[i] != NotStarted ? InProgress : "";
         }
         UpdateButtonText(0);
         diffIndex = 0;
@@ -108,7 +108,7 @@ public sealed class DifficultyDialog : Dialog
     public void UpdateButtonText(int index)
     {
         if (buttonText == null) return;
-        buttonText.Value = progress[index] == NOT_STARTED ? NEW_GAME : progress[index] == 1 ? PLAY_AGAIN : CONTINUE;
+        buttonText.Value = progress[index] == NotStarted ? NewGame : progress[index] == 1 ? PlayAgain : Continue;
     }
 
     public void UpdateIndex(int index)
@@ -120,7 +120,7 @@ public sealed class DifficultyDialog : Dialog
         {
             chosen.StopTweens();
             face.Color = face.Color.WithAlpha(0);
-            chosen.TweenValue(0, 1, CROSS_FADE_SECONDS, a => face.Color = face.Color.WithAlpha(a)).UseRealTime();
+            chosen.TweenValue(0, 1, CrossFadeSeconds, a => face.Color = face.Color.WithAlpha(a)).UseRealTime();
         }
         for (var i = 0; i < groupTr.ChildCount; i++)
         {
@@ -129,7 +129,7 @@ public sealed class DifficultyDialog : Dialog
             if (groupTr.GetChild(i).GetComponent<Image>() is { } image && i < sprites.Count) image.Sprite = sprites[i];
             if (i < diffLabels.Count) diffLabels[i].Color = selected ? activeLabelColor : inactiveLabelColor;
         }
-        for (var i = 0; i < progressTrs.Count; i++) progressTrs[i].SetActive(i == index && progress[index] != NOT_STARTED);
+        for (var i = 0; i < progressTrs.Count; i++) progressTrs[i].SetActive(i == index && progress[index] != NotStarted);
         UpdateButtonText(index);
     }
 
@@ -158,11 +158,11 @@ public sealed class DifficultyDialog : Dialog
             if (Menu.Instance is { } menu && photo >= 0 && photo < menu.menuItems.Count)
                 menu.menuItems[photo]?.Node.Find(FrameBadges.LOCKED)?.SetActive(false);
             Prefs.SetUnlocked(Prefs.CurrentCategory, photo);
-            Toast.instance?.ShowMessage(UNLOCKED, Toast.DEFAULT_SECONDS);
+            Toast.instance?.ShowMessage(Unlocked, Toast.DefaultSeconds);
         }
         else
         {
-            Toast.instance?.ShowMessage(NOT_ENOUGH_RUBIES, Toast.DEFAULT_SECONDS);
+            Toast.instance?.ShowMessage(NotEnoughRubies, Toast.DefaultSeconds);
         }
         Sound.instance?.PlayButton(Sound.Button.Default);
     }
@@ -181,7 +181,7 @@ public sealed class DifficultyDialog : Dialog
     private static float ReadProgress(string category, int photo, int difficulty)
     {
         var status = Prefs.GetStatus(category, photo, difficulty);
-        if (status == Const.STATUS_NOTSTARTED) return NOT_STARTED;
+        if (status == Const.STATUS_NOTSTARTED) return NotStarted;
         if (status == Const.STATUS_COMPLETE) return 1;
         var saved = Prefs.GetProgress(category, photo, difficulty);
         if (JsonValue.TryParse(saved, out var game, out var error) && game.TryGetDouble("progressDone", out var done))

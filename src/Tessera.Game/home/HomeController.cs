@@ -104,7 +104,7 @@ public sealed class HomeController : BaseController
             return;
         }
         Log.Error($"Home: photo {index} of '{category?.name}' has no picture loaded; the difficulty dialog stays closed");
-        Toast.instance?.ShowMessage(PictureMissing, Toast.DEFAULT_SECONDS);
+        Toast.instance?.ShowMessage(PictureMissing, Toast.DefaultSeconds);
     }
 
     public void OpenSelectDifficulty()

@@ -10,7 +10,7 @@ public static class LinkOpener
     public static bool Open(string? url)
     {
         if (CUtils.OpenLink(url)) return true;
-        Toast.instance?.ShowMessage(Missing, Toast.DEFAULT_SECONDS);
+        Toast.instance?.ShowMessage(Missing, Toast.DefaultSeconds);
         return false;
     }
 
@@ -18,7 +18,7 @@ public static class LinkOpener
     public static bool OpenStore()
     {
         if (CUtils.OpenStore()) return true;
-        Toast.instance?.ShowMessage(Missing, Toast.DEFAULT_SECONDS);
+        Toast.instance?.ShowMessage(Missing, Toast.DefaultSeconds);
         return false;
     }
 }

@@ -12,7 +12,7 @@ public static class GameBootstrap
 {
     public static void Install(World world, GameServices services, SceneBuilder? home = null)
     {
-        SceneBuilder game = w => GameSceneBuilder.Build(w, services);
+        SceneBuilder game = _ => GameSceneBuilder.Build(services);
         world.Scenes.Register(MainController.HomeScene, "Home", home ?? game);
         world.Scenes.Register(MainController.GameScene, "Game", game);
     }

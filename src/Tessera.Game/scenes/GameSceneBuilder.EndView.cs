@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tessera.Game.Framework;
 using Tessera.Engine.Animation;
-using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework;
 using Tessera.Game.View;
 using Icon = Tessera.Game.View.GameIcons.Icon;
 
@@ -54,7 +53,7 @@ public sealed partial class GameSceneBuilder
 
         view.AddComponent<Animator>()
             .AddState("shown", Rise(view, group), then: null)
-            .AddState("hidden", Fade(view, group))
+            .AddState("hidden", Fade(group))
             .AddTrigger("show", "shown")
             .AddTrigger("hide", "hidden");
         view.SetActive(false);
@@ -89,5 +88,5 @@ public sealed partial class GameSceneBuilder
         }, Ease.OutBack);
     }
 
-    private static AnimationClip Fade(Node view, CanvasGroup group) => new(0.3f, p => group.Alpha = 1 - p, Ease.OutSine);
+    private static AnimationClip Fade(CanvasGroup group) => new(0.3f, p => group.Alpha = 1 - p, Ease.OutSine);
 }

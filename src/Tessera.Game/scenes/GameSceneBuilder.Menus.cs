@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessera.Game.Framework;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 using Tessera.Game.View;
 using Icon = Tessera.Game.View.GameIcons.Icon;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessera.Game.Framework;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
+using Tessera.Game.Framework;
 using Tessera.Game.View;
 using Icon = Tessera.Game.View.GameIcons.Icon;
 

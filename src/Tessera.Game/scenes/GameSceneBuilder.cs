@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tessera.Engine;
 using Tessera.Engine.Cameras;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 using Tessera.Game.Framework;
-using Tessera.Game.View;
 
 namespace Tessera.Game.Scenes;
 
@@ -32,7 +30,7 @@ public sealed partial class GameSceneBuilder
         _mono = new MonoUtils { tile = TileTemplate.Build, piece = PieceTemplate.Build };
     }
 
-    public static IEnumerable<Node> Build(World world, GameServices services) => new GameSceneBuilder(services).Build();
+    public static IEnumerable<Node> Build(GameServices services) => new GameSceneBuilder(services).Build();
 
     private IEnumerable<Node> Build()
     {

@@ -99,7 +99,7 @@ public static class HomeCanvas
         return view.AddComponent(new ScrollView { Content = content, Vertical = false, MovementType = MovementType.Elastic });
     }
 
-    private static IReadOnlyDictionary<string, Button> BottomBar(Node canvas, out Node bar)
+    private static Dictionary<string, Button> BottomBar(Node canvas, out Node bar)
     {
         bar = UiKit.Rect(canvas, "BottomBar", new Vector2(0, BarHeight));
         bar.SetAnchors(Vector2.Zero, new Vector2(1, 0));

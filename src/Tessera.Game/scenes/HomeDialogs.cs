@@ -66,7 +66,7 @@ public static class HomeDialogs
         dialog.activeLabelColor = Theme.OnAccent;
         dialog.inactiveLabelColor = Theme.Ink;
 
-        var play = UiKit.Button(content, "Play", DifficultyDialog.NEW_GAME, width: 300);
+        var play = UiKit.Button(content, "Play", DifficultyDialog.NewGame, width: 300);
         play.Node.AnchoredPosition = new Vector2(0, -190);
         play.AddListener(dialog.OnButtonClick);
         dialog.buttonText = play.Node.Find("Label")?.GetComponent<Text>();
@@ -77,7 +77,7 @@ public static class HomeDialogs
         var track = UiKit.Rect(content, "Progress" + difficulty, new Vector2(560, 20));
         track.AnchoredPosition = new Vector2(0, -70);
         UiKit.Paint(track, Theme.Quiet, ThemeSprites.Rounded, 10, raycast: false);
-        var mask = UiKit.Rect(track, DifficultyDialog.PROGRESS_MASK, new Vector2(560, 20));
+        var mask = UiKit.Rect(track, DifficultyDialog.ProgressMask, new Vector2(560, 20));
         mask.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         mask.Pivot = new Vector2(0, 0.5f);
         mask.AnchoredPosition = Vector2.Zero;

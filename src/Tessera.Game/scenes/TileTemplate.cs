@@ -1,8 +1,7 @@
-using System.Numerics;
-using Tessera.Game.Framework;
-using Tessera.Engine.Nodes;
 using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
 

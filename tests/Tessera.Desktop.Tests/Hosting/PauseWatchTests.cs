@@ -17,7 +17,7 @@ public sealed class PauseWatchTests
         foreach (var step in steps.Split(' '))
         {
             var (state, expected) = (step.Split('=')[0], step.Split('=')[1]);
-            var changed = watch.Report(minimized: state.StartsWith("minimised"), focused: state.EndsWith("focused") && !state.StartsWith("un"));
+            var changed = watch.Report(minimized: state.StartsWith("minimised", StringComparison.Ordinal), focused: state.EndsWith("focused", StringComparison.Ordinal) && !state.StartsWith("un", StringComparison.Ordinal));
 
             Assert.Equal(expected == "paused", watch.Paused);
             Assert.Equal(before != watch.Paused, changed);

@@ -33,7 +33,7 @@ internal sealed class PuzzleProbe : Component
         {
             var tile = tray[0];
             // The middle of the tile's own cell is always inside its shape, whatever its knobs.
-            var body = BodyCentre(board, tile) - board.tileRects[tile.tileIndex].Center;
+            var body = BodyCentre(tile) - board.tileRects[tile.tileIndex].Center;
             var press = tile.Node.TransformPoint(new Vector3(body, 0));
             var target = mono.tileRegion.TransformPoint(new Vector3(board.tileRects[tile.tileIndex].Center, 0));
             var drop = target - (tile.Node.Position - press);
@@ -44,7 +44,7 @@ internal sealed class PuzzleProbe : Component
             main.gameEndView.ActiveInHierarchy, grab, release);
     }
 
-    private static Vector2 BodyCentre(Board board, Tile tile)
+    private static Vector2 BodyCentre(Tile tile)
     {
         var cell = new Vector2(Const.imageSize.Width / (float)Board.col, Const.imageSize.Height / (float)Board.row);
         return (tile.finalPosition + new Vector2(0.5f)) * cell;

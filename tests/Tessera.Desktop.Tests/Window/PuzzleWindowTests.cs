@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using SkiaSharp;
 using Tessera.Desktop.Options;
 using Tessera.Game.Scenes;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using SkiaSharp;
 using Tessera.Desktop.Hosting;
 
@@ -51,7 +52,7 @@ public sealed class WindowRunTests : IDisposable
         {
             var waited = Stopwatch.StartNew();
             while (!File.Exists(shot) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
+            Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
         });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");

@@ -22,7 +22,7 @@ public sealed class SampleRecord : BaseRecord
     public Mode mode = Mode.Second;
     public List<int> items = new();
     public int alpha = 2;
-    private int _hidden = 5;
+    private readonly int _hidden = 5;
 
     public int Property { get; set; } = 9;
 

@@ -85,7 +85,7 @@ public sealed class LifecycleTests : IDisposable
         _host.Step(3);
 
         var afterDeath = _journal.SkipWhile(e => e != "victim:destroyed").Skip(1);
-        Assert.DoesNotContain(afterDeath, e => e.StartsWith("victim:"));
+        Assert.DoesNotContain(afterDeath, e => e.StartsWith("victim:", StringComparison.Ordinal));
         Assert.True(b.IsDestroyed);
         Assert.DoesNotContain(b, _host.World.Roots);
     }

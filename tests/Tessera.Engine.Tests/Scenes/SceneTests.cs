@@ -47,7 +47,7 @@ public sealed class SceneTests : IDisposable
 
         _host.Step();
         Assert.Contains("game-root:start", _journal);
-        Assert.DoesNotContain(_journal, e => e.StartsWith("home-root"));
+        Assert.DoesNotContain(_journal, e => e.StartsWith("home-root", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Geometry;
 using Tessera.Game.Content;
 
 namespace Tessera.Game.Tests.Content;

@@ -1,4 +1,3 @@
-using Tessera.Engine.Audio;
 using Tessera.Game.Content.Audio;
 
 namespace Tessera.Game.Tests.Content;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Storage;
@@ -70,7 +71,7 @@ public sealed class CurrencyControllerTests : IDisposable
         Assert.False(done);
         Assert.Equal(balance, CurrencyController.GetBalance());
         Assert.Empty(_heard);
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains(amount.ToString()));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains(amount.ToString(CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class DialogTests : IDisposable
         var heard = new List<string>();
         _game.Click("Pause");
         _game.Settle();
-        _game.Dialogs.ShowYesNoDialog(null, ButtonReplay.CONFIRM_TEXT, () => heard.Add("replay"), null, DialogShow.STACK);
+        _game.Dialogs.ShowYesNoDialog(null, ButtonReplay.ConfirmText, () => heard.Add("replay"), null, DialogShow.STACK);
         Assert.False(Pause.Node.ActiveSelf);
         _game.Settle();
 

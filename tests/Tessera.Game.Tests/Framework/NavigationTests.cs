@@ -21,7 +21,7 @@ public sealed class NavigationTests : IDisposable
         _folder.Dispose();
     }
 
-    private ScreenFader Fader => ScreenFader.instance!;
+    private static ScreenFader Fader => ScreenFader.instance!;
 
     [Fact]
     public void Each_entry_into_a_scene_is_counted_and_the_count_survives_a_restart()
@@ -128,7 +128,7 @@ public sealed class NavigationTests : IDisposable
         _game.Settle();
         _game.Click("Pause");
         _game.Settle();
-        _game.Dialogs.ShowYesNoDialog(null, ButtonReplay.CONFIRM_TEXT, null, null, DialogShow.STACK);
+        _game.Dialogs.ShowYesNoDialog(null, ButtonReplay.ConfirmText, null, null, DialogShow.STACK);
         _game.Settle();
         var pause = _game.Dialog<PauseDialog>();
         Assert.False(pause.Node.ActiveSelf);

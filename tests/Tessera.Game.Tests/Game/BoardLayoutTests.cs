@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Nodes;
 
 namespace Tessera.Game.Tests.Puzzle;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Hosting;
-using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests.Puzzle;
 

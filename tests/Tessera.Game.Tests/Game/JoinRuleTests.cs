@@ -77,7 +77,7 @@ public sealed class JoinRuleTests
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(missing, 12 - missing))]));
         puzzle.Place(missing - 1);
-        Assert.Equal(sound, puzzle.Sounds.Last(s => s.StartsWith("PieceConnect")));
+        Assert.Equal(sound, puzzle.Sounds.Last(s => s.StartsWith("PieceConnect", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class JoinRuleTests
         puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(3, 0));
 
         Assert.Empty(puzzle.Board.pieces);
-        Assert.DoesNotContain(puzzle.Sounds, s => s.StartsWith("PieceConnect"));
+        Assert.DoesNotContain(puzzle.Sounds, s => s.StartsWith("PieceConnect", StringComparison.Ordinal));
         Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
         Assert.Contains("{\"tileIndex\":0,\"positionX\":3,\"positionY\":0}", puzzle.Progress);
     }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI.Events;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
-using Tessera.Engine.UI.Events;
 using Tessera.Game.View;
 
 namespace Tessera.Game.Tests.Puzzle;

@@ -23,7 +23,7 @@ public sealed class ConsentTests
         home.Click(home.Node("Accept"));
         home.Settle();
         Assert.False(home.Dialogs.IsDialogShowing());
-        Assert.Equal(1, home.World.Preferences.GetInt(PolicyMenu.NPA_KEY));
+        Assert.Equal(1, home.World.Preferences.GetInt(PolicyMenu.NpaKey));
         Assert.True(home.World.SecureStore.GetBool("consent_terms_accepted"));
         Assert.Equal("0", log.Messages(LogLevel.Warning).Last());
     }
@@ -50,7 +50,7 @@ public sealed class ConsentTests
         CUtils.LoadScene(0, false);
         home.Settle();
         Assert.True(Terms(home).isShowing);
-        Assert.False(home.World.Preferences.HasKey(PolicyMenu.NPA_KEY));
+        Assert.False(home.World.Preferences.HasKey(PolicyMenu.NpaKey));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class ConsentTests
         home.Click(home.Node("Close"));
         home.Settle();
         Assert.True(Terms(home).isShowing);
-        Assert.False(home.World.Preferences.HasKey(PolicyMenu.NPA_KEY));
+        Assert.False(home.World.Preferences.HasKey(PolicyMenu.NpaKey));
         Assert.False(home.World.SecureStore.GetBool("consent_terms_accepted"));
     }
 

@@ -1,7 +1,7 @@
+using System.Globalization;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
-using Tessera.Game.Ads;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Shop;
@@ -22,7 +22,7 @@ public sealed class DifficultyDialogTests
         Assert.True(dialog.selectDiffContent!.ActiveSelf);
         Assert.False(dialog.unlockContent!.ActiveSelf);
         Assert.Equal(NoStatus, dialog.diffStatus.Select(s => s.Value));
-        Assert.Equal(DifficultyDialog.NEW_GAME, dialog.buttonText!.Value);
+        Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText!.Value);
         Assert.All(dialog.progressTrs, bar => Assert.False(bar.ActiveSelf));
     }
 
@@ -37,19 +37,19 @@ public sealed class DifficultyDialogTests
         });
         home.TapCentredPhoto();
         var dialog = home.Difficulty;
-        Assert.Equal([DifficultyDialog.COMPLETED, DifficultyDialog.IN_PROGRESS, "", "", DifficultyDialog.IN_PROGRESS], dialog.diffStatus.Select(s => s.Value));
+        Assert.Equal([DifficultyDialog.Completed, DifficultyDialog.InProgress, "", "", DifficultyDialog.InProgress], dialog.diffStatus.Select(s => s.Value));
 
-        Assert.Equal(DifficultyDialog.PLAY_AGAIN, dialog.buttonText!.Value);
+        Assert.Equal(DifficultyDialog.PlayAgain, dialog.buttonText!.Value);
         Assert.Equal(1f, BarShare(dialog, 0), 3);
         Assert.Equal([true, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
 
         home.Click(DifficultyButton(dialog, 1));
-        Assert.Equal(DifficultyDialog.CONTINUE, dialog.buttonText.Value);
+        Assert.Equal(DifficultyDialog.Continue, dialog.buttonText.Value);
         Assert.Equal(0.4f, BarShare(dialog, 1), 3);
         Assert.Equal([false, true, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
 
         home.Click(DifficultyButton(dialog, 2));
-        Assert.Equal(DifficultyDialog.NEW_GAME, dialog.buttonText.Value);
+        Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText.Value);
         Assert.All(dialog.progressTrs, bar => Assert.False(bar.ActiveSelf));
     }
 
@@ -104,7 +104,7 @@ public sealed class DifficultyDialogTests
             Prefs.SetProgress("Landscapes", 0, 0, "{not json");
         });
         home.TapCentredPhoto();
-        Assert.Equal(DifficultyDialog.CONTINUE, home.Difficulty.buttonText!.Value);
+        Assert.Equal(DifficultyDialog.Continue, home.Difficulty.buttonText!.Value);
         Assert.Equal(0f, BarShare(home.Difficulty, 0), 3);
     }
 
@@ -134,7 +134,7 @@ public sealed class DifficultyDialogTests
         var dialog = home.Difficulty;
         Assert.True(dialog.unlockContent!.ActiveSelf);
         Assert.Equal($"x {price}", dialog.unlockPriceText!.Value);
-        Assert.Contains(price.ToString(), dialog.unlockMessageText!.Value);
+        Assert.Contains(price.ToString(CultureInfo.InvariantCulture), dialog.unlockMessageText!.Value);
 
         home.Click(home.Node("UnlockButton"));
         Assert.Equal(left, CurrencyController.GetBalance());
@@ -143,7 +143,7 @@ public sealed class DifficultyDialogTests
         Assert.False(home.HasBadge(4, "Locked"));
         Assert.False(Prefs.IsLocked("Landscapes", 4));
         home.Host.Step();
-        Assert.Equal(DifficultyDialog.UNLOCKED, home.Toast);
+        Assert.Equal(DifficultyDialog.Unlocked, home.Toast);
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public sealed class DifficultyDialogTests
         Assert.True(home.HasBadge(5, "Locked"));
         Assert.True(Prefs.IsLocked("Landscapes", 5));
         home.Host.Step();
-        Assert.Equal(DifficultyDialog.NOT_ENOUGH_RUBIES, home.Toast);
+        Assert.Equal(DifficultyDialog.NotEnoughRubies, home.Toast);
     }
 
     [Fact]
@@ -194,6 +194,6 @@ public sealed class DifficultyDialogTests
     private static float BarShare(DifficultyDialog dialog, int difficulty)
     {
         var bar = dialog.progressTrs[difficulty];
-        return bar.Find(DifficultyDialog.PROGRESS_MASK)!.Size.X / bar.Size.X;
+        return bar.Find(DifficultyDialog.ProgressMask)!.Size.X / bar.Size.X;
     }
 }

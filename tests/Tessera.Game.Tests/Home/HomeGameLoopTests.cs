@@ -28,7 +28,7 @@ public sealed class HomeGameLoopTests
         var dialog = world.FindComponents<DifficultyDialog>().Single();
         Assert.True(dialog.isShowing);
         puzzle.Host.Click(dialog.groupTr!.GetChild(4));
-        Assert.Equal(DifficultyDialog.NEW_GAME, dialog.buttonText!.Value);
+        Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText!.Value);
         puzzle.Host.Click(dialog.Node.Find("Window/Panel/SelectDiff/Play")!);
         puzzle.Host.StepSeconds(1.5f);
         Assert.Equal(MainController.GameScene, world.Scenes.ActiveIndex);
@@ -47,9 +47,9 @@ public sealed class HomeGameLoopTests
         Assert.False(menu.menuItems[1]!.Node.Find(FrameBadges.COMPLETED)!.ActiveSelf);
         TapPhoto(puzzle, 1);
         dialog = world.FindComponents<DifficultyDialog>().Single();
-        Assert.Equal(DifficultyDialog.COMPLETED, dialog.diffStatus[4].Value);
+        Assert.Equal(DifficultyDialog.Completed, dialog.diffStatus[4].Value);
         puzzle.Host.Click(dialog.groupTr!.GetChild(4));
-        Assert.Equal(DifficultyDialog.PLAY_AGAIN, dialog.buttonText!.Value);
+        Assert.Equal(DifficultyDialog.PlayAgain, dialog.buttonText!.Value);
     }
 
     // A tap on the photo where it is drawn now, then time for the row or the dialog to settle.

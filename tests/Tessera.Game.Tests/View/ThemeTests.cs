@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessera.Engine.Logging;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Puzzle;

@@ -61,7 +61,7 @@ public static class GardenPainter
             var c = Rgb.Lerp(look.GrassDark, look.GrassLight, Clamp01(0.45f + grass * 0.5f + patch * 0.4f));
             // far away the blooms merge into bands of colour
             c = Rgb.Lerp(c, DriftColour(x, y, depth) * (0.75f + 0.3f * grass), 0.65f * (1 - Smooth(0, 0.6f, depth)));
-            if (look.Path && OnPath(x, y, depth, pathCentre, pathBend, h, horizon, n))
+            if (look.Path && OnPath(x, y, depth, pathCentre, pathBend, n))
             {
                 var gravel = n.Hash(x / 2, y / 2, 5);
                 c = Rgb.Lerp(Rgb.Hex(0xB8A27E), Rgb.Hex(0xE2D3B0), gravel) * (0.85f + 0.25f * n.Sample(x / 14f, y / 14f));
@@ -69,7 +69,7 @@ public static class GardenPainter
             return c;
         });
 
-        Trees(p, look, horizon, hedgeTop);
+        Trees(p, look, hedgeTop);
         var count = 9000;
         var placements = new List<(float X, float Y)>(count);
         for (var i = 0; i < count; i++)
@@ -78,7 +78,7 @@ public static class GardenPainter
         foreach (var (x, y) in placements)
         {
             var depth = Math.Clamp((y - horizon) / (h - horizon), 0, 1.1f);
-            if (look.Path && OnPath((int)x, (int)y, depth, pathCentre, pathBend, h, horizon, n)) continue;
+            if (look.Path && OnPath((int)x, (int)y, depth, pathCentre, pathBend, n)) continue;
             var colour = DriftColour(x, y, depth);
             var kind = look.Blooms[Math.Min(look.Blooms.Length - 1, (int)(Clamp01(0.5f + drift.Sample(x / 500f + 40, y / 200f)) * look.Blooms.Length))];
             var size = (5 + 58 * depth * depth) * p.Rng.Range(0.75f, 1.25f);
@@ -87,7 +87,7 @@ public static class GardenPainter
         Butterflies(p, horizon);
     }
 
-    private static bool OnPath(int x, int y, float depth, float centre, float bend, int h, float horizon, Noise n)
+    private static bool OnPath(int x, int y, float depth, float centre, float bend, Noise n)
     {
         var t = 1 - depth;
         var middle = centre + bend * t * t + 25 * n.Sample(y / 150f, 2);
@@ -172,7 +172,7 @@ public static class GardenPainter
             [(colour * 1.25f).ToSk(), colour.ToSk(), (colour * 0.6f).ToSk()], [0, 0.6f, 1], SKShaderTileMode.Clamp),
     };
 
-    private static void Trees(Painting p, Look look, float horizon, float[] hedgeTop)
+    private static void Trees(Painting p, Look look, float[] hedgeTop)
     {
         var count = p.Rng.Range(4, 8);
         for (var i = 0; i < count; i++)

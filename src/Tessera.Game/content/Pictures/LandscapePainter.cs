@@ -68,7 +68,7 @@ public static class LandscapePainter
             if (y > horizon) return look.Water;
             for (var i = ranges - 1; i >= -1; i--)
             {
-                if (i == -1) return Sky(look, n, x, y, horizon, sun, w, h);
+                if (i == -1) return Sky(look, n, x, y, horizon, sun, h);
                 if (y < ridges[i][x]) continue;
                 return Range(look, n, i, ranges, x, y, ridges[i][x], horizon);
             }
@@ -87,7 +87,7 @@ public static class LandscapePainter
         if (!look.Stars) Birds(p, look, horizon);
     }
 
-    private static Rgb Sky(Look look, Noise n, int x, int y, float horizon, SkiaSharp.SKPoint sun, int w, int h)
+    private static Rgb Sky(Look look, Noise n, int x, int y, float horizon, SkiaSharp.SKPoint sun, int h)
     {
         var t = y / horizon;
         var c = Rgb.Lerp(look.SkyTop, look.SkyHorizon, MathF.Pow(t, 1.3f));

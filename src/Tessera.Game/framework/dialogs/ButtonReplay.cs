@@ -3,7 +3,7 @@ namespace Tessera.Game.Framework;
 /// <summary>Starts the scene again, after a yes/no question over the current dialog when asked to confirm.</summary>
 public sealed class ButtonReplay : MyButton
 {
-    public const string CONFIRM_TEXT = "Do you want to replay the game ?";
+    public const string ConfirmText = "Do you want to replay the game ?";
 
     public bool showConfirmDialog;
     public bool useScreenFader;
@@ -16,6 +16,6 @@ public sealed class ButtonReplay : MyButton
             CUtils.ReloadScene(useScreenFader);
             return;
         }
-        DialogController.instance?.ShowYesNoDialog(null, CONFIRM_TEXT, () => CUtils.ReloadScene(useScreenFader), null, DialogShow.STACK);
+        DialogController.instance?.ShowYesNoDialog(null, ConfirmText, () => CUtils.ReloadScene(useScreenFader), null, DialogShow.STACK);
     }
 }

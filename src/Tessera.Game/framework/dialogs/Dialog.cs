@@ -13,8 +13,8 @@ namespace Tessera.Game.Framework;
 /// </summary>
 public class Dialog : Component
 {
-    public const string SHOW = "show";
-    public const string HIDE = "hide";
+    public const string ShowTrigger = "show";
+    public const string HideTrigger = "hide";
 
     /// <summary>The show and hide transitions; the dialog's own animator when not set.</summary>
     public Animator? anim;
@@ -38,7 +38,7 @@ public class Dialog : Component
         Node.SetActive(true);
         // Shown last, drawn on top of the dialogs beside it.
         Node.SetAsLastSibling();
-        if (anim != null) anim.SetTrigger(SHOW);
+        if (anim != null) anim.SetTrigger(ShowTrigger);
         else OnShowComplete();
         SafeEvents.Raise(onDialogOpened, this, nameof(onDialogOpened));
     }
@@ -46,7 +46,7 @@ public class Dialog : Component
     /// <summary>Starts the hide transition; nothing else changes until it has ended.</summary>
     public virtual void Close()
     {
-        if (anim != null) anim.SetTrigger(HIDE);
+        if (anim != null) anim.SetTrigger(HideTrigger);
         else if (isShowing) OnCloseComplete();
     }
 

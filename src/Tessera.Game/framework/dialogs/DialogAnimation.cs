@@ -37,9 +37,9 @@ public static class DialogAnimation
             .AddState(SHOWING, new AnimationClip(DURATION, p => Pose(p, true), Ease.OutCubic), then: SHOWN)
             .AddState(SHOWN, AnimationClip.Pose(() => Pose(1, true)))
             .AddState(HIDING, new AnimationClip(DURATION, p => Pose(1 - p, false), Ease.OutCubic), then: HIDDEN)
-            .AddTrigger(Dialog.SHOW, SHOWING, from: HIDDEN)
-            .AddTrigger(Dialog.SHOW, SHOWING, from: HIDING)
-            .AddTrigger(Dialog.HIDE, HIDING, from: SHOWN)
-            .AddTrigger(Dialog.HIDE, HIDING, from: SHOWING);
+            .AddTrigger(Dialog.ShowTrigger, SHOWING, from: HIDDEN)
+            .AddTrigger(Dialog.ShowTrigger, SHOWING, from: HIDING)
+            .AddTrigger(Dialog.HideTrigger, HIDING, from: SHOWN)
+            .AddTrigger(Dialog.HideTrigger, HIDING, from: SHOWING);
     }
 }

@@ -14,8 +14,8 @@ namespace Tessera.Game.Framework;
 public sealed class ScreenFader : Component
 {
     public const float DURATION = 0.37f;
-    public const string FADE_OUT = "fade_out";
-    public const string FADE_IN = "fade_in";
+    public const string FadeOutTrigger = "fade_out";
+    public const string FadeInTrigger = "fade_in";
     public const string COVERED = "ScreenFader_Out";
     public const string CLEAR = "ScreenFader_Clear";
     public const string COVERING = "ScreenFader_FadingOut";
@@ -41,13 +41,13 @@ public sealed class ScreenFader : Component
             .AddState(COVERING, new AnimationClip(DURATION, Alpha), then: COVERED)
             .AddState(COVERED, AnimationClip.Pose(() => Alpha(1)))
             .AddState(UNCOVERING, new AnimationClip(DURATION, p => Alpha(1 - p)), then: CLEAR)
-            .AddTrigger(FADE_OUT, COVERING)
-            .AddTrigger(FADE_IN, UNCOVERING);
+            .AddTrigger(FadeOutTrigger, COVERING)
+            .AddTrigger(FadeInTrigger, UNCOVERING);
     }
 
     public void FadeOut(Action? onComplete)
     {
-        animator?.SetTrigger(FADE_OUT);
+        animator?.SetTrigger(FadeOutTrigger);
         Cover(true);
         Timer.Schedule(this, DURATION, () =>
         {
@@ -59,7 +59,7 @@ public sealed class ScreenFader : Component
 
     public void FadeIn(Action? onComplete)
     {
-        animator?.SetTrigger(FADE_IN);
+        animator?.SetTrigger(FadeInTrigger);
         Timer.Schedule(this, DURATION, () =>
         {
             // A fade out that began meanwhile keeps the screen covered.

@@ -8,16 +8,16 @@ namespace Tessera.Game.Framework;
 
 /// <summary>
 /// The app's one toast: a short message in a bubble over everything, that never takes the pointer.
-/// A toast shows for its seconds and then takes <see cref="HIDE_SECONDS"/> to go; requests made
-/// meanwhile wait, and one that has waited more than <see cref="MAX_WAIT"/> seconds by the time the
+/// A toast shows for its seconds and then takes <see cref="HideSeconds"/> to go; requests made
+/// meanwhile wait, and one that has waited more than <see cref="MaxWait"/> seconds by the time the
 /// bubble is free is dropped unseen. The bubble fits its text, up to most of the window's width.
 /// </summary>
 public sealed class Toast : Component
 {
-    public const float DEFAULT_SECONDS = 2f;
-    public const float HIDE_SECONDS = 0.75f;
-    public const float MAX_WAIT = 2f;
-    public const string SHOW_PARAMETER = "show";
+    public const float DefaultSeconds = 2f;
+    public const float HideSeconds = 0.75f;
+    public const float MaxWait = 2f;
+    public const string ShowParameter = "show";
     public const string HIDDEN = "Toast_Hidden";
     public const string APPEARING = "Toast_Appearing";
     public const string SHOWN = "Toast_Shown";
@@ -58,12 +58,12 @@ public sealed class Toast : Component
             .AddState(APPEARING, new AnimationClip(0.25f, Pose), then: SHOWN)
             .AddState(SHOWN, AnimationClip.Pose(() => Pose(1)))
             .AddState(LEAVING, new AnimationClip(0.5f, p => Pose(1 - p)), then: HIDDEN)
-            .AddBoolTransition(SHOW_PARAMETER, true, APPEARING)
-            .AddBoolTransition(SHOW_PARAMETER, false, LEAVING, from: APPEARING)
-            .AddBoolTransition(SHOW_PARAMETER, false, LEAVING, from: SHOWN);
+            .AddBoolTransition(ShowParameter, true, APPEARING)
+            .AddBoolTransition(ShowParameter, false, LEAVING, from: APPEARING)
+            .AddBoolTransition(ShowParameter, false, LEAVING, from: SHOWN);
     }
 
-    public void ShowMessage(string msg, float duration = DEFAULT_SECONDS)
+    public void ShowMessage(string msg, float duration = DefaultSeconds)
     {
         queue.Enqueue(new AToast(msg, duration, World.Time.Time));
         ShowOldestToast();
@@ -75,7 +75,7 @@ public sealed class Toast : Component
         while (queue.Count > 0 && !isShowing)
         {
             var request = queue.Dequeue();
-            if (request.requestTime >= World.Time.Time - MAX_WAIT) Show(request);
+            if (request.requestTime >= World.Time.Time - MaxWait) Show(request);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class Toast : Component
     {
         foreach (var child in Node.Children) child.SetActive(true);
         SetMessage(request.msg);
-        anim?.SetBool(SHOW_PARAMETER, true);
+        anim?.SetBool(ShowParameter, true);
         Timer.Schedule(this, request.duration, Hide);
         isShowing = true;
     }
@@ -103,8 +103,8 @@ public sealed class Toast : Component
 
     public void Hide()
     {
-        anim?.SetBool(SHOW_PARAMETER, false);
-        Timer.Schedule(this, HIDE_SECONDS, CompleteHiding);
+        anim?.SetBool(ShowParameter, false);
+        Timer.Schedule(this, HideSeconds, CompleteHiding);
     }
 
     public void CompleteHiding()

@@ -163,7 +163,7 @@ public sealed class PointerEventTests
         _scene.Host.Drag(new Vector2(50, 50), new Vector2(50, 150), frames: 4);
 
         Assert.Equal(["down:List", "begin:Item", "begin:List", "drag:List", "drag:List", "drag:List", "drag:List", "up:List", "end:List"],
-            _log.Where(e => !e.StartsWith("enter") && !e.StartsWith("exit")));
+            _log.Where(e => !e.StartsWith("enter", StringComparison.Ordinal) && !e.StartsWith("exit", StringComparison.Ordinal)));
     }
 
     [Fact]
