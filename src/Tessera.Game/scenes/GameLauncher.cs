@@ -81,7 +81,7 @@ public static class GameLauncher
         data.AddComponent(new LaunchWaiter { preparing = preparing, photo = index, category = category, difficulty = diff });
         world.Add(data);
         world.Add(LoadingScreen());
-        if (world.Preferences.GetInt(PolicyMenu.NPA_KEY) != 1) TermsOverTheGame(world);
+        if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
     }
 
     // The terms are accepted before the first game, even one opened from the command line.

@@ -71,7 +71,7 @@ public sealed class RemoteSettingsTests : IDisposable
         using var server = new OneReplyServer(200, $$"""{ "ba": "{{longest}}v", "ia": "{{longest}}" }""");
         using var log = Log.Capture();
         using var game = Start(server.Url, ("ba", "kept"));
-        Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Message.StartsWith("Remote settings"))));
+        Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Message.StartsWith("Remote settings", StringComparison.Ordinal))));
 
         Assert.Equal("kept", game.World.Preferences.GetString("ba"));
         Assert.Equal(longest, game.World.Preferences.GetString("ia"));

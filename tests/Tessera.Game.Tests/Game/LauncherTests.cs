@@ -37,7 +37,7 @@ public sealed class LauncherTests
     public void APuzzleAskedForShowsTheTermsOverTheGameUntilTheyAreAccepted(bool acceptedBefore)
     {
         using var host = new HeadlessHost();
-        if (acceptedBefore) host.World.Preferences.SetInt(PolicyMenu.NPA_KEY, 1);
+        if (acceptedBefore) host.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
         var ready = DateTime.UtcNow.AddSeconds(60);
         while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
@@ -54,7 +54,7 @@ public sealed class LauncherTests
 
         terms!.OnAcceptClick();
         host.Step(60);
-        Assert.Equal(1, host.World.Preferences.GetInt(PolicyMenu.NPA_KEY));
+        Assert.Equal(1, host.World.Preferences.GetInt(PolicyMenu.NpaKey));
         Assert.False(terms.isShowing);
     }
 
