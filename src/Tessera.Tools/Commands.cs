@@ -8,6 +8,8 @@ using Tessera.Game.Authoring;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Audio;
 using Tessera.Game.Content.Pictures;
+using Tessera.Tools.Packs;
+using Tessera.Tools.Serve;
 
 namespace Tessera.Tools;
 
@@ -26,7 +28,11 @@ public static class Commands
           cut-probe                time cutting the 280 tiles of the 14 x 20 grid out of a picture
           pictures --out DIR       every built-in picture, thumbnail and banner as PNG
           sounds --out DIR         every sound and music clip as WAV
-          gallery --out DIR        small copies of one picture per category and two contact sheets, for the docs
+          gallery --out DIR        a sheet of every category's thumbnails and two tile contact sheets, for the docs
+          serve --root DIR [--port N] [--host ADDRESS]
+                                   serve a pack folder over HTTP (default 127.0.0.1:8080) until Ctrl+C
+          make-pack --root DIR --name NAME --price N (--from FOLDER | --generate K [--seed S]) [--base-url URL]
+                                   a pack from photos or K generated pictures, added to DIR/catalogue.json
 
         """;
 
@@ -43,6 +49,8 @@ public static class Commands
             "pictures" => WithFolder(options, errors, "pictures", folder => Pictures(folder, output, errors)),
             "sounds" => WithFolder(options, errors, "sounds", folder => Sounds(folder, output, errors)),
             "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
+            "serve" => ServeCommand.Run(options, output, errors),
+            "make-pack" => MakePackCommand.Run(options, output, errors),
             _ => Misuse(errors, $"unknown command '{args[0]}'"),
         };
     }
@@ -119,36 +127,63 @@ public static class Commands
     private static int Sounds(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "sounds");
-        var music = SoundLibrary.MusicClipsAsync().GetAwaiter().GetResult();
-        var clips = SoundLibrary.ButtonClips().Concat(SoundLibrary.OtherClips()).Concat(music.Where(c => c != null).Select(c => c!)).ToArray();
+        var music = SoundLibrary.Songs.OfType<Song>().AsParallel().AsOrdered().Select(MusicRenderer.Render);
+        var clips = SoundLibrary.ButtonClips().Concat(SoundLibrary.OtherClips()).Concat(music).ToArray();
         foreach (var clip in clips)
             if (!ShapeExport.WriteFile(Path.Combine(folder, clip.Name + ".wav"), clip.ToWav())) return Fail(errors, "sounds");
         output.WriteLine($"wrote {clips.Length} clips to {Path.GetFullPath(folder)}");
         return Done;
     }
 
-    private static readonly PixelSize GalleryPicture = new(600, 432);
+    private static readonly PixelSize GalleryThumbnail = new(400, 288);
+    private const int GalleryColumns = 4;
+    private const int GalleryGap = 8;
     private static readonly PixelSize GallerySheet = new(1200, 877);
-    private const int GalleryQuality = 85;
+    private const int GalleryQuality = 82;
 
     private static int Gallery(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "gallery");
         var categories = PictureCatalog.Categories;
-        var pictures = new Texture[categories.Count];
-        Parallel.For(0, categories.Count, i => pictures[i] = PictureGenerator.Generate(categories[i], i % categories[i].Count));
         var ok = true;
-        for (var i = 0; i < categories.Count; i++)
-            ok &= ShapeExport.WriteFile(Path.Combine(folder, $"{categories[i].Name.ToLowerInvariant()}.jpg"), Jpeg.Encode(PictureGenerator.Scale(pictures[i], GalleryPicture, "gallery"), GalleryQuality));
-        foreach (var (difficulty, picture) in new[] { (4, 0), (1, 3) })
+        foreach (var category in categories)
         {
-            var sheet = ContactSheet.Render(difficulty, pictures[picture]);
+            var thumbnails = new Texture[category.Count];
+            Parallel.For(0, category.Count, photo =>
+            {
+                thumbnails[photo] = PictureGenerator.Scale(PictureGenerator.Generate(category, photo), GalleryThumbnail, "gallery");
+            });
+            ok &= ShapeExport.WriteFile(Path.Combine(folder, $"{category.Name.ToLowerInvariant()}.jpg"), Jpeg.Encode(Sheet(thumbnails), GalleryQuality));
+        }
+        var first = PictureGenerator.Generate(categories[0], 0);
+        foreach (var difficulty in new[] { 4, 1 })
+        {
+            var sheet = ContactSheet.Render(difficulty, first);
             ok &= sheet != null && ShapeExport.WriteFile(Path.Combine(folder, $"contact-sheet-{Difficulty.Of(difficulty).TileCount}.jpg"),
                 Jpeg.Encode(PictureGenerator.Scale(sheet, GallerySheet, "sheet"), GalleryQuality));
         }
         if (!ok) return Fail(errors, "gallery");
-        output.WriteLine($"wrote {categories.Count} pictures and 2 contact sheets to {Path.GetFullPath(folder)}");
+        output.WriteLine($"wrote {categories.Count} category sheets and 2 contact sheets to {Path.GetFullPath(folder)}");
         return Done;
+    }
+
+    // Thumbnails in rows of four on a dark ground, in photo order.
+    private static Texture Sheet(Texture[] thumbnails)
+    {
+        var rows = (thumbnails.Length + GalleryColumns - 1) / GalleryColumns;
+        var width = GalleryColumns * (GalleryThumbnail.Width + GalleryGap) + GalleryGap;
+        var height = rows * (GalleryThumbnail.Height + GalleryGap) + GalleryGap;
+        var sheet = new Texture(width, height, "gallery sheet");
+        sheet.Fill(new Color(0.12f, 0.12f, 0.14f));
+        var rowBytes = GalleryThumbnail.Width * 4;
+        for (var i = 0; i < thumbnails.Length; i++)
+        {
+            var left = GalleryGap + i % GalleryColumns * (GalleryThumbnail.Width + GalleryGap);
+            var top = GalleryGap + i / GalleryColumns * (GalleryThumbnail.Height + GalleryGap);
+            for (var y = 0; y < GalleryThumbnail.Height; y++)
+                thumbnails[i].Pixels.Slice(y * rowBytes, rowBytes).CopyTo(sheet.Pixels.Slice(((top + y) * width + left) * 4, rowBytes));
+        }
+        return sheet;
     }
 
     private static bool TryParsePhoto(string? text, out PictureCategory category, out int photo)
@@ -168,7 +203,14 @@ public static class Commands
         return Failed;
     }
 
-    private static int Misuse(TextWriter errors, string problem)
+    /// <summary>Stops the tool with exit 1 and a line that says why.</summary>
+    internal static int Stop(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"tessera-tools: {problem}");
+        return Failed;
+    }
+
+    internal static int Misuse(TextWriter errors, string problem)
     {
         errors.WriteLine($"tessera-tools: {problem}");
         errors.Write(Usage);

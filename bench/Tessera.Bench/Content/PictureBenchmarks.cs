@@ -4,15 +4,20 @@ using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Bench.Content;
 
-/// <summary>Making the built-in pictures: one of each category, and all of them on all cores as the first start does.</summary>
-[SimpleJob(warmupCount: 1, iterationCount: 5)]
+/// <summary>Making each built-in picture at full size on one core, and all of them on all cores as the first start would.</summary>
+[SimpleJob(warmupCount: 1, iterationCount: 3)]
 public class PictureBenchmarks
 {
-    [Params("Landscapes", "Gardens", "Night", "Mosaic", "Space")]
+    public static IEnumerable<string> Categories => PictureCatalog.Categories.Select(c => c.Name);
+
+    [ParamsSource(nameof(Categories))]
     public string Category { get; set; } = "";
 
+    [Params(0, 1, 2, 3, 4, 5, 6, 7)]
+    public int Photo { get; set; }
+
     [Benchmark]
-    public Texture One() => PictureGenerator.Generate(PictureCatalog.Find(Category)!, 2);
+    public Texture OneOnOneCore() => PictureGenerator.Generate(PictureCatalog.Find(Category)!, Photo, cores: 1);
 }
 
 [SimpleJob(warmupCount: 1, iterationCount: 3)]

@@ -7,14 +7,15 @@ namespace Tessera.Desktop.Audio;
 /// <summary>
 /// Plays clips on the window library's audio device. One-shots play through an alias of a sound
 /// loaded once per clip, so a clip can overlap itself; loops stream the clip round and round
-/// without a gap. <see cref="Update"/> runs once a frame to feed loops and release finished voices.
+/// without a gap, and clips kept in files (the music) stream from their file. <see cref="Update"/>
+/// runs often (every frame, and while the window waits) to feed streams and release finished voices.
 /// </summary>
 internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, short[]> _pcm = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Sound> _oneShots = [];
-    private readonly Dictionary<int, LoopVoice> _loops = [];
+    private readonly Dictionary<int, StreamVoice> _streams = [];
     private int _lastHandle;
 
     private RaylibAudioPlayer() { }
@@ -22,10 +23,11 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// <summary>The device's player, or null (after one warning) when there is no audio device.</summary>
     public static RaylibAudioPlayer? TryOpen()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
-            Raylib.SetAudioStreamBufferSizeDefault(LoopVoice.ChunkFrames);
+            Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.ChunkFrames);
             return new RaylibAudioPlayer();
         }
         Log.Warning("No audio device could be opened; the game runs silently.");
@@ -35,7 +37,7 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var handle = ++_lastHandle;
-        if (clip.Samples.Length < clip.Channels)
+        if (clip.Frames == 0)
         {
             Log.Warning($"The clip '{clip.Name}' has no samples; nothing plays.");
             return handle;
@@ -45,9 +47,14 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             Log.Warning($"The clip '{clip.Name}' has {clip.Channels} channels; only mono and stereo play.");
             return handle;
         }
+        if (clip.IsStreamed)
+        {
+            _streams[handle] = StreamVoice.FromFile(clip, loop, volume);
+            return handle;
+        }
         if (loop)
         {
-            _loops[handle] = new LoopVoice(clip, Pcm(clip), volume);
+            _streams[handle] = StreamVoice.Looping(clip, Pcm(clip), volume);
             return handle;
         }
         var alias = Raylib.LoadSoundAlias(SoundOf(clip));
@@ -64,22 +71,28 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             Raylib.StopSound(alias);
             Raylib.UnloadSoundAlias(alias);
         }
-        if (_loops.Remove(handle, out var voice)) voice.Dispose();
+        if (_streams.Remove(handle, out var voice)) voice.Dispose();
     }
 
     public void SetVolume(int handle, float volume)
     {
         volume = Math.Clamp(volume, 0, 1);
         if (_oneShots.TryGetValue(handle, out var alias)) Raylib.SetSoundVolume(alias, volume);
-        if (_loops.TryGetValue(handle, out var voice)) voice.SetVolume(volume);
+        if (_streams.TryGetValue(handle, out var voice)) voice.SetVolume(volume);
     }
 
     public bool IsPlaying(int handle) =>
-        _loops.ContainsKey(handle) || (_oneShots.TryGetValue(handle, out var alias) && Raylib.IsSoundPlaying(alias));
+        _streams.ContainsKey(handle) || (_oneShots.TryGetValue(handle, out var alias) && Raylib.IsSoundPlaying(alias));
 
     public void Update()
     {
-        foreach (var voice in _loops.Values) voice.Feed();
+        foreach (var (handle, voice) in _streams.ToArray())
+        {
+            voice.Feed();
+            if (!voice.Finished) continue;
+            voice.Dispose();
+            _streams.Remove(handle);
+        }
         foreach (var (handle, alias) in _oneShots.ToArray())
         {
             if (Raylib.IsSoundPlaying(alias)) continue;
@@ -91,10 +104,10 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public void Dispose()
     {
         foreach (var alias in _oneShots.Values) Raylib.UnloadSoundAlias(alias);
-        foreach (var voice in _loops.Values) voice.Dispose();
+        foreach (var voice in _streams.Values) voice.Dispose();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _oneShots.Clear();
-        _loops.Clear();
+        _streams.Clear();
         _sounds.Clear();
         Raylib.CloseAudioDevice();
     }

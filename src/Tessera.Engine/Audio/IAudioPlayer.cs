@@ -14,4 +14,7 @@ public interface IAudioPlayer
     void SetVolume(int handle, float volume);
 
     bool IsPlaying(int handle);
+
+    /// <summary>False where nothing can be heard at all, so nothing need be made to be played.</summary>
+    bool HasDevice => true;
 }

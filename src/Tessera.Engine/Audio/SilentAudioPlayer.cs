@@ -12,4 +12,6 @@ public sealed class SilentAudioPlayer : IAudioPlayer
     public void SetVolume(int handle, float volume) { }
 
     public bool IsPlaying(int handle) => false;
+
+    public bool HasDevice => false;
 }

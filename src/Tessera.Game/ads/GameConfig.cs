@@ -35,6 +35,9 @@ public sealed class GameConfig
     /// <summary>The remote settings file fetched once per run; empty: nothing is fetched.</summary>
     public string linkRemoteSettings = "";
 
+    /// <summary>The pack catalogue fetched once per run; empty: no packs are offered.</summary>
+    public string packJsonLink = "";
+
     /// <summary>The game's own page in the store; the rate action adds "?id=" + <see cref="appId"/>.</summary>
     public string linkStoreApp = "";
 

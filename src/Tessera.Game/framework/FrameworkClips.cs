@@ -1,3 +1,4 @@
+using Tessera.Engine;
 using Tessera.Engine.Audio;
 using Tessera.Game.Content.Audio;
 
@@ -5,15 +6,19 @@ namespace Tessera.Game.Framework;
 
 /// <summary>
 /// The clips the music and sound services play, indexed by <see cref="Music.Type"/>,
-/// <see cref="Sound.Button"/> and <see cref="Sound.Others"/>. Tracks that take a while to make can
-/// come later, through <see cref="MusicClipsLater"/>.
+/// <see cref="Sound.Button"/> and <see cref="Sound.Others"/>. Tracks that take a while to make come
+/// later, each when first asked for, through <see cref="MakeMusicClip"/>.
 /// </summary>
 public sealed record FrameworkClips(AudioClip?[] MusicClips, AudioClip?[] ButtonClips, AudioClip?[] OtherClips,
-    Task<AudioClip?[]>? MusicClipsLater = null)
+    Func<int, Task<AudioClip?>>? MakeMusicClip = null)
 {
     public static readonly FrameworkClips None = new([], [], []);
 
-    /// <summary>The game's own synthesised clicks, effects and tracks (the tracks are made in the background).</summary>
-    public static FrameworkClips Game() =>
-        new([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.MusicClipsAsync());
+    /// <summary>
+    /// The game's own synthesised clicks, effects and tracks; the tracks are kept in the world's data
+    /// folder, and not made at all when the world has no audio device to play them on.
+    /// </summary>
+    public static FrameworkClips Game(World world) =>
+        new([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(),
+            world.Audio.HasDevice ? SoundLibrary.Tracks(world.DataFolder).Get : null);
 }

@@ -29,7 +29,7 @@ public static class FrameworkPrefabs
         root.AddComponent<DialogController>();
         var music = root.Add(new Node("Music"));
         music.AddComponent(new AudioSource { Loop = true });
-        music.AddComponent(new Music { musicClips = clips.MusicClips, musicClipsLoading = clips.MusicClipsLater });
+        music.AddComponent(new Music { musicClips = clips.MusicClips, makeMusicClip = clips.MakeMusicClip });
         var sound = root.Add(new Node("Sound"));
         sound.AddComponent<AudioSource>();
         sound.AddComponent(new Sound { buttonClips = clips.ButtonClips, otherClips = clips.OtherClips });

@@ -144,6 +144,8 @@ public sealed class HomeController : BaseController
     protected override void OnStart()
     {
         base.OnStart();
+        // the music need not wait for the pictures
+        Music.instance?.ChangeGameMusic();
         if (IsContentReady())
         {
             BuildScreen();

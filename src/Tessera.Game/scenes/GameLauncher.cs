@@ -56,7 +56,7 @@ public static class GameLauncher
     public static void Start(World world, IReadOnlyList<string>? play = null)
     {
         // The app root is made with the first scene, by which time its sounds are ready.
-        var sounds = Task.Run(FrameworkClips.Game);
+        var sounds = Task.Run(() => FrameworkClips.Game(world));
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
         GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty) != null)

@@ -1,3 +1,4 @@
+using Tessera.Engine;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Scenes;
 using Tessera.Game.Ads;
@@ -6,6 +7,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Shop;
 
 namespace Tessera.Game.Scenes;
 
@@ -27,7 +29,7 @@ public static class HomeSceneBuilder
     public static SceneBuilder Scene(Func<Node>? gameMaster = null, bool loadContent = true) => _ => Build(gameMaster ?? GameMaster, loadContent);
 
     /// <summary>The persistent root with the game's own clicks, effects and tracks.</summary>
-    public static Node GameMaster() => FrameworkPrefabs.GameMaster(FrameworkClips.Game());
+    public static Node GameMaster() => FrameworkPrefabs.GameMaster(FrameworkClips.Game(World.Current!));
 
     public static IEnumerable<Node> Build(Func<Node>? gameMaster, bool loadContent = true)
     {
@@ -55,7 +57,8 @@ public static class HomeSceneBuilder
         {
             gameMaster = gameMaster,
             sceneName = "home",
-            music = Music.Type.MainMusic1,
+            // the home scene's track comes from the rotation
+            music = Music.Type.None,
             categoryMenuScrollRect = ui.CategoryMenu,
             frameParentTr = row,
             categoryMenuTemplate = HomeCanvas.CategoryEntry,
@@ -68,7 +71,8 @@ public static class HomeSceneBuilder
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
 
-        return content == null ? [camera, row, canvas, dialogs] : [content, camera, row, canvas, dialogs];
+        var shop = ShopData.Template();
+        return content == null ? [camera, row, canvas, dialogs, shop] : [content, camera, row, canvas, dialogs, shop];
     }
 
     // The content holder lives on from the first scene that brings it. Home needs every thumbnail; a

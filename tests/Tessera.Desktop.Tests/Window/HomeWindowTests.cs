@@ -27,13 +27,14 @@ public sealed class HomeWindowTests : IDisposable
 
         Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120), "the home screen never showed its terms");
         Assert.Null(_window.Failure);
-        // Frames are slow while the music is being made on every core, and a press shorter than a
-        // frame goes unseen by the window, so play starts once it is made.
-        Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
+        // Frames are slow while a track is being made (where there is a sound device), and a press
+        // shorter than a frame goes unseen by the window, so play starts once it is made.
+        Assert.True(Waiting.For(() => Tessera.Game.Framework.Music.instance?.IsWaitingForTrack != true, 60), "the music was never made");
         Thread.Sleep(500);
 
         mouse.Click(probe.Last!.Accept!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }), $"the terms stayed: {probe.Last}");
+        // on a first start the pictures are still being painted behind the terms
+        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }, 90), $"the terms stayed: {probe.Last}");
         // the closing dialog keeps its overlay until its hide animation has played
         Thread.Sleep(1000);
 

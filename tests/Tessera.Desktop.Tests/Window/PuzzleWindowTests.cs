@@ -44,9 +44,9 @@ public sealed class PuzzleWindowTests : IDisposable
         var xdo = new XdoTool(_server.Display);
         Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null), "the puzzle never opened");
         Assert.Null(_window.Failure);
-        // Frames are slow while the music is being made on every core, and a press shorter than a
-        // frame goes unseen by the window, so play starts once it is made.
-        Assert.True(Tessera.Game.Content.Audio.SoundLibrary.MusicClipsAsync().Wait(TimeSpan.FromSeconds(60)), "the music was never made");
+        // Frames are slow while a track is being made (where there is a sound device), and a press
+        // shorter than a frame goes unseen by the window, so play starts once it is made.
+        Assert.True(Waiting.For(() => Tessera.Game.Framework.Music.instance?.IsWaitingForTrack != true, 60), "the music was never made");
         Thread.Sleep(500);
         for (var placed = 1; placed <= 12; placed++)
         {

@@ -28,6 +28,8 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{run.Errors}");
+        // without a sound card the sound library's own complaints stay off stderr
+        Assert.DoesNotContain("ALSA lib", run.Errors);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal((width, height), (bitmap.Width, bitmap.Height));

@@ -3,8 +3,13 @@ using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Game.Tests.Content;
 
-public sealed class PictureTests
+public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<CatalogueMeasures>
 {
+    // Recolourings of one scene correlate above 0.85; different layouts stay well below.
+    private const float SameLayout = 0.8f;
+
+    public static TheoryData<string> CategoryNames => [.. PictureCatalog.Categories.Select(c => c.Name)];
+
     public static TheoryData<string, int> OnePicturePerCategory
     {
         get
@@ -59,6 +64,50 @@ public sealed class PictureTests
                 Assert.True(spread >= 0.8f, $"{category} {photo}: the block at ({x}, {y}) is flat (patch spread {spread:F2} of 255)");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(CategoryNames))]
+    public void AtMostATenthOfTheTilesOfThe280TileCutAreFlat(string category)
+    {
+        var shares = catalogue.Of(category).Select(m => m.FlatShare).ToArray();
+        for (var photo = 0; photo < shares.Length; photo++)
+            Assert.True(shares[photo] <= 0.1f, $"{category} {photo}: {shares[photo]:P1} of its 280 tiles are flat");
+    }
+
+    [Theory]
+    [MemberData(nameof(CategoryNames))]
+    public void NoTwoPicturesOfACategoryShareTheirLayout(string category)
+    {
+        var layouts = catalogue.Of(category).Select(m => m.Layout).ToArray();
+        for (var a = 0; a < layouts.Length; a++)
+        {
+            for (var b = a + 1; b < layouts.Length; b++)
+            {
+                var r = PictureMeasures.Correlation(layouts[a], layouts[b]);
+                Assert.True(r < SameLayout, $"{category} {a} and {b} have the same light-and-dark layout (correlation {r:F2})");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheLayoutMeasureSeesARecolouringAsTheSameLayout()
+    {
+        var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
+        var recoloured = new Texture(picture.Width, picture.Height);
+        var bytes = picture.Pixels;
+        var target = recoloured.Pixels;
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            // a warmer, darker grade of the same scene
+            target[i] = (byte)Math.Min(255, bytes[i] * 0.9f + 30);
+            target[i + 1] = (byte)(bytes[i + 1] * 0.7f);
+            target[i + 2] = (byte)(bytes[i + 2] * 0.5f);
+            target[i + 3] = 255;
+        }
+
+        var r = PictureMeasures.Correlation(PictureMeasures.LuminanceLayout(picture), PictureMeasures.LuminanceLayout(recoloured));
+        Assert.True(r > SameLayout, $"a recolouring correlates only {r:F2}");
     }
 
     [Fact]

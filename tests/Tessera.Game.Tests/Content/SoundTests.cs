@@ -1,3 +1,4 @@
+using Tessera.Engine.Audio;
 using Tessera.Game.Content.Audio;
 
 namespace Tessera.Game.Tests.Content;
@@ -42,13 +43,17 @@ public sealed class SoundTests
         Assert.False(clips[1].Samples.SequenceEqual(clips[2].Samples));
     }
 
-    [Fact]
-    public async Task TracksAreMinuteLongStereoLoopsWithoutClippingOrASeam()
-    {
-        var tracks = await SoundLibrary.MusicClipsAsync();
+    // Both tracks, rendered once for the tests that listen to them.
+    private static readonly Lazy<AudioClip[]> Tracks = new(() =>
+        SoundLibrary.Songs.OfType<Song>().AsParallel().AsOrdered().Select(MusicRenderer.Render).ToArray());
 
-        Assert.Null(tracks[0]);
-        foreach (var track in tracks.Skip(1).Select(t => t!))
+    [Fact]
+    public void TracksAreMinuteLongStereoLoopsWithoutClippingOrASeam()
+    {
+        var tracks = Tracks.Value;
+
+        Assert.Null(SoundLibrary.Songs[0]);
+        foreach (var track in tracks)
         {
             var samples = track.Samples.ToArray();
             Assert.Equal(2, track.Channels);
@@ -64,15 +69,14 @@ public sealed class SoundTests
             Assert.True(loudness.Max() > loudness.Min() * 1.15f, $"{track.Name} sounds flat: {string.Join(", ", loudness)}");
         }
         Assert.Equal(["None", "MainMusic1", "MainMusic2"], SoundLibrary.MusicNames);
-        Assert.Equal(["MainMusic1", "MainMusic2"], tracks.Skip(1).Select(t => t!.Name));
+        Assert.Equal(["MainMusic1", "MainMusic2"], tracks.Select(t => t.Name));
     }
 
     [Fact]
-    public async Task TracksComeOutTheSameEveryTime()
+    public void TracksComeOutTheSameEveryTime()
     {
-        var once = MusicRenderer.Render(Song.First);
-        var library = await SoundLibrary.MusicClipsAsync();
-        Assert.True(once.Samples.SequenceEqual(library[1]!.Samples));
+        var again = MusicRenderer.Render(Song.First);
+        Assert.True(again.Samples.SequenceEqual(Tracks.Value[0].Samples));
     }
 
     private static void AssertNoClipping(ReadOnlySpan<float> samples)

@@ -153,21 +153,25 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void Tracks_that_are_still_being_made_start_as_soon_as_they_are_ready()
     {
-        var tracks = new TaskCompletionSource<AudioClip?[]>();
+        var track = new TaskCompletionSource<AudioClip?>();
         _game.Dispose();
         _game = new GameWorld(_folder.Path, loadHome: false);
         var music = new Node("Music");
         music.AddComponent(new AudioSource { Loop = true });
-        music.AddComponent(new Music { musicClipsLoading = tracks.Task });
+        var asked = new List<int>();
+        music.AddComponent(new Music { makeMusicClip = index => { asked.Add(index); return track.Task; } });
         _game.World.Add(music);
         _game.Host.Step();
         Player.Play(MusicType.MainMusic2);
         _game.Settle();
         Assert.Null(Playing);
 
-        tracks.SetResult(TestClips.All.MusicClips);
+        Assert.Equal([2], asked);
+
+        track.SetResult(TestClips.All.MusicClips[2]);
         _game.Settle();
         Assert.Equal("MainMusic2", Playing);
+        Assert.Equal([2], asked);
     }
 
     [Fact]

@@ -10,11 +10,17 @@ namespace Tessera.Game.Content.Audio;
 /// </summary>
 public static class MusicRenderer
 {
+    /// <summary>Raised whenever a change here changes what the tracks sound like, so the tracks kept on disk are made again.</summary>
+    public const int Version = 1;
+
     private const float Tail = 4f;
+
+    /// <summary>How many frames <see cref="Render"/> gives for <paramref name="song"/>.</summary>
+    public static int FramesOf(Song song) => (int)(song.Length * SampleRate);
 
     public static AudioClip Render(Song song)
     {
-        var frames = (int)(song.Length * SampleRate);
+        var frames = FramesOf(song);
         var mix = new Mix((int)((song.Length + Tail) * SampleRate));
         var rng = Rng.For(song.Seed, 1);
 

@@ -7,7 +7,7 @@ namespace Tessera.Game.Content.Audio;
 /// players to index: buttons (Default, Back), board effects (PieceConnect, PieceConnect2,
 /// PieceConnect3, PieceOut, PieceIn, PieceConnectLast, PieceConnectPreLast) and tracks (None,
 /// MainMusic1, MainMusic2; entry 0 is empty). Effects are made on first use in a few milliseconds;
-/// the tracks take longer and are made off the main thread.
+/// the tracks take longer and are kept on disk (<see cref="Tracks"/>).
 /// </summary>
 public static class SoundLibrary
 {
@@ -17,6 +17,9 @@ public static class SoundLibrary
 
     public static readonly string[] MusicNames = ["None", "MainMusic1", "MainMusic2"];
 
+    /// <summary>The songs by track index; entry 0 is no track.</summary>
+    public static readonly IReadOnlyList<Song?> Songs = [null, Song.First, Song.Second];
+
     private static readonly Lazy<AudioClip[]> Buttons = new(() => [SoundEffects.Click(), SoundEffects.Back()]);
 
     private static readonly Lazy<AudioClip[]> Others = new(() =>
@@ -25,26 +28,17 @@ public static class SoundLibrary
         SoundEffects.PieceOut(), SoundEffects.PieceIn(), SoundEffects.ConnectLast(), SoundEffects.ConnectPreLast(),
     ]);
 
-    private static readonly Lazy<Task<AudioClip?[]>> Tracks = new(() => Task.Run(() =>
-    {
-        var songs = new[] { Song.First, Song.Second };
-        var clips = new AudioClip?[songs.Length];
-        Parallel.For(0, songs.Length, i => clips[i] = MusicRenderer.Render(songs[i]));
-        return (AudioClip?[])[null, .. clips];
-    }));
-
-    /// <summary>Makes every clip off the main thread, so the first click or track does not hold up a frame.</summary>
+    /// <summary>Makes the effects off the main thread, so the first click does not hold up a frame.</summary>
     public static Task WarmUp() => Task.Run(() =>
     {
         _ = ButtonClips();
         _ = OtherClips();
-        return MusicClipsAsync();
     });
 
     public static AudioClip[] ButtonClips() => Buttons.Value;
 
     public static AudioClip[] OtherClips() => Others.Value;
 
-    /// <summary>The tracks, made in the background on first call; await it or poll it from a routine.</summary>
-    public static Task<AudioClip?[]> MusicClipsAsync() => Tracks.Value;
+    /// <summary>The tracks of a data folder, made there when first asked for and played from their files.</summary>
+    public static MusicTracks Tracks(string dataFolder) => new(new MusicCache(dataFolder), Songs);
 }

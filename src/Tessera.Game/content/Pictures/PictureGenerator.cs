@@ -11,15 +11,20 @@ namespace Tessera.Game.Content.Pictures;
 public static class PictureGenerator
 {
     /// <summary>Goes up whenever a painter changes, so that pictures cached under the old one are made again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
-    public static Texture Generate(PictureCategory category, int photo)
+    /// <param name="cores">How many cores painting may use; -1 for all (benchmarks measure one).</param>
+    public static Texture Generate(PictureCategory category, int photo, int cores = -1) =>
+        Generate(category.Paint, photo, Seed(category, photo), $"{category.Name} {photo}", cores);
+
+    /// <summary>A picture from any painter and seed: pack themes paint through here as the categories do.</summary>
+    public static Texture Generate(Action<Painting, int> paint, int photo, ulong seed, string name, int cores = -1)
     {
         var size = Const.imageSize;
-        using var painting = new Painting(size.Width, size.Height, Seed(category, photo));
-        category.Paint(painting, photo);
-        Grain(painting);
-        return ToTexture(painting.Bitmap, $"{category.Name} {photo}");
+        using var painting = new Painting(size.Width, size.Height, seed, cores);
+        paint(painting, photo);
+        painting.Speckle(4);
+        return ToTexture(painting.Bitmap, name);
     }
 
     public static ulong Seed(PictureCategory category, int photo) =>
@@ -41,18 +46,6 @@ public static class PictureGenerator
             canvas.DrawImage(image, cut, SKRect.Create(size.Width, size.Height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
         }
         return ToTexture(target, name);
-    }
-
-    private static void Grain(Painting painting)
-    {
-        var n = painting.Noise;
-        painting.Shade((x, y, c) =>
-        {
-            var fleck = (n.Hash(x, y, 7) - 0.5f) * 0.035f;
-            var mottle = n.Sample(x / 13f + 101, y / 13f) * 0.025f;
-            var k = 1 + mottle;
-            return new Rgb(c.R * k + fleck, c.G * k + fleck, c.B * k + fleck);
-        });
     }
 
     private static Texture ToTexture(SKBitmap bitmap, string name)

@@ -12,11 +12,12 @@ public static class Water
         var source = p.Snapshot();
         var w = p.Width;
         var n = p.Noise;
-        p.Shade((x, y, c) =>
+        var waves = new Field(p, 3, (x, y) => n.Fractal(x / 90f, y / 7f, 3));
+        p.Shade(horizon, p.Height, (x, y, c) =>
         {
             if (y <= horizon) return c;
             var below = y - horizon;
-            var wave = n.Fractal(x / 90f, y / 7f, 3);
+            var wave = waves[x, y];
             var mirrorY = (int)Math.Clamp(horizon - below * 1.05f - 4 - wave * (2 + below * 0.04f), 0, horizon);
             var mirrorX = Math.Clamp(x + (int)(wave * (4 + below * 0.05f) * ripple), 0, w - 1);
             var mirrored = Rgb.Unpack(source[mirrorY * w + mirrorX]);

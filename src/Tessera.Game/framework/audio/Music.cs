@@ -28,13 +28,15 @@ public sealed class Music : Component
     /// <summary>Tracks by <see cref="Type"/>; entry 0 is never played.</summary>
     public AudioClip?[] musicClips = [];
 
-    /// <summary>Tracks still being made: they replace <see cref="musicClips"/> when ready, and the requested track starts then.</summary>
-    public Task<AudioClip?[]>? musicClipsLoading;
+    /// <summary>Makes a track that <see cref="musicClips"/> lacks, by its index; the track starts once it is ready if it is still the one asked for.</summary>
+    public Func<int, Task<AudioClip?>>? makeMusicClip;
 
     public Type currentType;
 
     /// <summary>Game time of the last automatic change; far in the past so the first change always happens.</summary>
     public float lastChangeTime = int.MinValue;
+
+    private readonly HashSet<Type> _making = [];
 
     /// <summary>The next track of the automatic rotation, 0 or 1.</summary>
     public int selectMusicIndex;
@@ -93,27 +95,34 @@ public sealed class Music : Component
         selectMusicIndex = Random.Shared.Next(2);
     }
 
-    protected override void OnStart()
-    {
-        if (musicClipsLoading != null) StartRoutine(TakeClips(musicClipsLoading));
-    }
+    /// <summary>True while the track asked for is still being made.</summary>
+    public bool IsWaitingForTrack => _making.Count > 0;
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
     }
 
-    private IEnumerator<object?> TakeClips(Task<AudioClip?[]> loading)
+    // The track comes in when it is made; it starts then if it is still the one asked for.
+    private IEnumerator<object?> TakeClip(Type type, Task<AudioClip?> making)
     {
-        yield return Wait.ForTask(loading);
-        musicClipsLoading = null;
-        if (!loading.IsCompletedSuccessfully)
+        yield return Wait.ForTask(making);
+        _making.Remove(type);
+        var clip = making.IsCompletedSuccessfully ? making.Result : null;
+        if (clip == null)
         {
-            Log.Error($"Music: the tracks could not be made ({loading.Exception?.GetBaseException().Message}); the music stays silent");
+            Log.Error($"Music: {type} could not be made; it stays silent");
             yield break;
         }
-        musicClips = loading.Result;
-        if (IsEnabled() && currentType != Type.None && audioSource?.IsPlaying == false) Play(currentType);
+        // a copy: the array handed in may be shared
+        var clips = new AudioClip?[Math.Max(musicClips.Length, (int)type + 1)];
+        musicClips.CopyTo(clips, 0);
+        clips[(int)type] = clip;
+        musicClips = clips;
+        if (audioSource == null || currentType != type || audioSource.IsPlaying) yield break;
+        audioSource.Clip = clip;
+        if (IsEnabled()) audioSource.Play();
+        audioSource.Volume = 1f;
     }
 
     // Five steps of 0.2 every 0.1 s take a full track down in half a second.
@@ -135,8 +144,12 @@ public sealed class Music : Component
     {
         var index = (int)type;
         if (index < musicClips.Length && musicClips[index] is { } clip) return clip;
-        // Tracks that are still being made start as soon as they are ready.
-        if (musicClipsLoading == null) Log.Warning($"Music: no clip for {type}; the music stays silent");
+        if (makeMusicClip != null)
+        {
+            if (_making.Add(type)) StartRoutine(TakeClip(type, makeMusicClip(index)));
+        }
+        // without a device nothing could be heard anyway
+        else if (World.Audio.HasDevice) Log.Warning($"Music: no clip for {type}; the music stays silent");
         return null;
     }
 }

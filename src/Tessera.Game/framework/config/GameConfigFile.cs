@@ -129,6 +129,7 @@ public static class GameConfigFile
         (string Name, string Value)[] fetched =
         [
             (nameof(config.linkRemoteSettings), config.linkRemoteSettings),
+            (nameof(config.packJsonLink), config.packJsonLink.Trim()),
             ("admob." + nameof(Iklan.JSON_URL), config.admob.JSON_URL),
         ];
         foreach (var (name, value) in fetched)

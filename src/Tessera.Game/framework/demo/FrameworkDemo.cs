@@ -20,7 +20,7 @@ public static class FrameworkDemo
     private static readonly Color[] Backdrops = [Color.FromBytes(0xFB, 0xE8, 0xD3), Color.FromBytes(0xD9, 0xEE, 0xE6)];
 
     /// <summary>Registers the two scenes as build indexes 0 and 1 and loads scene A, with the game's own sounds.</summary>
-    public static void Start(World world) => Start(world, FrameworkClips.Game());
+    public static void Start(World world) => Start(world, FrameworkClips.Game(world));
 
     public static void Start(World world, FrameworkClips clips)
     {

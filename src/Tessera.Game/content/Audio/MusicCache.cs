@@ -1,0 +1,110 @@
+using Tessera.Engine.Audio;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game.Content.Audio;
+
+/// <summary>
+/// The background tracks kept in the data folder as 16-bit WAV files, under a folder named after the
+/// renderer's version so that changed music is made anew (older versions are cleared away). A track
+/// is rendered the first time it is asked for; after that it plays from its file, never held in memory.
+/// </summary>
+public sealed class MusicCache(string dataFolder)
+{
+    public string Root { get; } = Path.Combine(dataFolder, "music");
+
+    public string Folder => Path.Combine(Root, "v" + MusicRenderer.Version);
+
+    public string PathOf(Song song) => Path.Combine(Folder, song.Name + ".wav");
+
+    /// <summary>
+    /// The track streamed from its file, rendered and stored first when no sound file is there. When it
+    /// cannot be stored, the rendered track itself, held in memory, with a warning.
+    /// </summary>
+    public AudioClip Get(Song song)
+    {
+        var path = PathOf(song);
+        if (File.Exists(path))
+        {
+            if (TryOpen(song, path, out var cached, out var error)) return cached;
+            Log.Warning($"Music: '{path}' is damaged ({error}); making it again.");
+        }
+        var rendered = MusicRenderer.Render(song);
+        string? reason = null;
+        if (Store(path, rendered) && TryOpen(song, path, out var stored, out reason)) return stored;
+        Log.Warning($"Music: '{path}' could not be kept{(reason == null ? "" : $" ({reason})")}; {song.Name} plays from memory this time.");
+        return rendered;
+    }
+
+    /// <summary>Removes the folders of older renderer versions.</summary>
+    public void ClearOldVersions()
+    {
+        if (!Directory.Exists(Root)) return;
+        foreach (var folder in Directory.GetDirectories(Root, "v*"))
+        {
+            if (Path.GetFullPath(folder) == Path.GetFullPath(Folder)) continue;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                Log.Info($"Music: removed the old music cache '{folder}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Music: could not remove the old music cache '{folder}': {e.Message}");
+            }
+        }
+    }
+
+    private static bool TryOpen(Song song, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip, out string? error)
+    {
+        if (!AudioClip.TryOpenWavFile(path, song.Name, out clip, out var reason))
+        {
+            error = reason;
+            return false;
+        }
+        if (clip.Channels == 2 && clip.SampleRate == Synth.SampleRate && clip.Frames == MusicRenderer.FramesOf(song))
+        {
+            error = null;
+            return true;
+        }
+        error = $"{clip.Frames} frames of {clip.Channels} channels at {clip.SampleRate} Hz";
+        clip = null;
+        return false;
+    }
+
+    // Written beside the target and moved into place, so a half-written file never looks finished;
+    // what a failed write leaves behind is removed.
+    private bool Store(string path, AudioClip clip)
+    {
+        var temporary = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                clip.WriteWav(file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            ClearOldVersions();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Music: could not store '{path}': {e.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Music: could not remove the unfinished '{path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Tessera.Engine.Files;
+using Tessera.Engine.Images;
+using Tessera.Game;
+using Tessera.Game.Content.Pictures;
+using Tessera.Game.Shop;
+using Tessera.Tools.Serve;
+
+namespace Tessera.Tools.Packs;
+
+/// <summary>
+/// <c>make-pack</c>: a pack's pictures, thumbnails and banners under packs/NAME/, and its entry in
+/// the catalogue. The files are written first, so the catalogue never names one that is missing.
+/// </summary>
+public static class MakePackCommand
+{
+    public const int MaxGenerated = 200;
+    private const int PictureQuality = 90;
+    private const int SmallQuality = 88;
+
+    public static readonly string DefaultBaseUrl = $"http://127.0.0.1:{ServeCommand.DefaultPort}";
+
+    private sealed record Source(string Label, Func<(Texture? Picture, string Error)> Make);
+
+    public static int Run(Options options, TextWriter output, TextWriter errors)
+    {
+        const string usage = "make-pack needs --root DIR --name NAME --price N and one of --from FOLDER or --generate K, and takes --seed S (with --generate) and --base-url URL";
+        if (!options.Only("root", "name", "price", "from", "generate", "seed", "base-url")
+            || options.Get("root") is not { Length: > 0 } root || options.Get("name") is not { } name || options.Get("price") is not { } priceText
+            || (options.Get("from") == null) == (options.Get("generate") == null) || (options.Get("seed") != null && options.Get("generate") == null))
+            return Commands.Misuse(errors, usage);
+        if (!int.TryParse(priceText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var price))
+            return Commands.Misuse(errors, $"--price must be a whole number of rubies, found \"{priceText}\"");
+        var baseUrl = options.Get("base-url") ?? DefaultBaseUrl;
+        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var baseUri) || (baseUri.Scheme != Uri.UriSchemeHttp && baseUri.Scheme != Uri.UriSchemeHttps))
+            return Commands.Misuse(errors, $"--base-url must be an absolute http or https address, found \"{baseUrl}\"");
+
+        if (price < 0)
+            return Commands.Stop(errors, $"make-pack: the price must not be negative, found {price}");
+        if (!SafePath.IsSafeName(name, out var unsafeReason) || name.StartsWith('.'))
+            return Commands.Stop(errors, $"make-pack: \"{name}\" cannot be a pack's folder name: {(unsafeReason.Length > 0 ? unsafeReason : "it starts with a dot")}");
+
+        Source[] sources;
+        if (options.Get("from") is { } from)
+        {
+            if (!Directory.Exists(from)) return Commands.Stop(errors, $"make-pack: the photo folder {Path.GetFullPath(from)} does not exist");
+            sources = Photos(from, errors);
+            if (sources.Length == 0) return Commands.Stop(errors, $"make-pack: there is no photo that can be read in {Path.GetFullPath(from)}");
+        }
+        else
+        {
+            var countText = options.Get("generate")!;
+            if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > MaxGenerated)
+                return Commands.Misuse(errors, $"--generate must be 1 to {MaxGenerated}, found \"{countText}\"");
+            var seed = 1;
+            if (options.Get("seed") is { } seedText && !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+                return Commands.Misuse(errors, $"--seed must be a whole number, found \"{seedText}\"");
+            sources = Enumerable.Range(0, count).Select(i => new Source($"generated picture {i + 1}", () => (GeneratedPack.Picture(seed, i), ""))).ToArray();
+        }
+
+        var cataloguePath = PackFolder.CataloguePath(root);
+        if (!CatalogueFile.TryRead(cataloguePath, out var catalogue, out var catalogueError))
+            return Commands.Stop(errors, $"make-pack: {Path.GetFullPath(cataloguePath)} is not a catalogue ({catalogueError}); mend or remove it first");
+
+        var folder = PackFolder.PackPath(root, name);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var photos = WritePictures(sources, folder, errors);
+            if (photos.Count == 0) return Commands.Stop(errors, "make-pack: not one picture could be read, so the pack was not made");
+            var pack = new PackData
+            {
+                name = name,
+                price = price,
+                bannerUrl = PackFolder.FileUrl(baseUrl, name, PackBannerFile),
+                photoDatas = photos.Select(file => new PhotoData
+                {
+                    imageUrl = PackFolder.FileUrl(baseUrl, name, file + ".jpg"),
+                    iconUrl = PackFolder.FileUrl(baseUrl, name, file + "_icon.jpg"),
+                    bannerUrl = PackFolder.FileUrl(baseUrl, name, file + "_banner.jpg"),
+                }).ToList(),
+            };
+            CatalogueFile.Put(catalogue, pack);
+            CatalogueFile.Write(cataloguePath, catalogue);
+            output.WriteLine($"pack \"{name}\": {photos.Count} pictures in {Path.GetFullPath(folder)}, price {price}; {Path.GetFullPath(cataloguePath)} lists {catalogue.packDatas.Count} packs");
+            return Commands.Done;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Commands.Stop(errors, $"make-pack: cannot write under {Path.GetFullPath(root)}: {e.Message}");
+        }
+    }
+
+    /// <summary>The pack's banner: the first picture's, as the built-in categories have.</summary>
+    public const string PackBannerFile = "banner.jpg";
+
+    // In name order; a file whose header is not a picture's is named and left out here, so the pictures are numbered without gaps.
+    private static Source[] Photos(string folder, TextWriter errors)
+    {
+        var sources = new List<Source>();
+        foreach (var file in Directory.GetFiles(folder).Where(f => !Path.GetFileName(f).StartsWith('.')).Order(StringComparer.Ordinal))
+        {
+            if (PhotoFitter.CanRead(file, out var error))
+                sources.Add(new Source(Path.GetFileName(file), () => PhotoFitter.TryLoad(file, Const.imageSize, out var picture, out var why) ? (picture, "") : (null, why)));
+            else
+                errors.WriteLine($"make-pack: skipped {Path.GetFileName(file)}: {error}");
+        }
+        return [.. sources];
+    }
+
+    // The base names (01, 02...) of the pictures written, in order; unreadable sources are named and left out.
+    private static List<string> WritePictures(Source[] sources, string folder, TextWriter errors)
+    {
+        var bar = new ProgressBar(errors, sources.Length, "pictures");
+        var made = new string?[sources.Length];
+        var skipped = new string?[sources.Length];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Exception? writeError = null;
+        Parallel.For(0, sources.Length, parallel, (i, loop) =>
+        {
+            var (picture, error) = sources[i].Make();
+            if (picture == null)
+            {
+                skipped[i] = $"skipped {sources[i].Label}: {error}";
+            }
+            else
+            {
+                var file = (i + 1).ToString("00", CultureInfo.InvariantCulture);
+                try
+                {
+                    Write(folder, file + ".jpg", Jpeg.Encode(picture, PictureQuality));
+                    Write(folder, file + "_icon.jpg", Jpeg.Encode(PictureGenerator.Scale(picture, Const.iconSize, "icon"), SmallQuality));
+                    Write(folder, file + "_banner.jpg", Jpeg.Encode(PictureGenerator.Scale(picture, Const.bannerSize, "banner"), SmallQuality));
+                    made[i] = file;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Interlocked.CompareExchange(ref writeError, e, null);
+                    loop.Stop();
+                }
+            }
+            bar.Step();
+        });
+        bar.Finish();
+        if (writeError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(writeError);
+        foreach (var line in skipped.OfType<string>()) errors.WriteLine($"make-pack: {line}");
+        var written = made.OfType<string>().ToList();
+        if (written.Count > 0) File.Copy(Path.Combine(folder, written[0] + "_banner.jpg"), Path.Combine(folder, PackBannerFile), overwrite: true);
+        return written;
+    }
+
+    private static void Write(string folder, string file, byte[] bytes)
+    {
+        if (bytes.Length == 0) throw new IOException($"{file} could not be encoded");
+        AtomicFile.Write(Path.Combine(folder, file), bytes);
+    }
+}

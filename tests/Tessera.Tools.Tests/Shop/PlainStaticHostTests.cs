@@ -1,0 +1,34 @@
+using Tessera.Engine.Logging;
+using Tessera.Tools.Tests.Support;
+
+namespace Tessera.Tools.Tests.Shop;
+
+[Collection("World")]
+public sealed class PlainStaticHostTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public PlainStaticHostTests() => Log.WriteToStandardError = false;
+
+    public void Dispose()
+    {
+        Log.WriteToStandardError = true;
+        _folder.Dispose();
+    }
+
+    [PythonFact]
+    public void TheGameReadsAMadePackFromAStaticServerThatIsNotOurs()
+    {
+        var site = _folder.File("site");
+        using var server = new PlainStaticServer(site);
+        Assert.Equal(Commands.Done, Commands.Run(["make-pack", "--root", site, "--name", "Harbour", "--price", "15", "--generate", "1", "--base-url", server.Url("")], TextWriter.Null, TextWriter.Null));
+        Assert.True(server.WaitUntilListening(TimeSpan.FromSeconds(20)), "python3 -m http.server did not start");
+
+        using var game = new CatalogueGame(_folder.File("data"), server.Url("catalogue.json"));
+        Assert.True(game.StepUntil(() => game.Shop.packList != null));
+
+        var pack = Assert.Single(game.Shop.packList!);
+        Assert.Equal(("Harbour", 15), (pack.name, pack.price));
+        Assert.StartsWith(server.Url("packs/Harbour/"), pack.photoDatas[0].imageUrl);
+    }
+}
