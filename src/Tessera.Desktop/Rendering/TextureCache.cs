@@ -6,7 +6,9 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// Engine textures on the GPU: uploaded on first use, updated only when their version changes,
-/// given mipmaps once a large one is drawn small, and unloaded after going unused for a while.
+/// given mipmaps once a large one is drawn small, and unloaded after going unused for a while. A
+/// texture that is only drawn gives up its processor-side pixels once uploaded; it cannot be uploaded
+/// again, so its GPU copy stays until the texture itself is gone.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,11 +29,17 @@ internal sealed class TextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
         {
+            if (!texture.HasPixels) return 0;
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
             _entries[texture.Id] = entry;
+            if (texture.OnlyDrawn && entry.Gpu.Id != 0)
+            {
+                entry.Owner = new WeakReference<EngineTexture>(texture);
+                texture.ReleasePixels();
+            }
         }
         if (entry.Gpu.Id == 0) return 0;
-        if (entry.Version != texture.Version)
+        if (entry.Version != texture.Version && texture.HasPixels)
         {
             Update(entry.Gpu, texture);
             entry.Version = texture.Version;
@@ -53,7 +61,8 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         foreach (var (id, entry) in _entries.ToArray())
         {
-            if (_frame - entry.LastUsed <= UnusedFramesBeforeUnload) continue;
+            var unused = _frame - entry.LastUsed > UnusedFramesBeforeUnload;
+            if (entry.Owner == null ? !unused : entry.Owner.TryGetTarget(out _)) continue;
             Raylib.UnloadTexture(entry.Gpu);
             _entries.Remove(id);
         }
@@ -98,5 +107,8 @@ internal sealed class TextureCache : IDisposable
         public long Version;
         public long LastUsed;
         public bool HasMipmaps;
+
+        /// <summary>Set for a texture whose pixels were released: the GPU copy lives as long as it does.</summary>
+        public WeakReference<EngineTexture>? Owner;
     }
 }

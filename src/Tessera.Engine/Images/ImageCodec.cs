@@ -6,12 +6,16 @@ namespace Tessera.Engine.Images;
 
 /// <summary>
 /// Reads PNG and JPEG files (and the other still formats Skia knows) into textures, and writes
-/// textures as PNG. Oversized input is refused from its byte count and header, before any decoding.
+/// textures as PNG. Oversized input, or a picture not of the size the caller requires, is refused
+/// from its byte count and header, before any pixel is decoded: a tiny file may claim a huge size.
 /// </summary>
 public static class ImageCodec
 {
     public const int MaxSide = 8192;
     public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>The most decoded RGBA bytes a picture from outside, of any size, may take.</summary>
+    public const long MaxPixelBytes = 32L * 1024 * 1024;
 
     /// <summary>The picture's size from its header alone; false if the bytes are no known image.</summary>
     public static unsafe bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
@@ -35,7 +39,11 @@ public static class ImageCodec
         return SizeOf(codec, out width, out height);
     }
 
-    public static unsafe bool TryDecode(ReadOnlySpan<byte> bytes, [NotNullWhen(true)] out Texture? texture, out string error)
+    public static bool TryDecode(ReadOnlySpan<byte> bytes, [NotNullWhen(true)] out Texture? texture, out string error) =>
+        TryDecode(bytes, null, long.MaxValue, out texture, out error);
+
+    /// <summary>Decodes only a picture of exactly <paramref name="required"/> (width, height) when given; otherwise one within the side limit and <paramref name="maxPixelBytes"/> decoded.</summary>
+    public static unsafe bool TryDecode(ReadOnlySpan<byte> bytes, (int Width, int Height)? required, long maxPixelBytes, [NotNullWhen(true)] out Texture? texture, out string error)
     {
         texture = null;
         if (bytes.Length > MaxFileBytes)
@@ -49,8 +57,12 @@ public static class ImageCodec
             using var codec = SKCodec.Create(data);
             if (!SizeOf(codec, out var width, out var height))
                 return Refuse("not a PNG or JPEG image, or damaged", out error);
+            if (required is { } size && (width, height) != size)
+                return Refuse($"the picture is {width}x{height} pixels, not the {size.Width}x{size.Height} required", out error);
             if (width > MaxSide || height > MaxSide)
                 return Refuse($"the picture is {width}x{height} pixels, over {MaxSide} on a side", out error);
+            if ((long)width * height * 4 > maxPixelBytes)
+                return Refuse($"the picture is {width}x{height} pixels, over {maxPixelBytes / (1024 * 1024)} MiB decoded", out error);
 
             var decoded = new Texture(width, height);
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -69,6 +81,11 @@ public static class ImageCodec
     /// <summary>The texture as a PNG file; empty, with an error line, if encoding fails.</summary>
     public static unsafe byte[] EncodePng(Texture texture)
     {
+        if (!texture.HasPixels)
+        {
+            Log.Error($"ImageCodec: texture \"{texture.Name}\" has released its pixels; there is nothing to encode.");
+            return [];
+        }
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         fixed (byte* pixels = texture.Pixels)
         {

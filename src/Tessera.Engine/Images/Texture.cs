@@ -8,7 +8,8 @@ namespace Tessera.Engine.Images;
 /// Coordinates (GetPixel, SetPixel, sprite rectangles) start at the bottom-left pixel with y up,
 /// like the rest of the engine. The bytes in <see cref="Pixels"/> are stored top row first, like
 /// image files, so decoding, encoding and uploading are straight copies.
-/// A host uploads a texture once and again only when <see cref="Version"/> has changed.
+/// A host uploads a texture once and again only when <see cref="Version"/> has changed; a texture
+/// marked <see cref="OnlyDrawn"/> gives up its pixels here once they are on the GPU.
 /// </summary>
 public sealed class Texture
 {
@@ -16,7 +17,7 @@ public sealed class Texture
 
     private static long _lastId;
 
-    private readonly byte[] _pixels;
+    private byte[] _pixels;
 
     /// <summary>A clear texture. A side outside 1..MaxSide is clamped, with an error line.</summary>
     public Texture(int width, int height, string name = "")
@@ -52,6 +53,21 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>The size of the pixels in bytes, also once they are released: what the picture weighs wherever it lives.</summary>
+    public long ByteSize => (long)Width * Height * 4;
+
+    /// <summary>
+    /// Set when nothing will read or change the pixels again, only draw them: the host then keeps the
+    /// picture on the GPU alone and calls <see cref="ReleasePixels"/>.
+    /// </summary>
+    public bool OnlyDrawn { get; set; }
+
+    /// <summary>False once <see cref="ReleasePixels"/> has run: <see cref="Pixels"/> is empty and reads give Clear.</summary>
+    public bool HasPixels => _pixels.Length > 0;
+
+    /// <summary>Drops the processor-side copy of the pixels; the texture keeps its size, name and id.</summary>
+    public void ReleasePixels() => _pixels = [];
+
     /// <summary>The pixel at (x, y) from the bottom-left, or Clear outside the texture.</summary>
     public Color GetPixel(int x, int y) => Contains(x, y) ? Color.FromBytes(_pixels.AsSpan(Offset(x, y), 4)) : Color.Clear;
 
@@ -86,7 +102,7 @@ public sealed class Texture
         MarkChanged();
     }
 
-    private bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+    private bool Contains(int x, int y) => HasPixels && (uint)x < (uint)Width && (uint)y < (uint)Height;
 
     private int Offset(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
 }

@@ -64,17 +64,20 @@ public static class GameLauncher
             world.Scenes.Load(MainController.HomeScene);
             return;
         }
-        var picture = PictureCatalog.Find(category)!;
         var index = int.Parse(photo, CultureInfo.InvariantCulture);
         var diff = int.Parse(difficulty, CultureInfo.InvariantCulture);
         Prefs.CurrentCategory = category;
         Prefs.CurrentPhoto = index;
         Prefs.CurrentDiff = diff;
-        var cache = new PictureCache(world.DataFolder);
-        // The picture and the masks are made side by side while the loading screen shows.
-        var image = Task.Run(() => cache.Get(picture, index));
+        var library = PictureLibrary.Shared(world.DataFolder);
+        // The picture and the masks are made side by side while the loading screen shows; the
+        // thumbnail is asked for after the picture, whose making leaves it on disk.
+        var full = library.Get(PaintedPictures.Full(category, index));
+        var icon = full.ContinueWith(_ => library.Get(PaintedPictures.Thumbnail(category, index)), TaskScheduler.Default).Unwrap();
         var masks = Task.Run(() => MaskSets.Load(diff));
-        var preparing = Task.WhenAll(image, masks, sounds).ContinueWith(_ => (image.Result, masks.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var preparing = Task.WhenAll(full, icon, masks, sounds).ContinueWith(_ =>
+            ((full.Result ?? throw new InvalidOperationException("its picture could not be made"), icon.Result ?? full.Result), masks.Result),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
 
         var data = EmptyGameData();
         data.GetComponent<GameData>()!.categories = PictureCatalog.Categories.Select(Unloaded).ToList();

@@ -84,6 +84,31 @@ public sealed class ImageCodecTests
         Assert.Contains($"{width}x{height} pixels, over 8192", error);
     }
 
+    // Each file is a few dozen bytes whose header lies: decoding it would allocate what it claims.
+    [Theory]
+    [InlineData(8000, 8000, null, null, "over 32 MiB decoded")]
+    [InlineData(4097, 2048, null, null, "over 32 MiB decoded")]
+    [InlineData(2000, 1439, 2000, 1440, "not the 2000x1440 required")]
+    [InlineData(8000, 8000, 2000, 1440, "not the 2000x1440 required")]
+    public void AHeaderThatLiesIsRefusedBeforeDecoding(int width, int height, int? requiredWidth, int? requiredHeight, string reason)
+    {
+        var png = TestPictures.PngClaiming(width, height);
+        (int, int)? required = requiredWidth is { } w && requiredHeight is { } h ? (w, h) : null;
+
+        Assert.False(ImageCodec.TryDecode(png, required, ImageCodec.MaxPixelBytes, out var texture, out var error));
+        Assert.Null(texture);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void APictureOfTheRequiredSizeDecodes()
+    {
+        var png = ImageCodec.EncodePng(new Texture(6, 4));
+
+        Assert.True(ImageCodec.TryDecode(png, (6, 4), ImageCodec.MaxPixelBytes, out var texture, out var error), error);
+        Assert.Equal((6, 4), (texture.Width, texture.Height));
+    }
+
     [Fact]
     public void AFileOverTheByteLimitIsRefusedBeforeReading()
     {

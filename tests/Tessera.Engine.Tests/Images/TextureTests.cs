@@ -74,4 +74,19 @@ public sealed class TextureTests
         Assert.Equal(expectedWidth * expectedHeight * 4, texture.Pixels.Length);
         Assert.True(log.Contains("\"odd\""));
     }
+
+    [Fact]
+    public void ReleasedPixelsAreGoneButTheSizeStays()
+    {
+        var texture = new Texture(4, 3, "drawn only");
+        texture.Fill(Color.White);
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.HasPixels);
+        Assert.Equal(0, texture.Pixels.Length);
+        Assert.Equal((4, 3, 48L), (texture.Width, texture.Height, texture.ByteSize));
+        Assert.Equal(Color.Clear, texture.GetPixel(1, 1));
+        Assert.False(texture.SetPixel(1, 1, Color.White));
+    }
 }

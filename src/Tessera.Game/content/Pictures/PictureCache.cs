@@ -94,21 +94,9 @@ public sealed class PictureCache
         return null;
     }
 
-    // Written beside the target and moved into place, so a half-written file never looks finished.
-    private void Store(string path, Texture texture, bool jpeg)
+    private static void Store(string path, Texture texture, bool jpeg)
     {
         var bytes = jpeg ? Jpeg.Encode(texture, JpegQuality) : ImageCodec.EncodePng(texture);
-        if (bytes.Length == 0) return;
-        var temporary = path + ".part" + Environment.CurrentManagedThreadId;
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Pictures: could not store '{path}' ({e.Message}); it will be made again next time.");
-        }
+        if (bytes.Length > 0) PictureFiles.Write(path, bytes);
     }
 }

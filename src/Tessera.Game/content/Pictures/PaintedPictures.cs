@@ -1,0 +1,102 @@
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game.Content.Pictures;
+
+/// <summary>
+/// The built-in pictures as a source: painted at full size and cached in the data folder under the
+/// generator's version (older versions are cleared away). Thumbnails and banners are scaled from
+/// the full picture: painted at their own size the painters, which lay out in pixels, give a
+/// different picture. Making one of the three yields the others still missing on disk.
+/// </summary>
+public sealed class PaintedPictures : IPictureSource
+{
+    // High enough that the grain and fine details survive, small enough to read back quickly.
+    private const int JpegQuality = 92;
+
+    private readonly Dictionary<string, PictureCategory> _categories;
+
+    public PaintedPictures(string dataFolder, IReadOnlyList<PictureCategory> categories)
+    {
+        Root = Path.Combine(dataFolder, "pictures");
+        Folder = Path.Combine(Root, "v" + PictureGenerator.Version);
+        _categories = categories.ToDictionary(c => c.Name);
+    }
+
+    public string Root { get; }
+
+    public string Folder { get; }
+
+    /// <summary>The key of a built-in photo; its category's banner is that of photo 0.</summary>
+    public static string Key(string category, int photo) => $"{category}/{photo}";
+
+    public static PictureId Banner(string category) => new(Key(category, 0), PictureKind.Banner);
+
+    public static PictureId Thumbnail(string category, int photo) => new(Key(category, photo), PictureKind.Thumbnail);
+
+    public static PictureId Full(string category, int photo) => new(Key(category, photo), PictureKind.Full);
+
+    public bool Knows(string key) => Parse(key) != null;
+
+    public string? CachePath(PictureId id) => Parse(id.Key) is var (category, photo) ? PathOf(category.Name, photo, id.Kind) : null;
+
+    public PixelSize? RequiredSize(PictureId id) => id.Kind.Size();
+
+    public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
+    {
+        if (Parse(id.Key) is not var (category, photo)) return null;
+        var made = new List<MadePicture>();
+        var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
+        if (full == null)
+        {
+            full = PictureGenerator.Generate(category, photo);
+            made.Add(new MadePicture(new PictureId(id.Key, PictureKind.Full), Jpeg.Encode(full, JpegQuality), full));
+        }
+        cancel.ThrowIfCancellationRequested();
+        foreach (var kind in (PictureKind[])[PictureKind.Thumbnail, PictureKind.Banner])
+        {
+            if (kind == PictureKind.Banner && photo != 0 && id.Kind != kind) continue;
+            if (kind != id.Kind && File.Exists(PathOf(category.Name, photo, kind))) continue;
+            var scaled = PictureGenerator.Scale(full, kind.Size(), $"{category.Name} {photo} {kind}");
+            var file = kind == PictureKind.Banner ? ImageCodec.EncodePng(scaled) : Jpeg.Encode(scaled, JpegQuality);
+            made.Add(new MadePicture(new PictureId(id.Key, kind), file, scaled));
+        }
+        return made;
+    }
+
+    /// <summary>Removes the folders of older generator versions.</summary>
+    public void ClearOldVersions()
+    {
+        if (!Directory.Exists(Root)) return;
+        foreach (var folder in Directory.GetDirectories(Root, "v*"))
+        {
+            if (Path.GetFullPath(folder) == Path.GetFullPath(Folder)) continue;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                Log.Info($"Pictures: removed the old picture cache '{folder}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Pictures: could not remove the old picture cache '{folder}': {e.Message}");
+            }
+        }
+    }
+
+    private string PathOf(string category, int photo, PictureKind kind) => Path.Combine(Folder, kind switch
+    {
+        PictureKind.Full => $"{category}_{photo}.jpg",
+        PictureKind.Thumbnail => $"{category}_{photo}_icon.jpg",
+        _ => photo == 0 ? $"{category}_banner.png" : $"{category}_{photo}_banner.png",
+    });
+
+    private (PictureCategory Category, int Photo)? Parse(string key)
+    {
+        var slash = key.LastIndexOf('/');
+        if (slash <= 0 || !_categories.TryGetValue(key[..slash], out var category)) return null;
+        return int.TryParse(key.AsSpan(slash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var photo)
+               && photo < category.Count
+            ? (category, photo)
+            : null;
+    }
+}

@@ -1,0 +1,82 @@
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game.Content.Pictures;
+
+/// <summary>
+/// Picture files in the data folder: read with their size checked from the header before any
+/// decoding, and written whole or not at all. A write goes to a temporary file beside the target
+/// and is moved into place; the temporary file is removed when anything fails, and ones left by a
+/// run that was killed are removed before a folder is first used.
+/// </summary>
+public static class PictureFiles
+{
+    public const string PartMark = ".part";
+
+    /// <summary>The decoded picture; null when there is no file, and null with a warning when it is damaged or not of <paramref name="required"/> size.</summary>
+    public static Texture? Read(string path, PixelSize? required)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Pictures: could not read '{path}' ({e.Message}).");
+            return null;
+        }
+        var texture = Decode(bytes, required, out var error);
+        if (texture == null) Log.Warning($"Pictures: '{path}' is damaged or the wrong size ({error}).");
+        return texture;
+    }
+
+    public static Texture? Decode(byte[] bytes, PixelSize? required, out string error) =>
+        ImageCodec.TryDecode(bytes, required is { } size ? (size.Width, size.Height) : null, ImageCodec.MaxPixelBytes, out var texture, out error) ? texture : null;
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; false, with a warning, when that fails.</summary>
+    public static bool Write(string path, byte[] bytes)
+    {
+        var temporary = path + PartMark + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Pictures: could not store '{path}' ({e.Message}); it will be made again next time.");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Removes the temporary files a killed run left in <paramref name="folder"/>; how many went.</summary>
+    public static int RemoveStaleParts(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + PartMark + "*"))
+            if (TryDelete(file)) removed++;
+        if (removed > 0) Log.Info($"Pictures: removed {removed} unfinished file(s) from '{folder}'.");
+        return removed;
+    }
+
+    private static bool TryDelete(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return false;
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Pictures: could not remove '{file}' ({e.Message}).");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game.Content.Pictures;
+
+/// <summary>
+/// The one way to every picture the game shows. Asked by id, it answers from memory, from the
+/// picture's file in the data folder, or by having its source make it (paint, download), always off
+/// the main thread; two asks for one picture share the work. Decoded pictures are kept under a byte
+/// budget, least recently used out first. Thumbnails and banners handed out are only drawn, so a
+/// host may keep them on the GPU alone. Screens ask through <see cref="PictureRequests.LoadPicture"/>, which
+/// hands the answer back on the main thread to an asker that is still there.
+/// </summary>
+public sealed class PictureLibrary : IDisposable
+{
+    /// <summary>Home's eight thumbnails and banners, the picture being played and one prepared ahead, with room to spare.</summary>
+    public const long DefaultBudgetBytes = 64L * 1024 * 1024;
+
+    private static PictureLibrary? _shared;
+
+    private readonly List<IPictureSource> _sources;
+    private readonly HashSet<string> _cleanedFolders = [];
+    private readonly PictureWorkers _workers;
+    private PictureId? _ahead;
+
+    static PictureLibrary() => StaticResets.Register(() =>
+    {
+        _shared?.Dispose();
+        _shared = null;
+    });
+
+    public PictureLibrary(IEnumerable<IPictureSource> sources, long budgetBytes = DefaultBudgetBytes, int? workers = null)
+    {
+        _sources = [.. sources];
+        Memory = new TextureBudget(budgetBytes);
+        _workers = new PictureWorkers(workers ?? DefaultWorkers, Run);
+    }
+
+    /// <summary>The library of the built-in pictures in <paramref name="dataFolder"/>, made on first use and kept for the world.</summary>
+    public static PictureLibrary Shared(string dataFolder)
+    {
+        if (_shared is { } library && library.DataFolder == dataFolder) return library;
+        _shared?.Dispose();
+        var painted = new PaintedPictures(dataFolder, PictureCatalog.Categories);
+        _shared = new PictureLibrary([painted]) { DataFolder = dataFolder };
+        Task.Run(painted.ClearOldVersions);
+        return _shared;
+    }
+
+    public string DataFolder { get; private init; } = "";
+
+    public TextureBudget Memory { get; }
+
+    /// <summary>Pictures waiting or being made.</summary>
+    public int Pending => _workers.Pending;
+
+    /// <summary>Packs plug their download in here; a source added later is asked after the earlier ones.</summary>
+    public void AddSource(IPictureSource source)
+    {
+        lock (_sources) _sources.Add(source);
+    }
+
+    /// <summary>The picture if it is in memory now.</summary>
+    public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
+
+    /// <summary>Whether the picture's file is in the data folder.</summary>
+    public bool IsOnDisk(PictureId id) => SourceOf(id.Key)?.CachePath(id) is { } path && File.Exists(path);
+
+    /// <summary>The picture, from memory, disk or its source; null, with a log line, when it cannot be had. Completes off the main thread.</summary>
+    public Task<Texture?> Get(PictureId id, PicturePriority priority = PicturePriority.Now) =>
+        Peek(id) is { } texture ? Task.FromResult<Texture?>(texture) : _workers.Ask(id, priority, keep: true);
+
+    /// <summary>Makes sure the picture's file is in the data folder, without keeping it in memory.</summary>
+    public Task<Texture?> Prepare(PictureId id) => _workers.Ask(id, PicturePriority.Background, keep: false);
+
+    /// <summary>Gets one picture ready ahead of being asked for; the one prepared before it leaves memory.</summary>
+    public void PrepareAhead(PictureId id)
+    {
+        if (_ahead is { } previous && previous != id) Memory.Remove(MemoryKey(previous));
+        _ahead = id;
+        _ = Get(id, PicturePriority.Ahead);
+    }
+
+    public void Dispose() => _workers.Dispose();
+
+    private static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount / 4, 2, 3);
+
+    private static string MemoryKey(PictureId id) => id.Kind + ":" + id.Key;
+
+    private IPictureSource? SourceOf(string key)
+    {
+        lock (_sources) return _sources.FirstOrDefault(s => s.Knows(key));
+    }
+
+    // On a worker: the file first, then the source; everything made is written to disk.
+    private Texture? Run(PictureId id, bool keep, CancellationToken cancel)
+    {
+        if (keep && Peek(id) is { } kept) return kept;
+        if (SourceOf(id.Key) is not { } source)
+        {
+            Log.Warning($"Pictures: no source knows {id}.");
+            return null;
+        }
+        var path = source.CachePath(id);
+        if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
+        if (!keep && path != null && File.Exists(path)) return null;
+        var texture = path != null ? PictureFiles.Read(path, source.RequiredSize(id)) : null;
+        if (texture == null)
+        {
+            var made = source.Make(id, cancel);
+            foreach (var picture in made ?? [])
+                if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
+                    PictureFiles.Write(to, file);
+            texture = Pick(made, id, source);
+            if (texture == null)
+            {
+                Log.Warning($"Pictures: {id} could not be made.");
+                return null;
+            }
+        }
+        // the full picture stays readable: a finished game saves it as a file
+        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        if (keep) Memory.Add(MemoryKey(id), texture);
+        return texture;
+    }
+
+    private static Texture? Pick(IReadOnlyList<MadePicture>? made, PictureId id, IPictureSource source)
+    {
+        if (made?.FirstOrDefault(m => m.Id == id) is not { } picture) return null;
+        if (picture.Pixels != null) return picture.Pixels;
+        if (picture.File == null) return null;
+        var decoded = PictureFiles.Decode(picture.File, source.RequiredSize(id), out var error);
+        if (decoded == null) Log.Warning($"Pictures: {id} was refused: {error}.");
+        return decoded;
+    }
+
+    private void CleanOnce(string folder)
+    {
+        lock (_cleanedFolders)
+        {
+            if (!_cleanedFolders.Add(folder)) return;
+            PictureFiles.RemoveStaleParts(folder);
+        }
+    }
+}

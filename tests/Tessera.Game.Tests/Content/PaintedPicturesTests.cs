@@ -1,0 +1,48 @@
+using SkiaSharp;
+using Tessera.Game.Content.Pictures;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Content;
+
+public sealed class PaintedPicturesTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private int _painted;
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public async Task AThumbnailIsScaledFromItsPaintedPictureAndEverythingMadeOnTheWayIsKept()
+    {
+        var source = new PaintedPictures(_data.Path, [Plain("Tiny", 2)]);
+        using (var library = new PictureLibrary([source]))
+        {
+            var thumbnail = await library.Get(PaintedPictures.Thumbnail("Tiny", 0));
+            Assert.Equal((840, 605), (thumbnail!.Width, thumbnail.Height));
+        }
+
+        Assert.True(File.Exists(source.CachePath(PaintedPictures.Full("Tiny", 0))));
+        Assert.True(File.Exists(source.CachePath(PaintedPictures.Banner("Tiny"))));
+        using var again = new PictureLibrary([source]);
+        var banner = await again.Get(PaintedPictures.Banner("Tiny"));
+        var full = await again.Get(PaintedPictures.Full("Tiny", 0));
+        Assert.Equal((194, 140, 2000, 1440), (banner!.Width, banner.Height, full!.Width, full.Height));
+        Assert.Equal(1, _painted);
+    }
+
+    [Theory]
+    [InlineData("Tiny/2")]
+    [InlineData("Other/0")]
+    [InlineData("Tiny/x")]
+    [InlineData("Tiny/-1")]
+    public void KeysOutsideTheCategoriesAreNotItsOwn(string key) =>
+        Assert.False(new PaintedPictures(_data.Path, [Plain("Tiny", 2)]).Knows(key));
+
+    // A painter that costs nothing, so the source's own work is what the tests look at.
+    private PictureCategory Plain(string name, int count) => new(name, name.Length, count, [], (painting, photo) =>
+    {
+        Interlocked.Increment(ref _painted);
+        using var paint = new SKPaint { Color = new SKColor((byte)(40 * photo), 120, 200) };
+        painting.Canvas.DrawRect(0, 0, painting.Width, painting.Height, paint);
+    });
+}

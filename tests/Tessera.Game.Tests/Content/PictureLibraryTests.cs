@@ -1,0 +1,177 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Game.Content.Pictures;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Content;
+
+[Collection("World")]
+public sealed class PictureLibraryTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly LoggedSource _source;
+
+    public PictureLibraryTests()
+    {
+        Log.WriteToStandardError = false;
+        _source = new LoggedSource(_data.Path);
+    }
+
+    public void Dispose()
+    {
+        _source.Gate.Set();
+        Log.WriteToStandardError = true;
+        _data.Dispose();
+    }
+
+    private static PictureId Id(int n) => new("k/" + n, PictureKind.Thumbnail);
+
+    [Fact]
+    public async Task TheBudgetEvictsTheLeastRecentlyUsedAndItComesBackFromDisk()
+    {
+        // room for two 10 x 10 pictures
+        using var library = new PictureLibrary([_source], budgetBytes: 800);
+
+        var first = (await library.Get(Id(1)));
+        await library.Get(Id(2));
+        await library.Get(Id(3));
+
+        Assert.Null(library.Peek(Id(1)));
+        Assert.NotNull(library.Peek(Id(3)));
+        Assert.True(library.IsOnDisk(Id(1)));
+        var again = (await library.Get(Id(1)));
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Equal((10, 10), (again.Width, again.Height));
+        Assert.Equal(3, _source.Made.Count);
+        Assert.Equal(800, library.Memory.UsedBytes);
+    }
+
+    [Fact]
+    public async Task AsksForOnePictureShareOneMaking()
+    {
+        using var library = new PictureLibrary([_source]);
+        _source.Gate.Reset();
+
+        var asks = Enumerable.Range(0, 4).Select(_ => library.Get(Id(7))).ToArray();
+        var prepared = library.Prepare(Id(7));
+        _source.Gate.Set();
+        await Task.WhenAll([.. asks, prepared]);
+
+        Assert.Single(_source.Made);
+        var first = await asks[0];
+        foreach (var ask in asks) Assert.Same(first, await ask);
+    }
+
+    [Fact]
+    public async Task APictureNoSourceCanMakeComesBackAsNothingWithAWarning()
+    {
+        using var library = new PictureLibrary([_source]);
+        using var log = Log.Capture();
+
+        Assert.Null(await library.Get(new PictureId("elsewhere/1", PictureKind.Full)));
+        Assert.Null(await library.Get(Id(LoggedSource.Broken)));
+
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no source knows elsewhere/1"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be made"));
+    }
+
+    [Fact]
+    public void APictureAskedForByAScreenThatHasGoneIsNeverHandedBack()
+    {
+        using var host = new HeadlessHost(dataFolder: _data.Path);
+        var library = PictureLibrary.Shared(_data.Path);
+        library.AddSource(_source);
+        var gone = host.World.Add(new Node("Gone")).AddComponent<Probe>();
+        var staying = host.World.Add(new Node("Staying")).AddComponent<Probe>();
+        _source.Gate.Reset();
+
+        Assert.False(gone.LoadPicture(Id(1), _ => gone.answers++));
+        Assert.False(staying.LoadPicture(Id(1), t => staying.received = t));
+        gone.Node.Destroy();
+        host.Step();
+        _source.Gate.Set();
+        Assert.True(WaitFor(host, () => staying.received != null));
+        host.Step(3);
+
+        Assert.Equal(0, gone.answers);
+        // now in memory: handed over before the call returns
+        Texture? atOnce = null;
+        Assert.True(staying.LoadPicture(Id(1), t => atOnce = t));
+        Assert.Same(staying.received, atOnce);
+    }
+
+    [Fact]
+    public async Task AFailedWriteLeavesNoTemporaryFileAndStaleOnesAreRemovedBeforeAFolderIsUsed()
+    {
+        var folder = Path.Combine(_data.Path, "cache");
+        Directory.CreateDirectory(Path.Combine(folder, "taken.png"));
+        using var log = Log.Capture();
+
+        Assert.False(PictureFiles.Write(Path.Combine(folder, "taken.png"), [1, 2, 3]));
+        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not store"));
+
+        File.WriteAllBytes(Path.Combine(folder, "3_Thumbnail.png" + PictureFiles.PartMark + "1234"), [1]);
+        using var library = new PictureLibrary([_source]);
+        await library.Get(Id(3));
+        Assert.Equal(["3_Thumbnail.png"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task ADamagedFileIsMadeAgain()
+    {
+        using (var library = new PictureLibrary([_source])) await library.Get(Id(4));
+        File.WriteAllBytes(_source.CachePath(Id(4))!, [1, 2, 3]);
+        using var log = Log.Capture();
+
+        using var fresh = new PictureLibrary([_source]);
+        Assert.NotNull(await fresh.Get(Id(4)));
+
+        Assert.Equal(2, _source.Made.Count);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("damaged"));
+    }
+
+    private static bool WaitFor(HeadlessHost host, Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    private sealed class Probe : Component
+    {
+        public int answers;
+        public Texture? received;
+    }
+
+    // Small PNGs under "k/<n>", made while the gate is open; picture 13 cannot be made.
+    private sealed class LoggedSource(string dataFolder) : IPictureSource
+    {
+        public const int Broken = 13;
+
+        public ManualResetEventSlim Gate { get; } = new(true);
+
+        public List<PictureId> Made { get; } = [];
+
+        public bool Knows(string key) => key.StartsWith("k/", StringComparison.Ordinal);
+
+        public string? CachePath(PictureId id) => Path.Combine(dataFolder, "cache", $"{id.Key[2..]}_{id.Kind}.png");
+
+        public PixelSize? RequiredSize(PictureId id) => null;
+
+        public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
+        {
+            Gate.Wait(TimeSpan.FromSeconds(30), cancel);
+            lock (Made) Made.Add(id);
+            if (id.Key == "k/" + Broken) return null;
+            return [new MadePicture(id, ImageCodec.EncodePng(new Texture(10, 10)), null)];
+        }
+    }
+}
