@@ -133,10 +133,13 @@ internal sealed class BatchedSqliteStore : IDisposable
         }
         catch (Exception e) when (IsEnvironmental(e))
         {
-            // Not proof of damage (a lock held by another program, a read-only folder...): leave the
-            // file alone and keep this session's values in memory.
-            Log.Warning($"Cannot open the store {full} ({e.Message}); its values are kept in memory only this session.");
-            return InMemory(full, format, codec, clock, movedAsideTo: null);
+            // Not proof of damage (a lock held by another program, a read-only folder, a full disk):
+            // leave the file alone and keep this session's values in memory, starting from what the
+            // file holds when it can at least be read.
+            var saved = TryReadOnly(full, format, codec);
+            Log.Warning($"Cannot open the store {full} for writing ({e.Message}); " +
+                        (saved == null ? "its values are kept in memory only this session." : $"its {saved.Count} values are read and kept in memory only this session."));
+            return InMemory(full, format, codec, clock, movedAsideTo: null, saved);
         }
     }
 
@@ -389,13 +392,42 @@ internal sealed class BatchedSqliteStore : IDisposable
         }
     }
 
-    private static BatchedSqliteStore InMemory(string path, string format, IStoreCodec codec, Clock clock, string? movedAsideTo)
+    private static BatchedSqliteStore InMemory(
+        string path, string format, IStoreCodec codec, Clock clock, string? movedAsideTo, Dictionary<string, StoreValue>? values = null)
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         CreateSchema(connection, format);
-        return new BatchedSqliteStore(path, connection, codec, new Dictionary<string, StoreValue>(StringComparer.Ordinal),
+        return new BatchedSqliteStore(path, connection, codec, values ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal),
             movedAsideTo, isPersistent: false, clock.Delay, clock.Time);
+    }
+
+    /// <summary>
+    /// The values of a store that cannot be written, read without changing anything; null when even
+    /// that fails. "immutable" lets SQLite read a WAL database where it cannot make its -shm file.
+    /// </summary>
+    private static Dictionary<string, StoreValue>? TryReadOnly(string path, string format, IStoreCodec codec)
+    {
+        if (!File.Exists(path))
+            return null;
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                Validate(connection, format);
+                var keyCheck = Scalar(connection, $"SELECT value FROM meta WHERE name = '{KeyCheckName}'") as string;
+                if (keyCheck != null && !codec.Opens(keyCheck))
+                    return null;
+                return Load(connection, codec, path, out _);
+            }
+            catch (Exception e) when (IsDamage(e) || IsEnvironmental(e))
+            {
+                // try the next way, or keep an empty session
+            }
+        }
+        return null;
     }
 
     /// <summary>

@@ -26,8 +26,9 @@ public sealed class KillSoakTests(ITestOutputHelper output)
 {
     public const string KillsVariable = "TESSERA_SOAK_KILLS";
     public const string ReportVariable = "TESSERA_SOAK_REPORT";
+    public const string LanesVariable = "TESSERA_SOAK_LANES";
+    public const string PlayerVariable = "TESSERA_SOAK_PLAYER";
     private const int NormalKills = 20;
-    private const int Lanes = 2;
     private const int Seed = 20261225;
     private const int Tiles = 35;
     private const string ProgressKey = "progress_Landscapes_0_0";
@@ -56,12 +57,14 @@ public sealed class KillSoakTests(ITestOutputHelper output)
     [PlayedFact]
     public async Task The_game_killed_at_random_moments_keeps_its_stores_and_its_saved_game()
     {
-        var kills = int.TryParse(Environment.GetEnvironmentVariable(KillsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : NormalKills;
+        var kills = Count(KillsVariable, NormalKills);
+        // one game and its X server a lane; more lanes for a long run on a machine with cores to spare
+        var lanes = Count(LanesVariable, 2);
         var player = PlayerPath();
         var tally = new Tally();
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() =>
-            RunLane(player, lane, kills / Lanes + (lane < kills % Lanes ? 1 : 0), tally))));
+        await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
+            RunLane(player, lane, kills / lanes + (lane < kills % lanes ? 1 : 0), tally))));
 
         var line = $"soak: {tally.Kills} kills ({tally.KilledBeforeReady} during start-up) in {clock.Elapsed.TotalSeconds:0} s, {tally.Moves} settled moves; " +
                    $"{tally.CorruptStores} corrupt stores, {tally.InconsistentSaves} inconsistent saves, {tally.FailedRestores} failed restores; " +
@@ -208,6 +211,9 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         return stored;
     }
 
+    private static int Count(string variable, int normal) =>
+        int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : normal;
+
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
 
     private static string IntegrityCheck(string path)
@@ -239,6 +245,8 @@ public sealed class KillSoakTests(ITestOutputHelper output)
 
     private static string PlayerPath()
     {
+        // a long run may use a copy, so that builds meanwhile leave it alone
+        if (Environment.GetEnvironmentVariable(PlayerVariable) is { Length: > 0 } copy) return copy;
         var path = typeof(KillSoakTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "Tessera.SoakPlayerPath")?.Value;
         Assert.False(string.IsNullOrEmpty(path), "the test assembly has no Tessera.SoakPlayerPath metadata");
