@@ -27,7 +27,10 @@ command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (dotnet was no
 results="$(pwd)/TestResults/run-$(date +%Y%m%d-%H%M%S)-$$"
 mkdir -p "$results"
 status=0
-dotnet test Tessera.sln -c Release --logger "trx" --results-directory "$results" "$@" || status=$?
+# A crashed or hung test host names the test it was running and leaves a small dump in the results;
+# either makes the run fail even though its counts stop short.
+dotnet test Tessera.sln -c Release --logger "trx" --results-directory "$results" \
+    --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 5m --blame-hang-dump-type mini "$@" || status=$?
 
 passed=0
 failed=0

@@ -53,7 +53,7 @@ internal static class DesktopHost
         start(world);
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter));
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen));
         loop.Run();
         var stats = loop.Stats;
         Log.Info($"Ran {stats.Frames} frames; work per frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");

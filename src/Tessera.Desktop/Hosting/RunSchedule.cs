@@ -1,16 +1,20 @@
 namespace Tessera.Desktop.Hosting;
 
-/// <summary>When to take the asked-for screenshot and when to quit, from the seconds run so far.</summary>
-public sealed class RunSchedule(string? screenshotPath, float screenshotAfter, float? quitAfter)
+/// <summary>
+/// When to take the asked-for screenshot and when to quit, from the seconds run so far and, for a
+/// host that embeds the window, a condition on what the game shows.
+/// </summary>
+public sealed class RunSchedule(string? screenshotPath, float screenshotAfter, float? quitAfter, Func<bool>? screenshotWhen = null)
 {
     private bool _shotTaken;
 
     public string? ScreenshotPath => screenshotPath;
 
-    /// <summary>True once: on the first frame at or after the screenshot time.</summary>
+    /// <summary>True once: on the first frame at or after the screenshot time on which the condition holds.</summary>
     public bool TakeScreenshotNow(double elapsed)
     {
         if (screenshotPath == null || _shotTaken || elapsed < screenshotAfter) return false;
+        if (screenshotWhen != null && !screenshotWhen()) return false;
         _shotTaken = true;
         return true;
     }

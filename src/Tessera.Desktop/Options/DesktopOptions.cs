@@ -17,6 +17,9 @@ public sealed record DesktopOptions
 
     public float ScreenshotAfter { get; init; }
 
+    /// <summary>For a host that embeds the window: the screenshot also waits until this holds (read once a frame).</summary>
+    public Func<bool>? ScreenshotWhen { get; init; }
+
     public float? QuitAfter { get; init; }
 
     /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>

@@ -52,7 +52,7 @@ public static class WebRequests
                 return Fail(uri, url, WebError.TooLarge, $"the reply is {length} bytes, over the limit of {options.MaxBytes}", status);
 
             await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            var bytes = await ReadAtMostAsync(body, options.MaxBytes, response.Content.Headers.ContentLength, limit.Token).ConfigureAwait(false);
+            var bytes = await ReadAtMostAsync(body, options, response.Content.Headers.ContentLength, limit.Token).ConfigureAwait(false);
             if (bytes == null)
                 return Fail(uri, url, WebError.TooLarge, $"the reply passed the limit of {options.MaxBytes} bytes", status);
             if (!response.IsSuccessStatusCode)
@@ -81,8 +81,9 @@ public static class WebRequests
     }
 
     /// <summary>Null once the body passes the limit, whatever the headers claimed.</summary>
-    private static async Task<byte[]?> ReadAtMostAsync(Stream body, long maxBytes, long? declared, CancellationToken cancel)
+    private static async Task<byte[]?> ReadAtMostAsync(Stream body, WebGetOptions options, long? declared, CancellationToken cancel)
     {
+        var maxBytes = options.MaxBytes;
         using var memory = new MemoryStream(declared is > 0 and < int.MaxValue ? (int)declared.Value : 0);
         var buffer = ArrayPool<byte>.Shared.Rent(81920);
         try
@@ -93,6 +94,7 @@ public static class WebRequests
                 if (memory.Length + read > maxBytes)
                     return null;
                 memory.Write(buffer, 0, read);
+                options.Progress?.Invoke(memory.Length, declared);
             }
             return memory.ToArray();
         }

@@ -38,6 +38,9 @@ public sealed class GameConfig
     /// <summary>The pack catalogue fetched once per run; empty: no packs are offered.</summary>
     public string packJsonLink = "";
 
+    /// <summary>What the connectivity probes fetch; empty: they always report no connection.</summary>
+    public string linkConnectionProbe = "";
+
     /// <summary>The game's own page in the store; the rate action adds "?id=" + <see cref="appId"/>.</summary>
     public string linkStoreApp = "";
 

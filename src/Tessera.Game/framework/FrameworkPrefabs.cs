@@ -41,7 +41,7 @@ public static class FrameworkPrefabs
     private static void Fader(Node root)
     {
         var node = UiKit.Fill(root, "ScreenFader");
-        var overlay = UiKit.Paint(node, Theme.Fader);
+        var overlay = UiKit.Paint(node, UiStyle.Fader);
         var animator = node.AddComponent<Animator>();
         ScreenFader.AddStates(animator, overlay);
         node.AddComponent(new ScreenFader { animator = animator, overlay = overlay });
@@ -54,8 +54,8 @@ public static class FrameworkPrefabs
         var bubble = UiKit.Rect(node, "Bubble", new Vector2(200, 60));
         bubble.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         bubble.Pivot = new Vector2(0.5f, 0);
-        UiKit.Paint(bubble, Theme.ToastBack, ThemeSprites.Rounded, 26, raycast: false);
-        var label = UiKit.Label(bubble, "Message", "", Theme.ToastTextSize, Theme.ToastInk);
+        UiKit.Paint(bubble, UiStyle.ToastBack, ThemeSprites.Rounded, 26, raycast: false);
+        var label = UiKit.Label(bubble, "Message", "", UiStyle.ToastTextSize, UiStyle.ToastInk);
         label.Node.Stretch(Framework.Toast.Margins / 2, -Framework.Toast.Margins / 2);
         var animator = node.AddComponent<Animator>();
         Framework.Toast.AddStates(animator, group, bubble);

@@ -10,6 +10,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
+using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.View;
 
@@ -216,12 +217,14 @@ public sealed partial class MainController : BaseController
     {
         var placed = new HashSet<int>(board.boardTiles.Select(t => t.tileIndex));
         var order = Enumerable.Range(0, n).ToArray();
-        var random = trayShuffleSeed is { } seed ? new Random(seed) : new Random();
-        for (var m = n; m > 1;)
+        if (trayShuffleSeed is { } seed)
         {
-            var j = random.Next(m);
-            m--;
-            (order[j], order[m]) = (order[m], order[j]);
+            var rng = new Rng((ulong)seed);
+            order.Shuffle(ref rng);
+        }
+        else
+        {
+            order.Shuffle();
         }
         foreach (var k in order)
             if (!placed.Contains(k)) DressTile(k);

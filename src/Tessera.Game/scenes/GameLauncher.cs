@@ -122,8 +122,8 @@ public static class GameLauncher
     private static Node LoadingScreen()
     {
         var root = UiKit.Canvas("Loading");
-        UiKit.Paint(UiKit.Fill(root, "Background"), Framework.Theme.Fader);
-        UiKit.Label(root, "Label", "Preparing the puzzle…", Framework.Theme.BodySize, Framework.Theme.ToastInk);
+        UiKit.Paint(UiKit.Fill(root, "Background"), UiStyle.Fader);
+        UiKit.Label(root, "Label", "Preparing the puzzle…", UiStyle.BodySize, UiStyle.ToastInk);
         return root;
     }
 }

@@ -19,22 +19,22 @@ public sealed partial class GameSceneBuilder
     private void BuildBoard()
     {
         var picture = new Vector2(Const.imageSize.Width, Const.imageSize.Height);
-        var node = UiNodes.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
+        var node = UiKit.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
         node.AddComponent<RectClip>();
 
         var back = UiKit.Fill(node, "BoardBack");
-        UiNodes.Paint(back, Palette.BoardBack, raycast: true);
+        UiKit.Paint(back, UiStyle.BoardBack);
         var pan = back.AddComponent<DragBoardHandler>();
 
-        var content = UiNodes.Rect(node, "Content", picture, Vector2.Zero);
-        var shadows = UiNodes.Rect(content, "ShadowRegion", picture, Vector2.Zero);
-        var tiles = UiNodes.Rect(content, "TileRegion", picture, Vector2.Zero);
+        var content = UiKit.Rect(node, "Content", picture, Vector2.Zero);
+        var shadows = UiKit.Rect(content, "ShadowRegion", picture, Vector2.Zero);
+        var tiles = UiKit.Rect(content, "TileRegion", picture, Vector2.Zero);
         var complete = UiKit.Fill(content, "CompleteView");
-        UiNodes.Paint(complete, Color.White);
+        UiKit.Paint(complete, Color.White, raycast: false);
         complete.SetActive(false);
 
         var large = UiKit.Fill(node, "LargePreview");
-        _main.largePreview = UiNodes.Paint(large, Color.White, raycast: true);
+        _main.largePreview = UiKit.Paint(large, Color.White);
         large.SetActive(false);
 
         _mono.shadowRegion = shadows;
@@ -62,12 +62,12 @@ public sealed partial class GameSceneBuilder
         panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
         panel.Pivot = new Vector2(1, 0.5f);
         panel.SizeDelta = new Vector2(TrayWidth, 0);
-        var background = UiNodes.Paint(panel, Color.White);
+        var background = UiKit.Paint(panel, Color.White, raycast: false);
 
         var trayNode = UiKit.Fill(panel, "Tray", 6);
         // An invisible face so that a drag on the tray's empty space scrolls it too.
-        UiNodes.Paint(trayNode, Color.Clear, raycast: true);
-        var (viewport, content) = UiNodes.VerticalScrollArea(trayNode);
+        UiKit.Paint(trayNode, Color.Clear);
+        var (viewport, content) = UiKit.VerticalScrollArea(trayNode);
         content.AddComponent(new TrayLayout { Padding = new Padding(0, 0, 8, 8) });
 
         _tray = trayNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });

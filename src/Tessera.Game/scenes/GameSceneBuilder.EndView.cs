@@ -18,24 +18,24 @@ public sealed partial class GameSceneBuilder
     private void BuildEndView()
     {
         var overlay = UiKit.Fill(_canvas, "BoardOverlay");
-        UiNodes.Paint(overlay, Framework.Theme.Dim, raycast: true);
+        UiKit.Paint(overlay, UiStyle.Dim);
         overlay.SetActive(false);
 
-        var view = UiNodes.Window(_canvas, "GameEndView", new Vector2(900, EndViewHeight), new Vector2(0.5f, 0.5f));
+        var view = UiKit.Window(_canvas, "GameEndView", new Vector2(900, EndViewHeight), out _);
         var group = view.AddComponent<CanvasGroup>();
 
-        Band(UiKit.Label(view, "Title", "Puzzle complete!", 42, Framework.Theme.Ink), 1, -70, -20);
-        var time = UiKit.Label(view, "Time", "Time: {0}", 28, Framework.Theme.Ink);
+        Band(UiKit.Label(view, "Title", "Puzzle complete!", 42, UiStyle.Ink), 1, -70, -20);
+        var time = UiKit.Label(view, "Time", "Time: {0}", 28, UiStyle.Ink);
         Band(time, 1, -120, -80);
-        var count = UiKit.Label(view, "Tiles", "{0} tiles", 28, Framework.Theme.Ink);
+        var count = UiKit.Label(view, "Tiles", "{0} tiles", 28, UiStyle.Ink);
         Band(count, 1, -160, -120);
         // The ruby and its count side by side, meeting in the middle.
-        var ruby = UiNodes.Rect(view, "RubyIcon", new Vector2(44, 44), new Vector2(0.5f, 1), new Vector2(-4, -170));
+        var ruby = UiKit.Rect(view, "RubyIcon", new Vector2(44, 44), new Vector2(0.5f, 1), new Vector2(-4, -170));
         ruby.Pivot = Vector2.One;
-        UiNodes.Paint(ruby, Palette.Ruby, GameIcons.Get(Icon.Ruby));
-        var rewardNode = UiNodes.Rect(view, "Reward", new Vector2(200, 44), new Vector2(0.5f, 1), new Vector2(4, -170));
+        UiKit.Paint(ruby, UiStyle.Ruby, GameIcons.Get(Icon.Ruby), raycast: false);
+        var rewardNode = UiKit.Rect(view, "Reward", new Vector2(200, 44), new Vector2(0.5f, 1), new Vector2(4, -170));
         rewardNode.Pivot = new Vector2(0, 1);
-        var reward = UiKit.Label(rewardNode, "Count", "x0", 32, Palette.Ruby, TextAlignment.MiddleLeft);
+        var reward = UiKit.Label(rewardNode, "Count", "x0", 32, UiStyle.Ruby, TextAlignment.MiddleLeft);
 
         var actions = new (Icon Icon, Action Click)[]
         {
@@ -46,7 +46,7 @@ public sealed partial class GameSceneBuilder
         };
         for (var i = 0; i < actions.Length; i++)
         {
-            var button = UiNodes.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: Framework.Theme.Quiet).Node;
+            var button = UiKit.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: UiStyle.Quiet).Node;
             button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
             button.AnchoredPosition = new Vector2((i - 1.5f) * 90, 60);
         }

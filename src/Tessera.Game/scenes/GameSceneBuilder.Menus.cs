@@ -35,7 +35,7 @@ public sealed partial class GameSceneBuilder
         row.OffsetMax = new Vector2(-TrayWidth, MenuSize);
         _zoom.zoomButton2 = MenuButtons(row, (node, i) => Place(node, new Vector2(0, 0.5f), new Vector2(MenuSize + 10 + MenuButton / 2 + i * MenuStep, 0)));
 
-        _arrow = UiNodes.IconButton(_canvas, "MenuArrow", Icon.Menu, MenuButton, () => _slider.ButtonClick(), clickSound: false).Node;
+        _arrow = UiKit.IconButton(_canvas, "MenuArrow", Icon.Menu, MenuButton, () => _slider.ButtonClick(), clickSound: false).Node;
         Place(_arrow, Vector2.Zero, new Vector2(10 + MenuButton / 2, 10 + MenuButton / 2));
 
         _board.menu1 = column;
@@ -45,9 +45,9 @@ public sealed partial class GameSceneBuilder
     // Preview and the edge filter play their own click (they refuse silently once the game is over).
     private Engine.UI.Controls.Button MenuButtons(Node bar, Action<Node, int> place)
     {
-        place(UiNodes.IconButton(bar, "Preview", Icon.Picture, MenuButton, _main.PreviewClick, clickSound: false).Node, 0);
-        place(UiNodes.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false).Node, 1);
-        var zoom = UiNodes.IconButton(bar, "Zoom", Icon.ZoomIn, MenuButton, () => _zoom.OnZoomButtonClick());
+        place(UiKit.IconButton(bar, "Preview", Icon.Picture, MenuButton, _main.PreviewClick, clickSound: false).Node, 0);
+        place(UiKit.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false).Node, 1);
+        var zoom = UiKit.IconButton(bar, "Zoom", Icon.ZoomIn, MenuButton, () => _zoom.OnZoomButtonClick());
         place(zoom.Node, 2);
         return zoom;
     }
@@ -61,13 +61,13 @@ public sealed partial class GameSceneBuilder
     // The small floating preview starts hidden, beside the wide layout's menu column.
     private void BuildPreview()
     {
-        var window = UiNodes.Window(_canvas, "Preview", new Vector2(330, 240), new Vector2(0, 1));
+        var window = UiKit.Window(_canvas, "Preview", new Vector2(330, 240), out _, new Vector2(0, 1));
         window.Pivot = new Vector2(0.5f, 0.5f);
         window.AnchoredPosition = new Vector2(110 + 165, -20 - 120);
-        _main.popupPreview = UiNodes.Paint(UiKit.Fill(window, "Picture", 10), Color.White);
+        _main.popupPreview = UiKit.Paint(UiKit.Fill(window, "Picture", 10), Color.White, raycast: false);
         var group = window.AddComponent(new Engine.UI.CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         var preview = window.AddComponent(new Preview { canvasGroup = group, mainController = _main });
-        var close = UiNodes.IconButton(window, "Close", Icon.Close, 40, preview.Close);
+        var close = UiKit.IconButton(window, "Close", Icon.Close, 40, preview.Close);
         Place(close.Node, Vector2.One, new Vector2(-6, -6));
         close.Node.Pivot = Vector2.One;
         _main.preview = preview;
@@ -76,9 +76,9 @@ public sealed partial class GameSceneBuilder
     // Tiles being dragged draw above everything else of the game screen.
     private void BuildDragLayers()
     {
-        var drag = UiNodes.Layer(_canvas, "DragRegion");
+        var drag = UiKit.Layer(_canvas, "DragRegion");
         _mono.dragRegion = drag;
         _board.dragRegion = drag;
-        _mono.scrollDragRegion = UiNodes.Layer(_canvas, "ScrollDragRegion");
+        _mono.scrollDragRegion = UiKit.Layer(_canvas, "ScrollDragRegion");
     }
 }

@@ -20,9 +20,9 @@ public sealed partial class GameSceneBuilder
     private void BuildSideMenu()
     {
         var corner = Vector2.Zero;
-        var inTr = UiNodes.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
-        var outTr = UiNodes.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
-        var panel = UiNodes.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(-270, 10));
+        var inTr = UiKit.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
+        var outTr = UiKit.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
+        var panel = UiKit.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(-270, 10));
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var buttons = new List<Node>
@@ -34,7 +34,7 @@ public sealed partial class GameSceneBuilder
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;
 
-        var settings = UiNodes.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), corner, new Vector2(270, 10));
+        var settings = UiKit.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(270, 10));
         var settingsGroup = settings.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         _settings = settings.AddComponent(new SettingMenu { canvasGroup = settingsGroup });
         PanelEntry(settings, 0, Icon.Palette, "Themes", _settings.OnThemeClick, clickSound: false);
@@ -55,7 +55,7 @@ public sealed partial class GameSceneBuilder
 
     private static Node PanelEntry(Node panel, int index, Icon icon, string text, Action onClick, bool clickSound = true)
     {
-        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
+        var node = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
         node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
         return node;
@@ -64,11 +64,11 @@ public sealed partial class GameSceneBuilder
     // A setting that flips on a click; the switch plays the click itself.
     private static void SwitchEntry(Node panel, int index, Icon icon, string text, Func<Node, Node, TButton> make)
     {
-        var node = UiNodes.LabelButton(panel, text, icon, text, PanelButton, onClick: null).Node;
+        var node = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick: null).Node;
         node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
-        var on = UiKit.Label(node, "On", "on", PanelButton.Y * 0.36f, Palette.Glyph, TextAlignment.MiddleRight);
-        var off = UiKit.Label(node, "Off", "off", PanelButton.Y * 0.36f, Framework.Theme.InkSoft, TextAlignment.MiddleRight);
+        var on = UiKit.Label(node, "On", "on", PanelButton.Y * 0.36f, UiStyle.Ink, TextAlignment.MiddleRight);
+        var off = UiKit.Label(node, "Off", "off", PanelButton.Y * 0.36f, UiStyle.InkSoft, TextAlignment.MiddleRight);
         on.Node.OffsetMax = off.Node.OffsetMax = new Vector2(-16, 0);
         node.AddComponent(make(on.Node, off.Node));
     }
@@ -76,15 +76,15 @@ public sealed partial class GameSceneBuilder
     // The theme list slides in from the right edge, over the tray.
     private void BuildThemePanel(Image mainBackground, Image scrollBackground)
     {
-        var inTr = UiNodes.Rect(_canvas, "ThemePanelIn", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(-270, 0));
-        var outTr = UiNodes.Rect(_canvas, "ThemePanelOut", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(10, 0));
+        var inTr = UiKit.Rect(_canvas, "ThemePanelIn", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(-270, 0));
+        var outTr = UiKit.Rect(_canvas, "ThemePanelOut", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(10, 0));
         var panel = UiKit.Window(_canvas, "ThemePanel", Vector2.Zero, out _);
         panel.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
         panel.Pivot = new Vector2(0, 0.5f);
         panel.SizeDelta = new Vector2(260, -20);
         panel.AnchoredPosition = new Vector2(10, 0);
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
-        var title = UiKit.Label(panel, "Title", "Themes", 30, Framework.Theme.Ink);
+        var title = UiKit.Label(panel, "Title", "Themes", 30, UiStyle.Ink);
         title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
         title.Node.OffsetMin = new Vector2(0, -56);
         title.Node.OffsetMax = Vector2.Zero;
@@ -92,14 +92,14 @@ public sealed partial class GameSceneBuilder
         var listNode = UiKit.Fill(panel, "List");
         listNode.OffsetMin = new Vector2(12, 12);
         listNode.OffsetMax = new Vector2(-12, -60);
-        UiNodes.Paint(listNode, Color.Clear, raycast: true);
-        var (viewport, content) = UiNodes.VerticalScrollArea(listNode);
+        UiKit.Paint(listNode, Color.Clear);
+        var (viewport, content) = UiKit.VerticalScrollArea(listNode);
         content.AddComponent(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAlignment.UpperCenter, Padding = new Padding(0, 0, 6, 6) });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var list = listNode.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
 
         var border = UiKit.Fill(panel, "SelectBorder", -6);
-        UiNodes.Paint(border, Framework.Theme.Accent, GameIcons.Get(Icon.Ring));
+        UiKit.Paint(border, UiStyle.Accent, GameIcons.Get(Icon.Ring), raycast: false);
 
         _themePanel = panel.AddComponent(new ThemePanel
         {
@@ -125,7 +125,7 @@ public sealed partial class GameSceneBuilder
     private static Node ThemeButtonTemplate()
     {
         var node = new Node("Theme", hasRect: true) { SizeDelta = new Vector2(220, 124) };
-        UiNodes.Paint(node, Color.White, raycast: true);
+        UiKit.Paint(node, Color.White);
         node.AddComponent<ThemeButton>();
         var element = node.AddComponent<LayoutElement>();
         element.PreferredWidth = 220;

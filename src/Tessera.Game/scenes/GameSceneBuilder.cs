@@ -39,7 +39,7 @@ public sealed partial class GameSceneBuilder
         canvas.MatchWidthOrHeight = 1;
 
         var background = UiKit.Fill(_canvas, "Background");
-        var mainBackground = UiNodes.Paint(background, Engine.Images.Color.White);
+        var mainBackground = UiKit.Paint(background, Engine.Images.Color.White, raycast: false);
         BuildBoard();
         var scrollBackground = BuildTray();
         BuildMenus();

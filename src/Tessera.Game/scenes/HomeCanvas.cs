@@ -51,14 +51,14 @@ public static class HomeCanvas
         caption.Pivot = new Vector2(0.5f, 0);
         caption.AnchoredPosition = Vector2.Zero;
         UiKit.Paint(caption, CaptionBack, raycast: false);
-        var label = UiKit.Label(caption, "Name", "", 22, Theme.OnAccent);
+        var label = UiKit.Label(caption, "Name", "", 22, UiStyle.OnAccent);
         label.Node.AddComponent<EllipsisText>();
         return entry;
     }
 
-    public static Node LockedBadge() => Badge("Locked", HomeSprites.Padlock, Theme.Ink, Theme.OnAccent);
+    public static Node LockedBadge() => Badge("Locked", HomeSprites.Padlock, UiStyle.Ink, UiStyle.OnAccent);
 
-    public static Node CompletedBadge() => Badge("Completed", HomeSprites.Check, Theme.SwitchOn, Theme.OnAccent);
+    public static Node CompletedBadge() => Badge("Completed", HomeSprites.Check, UiStyle.SwitchOn, UiStyle.OnAccent);
 
     private static Node Badge(string text, Sprite icon, Color back, Color ink)
     {
@@ -115,7 +115,7 @@ public static class HomeCanvas
         gem.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         gem.AnchoredPosition = new Vector2(32, 0);
         gem.AddComponent(new Image { Sprite = HomeSprites.Ruby, Color = Ruby, PreserveAspect = true, RaycastTarget = false });
-        var amount = UiKit.Label(balance, "Amount", "", 28, Theme.OnAccent, TextAlignment.MiddleLeft);
+        var amount = UiKit.Label(balance, "Amount", "", 28, UiStyle.OnAccent, TextAlignment.MiddleLeft);
         amount.Node.Stretch(new Vector2(60, 0), new Vector2(-12, 0));
         amount.Node.AddComponent<CurrencyBallance>();
 
@@ -163,8 +163,8 @@ public static class HomeCanvas
         var node = UiKit.Rect(canvas, "Loading", new Vector2(520, 200));
         var arc = UiKit.Rect(node, "Arc", new Vector2(84, 84));
         arc.AnchoredPosition = new Vector2(0, 36);
-        arc.AddComponent(new Image { Sprite = HomeSprites.Arc, Color = Theme.Accent, RaycastTarget = false });
-        var label = UiKit.Label(node, "Text", LoadingIndicator.Preparing, 28, Theme.OnAccent);
+        arc.AddComponent(new Image { Sprite = HomeSprites.Arc, Color = UiStyle.Accent, RaycastTarget = false });
+        var label = UiKit.Label(node, "Text", LoadingIndicator.Preparing, 28, UiStyle.OnAccent);
         label.Node.Stretch(Vector2.Zero, new Vector2(0, -120));
         node.AddComponent(new LoadingIndicator { arc = arc, label = label });
         node.SetActive(false);

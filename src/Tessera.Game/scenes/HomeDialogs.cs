@@ -33,7 +33,7 @@ public static class HomeDialogs
         Title(content, "Choose your puzzle");
 
         var selector = UiKit.Rect(content, "Selector", ButtonSize + new Vector2(22));
-        UiKit.Paint(selector, Theme.Accent.WithAlpha(0.22f), ThemeSprites.Rounded, 30, raycast: false);
+        UiKit.Paint(selector, UiStyle.Accent.WithAlpha(0.22f), ThemeSprites.Rounded, 30, raycast: false);
         dialog.selector = selector;
 
         var group = UiKit.Rect(content, "Group", new Vector2(5 * ButtonSpacing, ButtonSize.Y));
@@ -44,16 +44,16 @@ public static class HomeDialogs
             var slot = Array.IndexOf(SlotOrder, difficulty);
             var button = UiKit.Rect(group, "Difficulty" + difficulty, ButtonSize);
             button.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, 0);
-            UiKit.Paint(button, Theme.Accent, HomeSprites.Ring, 24);
+            UiKit.Paint(button, UiStyle.Accent, HomeSprites.Ring, 24);
             var tiles = Game.Difficulty.Of(difficulty).TileCount.ToString(CultureInfo.InvariantCulture);
-            var label = UiKit.Label(button, "Label", tiles + "\npieces", 26, Theme.Ink);
+            var label = UiKit.Label(button, "Label", tiles + "\npieces", 26, UiStyle.Ink);
             dialog.diffLabels.Add(label);
             var index = difficulty;
             button.AddComponent<Engine.UI.Controls.Button>().AddListener(() => dialog.SelectDiff(index));
             dialog.activeTexts.Add(ThemeSprites.Rounded);
             dialog.inactiveTexts.Add(HomeSprites.Ring);
 
-            var status = UiKit.Label(content, "Status" + difficulty, "", 22, Theme.InkSoft);
+            var status = UiKit.Label(content, "Status" + difficulty, "", 22, UiStyle.InkSoft);
             status.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             status.Node.SizeDelta = new Vector2(ButtonSpacing, 30);
             status.Node.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, -6);
@@ -63,8 +63,8 @@ public static class HomeDialogs
 
             dialog.progressTrs.Add(ProgressBar(content, difficulty));
         }
-        dialog.activeLabelColor = Theme.OnAccent;
-        dialog.inactiveLabelColor = Theme.Ink;
+        dialog.activeLabelColor = UiStyle.OnAccent;
+        dialog.inactiveLabelColor = UiStyle.Ink;
 
         var play = UiKit.Button(content, "Play", DifficultyDialog.NewGame, width: 300);
         play.Node.AnchoredPosition = new Vector2(0, -190);
@@ -76,12 +76,12 @@ public static class HomeDialogs
     {
         var track = UiKit.Rect(content, "Progress" + difficulty, new Vector2(560, 20));
         track.AnchoredPosition = new Vector2(0, -70);
-        UiKit.Paint(track, Theme.Quiet, ThemeSprites.Rounded, 10, raycast: false);
+        UiKit.Paint(track, UiStyle.Quiet, ThemeSprites.Rounded, 10, raycast: false);
         var mask = UiKit.Rect(track, DifficultyDialog.ProgressMask, new Vector2(560, 20));
         mask.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         mask.Pivot = new Vector2(0, 0.5f);
         mask.AnchoredPosition = Vector2.Zero;
-        UiKit.Paint(mask, Theme.SwitchOn, ThemeSprites.Rounded, 10, raycast: false);
+        UiKit.Paint(mask, UiStyle.SwitchOn, ThemeSprites.Rounded, 10, raycast: false);
         track.SetActive(false);
         return track;
     }
@@ -94,9 +94,9 @@ public static class HomeDialogs
 
         var padlock = UiKit.Rect(content, "Padlock", new Vector2(96, 112));
         padlock.AnchoredPosition = new Vector2(0, 110);
-        padlock.AddComponent(new Image { Sprite = HomeSprites.Padlock, Color = Theme.Ink, RaycastTarget = false });
+        padlock.AddComponent(new Image { Sprite = HomeSprites.Padlock, Color = UiStyle.Ink, RaycastTarget = false });
 
-        var message = UiKit.Label(content, "Message", UnlockFormat, Theme.BodySize, Theme.InkSoft);
+        var message = UiKit.Label(content, "Message", UnlockFormat, UiStyle.BodySize, UiStyle.InkSoft);
         message.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         message.Node.SizeDelta = new Vector2(700, 90);
         message.Node.AnchoredPosition = new Vector2(0, 0);
@@ -110,7 +110,7 @@ public static class HomeDialogs
         var gem = UiKit.Rect(price, "Ruby", new Vector2(40, 40));
         gem.AnchoredPosition = new Vector2(-50, 0);
         gem.AddComponent(new Image { Sprite = HomeSprites.Ruby, Color = HomeCanvas.Ruby, PreserveAspect = true, RaycastTarget = false });
-        var amount = UiKit.Label(price, "Amount", "", 34, Theme.Ink, TextAlignment.MiddleLeft);
+        var amount = UiKit.Label(price, "Amount", "", 34, UiStyle.Ink, TextAlignment.MiddleLeft);
         amount.Node.Stretch(new Vector2(100, 0), Vector2.Zero);
         dialog.unlockPriceText = amount;
 
@@ -122,10 +122,10 @@ public static class HomeDialogs
 
     private static void Title(Node content, string text)
     {
-        var title = UiKit.Label(content, "Title", text, Theme.TitleSize, Theme.Ink);
+        var title = UiKit.Label(content, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
         title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
         title.Node.Pivot = new Vector2(0.5f, 1);
-        title.Node.AnchoredPosition = new Vector2(0, -Theme.Padding);
-        title.Node.SizeDelta = new Vector2(-2 * Theme.Padding, DialogTemplates.TitleHeight);
+        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
+        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
     }
 }

@@ -24,14 +24,14 @@ public static class TileTemplate
 
         var image = UiKit.Fill(node, "Image");
         image.AddComponent<SoftMask>();
-        UiNodes.Paint(UiKit.Fill(image, "Picture"), Color.White, raycast: true);
+        UiKit.Paint(UiKit.Fill(image, "Picture"), Color.White);
 
         var border = UiKit.Fill(node, "Border");
         border.AddComponent<TileBorder>();
         border.SetActive(false);
 
         var flash = UiKit.Fill(node, "Mask");
-        var mask = UiNodes.Paint(flash, Palette.Flash);
+        var mask = UiKit.Paint(flash, UiStyle.Flash, raycast: false);
         flash.SetActive(false);
 
         tile.shadowTr = shadow;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Images;
+using Tessera.Game.Content;
 
 namespace Tessera.Game.View;
 
@@ -51,10 +52,10 @@ public static class ThemeArt
 
     private static Theme Make(Look look, int seed)
     {
-        var random = new Random(seed);
-        var spots = Enumerable.Range(0, 22)
-            .Select(_ => (Centre: new Vector2(random.NextSingle() * Width, random.NextSingle() * Height), Radius: 8 + random.NextSingle() * 34))
-            .ToArray();
+        var rng = new Rng((ulong)seed);
+        var spots = new (Vector2 Centre, float Radius)[22];
+        for (var i = 0; i < spots.Length; i++)
+            spots[i] = (new Vector2(rng.NextFloat() * Width, rng.NextFloat() * Height), 8 + rng.NextFloat() * 34);
         var main = Paint($"theme {look.Name}", Width, Height, look.Top, look.Bottom, (x, y) => look.Accent.WithAlpha(Strength(look.Pattern, x, y, spots, seed)));
         var tray = Paint($"tray {look.Name}", TrayWidth, TrayHeight, look.TrayTop, look.TrayBottom,
             (x, y) => look.Accent.WithAlpha(0.05f * (0.5f + 0.5f * MathF.Sin(y * 0.35f))));

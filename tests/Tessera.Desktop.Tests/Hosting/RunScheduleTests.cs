@@ -22,6 +22,20 @@ public sealed class RunScheduleTests
         Assert.True(schedule.QuitNow(2.1));
     }
 
+    [Fact]
+    public void A_screenshot_with_a_condition_waits_for_it_and_the_quit_waits_for_the_screenshot()
+    {
+        var shown = false;
+        var schedule = new RunSchedule("a.png", 0, 0, () => shown);
+
+        Assert.False(schedule.TakeScreenshotNow(30));
+        Assert.False(schedule.QuitNow(30));
+        shown = true;
+        Assert.True(schedule.TakeScreenshotNow(31));
+        Assert.False(schedule.TakeScreenshotNow(32));
+        Assert.True(schedule.QuitNow(32));
+    }
+
     [Theory]
     [InlineData(null, 5.0, false)]
     [InlineData(3f, 2.9, false)]

@@ -3,50 +3,59 @@ using Tessera.Engine.Cameras;
 using Tessera.Engine.Nodes;
 using Tessera.Game;
 using Tessera.Game.Ads.Consent;
+using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.SwipeMenu;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
-/// Lives in the game's world and, after every frame's updates, writes down what the player sees on
-/// the home screen and where (window pixels, origin top-left) to click next, for the test thread that
-/// moves the real mouse.
+/// Writes down what the player sees on the home screen and where to click next: the terms, the
+/// categories, the centred photo (and whether the carousel has come to rest), the difficulty
+/// dialog, and whether a dim layer or the scene fader covers the screen.
 /// </summary>
-internal sealed class HomeProbe : Component
+internal sealed class HomeProbe : WindowProbe
 {
     public sealed record Sighting(
-        int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto,
-        bool DifficultyShowing, Vector2? TwelvePieces, Vector2? Play, int TrayTiles, string Category, int Difficulty);
+        int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
+        bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty);
 
     private volatile Sighting? _last;
-    private volatile bool _quit;
+    private Vector2? _photoBefore;
 
     public Sighting? Last => _last;
 
-    public void RequestQuit() => _quit = true;
-
-    protected override void OnLateUpdate()
+    protected override void Look()
     {
-        if (_quit) World.RequestQuit();
         var terms = World.FindComponents<TermsDialog>().FirstOrDefault(d => d.isShowing);
         var home = World.FindComponents<HomeController>().FirstOrDefault();
         var categories = home?.categoryMenuScrollRect?.Content;
         var dialog = World.FindComponents<DifficultyDialog>().FirstOrDefault(d => d.isShowing);
         var tray = Board.instance?.mainController.scrollRect.Content?.Children.Count(c => c.GetComponent<Tile>() != null) ?? 0;
+        var photo = CentredPhoto();
+        // A photo is worth clicking once it stands where it stood a frame ago.
+        var restingPhoto = photo != null && photo == _photoBefore ? photo : null;
+        _photoBefore = photo;
         _last = new Sighting(
             World.Scenes.ActiveIndex,
             terms != null,
             terms == null ? null : Centre(Named(terms.Node, "Accept")),
             categories is { ChildCount: > 1 } ? Centre(categories.GetChild(1)) : null,
-            CentredPhoto(),
+            restingPhoto,
+            Covered(),
             dialog != null,
             dialog?.groupTr is { ChildCount: 5 } group ? Centre(group.GetChild(4)) : null,
+            dialog?.diffIndex ?? -1,
             dialog == null ? null : Centre(dialog.Node.Find("Window/Panel/SelectDiff/Play")),
             tray,
             Prefs.CurrentCategory,
             Prefs.CurrentDiff);
     }
+
+    // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.
+    private bool Covered() =>
+        World.FindComponents<DialogOverlay>().Any(o => o.overlay is { Enabled: true } && o.Node.ActiveInHierarchy)
+        || ScreenFader.instance?.overlay is { Enabled: true };
 
     private Vector2? CentredPhoto()
     {
@@ -58,11 +67,4 @@ internal sealed class HomeProbe : Component
     }
 
     private static Node? Named(Node root, string name) => root.SelfAndDescendants().FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy);
-
-    private Vector2? Centre(Node? node)
-    {
-        if (node == null) return null;
-        var centre = node.WorldRect.Center;
-        return new Vector2(centre.X, World.Screen.Height - centre.Y);
-    }
 }

@@ -23,31 +23,27 @@ public sealed class HomeWindowTests : IDisposable
         var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
         var probe = _probe;
         _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
-        var mouse = new XdoTool(_server.Display);
+        var mouse = new XdoTool(_server.Display, probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120), "the home screen never showed its terms");
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120),
+            $"the home screen never showed its terms: {probe.Last}");
         Assert.Null(_window.Failure);
-        // Frames are slow while a track is being made (where there is a sound device), and a press
-        // shorter than a frame goes unseen by the window, so play starts once it is made.
-        Assert.True(Waiting.For(() => Tessera.Game.Framework.Music.instance?.IsWaitingForTrack != true, 60), "the music was never made");
-        Thread.Sleep(500);
 
         mouse.Click(probe.Last!.Accept!.Value);
-        // on a first start the pictures are still being painted behind the terms
-        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, SecondCategory: not null, CentredPhoto: not null }, 90), $"the terms stayed: {probe.Last}");
-        // the closing dialog keeps its overlay until its hide animation has played
-        Thread.Sleep(1000);
+        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false }), $"the terms stayed: {probe.Last}");
+        // The home screen fills in as its pictures are painted, which takes a while on a busy machine.
+        Assert.True(Waiting.For(() => probe.Last is { Covered: false, SecondCategory: not null, CentredPhoto: not null }, 120),
+            $"the home screen did not fill in: {probe.Last}");
 
         mouse.Click(probe.Last!.SecondCategory!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { Category: "Gardens", CentredPhoto: not null }), $"the category did not change: {probe.Last}");
-        Thread.Sleep(1000);
+        Assert.True(Waiting.For(() => probe.Last is { Category: "Gardens", CentredPhoto: not null, Covered: false }), $"the category did not change: {probe.Last}");
 
         mouse.Click(probe.Last!.CentredPhoto!.Value);
         Assert.True(Waiting.For(() => probe.Last is { DifficultyShowing: true, TwelvePieces: not null, Play: not null }), $"no difficulty dialog: {probe.Last}");
 
         // choosing a difficulty only moves the dialog's selection; play stores it
         mouse.Click(probe.Last!.TwelvePieces!.Value);
-        Thread.Sleep(500);
+        Assert.True(Waiting.For(() => probe.Last is { ChosenDifficulty: 4, Play: not null }), $"the 12 pieces were not chosen: {probe.Last}");
         mouse.Click(probe.Last!.Play!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Scene: 1, TrayTiles: 12, Difficulty: 4, Category: "Gardens" }, 60),
             $"the game scene did not open on the chosen 12-tile puzzle: {probe.Last}");
@@ -57,6 +53,6 @@ public sealed class HomeWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        ScratchFolder.Delete(_folder);
     }
 }

@@ -1,31 +1,33 @@
 using System.Numerics;
-using Tessera.Engine.Nodes;
+using Tessera.Engine.Animation;
 using Tessera.Game;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
-/// Lives in the game's world and, after every frame's updates, writes down in window pixels (origin
-/// top-left) where a player would grab the top tile of the tray and where to let go so that it lands
-/// in its true cell, for the test thread that moves the real mouse.
+/// Writes down where a player would grab the top tile of the tray and where to let go so that it
+/// lands in its true cell, whether a tile is being dragged, and whether the completion panel has
+/// come to rest.
 /// </summary>
-internal sealed class PuzzleProbe : Component
+internal sealed class PuzzleProbe : WindowProbe
 {
-    public sealed record Sighting(int TrayCount, int BoardCount, bool Settled, bool Complete, bool PanelShown, Vector2 Grab, Vector2 Release);
+    public sealed record Sighting(int TrayCount, int BoardCount, bool Settled, bool Dragging, bool Complete, bool PanelShown, Vector2? Grab, Vector2 Release);
 
     private volatile Sighting? _last;
-    private volatile bool _quit;
+    private volatile bool _panelRested;
+    private Animator? _panel;
+    private Vector2? _grabBefore;
 
     public Sighting? Last => _last;
 
-    /// <summary>Asks the game, from any thread, to close its window after the next frame.</summary>
-    public void RequestQuit() => _quit = true;
+    /// <summary>True once the completion panel's rise has ended: what the screenshot is to show.</summary>
+    public bool PanelRested => _panelRested;
 
-    protected override void OnLateUpdate()
+    protected override void Look()
     {
-        if (_quit) World.RequestQuit();
         if (Board.instance is not { } board || MonoUtils.instance is not { } mono || board.tileRects.Count == 0) return;
         var main = board.mainController;
+        WatchPanel(main);
         var tray = main.scrollRect.Content!.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToList();
         var grab = Vector2.Zero;
         var release = Vector2.Zero;
@@ -40,8 +42,19 @@ internal sealed class PuzzleProbe : Component
             grab = Window(press);
             release = Window(drop);
         }
-        _last = new Sighting(tray.Count, board.boardTiles.Count, !Tile.isMoving && !Piece.isMoving, main.isGameComplete,
-            main.gameEndView.ActiveInHierarchy, grab, release);
+        var dragging = World.FindComponents<DragHandler>().Any(d => d.canDrag);
+        // A tile is worth grabbing once the tray has come to rest under it.
+        var resting = tray.Count > 0 && grab == _grabBefore && main.scrollRect.Velocity == Vector2.Zero;
+        _grabBefore = grab;
+        _last = new Sighting(tray.Count, board.boardTiles.Count, !Tile.isMoving && !Piece.isMoving, dragging, main.isGameComplete,
+            main.gameEndView.ActiveInHierarchy, resting ? grab : null, release);
+    }
+
+    private void WatchPanel(MainController main)
+    {
+        if (_panel != null || main.gameEndView.GetComponent<Animator>() is not { } animator) return;
+        _panel = animator;
+        animator.StateEnded += state => _panelRested |= state == "shown";
     }
 
     private static Vector2 BodyCentre(Tile tile)
@@ -49,6 +62,4 @@ internal sealed class PuzzleProbe : Component
         var cell = new Vector2(Const.imageSize.Width / (float)Board.col, Const.imageSize.Height / (float)Board.row);
         return (tile.finalPosition + new Vector2(0.5f)) * cell;
     }
-
-    private Vector2 Window(Vector3 world) => new(world.X, World.Screen.Height - world.Y);
 }

@@ -14,9 +14,6 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class PuzzleWindowTests : IDisposable
 {
-    // Long after the last tile on any machine that can run the test; the window takes it then and closes.
-    private const float ScreenshotAfter = 60;
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-puzzle-window-" + Guid.NewGuid().ToString("N"));
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly PuzzleProbe _probe = new();
@@ -32,8 +29,8 @@ public sealed class PuzzleWindowTests : IDisposable
         {
             DataDir = Path.Combine(_folder, "data"),
             ScreenshotPath = shot,
-            ScreenshotAfter = ScreenshotAfter,
-            QuitAfter = ScreenshotAfter + 0.5f,
+            ScreenshotWhen = () => _probe.PanelRested,
+            QuitAfter = 0,
         };
         // The terms come before any game; this test is about the play after them.
         using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
@@ -41,22 +38,21 @@ public sealed class PuzzleWindowTests : IDisposable
         var probe = _probe;
         _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), probe, probe.RequestQuit);
 
-        var xdo = new XdoTool(_server.Display);
-        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null), "the puzzle never opened");
+        var xdo = new XdoTool(_server.Display, probe);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
         Assert.Null(_window.Failure);
-        // Frames are slow while a track is being made (where there is a sound device), and a press
-        // shorter than a frame goes unseen by the window, so play starts once it is made.
-        Assert.True(Waiting.For(() => Tessera.Game.Framework.Music.instance?.IsWaitingForTrack != true, 60), "the music was never made");
-        Thread.Sleep(500);
         for (var placed = 1; placed <= 12; placed++)
         {
+            Assert.True(WaitFor(() => probe.Last is { Grab: not null }), $"the tray did not come to rest: {probe.Last}");
             var seen = probe.Last!;
-            xdo.Drag(seen.Grab, seen.Release);
+            xdo.Drag(seen.Grab!.Value, seen.Release, () => probe.Last is { Dragging: true });
             Assert.True(WaitFor(() => probe.Last is { Settled: true } now && now.BoardCount == placed && now.TrayCount == 12 - placed),
                 $"tile {placed} did not land: {probe.Last}");
         }
         Assert.True(WaitFor(() => probe.Last is { Complete: true, PanelShown: true }), "the completion panel never showed");
-        _window.Join(TimeSpan.FromSeconds(ScreenshotAfter + 30));
+        // The window takes its screenshot once the panel has risen, then closes.
+        Assert.True(_window.Join(TimeSpan.FromSeconds(60)), "the window did not close after its screenshot");
+        Assert.Null(_window.Failure);
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -73,7 +69,7 @@ public sealed class PuzzleWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        ScratchFolder.Delete(_folder);
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);

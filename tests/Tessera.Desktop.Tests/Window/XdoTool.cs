@@ -4,60 +4,74 @@ using System.Numerics;
 
 namespace Tessera.Desktop.Tests.Window;
 
-/// <summary>The mouse of the virtual X server: presses, moves and releases at window pixels (origin top-left).</summary>
-internal sealed class XdoTool(string display)
+/// <summary>
+/// The mouse of the virtual X server: moves, presses and releases at window pixels (origin top-left).
+/// Each step waits until the game has seen it in a frame, however slow the frames are, since the
+/// window reads the mouse once a frame and a press and release between two frames would go unseen.
+/// </summary>
+internal sealed class XdoTool(string display, WindowProbe probe)
 {
     public const string Missing = "xdotool is not installed (apt-get install xdotool); the played-window tests need it";
+
+    // Far beyond any frame on a loaded machine; only a window that has stopped runs into it.
+    private const double SeenWithin = 60;
 
     private string? _window;
 
     public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
 
-    /// <summary>A press held for a few frames and a release on the spot: the window reads buttons once a frame.</summary>
     public void Click(Vector2 at)
     {
-        Run("mousemove", at);
-        Thread.Sleep(120);
-        Run("mousedown", null);
-        Thread.Sleep(150);
-        Run("mouseup", null);
+        MoveTo(at);
+        Press();
+        Release();
     }
 
-    // Sideways first, so the tray lets the tile go, then across to the drop point.
-    public void Drag(Vector2 from, Vector2 to)
+    /// <summary>A press, a sideways start (so the tray lets the tile go), then across to the drop point.</summary>
+    public void Drag(Vector2 from, Vector2 to, Func<bool> lifted)
     {
-        Run("mousemove", from);
-        Thread.Sleep(80);
-        Run("mousedown", null);
-        Thread.Sleep(150);
-        for (var i = 1; i <= 6; i++)
-        {
-            Run("mousemove", from - new Vector2(5 * i, 0));
-            Thread.Sleep(25);
-        }
+        MoveTo(from);
+        Press();
+        for (var i = 1; i <= 6; i++) MoveTo(from - new Vector2(5 * i, 0));
+        // The tile follows only once its hold has passed, as a player sees it lift.
+        Assert.True(Waiting.For(lifted, SeenWithin), $"the tile at {from} never lifted");
         var start = from - new Vector2(30, 0);
-        for (var i = 1; i <= 12; i++)
-        {
-            Run("mousemove", Vector2.Lerp(start, to, i / 12f));
-            Thread.Sleep(25);
-        }
-        Thread.Sleep(100);
-        Run("mouseup", null);
+        for (var i = 1; i <= 12; i++) MoveTo(Vector2.Lerp(start, to, i / 12f));
+        Release();
+    }
+
+    public void MoveTo(Vector2 at)
+    {
+        var target = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        Run("mousemove", "--window", Window(), Whole(target.X), Whole(target.Y));
+        See(p => Vector2.Distance(p.Position, target) < 1.5f, $"the move to {target}");
+    }
+
+    public void Press()
+    {
+        Run("mousedown", "1");
+        See(p => p.Held, "the press");
+    }
+
+    public void Release()
+    {
+        Run("mouseup", "1");
+        See(p => !p.Held, "the release");
+    }
+
+    private void See(Func<WindowProbe.PointerSeen, bool> seen, string what)
+    {
+        var asked = probe.Pointer?.Frame ?? -1;
+        Assert.True(Waiting.For(() => probe.Pointer is { } p && p.Frame > asked && seen(p), SeenWithin),
+            $"the game never saw {what}: {probe.Pointer}");
     }
 
     // Moves are taken relative to the game's window, wherever the server has put it.
-    private void Run(string command, Vector2? at)
-    {
-        _window ??= Output("search", "--name", "^Tessera$").Split('\n')[0].Trim();
-        if (command == "mousemove")
-            Output(command, "--window", _window, Whole(at!.Value.X), Whole(at.Value.Y));
-        else
-            Output(command, "1");
-    }
+    private string Window() => _window ??= Run("search", "--name", "^Tessera$").Split('\n')[0].Trim();
 
-    private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+    private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 
-    private string Output(params string[] args)
+    private string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
         start.Environment["DISPLAY"] = display;

@@ -88,6 +88,22 @@ public sealed class WebRequestsTests : IAsyncLifetime
         Assert.False(log.Contains("secret"));
     }
 
+    [Theory]
+    [InlineData("/large-with-length", LargeSize)]
+    [InlineData("/large-chunked", null)]
+    public async Task ProgressCountsTheBodyUpToItsAnnouncedLength(string path, int? announced)
+    {
+        var reports = new List<(long Received, long? Expected)>();
+        var options = new WebGetOptions { Progress = (received, expected) => { lock (reports) reports.Add((received, expected)); } };
+
+        var response = await WebRequests.GetAsync(_server.Url(path), options);
+
+        Assert.True(response.Ok, response.ErrorMessage);
+        Assert.Equal((LargeSize, (long?)announced), reports[^1]);
+        Assert.All(reports, r => Assert.Equal(announced, r.Expected));
+        Assert.Equal(reports.Select(r => r.Received).Order(), reports.Select(r => r.Received));
+    }
+
     [Fact]
     public async Task AStalledServerTimesOut()
     {

@@ -22,9 +22,9 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
     }
 
     [Fact]
-    public void TheCatalogueHasFiveCategoriesOfEightWithTheLastTwoLocked()
+    public void TheCatalogueHasEightCategoriesOfEightWithTheLastTwoLocked()
     {
-        Assert.Equal(["Landscapes", "Gardens", "Night", "Mosaic", "Space"], PictureCatalog.Categories.Select(c => c.Name));
+        Assert.Equal(["Landscapes", "Gardens", "Night", "Mosaic", "Space", "Undersea", "Towns", "Patterns"], PictureCatalog.Categories.Select(c => c.Name));
         Assert.All(PictureCatalog.Categories, c =>
         {
             Assert.Equal(8, c.Count);

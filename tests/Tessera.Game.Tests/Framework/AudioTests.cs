@@ -223,7 +223,7 @@ public sealed class AudioTests : IDisposable
     {
         var canvas = _game.Node("Home");
         var lone = UiKit.Rect(canvas, "Lone", new System.Numerics.Vector2(100, 100));
-        UiKit.Paint(lone, Theme.Accent);
+        UiKit.Paint(lone, UiStyle.Accent);
         lone.AddComponent<MyButton>();
         _game.Host.Step();
         _game.Click("Lone");

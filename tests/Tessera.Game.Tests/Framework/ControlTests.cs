@@ -1,5 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 using Tessera.Game.Tests.Support;
@@ -77,7 +78,7 @@ public sealed class ControlTests : IDisposable
     [Fact]
     public void The_ruby_label_shows_the_balance_follows_it_at_once_and_lets_go_when_destroyed()
     {
-        var label = UiKit.Label(_game.Node("Home"), "Rubies", "", Theme.BodySize, Theme.Ink);
+        var label = UiKit.Label(_game.Node("Home"), "Rubies", "", UiStyle.BodySize, UiStyle.Ink);
         label.Node.AddComponent<CurrencyBallance>();
         _game.Host.Step();
         Assert.Equal("10", label.Value);
@@ -106,7 +107,8 @@ public sealed class ControlTests : IDisposable
         var swapped = Enumerable.Range(0, 2000).Count(seed =>
         {
             var pair = new List<int> { 1, 2 };
-            pair.Shuffle(new Random(seed));
+            var rng = new Rng((ulong)seed);
+            pair.Shuffle(ref rng);
             return pair[0] == 2;
         });
         Assert.InRange(swapped, 900, 1100);

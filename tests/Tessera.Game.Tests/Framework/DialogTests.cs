@@ -151,7 +151,7 @@ public sealed class DialogTests : IDisposable
         _game.Click("Pause");
         _game.Settle();
         Assert.True(overlay.Enabled);
-        Assert.Equal(Theme.Dim.A, overlay.Color.A, 3);
+        Assert.Equal(UiStyle.Dim.A, overlay.Color.A, 3);
 
         CUtils.LoadScene(1, false);
         _game.Host.Step();

@@ -59,7 +59,7 @@ public sealed class ToastTests : IDisposable
         Current.ShowMessage(text);
         var bubble = Current.backgroundTransform!.Size;
         Assert.Equal(width, bubble.X, 3);
-        Assert.Equal(lines * Theme.ToastTextSize * 1.2f + 28, bubble.Y, 3);
+        Assert.Equal(lines * UiStyle.ToastTextSize * 1.2f + 28, bubble.Y, 3);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class ToastTests : IDisposable
         var canvasWidth = Current.Node.Size.X;
         var bubble = Current.backgroundTransform!.Size;
         Assert.True(bubble.X <= canvasWidth * 0.8f + 0.01f);
-        Assert.True(bubble.Y > 2 * Theme.ToastTextSize);
+        Assert.True(bubble.Y > 2 * UiStyle.ToastTextSize);
 
         _game.Host.Resize(900, 700);
         _game.Host.Step(2);

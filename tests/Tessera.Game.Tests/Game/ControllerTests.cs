@@ -50,6 +50,9 @@ public sealed class ControllerTests
         Assert.False(MainController.emptyTile!.ActiveSelf);
 
         // An inner tile dragged back meanwhile shows too once the filter is off.
+        // The shorter list springs the tray back; a player waits for it to rest before the next drag.
+        puzzle.Host.Step(2);
+        Assert.True(puzzle.Host.RunUntil(() => puzzle.Main.scrollRect.Velocity.LengthSquared() < 1));
         puzzle.DragTile(back, puzzle.Main.scrollRect.Node.WorldRect.Center);
         Assert.Equal(puzzle.TrayContent, back.Node.Parent);
         puzzle.Host.Click(button);

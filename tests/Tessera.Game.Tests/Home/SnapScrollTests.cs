@@ -132,7 +132,7 @@ public sealed class SnapScrollTests : IDisposable
         _host.World.Add(FrameworkPrefabs.GameMaster(TestClips.All));
         var canvas = _host.World.Add(UiKit.Canvas("Canvas"));
         var viewNode = UiKit.Rect(canvas, "View", new Vector2(viewWidth, Page));
-        UiKit.Paint(viewNode, Theme.Panel);
+        UiKit.Paint(viewNode, UiStyle.Panel);
         viewNode.AddComponent<RectClip>();
         var content = new Node("Content", hasRect: true);
         viewNode.Add(content);
@@ -145,10 +145,10 @@ public sealed class SnapScrollTests : IDisposable
             var page = UiKit.Rect(content, "Page" + i, new Vector2(Page, Page));
             page.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
             page.AnchoredPosition = new Vector2(Page * (i + 0.5f), -Page / 2);
-            UiKit.Paint(page, Theme.Quiet);
+            UiKit.Paint(page, UiStyle.Quiet);
             dots.Add(UiKit.Rect(canvas, "Dot" + i, new Vector2(10, 10)));
         }
-        var label = UiKit.Label(canvas, "Label", "", 20, Theme.Ink);
+        var label = UiKit.Label(canvas, "Label", "", 20, UiStyle.Ink);
         viewNode.AddComponent(new ScrollView { Content = content, Vertical = false });
         var snap = viewNode.AddComponent(new SnapScrollRect
         {

@@ -1,4 +1,8 @@
+using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Game;
+using Tessera.Game.Framework;
 using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Shop;
@@ -17,7 +21,7 @@ public sealed class PlainStaticHostTests : IDisposable
     }
 
     [PythonFact]
-    public void TheGameReadsAMadePackFromAStaticServerThatIsNotOurs()
+    public void TheGameReadsAMadePackAndCachesItsPicturesFromAStaticServerThatIsNotOurs()
     {
         var site = _folder.File("site");
         using var server = new PlainStaticServer(site);
@@ -30,5 +34,12 @@ public sealed class PlainStaticHostTests : IDisposable
         var pack = Assert.Single(game.Shop.packList!);
         Assert.Equal(("Harbour", 15), (pack.name, pack.price));
         Assert.StartsWith(server.Url("packs/Harbour/"), pack.photoDatas[0].imageUrl);
+
+        var asker = game.Host.World.Add(new Node("Asker")).AddComponent<Asker>();
+        Texture? picture = null;
+        var photo = pack.photoDatas[0];
+        asker.StartRoutine(CUtils.LoadPicture(photo.imageUrl, pack.name, Path.GetFileName(new Uri(photo.imageUrl).LocalPath), p => picture = p, new PixelSize(2000, 1440), forceUpdate: true));
+        Assert.True(game.StepUntil(() => picture != null));
+        Assert.True(File.Exists(CUtils.GetLocalPath("Harbour", "01.jpg")));
     }
 }

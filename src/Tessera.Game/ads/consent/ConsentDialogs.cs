@@ -22,8 +22,8 @@ public static class ConsentDialogs
         // Only the accept button closes it.
         dialog.background = null;
         Heading(panel, TermsTitle);
-        var message = UiKit.Label(panel, "Message", TermsMessage, Theme.BodySize, Theme.InkSoft);
-        message.Node.Stretch(new Vector2(Theme.Padding, 200), new Vector2(-Theme.Padding, -(Theme.Padding + DialogTemplates.TitleHeight + 12)));
+        var message = UiKit.Label(panel, "Message", TermsMessage, UiStyle.BodySize, UiStyle.InkSoft);
+        message.Node.Stretch(new Vector2(UiStyle.Padding, 200), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 12)));
         message.Wrap = true;
         message.BestFit = true;
         message.MinSize = 18;
@@ -32,7 +32,7 @@ public static class ConsentDialogs
         UiKit.Button(links, "TermsOfUse", "Terms of Use", primary: false, width: 230).AddListener(dialog.OnTermsClick);
         UiKit.Button(links, "PrivacyPolicy", "Privacy Policy", primary: false, width: 230).AddListener(dialog.OnPrivacyPolicyClick);
         UiKit.Button(links, "Settings", "Settings", primary: false, width: 230).AddListener(dialog.OnSettingsClick);
-        var answer = Row(panel, "Answer", Theme.Padding);
+        var answer = Row(panel, "Answer", UiStyle.Padding);
         UiKit.Button(answer, "Accept", "Accept", width: 300).AddListener(dialog.OnAcceptClick);
         return dialog;
     }
@@ -43,20 +43,20 @@ public static class ConsentDialogs
         Heading(panel, SettingsTitle);
 
         var sections = UiKit.Fill(panel, "Sections");
-        sections.Stretch(new Vector2(Theme.Padding, 250), new Vector2(-Theme.Padding, -(Theme.Padding + DialogTemplates.TitleHeight + 8)));
+        sections.Stretch(new Vector2(UiStyle.Padding, 250), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 8)));
         sections.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         dialog.sectionsParent = sections;
         dialog.sectionTemplate = Section;
 
-        var heading = UiKit.Label(panel, "PoliciesTitle", PoliciesTitle, 26, Theme.Ink, TextAlignment.MiddleLeft);
+        var heading = UiKit.Label(panel, "PoliciesTitle", PoliciesTitle, 26, UiStyle.Ink, TextAlignment.MiddleLeft);
         heading.Node.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         heading.Node.Pivot = new Vector2(0.5f, 0);
-        heading.Node.SizeDelta = new Vector2(-2 * Theme.Padding, 36);
+        heading.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, 36);
         heading.Node.AnchoredPosition = new Vector2(0, 196);
         dialog.policiesParent = Row(panel, "Policies", 124);
         dialog.policyTemplate = (parent, policy) => UiKit.Button(parent, policy.Title, policy.Title, primary: false, width: 250);
 
-        var close = Row(panel, "Answer", Theme.Padding);
+        var close = Row(panel, "Answer", UiStyle.Padding);
         UiKit.Button(close, "Close", "Close", width: 260).AddListener(dialog.OnCloseClick);
         return dialog;
     }
@@ -75,7 +75,7 @@ public static class ConsentDialogs
         }
         else
         {
-            var title = UiKit.Label(node, "Title", section.Title, Theme.BodySize, Theme.Ink, TextAlignment.MiddleLeft);
+            var title = UiKit.Label(node, "Title", section.Title, UiStyle.BodySize, UiStyle.Ink, TextAlignment.MiddleLeft);
             Top(title.Node);
             if (section is ButtonSection buttonSection)
             {
@@ -90,8 +90,8 @@ public static class ConsentDialogs
                 }
             }
         }
-        var text = UiKit.Label(node, "Text", section.Text, 21, Theme.InkSoft, TextAlignment.UpperLeft);
-        text.Node.Stretch(Vector2.Zero, new Vector2(0, -(Theme.ButtonHeight + 4)));
+        var text = UiKit.Label(node, "Text", section.Text, 21, UiStyle.InkSoft, TextAlignment.UpperLeft);
+        text.Node.Stretch(Vector2.Zero, new Vector2(0, -(UiStyle.ButtonHeight + 4)));
         text.Wrap = true;
         text.BestFit = true;
         text.MinSize = 14;
@@ -102,17 +102,17 @@ public static class ConsentDialogs
     {
         node.SetAnchors(new Vector2(0, 1), Vector2.One);
         node.Pivot = new Vector2(0.5f, 1);
-        node.SizeDelta = new Vector2(0, Theme.ButtonHeight);
+        node.SizeDelta = new Vector2(0, UiStyle.ButtonHeight);
         node.AnchoredPosition = Vector2.Zero;
     }
 
     private static void Heading(Node panel, string text)
     {
-        var title = UiKit.Label(panel, "Title", text, Theme.TitleSize, Theme.Ink);
+        var title = UiKit.Label(panel, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
         title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
         title.Node.Pivot = new Vector2(0.5f, 1);
-        title.Node.AnchoredPosition = new Vector2(0, -Theme.Padding);
-        title.Node.SizeDelta = new Vector2(-2 * Theme.Padding, DialogTemplates.TitleHeight);
+        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
+        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
     }
 
     // A centred row of buttons, its bottom edge <paramref name="bottom"/> above the panel's.
@@ -121,9 +121,9 @@ public static class ConsentDialogs
         var row = UiKit.Fill(panel, name);
         row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         row.Pivot = new Vector2(0.5f, 0);
-        row.SizeDelta = new Vector2(-2 * Theme.Padding, Theme.ButtonHeight);
+        row.SizeDelta = new Vector2(-2 * UiStyle.Padding, UiStyle.ButtonHeight);
         row.AnchoredPosition = new Vector2(0, bottom);
-        row.AddComponent(new HorizontalLayoutGroup { Spacing = Theme.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = UiStyle.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
         return row;
     }
 }

@@ -40,7 +40,7 @@ public static partial class LandscapePainter
                 // the layers run toward the far point, as level beds do in perspective
                 var away = MathF.Abs(x - vanish.X) + 1;
                 var bed = (y - vanish.Y) / away * 7 + n.Sample(x / 200f, y / 200f) * 0.5f;
-                var index = (int)MathF.Floor(bed + 100) % Strata.Length;
+                var index = Wrap((int)MathF.Floor(bed), Strata.Length);
                 var colour = Rock(n, x, y, Strata[index], 40 + away * 0.08f) * (left ? 1.05f : 0.66f);
                 var haze = Smooth(500, 0, away) * 0.5f;
                 return Rgb.Lerp(colour, Rgb.Hex(0xF0C8A8), haze);

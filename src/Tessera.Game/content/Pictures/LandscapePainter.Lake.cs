@@ -45,8 +45,6 @@ public static partial class LandscapePainter
         Birds(p, w * 0.35f, h * 0.18f, 8, 200, Rgb.Hex(0x1A2A44));
     }
 
-    private static float[] Flat(int width, float y) => Enumerable.Repeat(y, width).ToArray();
-
     /// <summary>Rounded stones along a shore line, half sunk into the ground.</summary>
     private static void Pebbles(Painting p, float[] shore, Rgb colour)
     {

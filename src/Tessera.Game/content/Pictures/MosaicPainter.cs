@@ -86,8 +86,6 @@ public static class MosaicPainter
         return palette[3 + Wrap(sky + (int)(height * 2), palette.Length - 3)];
     }
 
-    private static int Wrap(int i, int count) => (i % count + count) % count;
-
     /// <summary>Square stones in offset rows, each a little off in colour and shaded at its edges, set in pale grout.</summary>
     private static void Tesserae(Painting p, Func<float, float, Rgb> design, Noise n)
     {

@@ -64,6 +64,9 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>The picture if it is in memory now.</summary>
     public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
 
+    /// <summary>Drops the copy in memory, for a picture whose file is about to change.</summary>
+    public void Forget(PictureId id) => Memory.Remove(MemoryKey(id));
+
     /// <summary>Whether the picture's file is in the data folder.</summary>
     public bool IsOnDisk(PictureId id) => SourceOf(id.Key)?.CachePath(id) is { } path && File.Exists(path);
 

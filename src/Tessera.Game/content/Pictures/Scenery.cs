@@ -24,17 +24,16 @@ public static class Scenery
             var t = Clamp01(y / bottom);
             var c = Rgb.Lerp(look.Top, look.Horizon, t * (0.6f + 0.4f * t));
             var d = MathF.Sqrt((x - sun.X) * (x - sun.X) + (y - sun.Y) * (y - sun.Y));
-            if (d < glow * 5) c += look.SunColour * (MathF.Exp(-d / glow) * 0.5f);
+            if (d < glow * 5) c += look.SunColour * (MathF.Exp(-d / glow) * 0.35f);
             if (d < look.SunSize) c = Rgb.Lerp(c, look.SunColour * 1.15f, Smooth(look.SunSize, look.SunSize - 5, d));
-            if (look.Stars > 0 && n.Hash(x, y, 3) > 1 - 0.004f * look.Stars) c += Rgb.Hex(0xFFFFFF) * ((1 - t) * (0.5f + n.Hash(x, y, 4)));
+            if (look.Stars > 0 && n.Hash(x, y, 3) > 1 - 0.004f * look.Stars) c += Rgb.Hex(0xFFFFFF) * ((1 - t * 0.6f) * (0.5f + n.Hash(x, y, 4)));
             var detail = wisps[x, y] + n.Sample(x / 17f, y / 9f) * 0.08f;
-            // a faint veil of haze even where the sky is clear, so every part of it reads differently
-            c *= 0.98f + detail * 0.22f;
             var density = Smooth(0.45f - look.Cloudiness * 0.6f, 0.75f - look.Cloudiness * 0.5f, banks[x, y] + detail) * (1 - 0.4f * t);
             // thin high streaks keep a clear sky from going bare
             var streak = Smooth(0.2f, 0.7f, streaks[x, y] + detail) * 0.22f;
             var cloud = Rgb.Lerp(look.CloudShade, look.Cloud, Clamp01(0.55f + light[x, y] - (y - sun.Y) / 2400f + detail));
-            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak));
+            // a faint veil over sky and cloud alike, kept below white so that no bright stretch clips flat
+            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak)) * (0.92f + detail * 0.3f);
         });
     }
 
@@ -51,6 +50,9 @@ public static class Scenery
         return line;
     }
 
+    /// <summary>A level line across the picture, the floor or ceiling of a band.</summary>
+    public static float[] Flat(int width, float y) => Enumerable.Repeat(y, width).ToArray();
+
     /// <summary>Shades every pixel below <paramref name="edge"/> (and above <paramref name="floor"/> when given); the rest stays.</summary>
     public static void Below(Painting p, float[] edge, Func<int, int, Rgb, Rgb> shade, float[]? floor = null)
     {
@@ -62,7 +64,7 @@ public static class Scenery
     /// <summary>Rock: streaked and cracked colour at about <paramref name="scale"/> pixels, with strata when <paramref name="layered"/>.</summary>
     public static Rgb Rock(Noise n, int x, int y, Rgb colour, float scale, bool layered = false)
     {
-        var grain = n.Sample(x / (scale * 0.25f), y / (scale * 0.3f)) * 0.14f + (n.Hash(x >> 1, y >> 1, 5) - 0.5f) * 0.12f;
+        var grain = n.Sample(x / (scale * 0.25f), y / (scale * 0.3f)) * 0.18f + (n.Hash(x >> 1, y >> 1, 5) - 0.5f) * 0.16f;
         // fissures run mostly up and down, as weathered rock splits
         var crack = Smooth(0.93f, 0.99f, 1 - MathF.Abs(n.Sample(x / (scale * 0.5f), y / (scale * 2f))));
         var k = 0.9f + grain - crack * 0.3f;

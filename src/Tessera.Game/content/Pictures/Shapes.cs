@@ -10,4 +10,7 @@ public static class Shapes
     }
 
     public static float Clamp01(float x) => Math.Clamp(x, 0, 1);
+
+    /// <summary>An index into a list of <paramref name="count"/>, wrapping round for any whole number, negative ones too.</summary>
+    public static int Wrap(int i, int count) => (i % count + count) % count;
 }

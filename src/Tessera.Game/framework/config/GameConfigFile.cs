@@ -130,6 +130,7 @@ public static class GameConfigFile
         [
             (nameof(config.linkRemoteSettings), config.linkRemoteSettings),
             (nameof(config.packJsonLink), config.packJsonLink.Trim()),
+            (nameof(config.linkConnectionProbe), config.linkConnectionProbe),
             ("admob." + nameof(Iklan.JSON_URL), config.admob.JSON_URL),
         ];
         foreach (var (name, value) in fetched)

@@ -45,7 +45,7 @@ public static class FrameworkDemo
         else canvas.AddComponent(new GotoScene { sceneIndex = 0, useScreenFader = true, useKeyCode = true, keyCode = Key.Escape });
 
         UiKit.Paint(UiKit.Fill(canvas, "Backdrop"), Backdrops[scene], raycast: false);
-        var title = UiKit.Label(canvas, "Title", Titles[scene], 44, Theme.Ink);
+        var title = UiKit.Label(canvas, "Title", Titles[scene], 44, UiStyle.Ink);
         title.Node.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         title.Node.Pivot = new Vector2(0.5f, 1);
         title.Node.AnchoredPosition = new Vector2(0, -40);
@@ -53,12 +53,12 @@ public static class FrameworkDemo
 
         var window = UiKit.Window(canvas, "Window", new Vector2(900, 470), out var panel);
         window.AnchoredPosition = new Vector2(0, -20);
-        window.AddComponent(new WidthLayout { padding = true, paddingValue = Theme.Spacing, maxWidth = true, maxWidthValue = 900 });
-        var grid = UiKit.Fill(panel, "Buttons", Theme.Padding);
+        window.AddComponent(new WidthLayout { padding = true, paddingValue = UiStyle.Spacing, maxWidth = true, maxWidthValue = 900 });
+        var grid = UiKit.Fill(panel, "Buttons", UiStyle.Padding);
         grid.AddComponent(new GridLayoutGroup
         {
-            CellSize = new Vector2(250, Theme.ButtonHeight),
-            Spacing = new Vector2(Theme.Spacing, Theme.Spacing),
+            CellSize = new Vector2(250, UiStyle.ButtonHeight),
+            Spacing = new Vector2(UiStyle.Spacing, UiStyle.Spacing),
             Constraint = GridConstraint.FixedColumnCount,
             ConstraintCount = 3,
             ChildAlignment = TextAlignment.MiddleCenter,
@@ -104,9 +104,9 @@ public static class FrameworkDemo
         var button = UiKit.Button(grid, what, "", primary: false);
         button.Node.Find("Label")!.Destroy();
         var on = UiKit.Fill(button.Node, "On");
-        UiKit.Label(on, "Label", $"{what}: on", Theme.ButtonTextSize, Theme.Ink);
+        UiKit.Label(on, "Label", $"{what}: on", UiStyle.ButtonTextSize, UiStyle.Ink);
         var off = UiKit.Fill(button.Node, "Off");
-        UiKit.Label(off, "Label", $"{what}: off", Theme.ButtonTextSize, Theme.InkSoft);
+        UiKit.Label(off, "Label", $"{what}: off", UiStyle.ButtonTextSize, UiStyle.InkSoft);
         button.Node.AddComponent(new T { on = on, off = off });
     }
 
@@ -116,10 +116,10 @@ public static class FrameworkDemo
         pill.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
         pill.Pivot = new Vector2(1, 1);
         pill.AnchoredPosition = new Vector2(-32, -42);
-        UiKit.Paint(pill, Theme.Panel, ThemeSprites.Rounded, 28, raycast: false);
-        var caption = UiKit.Label(pill, "Caption", "Rubies", Theme.BodySize, Theme.InkSoft, TextAlignment.MiddleLeft);
+        UiKit.Paint(pill, UiStyle.Panel, ThemeSprites.Rounded, 28, raycast: false);
+        var caption = UiKit.Label(pill, "Caption", "Rubies", UiStyle.BodySize, UiStyle.InkSoft, TextAlignment.MiddleLeft);
         caption.Node.Stretch(new Vector2(24, 0), new Vector2(-24, 0));
-        var balance = UiKit.Label(pill, "Balance", "", Theme.BodySize, Theme.Accent, TextAlignment.MiddleRight);
+        var balance = UiKit.Label(pill, "Balance", "", UiStyle.BodySize, UiStyle.Accent, TextAlignment.MiddleRight);
         balance.Node.Stretch(new Vector2(24, 0), new Vector2(-24, 0));
         balance.Node.AddComponent<CurrencyBallance>();
     }

@@ -17,7 +17,7 @@ public sealed class DialogOverlay : Component
     public Image? overlay;
 
     /// <summary>The overlay's alpha when fully on.</summary>
-    public float dimAlpha = Theme.Dim.A;
+    public float dimAlpha = UiStyle.Dim.A;
 
     protected override void OnCreated()
     {

@@ -19,7 +19,7 @@ public static class DialogTemplates
     {
         var layer = UiKit.Canvas(name, FrameworkPrefabs.DialogSortOrder);
         var overlay = UiKit.Fill(layer, "Overlay");
-        var image = UiKit.Paint(overlay, Theme.Dim);
+        var image = UiKit.Paint(overlay, UiStyle.Dim);
         overlay.AddComponent(new DialogOverlay { overlay = image });
         return layer;
     }
@@ -33,7 +33,7 @@ public static class DialogTemplates
         var root = UiKit.Fill(layer, name);
         var group = root.AddComponent<CanvasGroup>();
         var window = UiKit.Window(root, "Window", size, out panel);
-        window.AddComponent(new WidthLayout { padding = true, paddingValue = Theme.Spacing, maxWidth = true, maxWidthValue = size.X });
+        window.AddComponent(new WidthLayout { padding = true, paddingValue = UiStyle.Spacing, maxWidth = true, maxWidthValue = size.X });
         var animator = root.AddComponent<Animator>();
         DialogAnimation.AddStates(animator, group, window);
         return root.AddComponent(new T { dialogType = type, background = panel, anim = animator });
@@ -76,8 +76,8 @@ public static class DialogTemplates
         var dialog = Frame<PauseDialog>(layer, "PauseDialog", DialogType.Pause, new Vector2(600, 460), out var panel);
         dialog.title = Title(panel, "Paused").Node;
         var settings = UiKit.Fill(panel, "Settings");
-        settings.Stretch(new Vector2(Theme.Padding, Theme.Padding + Theme.ButtonHeight + Theme.Spacing),
-            new Vector2(-Theme.Padding, -(Theme.Padding + TitleHeight + Theme.Spacing)));
+        settings.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + UiStyle.Spacing)));
         settings.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildAlignment = TextAlignment.MiddleCenter });
         dialog.music = UiKit.Switch(settings, "Music", "Music");
         dialog.sound = UiKit.Switch(settings, "Sound", "Sound");
@@ -102,12 +102,12 @@ public static class DialogTemplates
 
     private static Text Title(Node panel, string text)
     {
-        var title = UiKit.Label(panel, "Title", text, Theme.TitleSize, Theme.Ink);
+        var title = UiKit.Label(panel, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
         var node = title.Node;
         node.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         node.Pivot = new Vector2(0.5f, 1);
-        node.AnchoredPosition = new Vector2(0, -Theme.Padding);
-        node.SizeDelta = new Vector2(-2 * Theme.Padding, TitleHeight);
+        node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
+        node.SizeDelta = new Vector2(-2 * UiStyle.Padding, TitleHeight);
         title.BestFit = true;
         title.MinSize = 24;
         return title;
@@ -115,9 +115,9 @@ public static class DialogTemplates
 
     private static Text Message(Node panel, string text)
     {
-        var message = UiKit.Label(panel, "Message", text, Theme.BodySize, Theme.InkSoft);
-        message.Node.Stretch(new Vector2(Theme.Padding, Theme.Padding + Theme.ButtonHeight + Theme.Spacing),
-            new Vector2(-Theme.Padding, -(Theme.Padding + TitleHeight + 8)));
+        var message = UiKit.Label(panel, "Message", text, UiStyle.BodySize, UiStyle.InkSoft);
+        message.Node.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + 8)));
         message.Wrap = true;
         message.BestFit = true;
         message.MinSize = 18;
@@ -129,9 +129,9 @@ public static class DialogTemplates
         var row = UiKit.Fill(panel, "Buttons");
         row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         row.Pivot = new Vector2(0.5f, 0);
-        row.AnchoredPosition = new Vector2(0, Theme.Padding);
-        row.SizeDelta = new Vector2(-2 * Theme.Padding, Theme.ButtonHeight);
-        row.AddComponent(new HorizontalLayoutGroup { Spacing = Theme.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
+        row.AnchoredPosition = new Vector2(0, UiStyle.Padding);
+        row.SizeDelta = new Vector2(-2 * UiStyle.Padding, UiStyle.ButtonHeight);
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = UiStyle.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
         return row;
     }
 }

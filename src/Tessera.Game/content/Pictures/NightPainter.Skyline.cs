@@ -1,79 +1,27 @@
 using SkiaSharp;
-using static Tessera.Game.Content.Pictures.Shapes;
+using static Tessera.Game.Content.Pictures.Scenery;
 
 namespace Tessera.Game.Content.Pictures;
 
-/// <summary>Cities at night: a starry sky and moon over ranks of towers with lit windows, signs and a bridge, doubled in the harbour.</summary>
-public static class NightCityPainter
+public static partial class NightPainter
 {
-    private sealed record Look(Rgb SkyTop, Rgb SkyHorizon, Rgb Glow, Rgb Facade, uint[] Lights, Rgb Water, bool Moon, bool Aurora, bool Bridge);
+    private sealed record Look(Rgb SkyTop, Rgb SkyHorizon, Rgb Glow, Rgb Facade, uint[] Lights, Rgb Water);
 
-    private static readonly Look[] Looks =
-    [
-        new(Rgb.Hex(0x050A24), Rgb.Hex(0x2A3A7A), Rgb.Hex(0xFF9A50), Rgb.Hex(0x1A2038), [0xFFD27A, 0xFFF0C0, 0xFFB050], Rgb.Hex(0x0A1430), true, false, true),
-        new(Rgb.Hex(0x12052A), Rgb.Hex(0x7A2A7A), Rgb.Hex(0xFF4FA0), Rgb.Hex(0x24183A), [0xFF6AD5, 0x5AE0FF, 0xFFE070, 0xFFFFFF], Rgb.Hex(0x1A0A30), false, false, false),
-        new(Rgb.Hex(0x020A14), Rgb.Hex(0x0E3A4A), Rgb.Hex(0x40FFB0), Rgb.Hex(0x101C24), [0xFFE6A0, 0xA0E8FF, 0xFFC070], Rgb.Hex(0x04141C), false, true, true),
-        new(Rgb.Hex(0x0A0A1E), Rgb.Hex(0x4A3A6A), Rgb.Hex(0xFFC070), Rgb.Hex(0x20202E), [0xFFD080, 0xFFA040, 0xFFF4D0], Rgb.Hex(0x0E0E22), true, false, false),
-        new(Rgb.Hex(0x001428), Rgb.Hex(0x1A5A8A), Rgb.Hex(0xFFE0A0), Rgb.Hex(0x142434), [0xFFFFFF, 0xFFE890, 0x90D0FF], Rgb.Hex(0x021A30), true, false, true),
-        new(Rgb.Hex(0x1A0510), Rgb.Hex(0xA03A2A), Rgb.Hex(0xFFB040), Rgb.Hex(0x2A1418), [0xFFB040, 0xFF7030, 0xFFE0A0, 0xFF4060], Rgb.Hex(0x200A10), false, false, true),
-        new(Rgb.Hex(0x000814), Rgb.Hex(0x203060), Rgb.Hex(0x80A0FF), Rgb.Hex(0x121A2A), [0x80C8FF, 0xFFFFFF, 0xFF80C0, 0xFFE070], Rgb.Hex(0x020A1C), true, true, false),
-        new(Rgb.Hex(0x0A0A28), Rgb.Hex(0x5A4A8A), Rgb.Hex(0xFFD0A0), Rgb.Hex(0x1C1830), [0xFFE0B0, 0xFFC080, 0xC0FFE0], Rgb.Hex(0x0C0A24), false, false, true),
-    ];
+    private static readonly Look City = new(Rgb.Hex(0x050A24), Rgb.Hex(0x2A3A7A), Rgb.Hex(0xFF9A50), Rgb.Hex(0x1A2038), [0xFFD27A, 0xFFF0C0, 0xFFB050, 0x9AD8FF], Rgb.Hex(0x0A1430));
 
-    public static void Paint(Painting p, int variant)
+    /// <summary>A city across the water: ranks of towers with lit windows, signs and a lit bridge, doubled in the harbour under the moon.</summary>
+    private static void Skyline(Painting p)
     {
-        var look = Looks[variant % Looks.Length];
+        var look = City;
         var w = p.Width;
         var h = p.Height;
-        var n = p.Noise;
-        var horizon = h * p.Rng.Range(0.66f, 0.72f);
-        var moon = new SKPoint(p.Rng.Range(0.12f, 0.88f) * w, p.Rng.Range(0.1f, 0.22f) * h);
-
-        p.Fill((x, y) =>
-        {
-            var t = Clamp01(y / horizon);
-            var c = Rgb.Lerp(look.SkyTop, look.SkyHorizon, MathF.Pow(t, 1.6f));
-            c += look.Glow * (0.22f * MathF.Pow(t, 5));
-            // clouds lit from below by the city, faint high up
-            var haze = Smooth(-0.1f, 0.6f, n.Fractal(x / 420f, y / 95f, 6));
-            c = Rgb.Lerp(c, look.SkyHorizon * 1.3f + look.Glow * 0.12f, haze * (0.35f + 0.3f * t));
-            if (!look.Aurora)
-            {
-                var milky = MathF.Exp(-MathF.Pow((y - 0.35f * horizon - (x - w / 2f) * 0.3f) / 120f, 2));
-                c += Rgb.Hex(0x9AA8D8) * (milky * 0.25f * Clamp01(0.4f + n.Fractal(x / 60f, y / 60f, 5)));
-            }
-            if (look.Aurora)
-            {
-                var band = MathF.Exp(-MathF.Pow((y - (0.25f * h + 120 * n.Fractal(x / 600f, 2, 3))) / 70f, 2));
-                var curtain = Clamp01(0.5f + n.Sample(x / 40f, 7) * 0.8f);
-                c += Rgb.Lerp(look.Glow, Rgb.Hex(0x8A4AFF), Clamp01(y / (0.45f * h))) * (band * curtain * 0.6f);
-            }
-            var star = n.Hash(x / 3, y / 3, 11);
-            if (star > 0.985f && x % 3 == 1 && y % 3 == 1) c += Rgb.Hex(0xFFFFFF) * ((star - 0.985f) / 0.015f * (1 - t * 0.8f));
-            return c;
-        });
-        if (look.Moon) Moon(p, moon);
-
+        var horizon = h * 0.68f;
+        NightSky(p, horizon, look.SkyTop, look.SkyHorizon + look.Glow * 0.15f, new SKPoint(w * 0.2f, h * 0.14f));
+        Moon(p, new SKPoint(w * 0.2f, h * 0.14f), 70);
         for (var layer = 0; layer < 3; layer++)
             Skyline(p, look, layer, horizon);
-        if (look.Bridge) Bridge(p, look, horizon);
+        Bridge(p, look, horizon);
         Water.Reflect(p, horizon, look.Water, look.Glow * 0.5f, 3, depthTint: 0.1f);
-    }
-
-    private static void Moon(Painting p, SKPoint at)
-    {
-        const float r = 70;
-        using (var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(at, r * 4, [new SKColor(255, 250, 230, 70), SKColors.Transparent], SKShaderTileMode.Clamp) })
-            p.Canvas.DrawCircle(at, r * 4, glow);
-        using (var disc = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(at.X - 20, at.Y - 20), r * 1.3f, [new SKColor(255, 252, 238), new SKColor(214, 210, 190)], SKShaderTileMode.Clamp) })
-            p.Canvas.DrawCircle(at, r, disc);
-        for (var i = 0; i < 9; i++)
-        {
-            var a = p.Rng.Range(0f, MathF.Tau);
-            var d = p.Rng.Range(0f, r * 0.7f);
-            using var crater = p.Paint(Rgb.Hex(0xB8B49E), 120);
-            p.Canvas.DrawCircle(at.X + MathF.Cos(a) * d, at.Y + MathF.Sin(a) * d, p.Rng.Range(5f, 16f), crater);
-        }
     }
 
     private static void Skyline(Painting p, Look look, int layer, float horizon)

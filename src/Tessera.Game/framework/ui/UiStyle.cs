@@ -5,9 +5,9 @@ namespace Tessera.Game.Framework;
 /// <summary>
 /// The one look of every panel, button and bubble: warm cream panels on a soft brown shadow, a coral
 /// accent, dark cocoa type, round corners and generous spacing. Sizes are canvas units of the
-/// 1280 x 720 reference canvas.
+/// 1280 x 720 reference canvas. Every colour of the interface comes from here.
 /// </summary>
-public static class Theme
+public static class UiStyle
 {
     public static readonly Color Panel = Rgb(0xFF, 0xFA, 0xF3);
     public static readonly Color Ink = Rgb(0x4A, 0x34, 0x28);
@@ -22,6 +22,12 @@ public static class Theme
     public static readonly Color Fader = Rgb(0x2A, 0x1C, 0x16);
     public static readonly Color ToastBack = new(0.2f, 0.14f, 0.11f, 0.92f);
     public static readonly Color ToastInk = Rgb(0xFF, 0xF6, 0xEC);
+
+    // The game screen stays quiet so the picture is the brightest thing on it.
+    public static readonly Color IconFace = Color.FromBytes(0xFF, 0xFA, 0xF3, 0xF0);
+    public static readonly Color BoardBack = new(1, 1, 1, 0.08f);
+    public static readonly Color Flash = new(1, 1, 1, 0);
+    public static readonly Color Ruby = Rgb(0xE0, 0x2B, 0x55);
 
     public const float CornerRadius = 32f;
     public const float ButtonRadius = 34f;

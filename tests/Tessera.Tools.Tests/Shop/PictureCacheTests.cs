@@ -1,0 +1,282 @@
+using SkiaSharp;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Nodes;
+using Tessera.Game;
+using Tessera.Game.Framework;
+using Tessera.Game.Shop;
+using Tessera.Tools.Tests.Support;
+
+namespace Tessera.Tools.Tests.Shop;
+
+[Collection("World")]
+public sealed class PictureCacheTests : IAsyncLifetime
+{
+    private static readonly PixelSize Full = new(2000, 1440);
+    private static readonly PixelSize Icon = new(840, 605);
+
+    private readonly TempFolder _folder = new();
+    private ServedFolder _served = null!;
+    private HeadlessHost _host = null!;
+    private Asker _asker = null!;
+
+    private string Data => _folder.File("data");
+
+    private string Pack => Path.Combine(Data, "Harbour");
+
+    public async Task InitializeAsync()
+    {
+        Log.WriteToStandardError = false;
+        var files = Directory.CreateDirectory(_folder.File("site", "packs", "Harbour")).FullName;
+        File.WriteAllBytes(Path.Combine(files, "01.png"), PngFiles.Plain(2000, 1440, SKColors.Teal));
+        File.WriteAllBytes(Path.Combine(files, "short.png"), PngFiles.Plain(2000, 1439, SKColors.Teal));
+        File.WriteAllBytes(Path.Combine(files, "01_icon.png"), PngFiles.Plain(840, 605, SKColors.Orange));
+        File.WriteAllBytes(Path.Combine(files, "huge.png"), PngFiles.Claiming(30000, 30000));
+        File.WriteAllBytes(Path.Combine(files, "wide.png"), PngFiles.Claiming(8000, 8000));
+        File.WriteAllBytes(Path.Combine(files, "ends-early.png"), PngFiles.Plain(2000, 1440, SKColors.Teal)[..300]);
+        File.WriteAllText(Path.Combine(files, "notes.txt"), "not a picture");
+        _served = await ServedFolder.StartAsync(_folder.File("site"));
+        Directory.CreateDirectory(Data);
+        _host = new HeadlessHost(dataFolder: Data);
+        _asker = _host.World.Add(new Node("Asker")).AddComponent<Asker>();
+        _host.Step();
+    }
+
+    public async Task DisposeAsync()
+    {
+        _host.Dispose();
+        await _served.DisposeAsync();
+        Log.WriteToStandardError = true;
+        _folder.Dispose();
+    }
+
+    private string Url(string file) => _served.Url("packs/Harbour/" + file);
+
+    private sealed class Answer
+    {
+        public bool Came { get; set; }
+        public Texture? Picture { get; set; }
+        public void Take(Texture? picture) => (Came, Picture) = (true, picture);
+    }
+
+    private Answer Load(string file, string folder = "Harbour", string? fileName = null, PixelSize? size = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null, string? url = null)
+    {
+        var answer = new Answer();
+        _asker.StartRoutine(CUtils.LoadPicture(url ?? Url(file), folder, fileName ?? file, answer.Take, size, forceUpdate, cached, progress));
+        return answer;
+    }
+
+    private Answer LoadAndWait(string file, string folder = "Harbour", string? fileName = null, PixelSize? size = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null, string? url = null)
+    {
+        var answer = Load(file, folder, fileName, size, forceUpdate, cached, progress, url);
+        Assert.True(StepUntil(() => answer.Came), "the callback never came");
+        return answer;
+    }
+
+    // The request and the decoding run off the main thread: frames are stepped until they are done, within a wall-clock bound.
+    private bool StepUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    private string[] CachedFiles() => Directory.Exists(Data)
+        ? [.. Directory.GetFiles(Data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Data, f)).Where(f => f.StartsWith("Harbour", StringComparison.Ordinal)).Order()]
+        : [];
+
+    [Fact]
+    public void TheCachePathIsTheDataFolderThenThePackThenTheFile()
+    {
+        Assert.Equal(Path.Combine(Data, "Harbour", "01.png"), CUtils.GetLocalPath("Harbour", "01.png"));
+    }
+
+    [Fact]
+    public void ADownloadOfTheSizeAskedForIsStoredAsDownloadedAndThenServedFromTheCacheWithoutARequest()
+    {
+        var progress = new DownloadProgress();
+        var first = LoadAndWait("01_icon.png", size: Icon, progress: progress);
+
+        Assert.Equal((840, 605), (first.Picture!.Width, first.Picture.Height));
+        Assert.Equal(File.ReadAllBytes(_folder.File("site", "packs", "Harbour", "01_icon.png")), File.ReadAllBytes(Path.Combine(Pack, "01_icon.png")));
+        Assert.Equal(new FileInfo(Path.Combine(Pack, "01_icon.png")).Length, progress.BytesReceived);
+        Assert.Equal(progress.BytesReceived, progress.ExpectedBytes);
+        Assert.Equal(1f, progress.Fraction);
+
+        // a small cached picture comes before the start call returns
+        var second = Load("01_icon.png");
+        Assert.True(second.Came);
+        Assert.Equal(Icon, new PixelSize(second.Picture!.Width, second.Picture.Height));
+        Assert.Equal(1, _served.Requests("/packs/Harbour/01_icon.png"));
+    }
+
+    [Fact]
+    public void AFullPictureFromTheCacheIsDecodedOffTheMainThreadOnceThenKeptAndNeverRequestedAgain()
+    {
+        LoadAndWait("01.png", size: Full);
+
+        var again = Load("01.png", size: Full);
+        Assert.False(again.Came);
+        LoadAndWait("01.png", size: Full);
+
+        Assert.True(again.Came);
+        Assert.Equal((2000, 1440), (again.Picture!.Width, again.Picture.Height));
+        // once read, the picture library keeps it: the next ask is answered at once
+        Assert.True(Load("01.png", size: Full).Came);
+        Assert.Equal(1, _served.Requests("/packs/Harbour/01.png"));
+    }
+
+    [Fact]
+    public void APictureOfAnotherSizeIsHandedBackButNotStored()
+    {
+        var answer = LoadAndWait("short.png", size: Full);
+
+        Assert.Equal((2000, 1439), (answer.Picture!.Width, answer.Picture.Height));
+        Assert.False(Directory.Exists(Pack));
+    }
+
+    [Fact]
+    public void WithoutTheCacheNothingIsReadOrWrittenAndNoFolderIsMade()
+    {
+        var answer = LoadAndWait("01_icon.png", cached: false);
+
+        Assert.NotNull(answer.Picture);
+        Assert.False(Directory.Exists(Pack));
+        Directory.CreateDirectory(Pack);
+        File.WriteAllBytes(Path.Combine(Pack, "01_icon.png"), PngFiles.Plain(840, 605, SKColors.Red));
+        LoadAndWait("01_icon.png", cached: false);
+        Assert.Equal(2, _served.Requests("/packs/Harbour/01_icon.png"));
+    }
+
+    [Fact]
+    public void AForcedUpdateReplacesTheCachedFileAndAFailedOneLeavesIt()
+    {
+        Directory.CreateDirectory(Pack);
+        var old = PngFiles.Plain(840, 605, SKColors.Red);
+        File.WriteAllBytes(Path.Combine(Pack, "01_icon.png"), old);
+
+        var missing = LoadAndWait("gone.png", fileName: "01_icon.png", size: Icon, forceUpdate: true);
+        Assert.Null(missing.Picture);
+        Assert.Equal(old, File.ReadAllBytes(Path.Combine(Pack, "01_icon.png")));
+
+        LoadAndWait("01_icon.png", size: Icon, forceUpdate: true);
+        Assert.Equal(File.ReadAllBytes(_folder.File("site", "packs", "Harbour", "01_icon.png")), File.ReadAllBytes(Path.Combine(Pack, "01_icon.png")));
+    }
+
+    [Fact]
+    public void ADamagedCachedFileIsDownloadedAgainAndReplaced()
+    {
+        Directory.CreateDirectory(Pack);
+        File.WriteAllBytes(Path.Combine(Pack, "01_icon.png"), [1, 2, 3]);
+        using var log = Log.Capture();
+
+        var answer = LoadAndWait("01_icon.png");
+
+        Assert.NotNull(answer.Picture);
+        Assert.True(log.Contains("is damaged"));
+        Assert.Equal(File.ReadAllBytes(_folder.File("site", "packs", "Harbour", "01_icon.png")), File.ReadAllBytes(Path.Combine(Pack, "01_icon.png")));
+    }
+
+    [Theory]
+    [InlineData("..", "01_icon.png")]
+    [InlineData("../outside", "01_icon.png")]
+    [InlineData("Harbour/../..", "01_icon.png")]
+    [InlineData("/tmp", "01_icon.png")]
+    [InlineData("Harbour", "../../01_icon.png")]
+    [InlineData("Harbour", "..")]
+    [InlineData("Harbour", "sub/01_icon.png")]
+    [InlineData("Harbour", "sub\\01_icon.png")]
+    [InlineData("Harbour", "/tmp/01_icon.png")]
+    [InlineData("Harbour", "01\0icon.png")]
+    [InlineData("CON", "01_icon.png")]
+    [InlineData("Harbour", "NUL.png")]
+    public void APackOrFileNameThatIsNotAPlainNameWritesNothingAnywhere(string folder, string fileName)
+    {
+        var before = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order().ToArray();
+        using var log = Log.Capture();
+
+        var answer = Load("01_icon.png", folder, fileName);
+        _host.Step(10);
+
+        Assert.True(answer.Came);
+        Assert.Null(answer.Picture);
+        Assert.True(log.Contains("is not a place in the cache"));
+        Assert.Equal(before, Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order());
+        Assert.Equal(0, _served.Requests("/packs/Harbour/01_icon.png"));
+        Assert.Null(CUtils.GetLocalPath(folder, fileName));
+    }
+
+    [Fact]
+    public void ANameTooLongForAFileSystemIsRefused()
+    {
+        Assert.Null(CUtils.GetLocalPath("Harbour", new string('a', 252) + ".png"));
+        Assert.NotNull(CUtils.GetLocalPath("Harbour", new string('a', 251) + ".png"));
+    }
+
+    [Theory]
+    [InlineData("huge.png", "over 8192 on a side")]
+    [InlineData("wide.png", "over 32 MiB decoded")]
+    [InlineData("ends-early.png", "ends early")]
+    [InlineData("notes.txt", "not a PNG or JPEG image")]
+    public void ADownloadWhoseHeaderClaimsTooMuchOrThatIsNoWholePictureIsRefusedAndNotStored(string file, string reason)
+    {
+        using var log = Log.Capture();
+
+        var answer = LoadAndWait(file);
+
+        Assert.Null(answer.Picture);
+        Assert.True(log.Contains(reason), string.Join("\n", log.Lines.Select(l => l.Message)));
+        Assert.Empty(CachedFiles());
+    }
+
+    [Fact]
+    public void ADownloadCutOffMidwayLeavesNoFile()
+    {
+        var png = PngFiles.Plain(840, 605, SKColors.Orange);
+        using var server = new CutOffServer(png[..(png.Length / 2)], png.Length);
+
+        var answer = LoadAndWait("01.png", url: server.Url);
+
+        Assert.Null(answer.Picture);
+        Assert.Empty(CachedFiles());
+    }
+
+    [Fact]
+    public void AStoreThatFailsIsLoggedAndThePictureStillComes()
+    {
+        // a file where the pack's folder should be: as good as a full or read-only disk for the store
+        File.WriteAllText(Pack, "in the way");
+        using var log = Log.Capture();
+
+        var answer = LoadAndWait("01_icon.png", size: Icon);
+
+        Assert.NotNull(answer.Picture);
+        Assert.True(log.Contains("could not store"));
+        Assert.Equal("in the way", File.ReadAllText(Pack));
+        Assert.Empty(Directory.GetFiles(Data, "*.part*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void AFailedRequestWithoutACallbackDoesNothing()
+    {
+        _asker.StartRoutine(CUtils.LoadPicture(Url("gone.png"), "Harbour", "gone.png", null));
+        Assert.True(StepUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0));
+
+        Assert.False(Directory.Exists(Pack));
+    }
+
+    [Fact]
+    public void ADestroyedAskerNeverHearsBack()
+    {
+        var answer = Load("01.png", size: Full);
+        _asker.Node.Destroy();
+        _host.Step(300);
+
+        Assert.False(answer.Came);
+    }
+}
