@@ -51,6 +51,8 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         public void Fault(string what)
         {
             if (Faults.Count < 20) Faults.Enqueue(what);
+            if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } report)
+                lock (this) File.AppendAllText(report, "fault: " + what + Environment.NewLine);
         }
     }
 
@@ -165,7 +167,11 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         Interlocked.Increment(ref tally.Kills);
         if (ready == null) Interlocked.Increment(ref tally.KilledBeforeReady);
         Interlocked.Add(ref tally.Moves, saves.Count);
-        tally.Runs.Enqueue($"{name}: killed {delay} ms after {(beforeReady ? "the start" : "standing ready")}; {(ready == null ? "never ready" : "ready")}, {saves.Count} moves");
+        var run = $"{name}: killed {delay} ms after {(beforeReady ? "the start" : "standing ready")}; {(ready == null ? "never ready" : "ready")}, {saves.Count} moves";
+        tally.Runs.Enqueue(run);
+        // a long run says how it goes kill by kill, so a run cut short still has its figures
+        if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } report)
+            lock (tally) File.AppendAllText(report, $"{run}; faults so far {tally.Faults.Count}, longest unsaved {Interlocked.Read(ref tally.LongestUnsavedMs)} ms, moves lost {tally.LostMoves}{Environment.NewLine}");
 
         if (ready != null && ready != expected)
         {
