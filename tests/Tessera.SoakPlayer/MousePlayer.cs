@@ -61,16 +61,11 @@ internal sealed class MousePlayer(Random random, string display) : Component
         Xdo("mousedown");
         Thread.Sleep(120);
         var start = from - new Vector2(30, 0);
-        for (var i = 1; i <= 10; i++)
-        {
-            Xdo("mousemove", Vector2.Lerp(from, start, i / 10f));
-            Thread.Sleep(15);
-        }
-        for (var i = 1; i <= 10; i++)
-        {
-            Xdo("mousemove", Vector2.Lerp(start, to, i / 10f));
-            Thread.Sleep(15);
-        }
+        // few steps: every one is an xdotool process, slow on a busy machine
+        for (var i = 1; i <= 4; i++)
+            Xdo("mousemove", Vector2.Lerp(from, start, i / 4f));
+        for (var i = 1; i <= 5; i++)
+            Xdo("mousemove", Vector2.Lerp(start, to, i / 5f));
         Thread.Sleep(80);
         Xdo("mouseup");
     }

@@ -82,7 +82,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
 
     private static void RunLane(string player, int lane, int kills, Tally tally)
     {
-        using var server = Xvfb.Start();
+        using var server = new SoakDisplay();
         var folder = Directory.CreateTempSubdirectory($"tessera-soak-{lane}-").FullName;
         try
         {
