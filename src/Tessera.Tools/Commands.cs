@@ -155,6 +155,11 @@ public static class Commands
             });
             ok &= ShapeExport.WriteFile(Path.Combine(folder, $"{category.Name.ToLowerInvariant()}.jpg"), Jpeg.Encode(Sheet(thumbnails), GalleryQuality));
         }
+        // two pictures of each pack theme, as make-pack --generate would paint them
+        var themes = PackThemes.Themes.Count;
+        var packs = new Texture[themes * 2];
+        Parallel.For(0, packs.Length, i => packs[i] = PictureGenerator.Scale(PackThemes.Picture(i % themes, i / themes), GalleryThumbnail, "gallery"));
+        ok &= ShapeExport.WriteFile(Path.Combine(folder, "pack-themes.jpg"), Jpeg.Encode(Sheet(packs), GalleryQuality));
         var first = PictureGenerator.Generate(categories[0], 0);
         foreach (var difficulty in new[] { 4, 1 })
         {
@@ -163,7 +168,7 @@ public static class Commands
                 Jpeg.Encode(PictureGenerator.Scale(sheet, GallerySheet, "sheet"), GalleryQuality));
         }
         if (!ok) return Fail(errors, "gallery");
-        output.WriteLine($"wrote {categories.Count} category sheets and 2 contact sheets to {Path.GetFullPath(folder)}");
+        output.WriteLine($"wrote {categories.Count} category sheets, the pack themes' sheet and 2 contact sheets to {Path.GetFullPath(folder)}");
         return Done;
     }
 

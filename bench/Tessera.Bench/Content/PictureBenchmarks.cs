@@ -32,3 +32,19 @@ public class AllPicturesBenchmark
         return sizes.Sum();
     }
 }
+
+/// <summary>Making a picture of each pack theme at full size on one core, as <c>make-pack --generate</c> does.</summary>
+[SimpleJob(warmupCount: 1, iterationCount: 3)]
+public class PackThemeBenchmarks
+{
+    public static IEnumerable<int> Seeds => Enumerable.Range(0, PackThemes.Themes.Count);
+
+    [ParamsSource(nameof(Seeds))]
+    public int Seed { get; set; }
+
+    [Params(0, 1)]
+    public int Photo { get; set; }
+
+    [Benchmark]
+    public Texture OneOnOneCore() => PictureGenerator.Generate(PackThemes.For(Seed).Paint, Photo, (ulong)Seed, "bench", cores: 1);
+}

@@ -20,12 +20,15 @@ internal static class DesktopHost
     public const string Title = "Tessera";
     public const string LogFileName = "tessera.log";
 
+    /// <summary>What the window library prints of its own: its warnings and errors.</summary>
+    internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;
+
     public static int Run(DesktopOptions options, Action<World> start)
     {
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(WindowLibraryLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

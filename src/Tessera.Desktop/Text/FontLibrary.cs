@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Desktop.Hosting;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Desktop.Text;
@@ -68,7 +69,18 @@ internal sealed class FontLibrary : IDisposable
     // a size that fails to load is remembered as failed, so it is not tried again every frame
     private Entry Load(string path, int pixels)
     {
-        var font = Raylib.LoadFontEx(path, pixels, FontCodepoints.All, FontCodepoints.All.Length);
+        // Accented capitals and signs stand taller than the size in any font, and the window library
+        // warns once for each of them at every size baked; a load that fails is reported below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Font font;
+        try
+        {
+            font = Raylib.LoadFontEx(path, pixels, FontCodepoints.All, FontCodepoints.All.Length);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(DesktopHost.WindowLibraryLogLevel);
+        }
         if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

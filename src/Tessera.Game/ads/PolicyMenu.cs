@@ -4,6 +4,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Framework;
+using Tessera.Game.Home;
 
 namespace Tessera.Game.Ads;
 
@@ -25,10 +26,14 @@ public sealed class PolicyMenu : Component
     public const string NoAnalyticsReason = "this build has no analytics service, so there is no data page to open";
     public const string NoAnalyticsToast = "No analytics data is collected";
 
-    public const string AdMobPolicy = "https://policies.google.com/privacy";
-    public const string AppLovinPolicy = "https://www.applovin.com/privacy/";
+    // The consent state is worth one line a run, not three at every home visit.
+    private static bool _consentLogged;
 
-    static PolicyMenu() => StaticResets.Register(() => instance = null);
+    static PolicyMenu() => StaticResets.Register(() =>
+    {
+        instance = null;
+        _consentLogged = false;
+    });
 
     public static PolicyMenu? instance { get; private set; }
 
@@ -40,6 +45,9 @@ public sealed class PolicyMenu : Component
 
     public TermsDialog? termsDialog;
     public PrivacySettingsDialog? settingsDialog;
+
+    /// <summary>Where our own terms and privacy policy are read when no address of them is configured.</summary>
+    public TextPageDialog? pageDialog;
 
     /// <summary>Whether the player may be in the EEA; the system's region setting unless a test says otherwise.</summary>
     public Func<bool> isPossiblyInEea = EeaRegion.IsPossiblyInEea;
@@ -53,12 +61,10 @@ public sealed class PolicyMenu : Component
             Log.Error("PolicyMenu: there is no terms dialog to show");
             return;
         }
-        termsDialog.termsLink = ConfigController.Config.TermOfUse;
-        termsDialog.privacyLink = ConfigController.Config.linkPrivacyPlicy;
         termsDialog.onMenuClosed = () =>
         {
             GameStores.Plain.SetInt(NpaKey, 1);
-            Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+            LogNpa();
         };
         dialogs.ShowDialog(termsDialog, DialogShow.REPLACE_CURRENT);
     }
@@ -66,7 +72,7 @@ public sealed class PolicyMenu : Component
     /// <summary>The home screen's privacy settings button.</summary>
     public void AyoBukasettingads()
     {
-        Log.Warning(npavalue.ToString(CultureInfo.InvariantCulture));
+        LogNpa();
         showpersonal();
     }
 
@@ -77,18 +83,28 @@ public sealed class PolicyMenu : Component
             Log.Error("PolicyMenu: there is no privacy settings dialog to show");
             return;
         }
+        // A switch never answered shows off: the player has not agreed to anything yet. The
+        // desktop game uses no ad network, so its own policy is the only one there is.
         settingsDialog.Fill(
             [
-                new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: true),
+                new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: false),
                 new ButtonSection(AnalyticsTitle, AnalyticsText, AnalyticsButton, AnalyticsButtonClicked),
             ],
-            [
-                new PolicyLink("Tessera", ConfigController.Config.linkPrivacyPlicy),
-                new PolicyLink("Google (AdMob)", AdMobPolicy),
-                new PolicyLink("AppLovin", AppLovinPolicy),
-            ]);
+            [new PolicyLink("Tessera", OpenPrivacyPolicy)]);
         // Over the terms dialog it puts that one aside, to come back when the settings close.
         dialogs.ShowDialog(settingsDialog, DialogShow.STACK);
+    }
+
+    /// <summary>The terms of use: the configured address in the browser, or our own page in the game.</summary>
+    public void OpenTermsOfUse() => Open(PolicyPage.TermsOfUse, ConfigController.Config.TermOfUse);
+
+    /// <summary>The privacy policy: the configured address in the browser, or our own page in the game.</summary>
+    public void OpenPrivacyPolicy() => Open(PolicyPage.PrivacyPolicy, ConfigController.Config.linkPrivacyPlicy);
+
+    private void Open(PolicyPage page, string address)
+    {
+        if (!string.IsNullOrWhiteSpace(address) || pageDialog == null) LinkOpener.Open(address);
+        else pageDialog.ShowPage(page.Title, page.Text());
     }
 
     public void AnalyticsButtonClicked()
@@ -107,10 +123,14 @@ public sealed class PolicyMenu : Component
     {
         Gdpr();
         npavalue = GameStores.Plain.GetInt(NpaKey, npavalue);
-        Log.Warning("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
-        Log.Warning("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
-        Log.Warning("Is user possibly located in the EEA: " + isPossiblyInEea());
+        if (_consentLogged) return;
+        _consentLogged = true;
+        Log.Info("Terms of Service has been accepted: " + ConsentStore.IsTermsAccepted());
+        Log.Info("Ads personalization consent state: " + ConsentStore.GetState(ADS_PERSONALIZATION_CONSENT));
+        Log.Info("Is user possibly located in the EEA: " + isPossiblyInEea());
     }
+
+    private void LogNpa() => Log.Info("Stored npa at home start: " + npavalue.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnDestroyed()
     {

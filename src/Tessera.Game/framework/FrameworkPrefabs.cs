@@ -52,8 +52,8 @@ public static class FrameworkPrefabs
         var node = UiKit.Fill(root, "Toast");
         var group = node.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         var bubble = UiKit.Rect(node, "Bubble", new Vector2(200, 60));
-        bubble.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        bubble.Pivot = new Vector2(0.5f, 0);
+        bubble.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        bubble.Pivot = new Vector2(0.5f, 1);
         UiKit.Paint(bubble, UiStyle.ToastBack, ThemeSprites.Rounded, 26, raycast: false);
         var label = UiKit.Label(bubble, "Message", "", UiStyle.ToastTextSize, UiStyle.ToastInk);
         label.Node.Stretch(Framework.Toast.Margins / 2, -Framework.Toast.Margins / 2);

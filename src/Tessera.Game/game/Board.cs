@@ -30,6 +30,9 @@ public sealed partial class Board : Component
     public Node gameEndView = null!;
     public Node menu1 = null!;
     public Node menu2 = null!;
+
+    /// <summary>Moves the tray along the bottom when that gives the board more room; none keeps it beside the board.</summary>
+    public TrayPlacement? trayPlacement;
     public static int row;
     public static int col;
     public static float tileSize;
@@ -56,31 +59,45 @@ public sealed partial class Board : Component
         tileSize = Node.Size.Y / row;
     }
 
-    /// <summary>Fits the board for a picture of <paramref name="size"/> into the space the menus and the tray leave.</summary>
+    /// <summary>
+    /// Fits the board for a picture of <paramref name="size"/> into the space the menus and the tray
+    /// leave, with the tray beside it or, where that leaves the board more room (a tall window),
+    /// along the bottom.
+    /// </summary>
     public void LoadSize(Vector2 size)
     {
         var canvas = rootCanvas.Size;
         var (w, h) = (canvas.X, canvas.Y);
-        var wr = rightPanel.Size.X;
+        var wr = trayPlacement?.depth ?? rightPanel.Size.X;
         var wide = w >= WideLayoutWidth;
-        menu1.SetActive(wide);
-        menu2.SetActive(!wide);
 
+        Vector3 position;
         float a, b;
         if (wide)
         {
-            Node.LocalPosition = new Vector3((MenuSize - wr) / 2, 0, 0);
+            position = new Vector3((MenuSize - wr) / 2, 0, 0);
             a = w - wr - MenuSize - Margin;
             b = h - Margin;
         }
         else
         {
-            Node.LocalPosition = new Vector3(-wr / 2, MenuSize / 2, 0);
+            position = new Vector3(-wr / 2, MenuSize / 2, 0);
             a = w - wr;
             b = h - MenuSize - Margin;
         }
+        var (bottomA, bottomB) = (w - 2 * Margin, h - wr - MenuSize - Margin);
+        var alongBottom = trayPlacement != null && bottomB > 0 && Fit(size, bottomA, bottomB) > Fit(size, a, b);
+        if (alongBottom)
+        {
+            position = new Vector3(0, (wr + MenuSize - Margin) / 2, 0);
+            (a, b) = (bottomA, bottomB);
+        }
+        trayPlacement?.Apply(alongBottom);
+        menu1.SetActive(wide && !alongBottom);
+        menu2.SetActive(!wide || alongBottom);
+        Node.LocalPosition = position;
         Node.Size = size;
-        var s = size.X / size.Y <= a / b ? b / size.Y : a / size.X;
+        var s = Fit(size, a, b);
         Node.LocalScale = new Vector3(s, s, s);
         dragRegion.LocalScale = Node.LocalScale;
 
@@ -95,6 +112,9 @@ public sealed partial class Board : Component
         _laidOutFor = size;
         _screenVersion = World.Screen.Version;
     }
+
+    // The scale that fits a picture of this size into a by b, by its height or its width.
+    private static float Fit(Vector2 size, float a, float b) => size.X / size.Y <= a / b ? b / size.Y : a / size.X;
 
     /// <summary>Where a tile is drawn for its current cell: its own true centre, shifted by whole cells.</summary>
     public Vector2 GetLocalPosition(Tile tile)

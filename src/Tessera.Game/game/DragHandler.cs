@@ -11,9 +11,9 @@ using Tessera.Game.View;
 namespace Tessera.Game;
 
 /// <summary>
-/// Turns a press, hold and drag on a tile into moves: out of the tray with a sideways gesture (a
-/// vertical one is left to the tray's scrolling), across the board, back into a gap in the tray, or,
-/// for a tile of a piece, on to the piece. No press is taken while a tile or piece is still settling.
+/// Turns a press, hold and drag on a tile into moves: out of the tray with a gesture across it (one
+/// along the tray is left to the tray's scrolling), across the board, back into a gap in the tray,
+/// or, for a tile of a piece, on to the piece. No press is taken while a tile or piece is still settling.
 /// </summary>
 public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHandler
 {
@@ -133,7 +133,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
             tile.piece.OnEndDrag();
             return;
         }
-        scrollRect.Vertical = true;
+        SetTrayScrolling(true);
         timer = holdTime;
         RefreshScreenRect();
         if (!IsInsideScrollRect())
@@ -186,18 +186,21 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         }
     }
 
-    // The gap goes before the first shown tray entry that lies lower than the dragged tile. Heights
-    // are compared in the tray content's own space, so scrolling never shifts the gap.
+    // The gap goes before the first shown tray entry that lies further along than the dragged tile
+    // (lower down, or further right in a tray along the bottom). Places are compared in the tray
+    // content's own space, so scrolling never shifts the gap.
     private void OpenGapUnderTile()
     {
         if (!emptyTile.ActiveSelf) emptyTile.SetActive(true);
         var content = scrollRect.Content!;
-        var y = content.InverseTransformPoint(Node.Position).Y;
+        var here = content.InverseTransformPoint(Node.Position);
+        var horizontal = IsTrayHorizontal;
         var count = 0;
         foreach (var child in content.Children)
         {
             if (child == emptyTile) continue;
-            if (child.ActiveSelf && child.LocalPosition.Y < y) break;
+            var further = horizontal ? child.LocalPosition.X > here.X : child.LocalPosition.Y < here.Y;
+            if (child.ActiveSelf && further) break;
             count++;
         }
         if (emptyTile.SiblingIndex != count) emptyTile.SiblingIndex = count;
@@ -207,8 +210,9 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
     {
         while (timer > 0)
         {
-            // The tray scrolls vertically, so its vertical speed is what tells a scroll from a hold.
-            if (MathF.Abs(scrollRect.Velocity.Y) >= maxScrollVelocityInDrag) isHolding = false;
+            // The tray's speed along its own axis is what tells a scroll from a hold.
+            var speed = IsTrayHorizontal ? scrollRect.Velocity.X : scrollRect.Velocity.Y;
+            if (MathF.Abs(speed) >= maxScrollVelocityInDrag) isHolding = false;
             if (!isHolding)
             {
                 timer = holdTime;
@@ -225,18 +229,21 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         }
         if (!isHolding) yield break;
 
-        RefreshScreenRect();
-        if (!IsInsideScrollRect())
+        // A tray tile is one the tray holds: the scroll that a swipe along the tray starts may carry
+        // it past the tray's edge, and that must not turn it into a board tile.
+        if (Node.Parent != scrollRect.Content)
         {
             canDrag = true;
             yield break;
         }
+        // The angle to the tray's own axis: up for a tray beside the board, right for one along the bottom.
         var move = Pointer - startMousePos;
-        var angle = MathF.Acos(Math.Clamp(move.Y / move.Length(), -1, 1)) * 180 / MathF.PI;
+        var along = IsTrayHorizontal ? move.X : move.Y;
+        var angle = MathF.Acos(Math.Clamp(along / move.Length(), -1, 1)) * 180 / MathF.PI;
         if (angle is > 20 and < 160)
         {
             canDrag = true;
-            scrollRect.Vertical = false;
+            SetTrayScrolling(false);
             siblingIndex = Node.SiblingIndex;
             Node.SetParent(MonoUtils.instance!.scrollDragRegion);
             emptyTile.SetActive(true);
@@ -247,6 +254,14 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         {
             isHolding = false;
         }
+    }
+
+    private bool IsTrayHorizontal => scrollRect.Content?.GetComponent<TrayLayout>() is { horizontal: true };
+
+    private void SetTrayScrolling(bool on)
+    {
+        if (IsTrayHorizontal) scrollRect.Horizontal = on;
+        else scrollRect.Vertical = on;
     }
 
     private void RefreshScreenRect()

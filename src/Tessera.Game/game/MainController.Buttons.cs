@@ -1,3 +1,4 @@
+using Tessera.Engine.Images;
 using Tessera.Engine.Routines;
 using Tessera.Game.Framework;
 
@@ -27,6 +28,14 @@ public sealed partial class MainController
                 break;
         }
         GameSounds.Button();
+    }
+
+    /// <summary>Puts away whichever preview shows; the next preview click starts the cycle again.</summary>
+    public void ClosePreview()
+    {
+        if (previewMode == 1) preview.Hide();
+        largePreview.Node.SetActive(false);
+        previewMode = 0;
     }
 
     /// <summary>Shows only the tray's edge tiles, or every tray tile again.</summary>
@@ -65,15 +74,21 @@ public sealed partial class MainController
         Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(HomeScene, true));
     }
 
-    /// <summary>Saves the finished picture as a PNG in the player's pictures folder and says where.</summary>
-    public void EndView_Share() => StartRoutine(Share());
+    public const string SAVING = "Saving...";
 
-    private IEnumerator<object?> Share()
+    /// <summary>Saves the finished picture as a PNG in the player's pictures folder: says so at once, then where.</summary>
+    public void EndView_Share()
+    {
+        if (completeSprite == null) return;
+        Toast.instance?.ShowMessage(SAVING, 1);
+        StartRoutine(Share(completeSprite));
+    }
+
+    private static IEnumerator<object?> Share(Sprite picture)
     {
         yield return Wait.Seconds(0.3f);
         yield return Wait.EndOfFrame;
-        if (completeSprite == null) yield break;
-        var saving = ScreenshotFile.SaveAsync(completeSprite);
+        var saving = PictureFile.SaveAsync(picture, $"{Prefs.CurrentCategory} {Prefs.CurrentPhoto + 1}");
         yield return Wait.ForTask(saving);
         Toast.instance?.ShowMessage(saving.Result.Message, 3);
     }

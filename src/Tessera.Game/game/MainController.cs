@@ -78,7 +78,7 @@ public sealed partial class MainController : BaseController
         var grid = Difficulty.Of(d);
         if (!TryLoadTileRects(d, grid.TileCount, out var rects)) return;
         board.LoadSetting(grid.Rows, grid.Columns);
-        if (scrollRect.Content!.GetComponent<TrayLayout>() is { } tray) tray.slotHeight = TraySlot(d);
+        if (scrollRect.Content!.GetComponent<TrayLayout>() is { } tray) tray.slotSize = TraySlot(d);
         board.tileRects = rects;
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();

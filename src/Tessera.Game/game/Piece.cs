@@ -159,25 +159,17 @@ public sealed class Piece : Component
         return HasTileAt(c0 + perp) || HasTileAt(c0 - perp) || HasTileAt(c1 + perp) || HasTileAt(c1 - perp);
     }
 
-    /// <summary>Draws this piece directly above the highest sibling at least as big, below every smaller one.</summary>
+    /// <summary>
+    /// Draws this piece on top, as the last one moved, so no neighbour's knobs lie over it; a smaller
+    /// tile or piece lying in one of its cells goes back above it, as it would otherwise be hidden.
+    /// </summary>
     public void ReOrderSiblingIndex()
     {
         var parent = Node.Parent;
         if (parent == null) return;
-        var index = parent.ChildCount;
-        while (true)
-        {
-            var j = index - 1;
-            if (j < 0)
-            {
-                index = 0;
-                break;
-            }
-            var sibling = parent.GetChild(j);
-            if (sibling != Node && SizeOf(sibling) >= tiles.Count) break;
-            index = j;
-        }
-        Node.SiblingIndex = index;
+        Node.SetAsLastSibling();
+        var covered = parent.Children.Where(s => s != Node && SizeOf(s) < tiles.Count && SharesACell(s)).ToList();
+        foreach (var sibling in covered) sibling.SetAsLastSibling();
     }
 
     protected override void OnStart() => dragBoardHandler ??= World.FindComponents<DragBoardHandler>().FirstOrDefault();
@@ -186,6 +178,12 @@ public sealed class Piece : Component
 
     private static int SizeOf(Node sibling) =>
         sibling.GetComponent<Piece>() is { } other ? other.tiles.Count : sibling.GetComponent<Tile>() != null ? 1 : 0;
+
+    private bool SharesACell(Node sibling)
+    {
+        if (sibling.GetComponent<Piece>() is { } other) return other.tiles.Exists(t => HasTileAt(t.position));
+        return sibling.GetComponent<Tile>() is { } tile && HasTileAt(tile.position);
+    }
 
     private bool HasTileAt(Vector2 cell)
     {

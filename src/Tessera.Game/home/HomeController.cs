@@ -122,10 +122,18 @@ public sealed class HomeController : BaseController
 
     public void MoreGames() => OpenLink(ConfigController.Config.linkMoreGame);
 
-    public void PrivacyPolicy() => OpenLink(ConfigController.Config.linkPrivacyPlicy);
+    public void PrivacyPolicy()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        PolicyMenu.instance?.OpenPrivacyPolicy();
+    }
 
     /// <summary>The terms of use: a button that says "Terms" opens the terms, not the privacy policy.</summary>
-    public void termofuse() => OpenLink(ConfigController.Config.TermOfUse);
+    public void termofuse()
+    {
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        PolicyMenu.instance?.OpenTermsOfUse();
+    }
 
     /// <summary>The game's own page in the store.</summary>
     public void KasihBintang()

@@ -13,6 +13,8 @@ public sealed partial class GameSceneBuilder
     private Board _board = null!;
     private ZoomManager _zoom = null!;
     private ScrollView _tray = null!;
+    private Node _findButton = null!;
+    private HiddenTiles _hidden = null!;
 
     // The board is the viewport; its content (shadows, tiles, the finished picture) is what zooms
     // and pans, measured from its bottom-left corner so the viewport clamp holds.
@@ -74,6 +76,25 @@ public sealed partial class GameSceneBuilder
         _mono.scrollRect = _tray;
         _main.scrollRect = _tray;
         _board.rightPanel = panel;
+        _findButton = BuildFindButton(panel);
         return background;
+    }
+
+    // Shown in the empty tray while the picture is not whole: some tile may lie out of sight.
+    private Node BuildFindButton(Node panel)
+    {
+        var node = UiKit.IconButton(panel, "FindHiddenTiles", GameIcons.Icon.ZoomIn, 170, () => _hidden.FindHiddenTiles(), clickSound: false).Node;
+        node.SizeDelta = new Vector2(170, 160);
+        var glyph = node.Find("Icon")!;
+        glyph.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        glyph.Pivot = new Vector2(0.5f, 1);
+        glyph.SizeDelta = new Vector2(64, 64);
+        glyph.AnchoredPosition = new Vector2(0, -16);
+        var label = UiKit.Label(node, "Label", "Find hidden tiles", 24, UiStyle.Ink);
+        label.Wrap = true;
+        label.Node.OffsetMin = new Vector2(16, 12);
+        label.Node.OffsetMax = new Vector2(-16, -84);
+        node.SetActive(false);
+        return node;
     }
 }

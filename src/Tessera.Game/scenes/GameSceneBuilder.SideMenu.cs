@@ -16,31 +16,51 @@ public sealed partial class GameSceneBuilder
     private SettingMenu _settings = null!;
     private ThemePanel _themePanel = null!;
 
-    // The side menu slides in from the left over the bottom-left corner; its settings panel fades in beside it.
+    // The side menu slides in from the left just above the arrow that opens it, which stays in view
+    // to close it again; its settings panel fades in beside it. The way home is in the settings.
     private void BuildSideMenu()
     {
         var corner = Vector2.Zero;
-        var inTr = UiKit.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, 10));
-        var outTr = UiKit.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, 10));
-        var panel = UiKit.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(-270, 10));
+        var above = 10 + MenuButton + 10;
+        var inTr = UiKit.Rect(_canvas, "SideMenuIn", Vector2.Zero, corner, new Vector2(10, above));
+        var outTr = UiKit.Rect(_canvas, "SideMenuOut", Vector2.Zero, corner, new Vector2(-270, above));
+        var panel = UiKit.Window(_canvas, "SideMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(-270, above));
         var group = panel.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var buttons = new List<Node>
         {
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
             PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
-            PanelEntry(panel, 2, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
-            PanelEntry(panel, 3, Icon.Home, "Home", _main.OnExitGame),
+            PanelEntry(panel, 2, Icon.ZoomIn, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
+            PanelEntry(panel, 3, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;
 
-        var settings = UiKit.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(270, 10));
+        var settings = UiKit.Window(_canvas, "SettingMenu", new Vector2(250, 12 + 4 * 72), out _, corner, new Vector2(270, above));
         var settingsGroup = settings.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         _settings = settings.AddComponent(new SettingMenu { canvasGroup = settingsGroup });
         PanelEntry(settings, 0, Icon.Palette, "Themes", _settings.OnThemeClick, clickSound: false);
         PanelEntry(settings, 1, Icon.Home, "Home", _settings.OnExitClick);
         SwitchEntry(settings, 2, Icon.Music, "Music", (on, off) => new ButtonMusicToggle { on = on, off = off });
         SwitchEntry(settings, 3, Icon.Speaker, "Sound", (on, off) => new ButtonSoundToggle { on = on, off = off });
+
+        _hidden = _scene.AddComponent(new HiddenTiles
+        {
+            mainController = _main,
+            offBoard = [_tray.Content!, _mono.dragRegion, _mono.scrollDragRegion],
+            findButton = _findButton,
+            menuEntry = buttons[2].GetComponent<Button>(),
+        });
+
+        _board.trayPlacement = _scene.AddComponent(new TrayPlacement
+        {
+            depth = TrayWidth,
+            menuSize = MenuSize,
+            panel = _board.rightPanel,
+            tray = _tray,
+            menuRow = _board.menu2,
+            raised = [_arrow, inTr, outTr, panel, settings],
+        });
 
         _slider = panel.AddComponent(new MenuSlider
         {

@@ -48,11 +48,27 @@ public sealed partial class GameSceneBuilder
         BuildSideMenu();
         BuildThemePanel(mainBackground, scrollBackground);
         BuildEndView();
+        BuildBackKey();
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);
         return [Camera(), _services.GameData(), _scene, _canvas];
     }
+
+    // Front-most first, as they are drawn: the completion panel over the theme list over the
+    // settings over the side menu over the previews.
+    private void BuildBackKey() => _scene.AddComponent(new GameBackKey
+    {
+        mainController = _main,
+        overlays =
+        [
+            new("Completion", () => _main.boardOverlay.ActiveSelf, _main.EndView_Hide),
+            new("Themes", () => _themePanel.isShowing, _themePanel.Hide),
+            new("Settings", () => _settings.isShowing, _settings.Hide),
+            new("SideMenu", () => _slider.isShowing, _slider.Hide),
+            new("Preview", () => _main.previewMode != 0, _main.ClosePreview),
+        ],
+    });
 
     private static Node Camera()
     {

@@ -35,7 +35,9 @@ public static class HomeCarousel
             FarClip = 100f,
             Background = Color.FromBytes(0x3A, 0x2A, 0x22),
         });
-        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 3f });
+        // Across, the centred frame and the middles of its neighbours, no more: in a tall window the
+        // frame then fills most of the width rather than sitting small between empty bands.
+        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 2f });
         return node;
     }
 

@@ -51,6 +51,7 @@ public static class HomeSceneBuilder
         HomeDialogs.Difficulty(dialogs);
         var terms = ConsentDialogs.Terms(dialogs);
         var settings = ConsentDialogs.Settings(dialogs);
+        var page = DialogTemplates.TextPage(dialogs);
 
         var canvas = ui.Canvas;
         var controller = canvas.AddComponent(new HomeController
@@ -67,7 +68,7 @@ public static class HomeSceneBuilder
             contentLoader = content?.GetComponent<ContentLoader>(),
         });
         canvas.AddComponent<FirstSceneController>();
-        canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings });
+        canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings, pageDialog = page });
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
 

@@ -14,6 +14,10 @@ public static class GameIcons
     private const int Cell = 64;
     private const int Columns = 4;
 
+    // A clear pixel on every side of each icon: a filtered edge samples it, not the neighbour's edge.
+    private const int Gutter = 1;
+    private const int Stride = Cell + 2 * Gutter;
+
     private static readonly Lazy<Sprite[]> Sprites = new(Draw);
 
     public enum Icon
@@ -30,12 +34,12 @@ public static class GameIcons
     {
         var count = Enum.GetValues<Icon>().Length;
         var rows = (count + Columns - 1) / Columns;
-        var texture = new Texture(Columns * Cell, rows * Cell, "game icons");
+        var texture = new Texture(Columns * Stride, rows * Stride, "game icons");
         texture.Fill(new Color(1, 1, 1, 0));
         var sprites = new Sprite[count];
         for (var i = 0; i < count; i++)
         {
-            var (x, y) = (i % Columns * Cell, (rows - 1 - i / Columns) * Cell);
+            var (x, y) = (i % Columns * Stride + Gutter, (rows - 1 - i / Columns) * Stride + Gutter);
             Paint(texture, x, y, ShapeOf((Icon)i));
             // Faces and rings stretch as nine-slices with their round corners kept.
             var border = (Icon)i is Icon.Face or Icon.Ring ? new Vector4(20) : Vector4.Zero;

@@ -9,7 +9,8 @@ namespace Tessera.Game.View;
 
 /// <summary>
 /// The side menu that slides in from the screen's edge: its buttons pop in one by one, and a tap
-/// anywhere but on it (or on the settings panel) sends it away again. The arrow tab shows while it is away.
+/// anywhere but on it (or on the settings panel) sends it away again. The arrow tab that opens it
+/// stays in view beside it and closes it again.
 /// </summary>
 public sealed class MenuSlider : Component
 {
@@ -55,7 +56,6 @@ public sealed class MenuSlider : Component
 
     public IEnumerator<object?> ShowAnimation()
     {
-        arrow.SetActive(false);
         if (canvasGroup != null) canvasGroup.Alpha = 1;
         Node.MoveWorld(inTr.Position, 0.3f);
         yield return Wait.Seconds(0.2f);
@@ -76,18 +76,17 @@ public sealed class MenuSlider : Component
         }
         Node.MoveWorld(outTr.Position, 0.3f);
         yield return Wait.Seconds(0.3f);
-        arrow.SetActive(true);
         if (canvasGroup != null && !isShowing) canvasGroup.Alpha = 0;
     }
 
     protected override void OnStart() => _events = EventSystem.Of(World);
 
-    // A tap anywhere else closes the menu.
+    // A tap anywhere else closes the menu; a tap on the arrow closes it through the arrow's own click.
     protected override void OnUpdate()
     {
         if (!World.Input.PointerDown || !isShowing || _events == null) return;
         foreach (var hit in _events.PointerHits)
-            if (IsWithin(hit.Node, Node) || IsWithin(hit.Node, settingMenu.Node)) return;
+            if (IsWithin(hit.Node, Node) || IsWithin(hit.Node, settingMenu.Node) || IsWithin(hit.Node, arrow)) return;
         Hide();
     }
 

@@ -43,18 +43,13 @@ public sealed class ZoomManager : Component, IScrollHandler
 
     static ZoomManager() => StaticResets.Register(() => instance = null);
 
+    /// <summary>The buttons' stops; a wheel or a pinch may leave the zoom between them.</summary>
+    private static readonly float[] ButtonSteps = [MinZoom, (MinZoom + MaxZoom) / 2, MaxZoom];
+
+    /// <summary>Moves to the next stop in the button's direction, whatever zoom the wheel or a pinch left.</summary>
     public void OnZoomButtonClick()
     {
-        if (zoomIn)
-        {
-            var room = MaxZoom - zoom;
-            zoom += room > 0.5f ? room * 0.5f : room;
-        }
-        else
-        {
-            var room = zoom - MinZoom;
-            zoom -= room > 0.5f ? room * 0.5f : room;
-        }
+        zoom = zoomIn ? ButtonSteps.FirstOrDefault(s => s > zoom, MaxZoom) : ButtonSteps.LastOrDefault(s => s < zoom, MinZoom);
     }
 
     /// <summary>Animates the zoom back to 1; completion waits for it.</summary>

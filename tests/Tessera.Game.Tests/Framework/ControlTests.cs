@@ -1,5 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Ads;
 using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
@@ -14,11 +15,15 @@ public sealed class ControlTests : IDisposable
     private readonly List<string> _opened = [];
     private bool _opens = true;
 
-    public ControlTests() => CUtils.OpenUrl = url =>
+    public ControlTests()
     {
-        _opened.Add(url);
-        return _opens;
-    };
+        CUtils.OpenUrl = url =>
+        {
+            _opened.Add(url);
+            return _opens;
+        };
+        Links.Configure(ConfigController.Config);
+    }
 
     public void Dispose() => _game.Dispose();
 

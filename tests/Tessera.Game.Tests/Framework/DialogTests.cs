@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.UI;
+using Tessera.Game.Ads;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Support;
 
@@ -190,6 +191,7 @@ public sealed class DialogTests : IDisposable
             opened.Add(url);
             return true;
         };
+        Links.Configure(ConfigController.Config);
         var host = _game.World.FindComponents<StandInController>().Single();
         ShowRateDialog.Show(host);
         _game.Host.StepSeconds(0.25f);

@@ -15,15 +15,15 @@ public sealed class GameConfigTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_built_in_configuration_works_offline_with_the_game_s_amounts_and_no_remote_addresses()
+    public void The_built_in_configuration_works_offline_with_the_game_s_amounts_and_no_addresses_of_pages_that_do_not_exist()
     {
         var config = ConfigController.Config;
         Assert.Equal((120, 300, 25, 20), (config.adPeriod, config.rewardedVideoPeriod, config.rewardedVideoAmount, config.unlockPicturePrice));
         Assert.Equal([10, 20, 40, 80, 5], config.rewardRubyOnComplete);
         Assert.Equal("", config.linkRemoteSettings);
         Assert.Equal("", config.admob.JSON_URL);
-        Assert.All([config.linkMoreGame, config.linkPrivacyPlicy, config.TermOfUse, config.linkStoreApp, config.linkStoreDeveloper],
-            link => Assert.StartsWith("https://", link));
+        // The terms and the privacy policy are then read in the game; the other links say they are not there.
+        Assert.All([config.linkMoreGame, config.linkPrivacyPlicy, config.TermOfUse, config.linkStoreApp], link => Assert.Equal("", link));
     }
 
     [Fact]

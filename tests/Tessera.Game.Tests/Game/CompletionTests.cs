@@ -62,6 +62,27 @@ public sealed class CompletionTests
         Assert.Equal(rubies + 60, CurrencyController.GetBalance());
     }
 
+    // The 12-tile grid pays 5: a second completion pays half of it, rounded down.
+    [Fact]
+    public void AnOddRewardIsHalvedDownOnTheSecondCompletion()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var rubies = CurrencyController.GetBalance();
+        puzzle.Place(Enumerable.Range(0, 12).ToArray());
+        puzzle.Host.StepSeconds(2);
+        Assert.Equal("x5", puzzle.Main.rubyRewardText.Value);
+
+        puzzle.Main.EndView_Replay();
+        puzzle.Host.StepSeconds(1.5f);
+        Assert.False(puzzle.Main.isGameComplete);
+        puzzle.Place(Enumerable.Range(0, 12).ToArray());
+        puzzle.Host.StepSeconds(2);
+
+        Assert.True(puzzle.Main.isGameComplete);
+        Assert.Equal("x2", puzzle.Main.rubyRewardText.Value);
+        Assert.Equal(rubies + 7, CurrencyController.GetBalance());
+    }
+
     [Fact]
     public void EveryTileInPlaceButOneStillInTheTrayNeverCompletes()
     {

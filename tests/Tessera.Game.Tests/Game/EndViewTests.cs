@@ -7,26 +7,35 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class EndViewTests
 {
     [Fact]
-    public void SavingTheFinishedPictureWritesANewPngEachTimeAndSaysWhere()
+    public void SavingTheFinishedPictureSaysSoAtOnceThenWritesAPngNamedAfterItAndSaysWhere()
     {
         using var pictures = new TempFolder();
         using var puzzle = FinishedGame();
-        ScreenshotFile.PicturesFolder = () => pictures.Path;
-        ScreenshotFile.Clock = () => new DateTime(2026, 3, 4, 5, 6, 7);
+        PictureFile.PicturesFolder = () => pictures.Path;
 
         var toast = puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!;
         puzzle.Host.Click(puzzle.Host.Find("Canvas/GameEndView/Save"));
-        Assert.True(puzzle.RunUntilDone(() => toast.Value.Length > 0));
+        Assert.Equal(MainController.SAVING, toast.Value);
+        Assert.True(puzzle.RunUntilDone(() => toast.Value.StartsWith("Picture saved to ", StringComparison.Ordinal)));
         puzzle.Main.EndView_Share();
         var folder = Path.Combine(pictures.Path, "Tessera");
         Assert.True(puzzle.RunUntilDone(() => Directory.GetFiles(folder).Length == 2));
 
-        var files = Directory.GetFiles(Path.Combine(pictures.Path, "Tessera")).Select(f => Path.GetFileName(f)).Order().ToArray();
-        Assert.Equal(["screenshot-2026-03-04-050607-2.png", "screenshot-2026-03-04-050607.png"], files);
-        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(Path.Combine(pictures.Path, "Tessera", files[1])), out var png, out _));
+        var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["Test 1-2.png", "Test 1.png"], files);
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(Path.Combine(folder, files[1])), out var png, out _));
         Assert.Equal((2000, 1440), (png!.Width, png.Height));
         Assert.StartsWith("Picture saved to " + pictures.Path, toast.Value);
     }
+
+    // A pack's name comes from a server: it names a file, never a path.
+    [Theory]
+    [InlineData("Night 3", "Night 3")]
+    [InlineData("Café_2", "Café_2")]
+    [InlineData("../../etc/passwd", "etc-passwd")]
+    [InlineData("a:b*c?", "a-b-c")]
+    [InlineData(" /. ", "picture")]
+    public void ThePictureNameBecomesASafeFileName(string name, string file) => Assert.Equal(file, PictureFile.FileName(name));
 
     [Fact]
     public void AFolderThatCannotBeWrittenIsReportedInsteadOfSaved()
@@ -35,11 +44,11 @@ public sealed class EndViewTests
         var blocked = Path.Combine(pictures.Path, "file");
         File.WriteAllText(blocked, "");
         using var puzzle = FinishedGame();
-        ScreenshotFile.PicturesFolder = () => blocked;
+        PictureFile.PicturesFolder = () => blocked;
 
         var toast = puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!;
         puzzle.Main.EndView_Share();
-        Assert.True(puzzle.RunUntilDone(() => toast.Value.Length > 0));
+        Assert.True(puzzle.RunUntilDone(() => toast.Value != MainController.SAVING));
         Assert.StartsWith("The picture could not be saved", toast.Value);
     }
 

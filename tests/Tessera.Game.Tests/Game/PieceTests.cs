@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Nodes;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -147,18 +148,26 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void SmallerPiecesAndLooseTilesDrawAboveBiggerPieces()
+    public void ADroppedPieceComesOnTopButStaysUnderASmallerGroupInItsCells()
     {
-        using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [0, 1]), Saves.Piece(0, [20, 21, 22, 27, 28])], [Saves.Home(0, 34)]));
-        var region = MonoUtils.instance!.tileRegion;
-        var big = puzzle.TileOf(20).piece!.Node;
-        var small = puzzle.TileOf(0).piece!.Node;
-        Assert.True(big.SiblingIndex < small.SiblingIndex);
-        Assert.True(small.SiblingIndex < puzzle.TileOf(34).Node.SiblingIndex);
+        // On the 5 x 7 grid: a 4-tile square at (1..2, 2..3) with a pair lying over its top row, and a pair at (4..5, 4).
+        var big = Saves.Piece(0, [8, 9, 15, 16]);
+        var over = Saves.Piece(0, [0, 1], new Vector2(1, -1));
+        var pair = Saves.Piece(0, [4, 5]);
+        using var puzzle = Saves.Start(0, Saves.Json([over, big, pair], [Saves.Home(0, 34)]));
+        Node PieceOf(int k) => puzzle.TileOf(k).piece!.Node;
+        Assert.True(PieceOf(8).SiblingIndex < PieceOf(0).SiblingIndex, "the pair in the square's cells is drawn over it");
+        Assert.True(PieceOf(4).SiblingIndex < puzzle.TileOf(34).Node.SiblingIndex);
 
-        // Grown past the big one, the small piece goes under it.
-        puzzle.Place(2, 3, 4, 5);
-        Assert.True(small.SiblingIndex < big.SiblingIndex);
-        Assert.Equal(region, small.Parent);
+        // A loose tile that does not belong there, just left of the pair: the pair dropped again lies over its knobs.
+        puzzle.DropFromTray(puzzle.TileOf(30), new Vector2(3, 4));
+        Assert.True(PieceOf(4).SiblingIndex < puzzle.TileOf(30).Node.SiblingIndex);
+        puzzle.DragTile(puzzle.TileOf(4), PuzzleHost.ScreenOf(puzzle.TileOf(4).Node));
+        Assert.True(PieceOf(4).SiblingIndex > puzzle.TileOf(30).Node.SiblingIndex, "the dropped pair is on top");
+
+        // Dropped again, the square comes above everything but the pair lying in its cells.
+        puzzle.DragTile(puzzle.TileOf(15), PuzzleHost.ScreenOf(puzzle.TileOf(15).Node));
+        Assert.True(PieceOf(8).SiblingIndex > PieceOf(4).SiblingIndex);
+        Assert.Equal(PieceOf(8).SiblingIndex + 1, PieceOf(0).SiblingIndex);
     }
 }

@@ -104,11 +104,14 @@ internal sealed class PuzzleHost : IDisposable
         return best.Point;
     }
 
-    /// <summary>A press, a sideways start (so the tray lets go), a move to <paramref name="to"/>, a release, and the settling.</summary>
+    /// <summary>Whether the tray runs along the bottom of the screen (a tall window) rather than beside the board.</summary>
+    public bool TrayAlongBottom => TrayContent.GetComponent<TrayLayout>() is { horizontal: true };
+
+    /// <summary>A press, a start across the tray (so it lets go), a move to <paramref name="to"/>, a release, and the settling.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
         Host.Press(from);
-        Host.Move(from + new Vector2(-30, 0), 6);
+        Host.Move(from + (TrayAlongBottom ? new Vector2(0, 30) : new Vector2(-30, 0)), 6);
         Host.Move(to, 8);
         Host.Step();
         Host.Release();

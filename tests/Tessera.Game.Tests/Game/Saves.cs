@@ -22,8 +22,8 @@ internal static class Saves
         JsonRecord.ToJson(new LevelData { pieces = pieces?.ToList() ?? [], tiles = tiles?.ToList() ?? [] });
 
     /// <summary>Starts the game scene restoring <paramref name="progress"/> as the picture's saved game.</summary>
-    public static PuzzleHost Start(int difficulty, string progress, string? dataFolder = null) =>
-        PuzzleHost.Start(difficulty, dataFolder: dataFolder, beforeStart: () =>
+    public static PuzzleHost Start(int difficulty, string progress, string? dataFolder = null, int width = 1280, int height = 720) =>
+        PuzzleHost.Start(difficulty, width, height, dataFolder, beforeStart: () =>
         {
             Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
             Prefs.SetCurrentProgress(progress);

@@ -5,14 +5,17 @@ namespace Tessera.Game.Tests.Puzzle;
 [Collection("World")]
 public sealed class TrayDragTests
 {
+    // Exactly 20 and 160 are mostly vertical and stay in the tray: only angles strictly between count.
     [Theory]
     [InlineData(0, false)]
     [InlineData(19.5f, false)]
+    [InlineData(20, false)]
     [InlineData(20.5f, true)]
     [InlineData(45, true)]
     [InlineData(90, true)]
     [InlineData(135, true)]
     [InlineData(159.5f, true)]
+    [InlineData(160, false)]
     [InlineData(160.5f, false)]
     [InlineData(180, false)]
     public void OnlyASidewaysSwipeTakesATileOutOfTheTray(float degreesFromUp, bool takenOut)
@@ -21,20 +24,38 @@ public sealed class TrayDragTests
         var tile = puzzle.TrayTiles[3];
         puzzle.ShowInTray(tile);
         var grab = puzzle.GrabPoint(tile);
-        var radians = degreesFromUp * MathF.PI / 180;
-        // Leftwards, so that every swipe stays over the tray and the board alike.
-        var direction = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+        var handler = tile.GetComponent<DragHandler>()!;
 
+        // The hold passes with the pointer still, so the swipe is measured from the press to one move.
         puzzle.Host.Press(grab);
-        puzzle.Host.Move(grab + direction * 40, 12);
+        puzzle.Host.StepSeconds(handler.holdTime + 0.05f);
+        puzzle.Host.Move(SwipeEnd(grab, degreesFromUp));
         puzzle.Host.Step(4);
 
-        var handler = tile.GetComponent<DragHandler>()!;
         Assert.Equal(takenOut, handler.canDrag);
         Assert.Equal(takenOut ? MonoUtils.instance!.scrollDragRegion : puzzle.TrayContent, tile.Node.Parent);
         Assert.Equal(takenOut, MainController.emptyTile!.ActiveSelf);
         Assert.Equal(!takenOut, puzzle.Main.scrollRect.Vertical);
         puzzle.Host.Release();
+    }
+
+    // About 40 pixels leftwards (so every swipe stays over the tray and the board alike), lengthened
+    // by a hair until the angle to straight up, in the single precision pointers are measured in, is
+    // the one asked for, exactly where that can be had: a boundary case must sit on the boundary.
+    private static Vector2 SwipeEnd(Vector2 from, float degreesFromUp)
+    {
+        var radians = degreesFromUp * Math.PI / 180;
+        var best = (To: from, Off: float.MaxValue);
+        for (var i = 0; i < 20_000 && best.Off > 0; i++)
+        {
+            var length = 40 + i * 0.0001;
+            var to = from + new Vector2((float)(-Math.Sin(radians) * length), (float)(Math.Cos(radians) * length));
+            var move = new Vector3(to, 0) - new Vector3(from, 0);
+            var off = MathF.Abs(MathF.Acos(Math.Clamp(move.Y / move.Length(), -1, 1)) * 180 / MathF.PI - degreesFromUp);
+            if (off < best.Off) best = (to, off);
+        }
+        Assert.True(degreesFromUp % 1 != 0 || best.Off == 0, $"no swipe of exactly {degreesFromUp} degrees found");
+        return best.To;
     }
 
     [Fact]

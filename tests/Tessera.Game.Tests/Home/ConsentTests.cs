@@ -16,16 +16,17 @@ public sealed class ConsentTests
         using var home = new HomeWorld(termsAccepted: false);
         home.Settle();
         Assert.True(Terms(home).isShowing);
-        Assert.Contains("Terms of Service has been accepted: False", log.Messages(LogLevel.Warning));
-        Assert.Contains("Ads personalization consent state: Unknown", log.Messages(LogLevel.Warning));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m is "Is user possibly located in the EEA: True" or "Is user possibly located in the EEA: False");
+        Assert.Contains("Terms of Service has been accepted: False", log.Messages(LogLevel.Info));
+        Assert.Contains("Ads personalization consent state: Unknown", log.Messages(LogLevel.Info));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m is "Is user possibly located in the EEA: True" or "Is user possibly located in the EEA: False");
 
         home.Click(home.Node("Accept"));
         home.Settle();
         Assert.False(home.Dialogs.IsDialogShowing());
         Assert.Equal(1, home.World.Preferences.GetInt(PolicyMenu.NpaKey));
         Assert.True(home.World.SecureStore.GetBool("consent_terms_accepted"));
-        Assert.Equal("0", log.Messages(LogLevel.Warning).Last());
+        Assert.Equal("Stored npa at home start: 0", log.Messages(LogLevel.Info).Last());
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -41,8 +42,9 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void Leaving_home_without_accepting_shows_the_terms_again_at_the_next_visit()
+    public void Leaving_home_without_accepting_shows_the_terms_again_at_the_next_visit_and_the_state_is_logged_once()
     {
+        using var log = Log.Capture();
         using var home = new HomeWorld(termsAccepted: false);
         home.Settle();
         CUtils.LoadScene(1, false);
@@ -51,6 +53,7 @@ public sealed class ConsentTests
         home.Settle();
         Assert.True(Terms(home).isShowing);
         Assert.False(home.World.Preferences.HasKey(PolicyMenu.NpaKey));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Ads personalization consent state: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -67,10 +70,10 @@ public sealed class ConsentTests
         using var second = new HomeWorld(folder.Path, termsAccepted: false);
         second.Settle();
         Assert.False(second.Dialogs.IsDialogShowing());
-        Assert.Contains("Terms of Service has been accepted: True", log.Messages(LogLevel.Warning));
+        Assert.Contains("Terms of Service has been accepted: True", log.Messages(LogLevel.Info));
 
         second.Click(second.Node("AdSettings"));
-        Assert.Contains("1", log.Messages(LogLevel.Warning));
+        Assert.Contains("Stored npa at home start: 1", log.Messages(LogLevel.Info));
     }
 
     [Fact]
@@ -91,18 +94,19 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void The_ads_switch_starts_on_and_its_answer_is_kept_in_the_encrypted_store_across_runs()
+    public void The_ads_switch_shows_off_until_answered_then_the_stored_answer_across_runs()
     {
         using var folder = new Support.TempFolder();
         using (var first = new HomeWorld(folder.Path))
         {
+            Assert.Equal(ConsentState.Unknown, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
             first.Click(first.Node("AdSettings"));
             first.Settle();
             var toggle = Settings(first).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!;
-            Assert.True(toggle.IsOn);
+            Assert.False(toggle.IsOn);
             first.Click(first.Node("Close"));
             first.Settle();
-            Assert.Equal(ConsentState.Yes, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
+            Assert.Equal(ConsentState.No, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));
 
             first.Click(first.Node("AdSettings"));
             first.Settle();
@@ -113,14 +117,14 @@ public sealed class ConsentTests
         }
         using var log = Log.Capture();
         using var second = new HomeWorld(folder.Path);
-        Assert.Contains("Ads personalization consent state: No", log.Messages(LogLevel.Warning));
+        Assert.Contains("Ads personalization consent state: Yes", log.Messages(LogLevel.Info));
         second.Click(second.Node("AdSettings"));
         second.Settle();
-        Assert.False(Settings(second).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!.IsOn);
+        Assert.True(Settings(second).SwitchOf(PolicyMenu.ADS_PERSONALIZATION_CONSENT)!.IsOn);
     }
 
     [Fact]
-    public void The_analytics_dashboard_explains_that_there_is_none_and_the_policies_open_in_the_browser()
+    public void The_analytics_dashboard_explains_that_there_is_none_and_our_policy_is_read_in_the_game()
     {
         using var log = Log.Capture();
         using var home = new HomeWorld();
@@ -131,13 +135,18 @@ public sealed class ConsentTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Couldn't fetch url: ", StringComparison.Ordinal) && m.Length > 30);
         Assert.Equal(PolicyMenu.NoAnalyticsToast, home.Toast);
 
-        home.Click(home.Node("Google (AdMob)"));
-        home.Click(home.Node("AppLovin"));
-        Assert.Equal([PolicyMenu.AdMobPolicy, PolicyMenu.AppLovinPolicy], home.Opened);
+        home.Click(home.Node("Tessera"));
+        home.Settle();
+        Assert.Empty(home.Opened);
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        Assert.Equal(PolicyPage.PrivacyPolicy.Title, home.World.FindComponents<TextPageDialog>().Single().title!.Value);
+        home.Click(home.Node("TextPageDialog").Find("Window/Panel/Buttons/Close")!);
+        home.Settle();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.Settings));
     }
 
     [Fact]
-    public void The_settings_show_the_sections_in_order_with_their_texts()
+    public void The_settings_show_the_sections_in_order_with_their_texts_and_only_our_own_policy()
     {
         using var home = new HomeWorld();
         home.Click(home.Node("AdSettings"));
@@ -146,7 +155,40 @@ public sealed class ConsentTests
         Assert.Equal(2, sections.Count);
         var texts = sections.Select(s => s.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal([PolicyMenu.AdsText, PolicyMenu.AnalyticsText], texts);
-        Assert.Equal(["Tessera", "Google (AdMob)", "AppLovin"], Settings(home).policiesParent!.Children.Select(c => c.Name));
+        Assert.Equal(["Tessera"], Settings(home).policiesParent!.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void The_terms_read_from_their_dialog_come_back_to_it_and_a_configured_address_opens_in_the_browser()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        home.Settle();
+        Assert.Contains("By clicking Accept", Terms(home).Node.Find("Window/Panel/Message")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
+        var links = Terms(home).Node.Find("Window/Panel/Links")!;
+        home.Click(links.Find("TermsOfUse")!);
+        home.Settle();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.True(Terms(home).isShowing);
+
+        ConfigController.Config.linkPrivacyPlicy = "https://games.test/privacy";
+        home.Click(links.Find("PrivacyPolicy")!);
+        home.Settle();
+        Assert.Equal(["https://games.test/privacy"], home.Opened);
+        Assert.True(Terms(home).isShowing);
+    }
+
+    [Fact]
+    public void The_terms_answer_row_keeps_a_spacing_below_the_links()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        home.Settle();
+        var panel = Terms(home).Node.Find("Window/Panel")!;
+        var links = panel.Find("Links")!.WorldRect;
+        var answer = panel.Find("Answer")!.WorldRect;
+        var scale = panel.WorldRect.Height / panel.Size.Y;
+        Assert.Equal(UiStyle.Spacing, (links.Y - answer.YMax) / scale, 1);
     }
 
     private static TermsDialog Terms(HomeWorld home) => home.World.Roots.SelectMany(r => r.SelfAndDescendants())

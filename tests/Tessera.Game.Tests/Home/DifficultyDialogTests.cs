@@ -164,6 +164,28 @@ public sealed class DifficultyDialogTests
         Assert.Equal(DifficultyDialog.NotEnoughRubies, home.Toast);
     }
 
+    // The answer to a press shows clear of the dialog, whose button the player may press again.
+    [Theory]
+    [InlineData(19, 1280, 720)]
+    [InlineData(19, 800, 1000)]
+    [InlineData(19, 800, 500)]
+    [InlineData(40, 1280, 720)]
+    [InlineData(40, 800, 500)]
+    public void The_unlock_answer_shows_clear_of_the_dialog(int balance, int width, int height)
+    {
+        using var home = new HomeWorld(beforeStart: w => Prepare(w, balance, 20), width: width, height: height);
+        home.Centre(4);
+        home.TapCentredPhoto();
+        home.Settle();
+        home.Click(home.Node("UnlockButton"));
+        home.Settle(0.5f);
+        Assert.NotNull(home.Toast);
+        var bubble = Game.Framework.Toast.instance!.backgroundTransform!.WorldRect;
+        var window = home.Difficulty.Node.Find("Window")!.WorldRect;
+        Assert.False(bubble.Overlaps(window), $"the toast {bubble} covers the dialog {window}");
+        Assert.True(bubble.YMax <= height && bubble.Y >= 0, $"the toast {bubble} is off the window");
+    }
+
     [Fact]
     public void An_unlock_lasts_into_the_next_visit()
     {

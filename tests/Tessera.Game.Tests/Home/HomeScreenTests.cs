@@ -210,18 +210,44 @@ public sealed class HomeScreenTests
         Assert.Null(home.Toast);
     }
 
+    // The built-in configuration names no addresses: a link is either the player's own setting or none.
     [Theory]
     [InlineData("MoreGames")]
-    [InlineData("PrivacyPolicy")]
-    [InlineData("TermsOfUse")]
     [InlineData("RateUs")]
     public void A_link_that_is_not_set_shows_a_toast_instead_of_opening_nothing(string button)
     {
-        using var home = new HomeWorld(beforeStart: w => Configure(w, url: false));
+        using var home = new HomeWorld();
         home.Click(home.Node(button));
         home.Host.Step();
         Assert.Empty(home.Opened);
         Assert.Equal(LinkOpener.Missing, home.Toast);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicy", "Privacy Policy", "What stays on your computer")]
+    [InlineData("TermsOfUse", "Terms of Use", "By clicking Accept")]
+    public void Without_an_address_the_terms_and_the_privacy_policy_are_read_in_the_game(string button, string title, string passage)
+    {
+        using var home = new HomeWorld();
+        home.Click(home.Node(button));
+        home.Settle();
+        Assert.Empty(home.Opened);
+        var page = home.World.FindComponents<TextPageDialog>().Single();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        Assert.Equal(title, page.title!.Value);
+        Assert.Contains(passage, page.body!.Value, StringComparison.Ordinal);
+
+        // Longer than the page: the wheel scrolls it, from its top.
+        var viewport = page.scroll!.Viewport!.WorldRect;
+        Assert.True(page.body.Node.WorldRect.Height > viewport.Height * 1.5f, "the text fits without scrolling");
+        Assert.Equal(1, page.scroll.VerticalNormalizedPosition, 3);
+        home.Host.Wheel(-3, viewport.Center);
+        home.Settle(0.5f);
+        Assert.True(page.scroll.VerticalNormalizedPosition < 0.95f);
+
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
     }
 
     [Fact]
@@ -247,6 +273,26 @@ public sealed class HomeScreenTests
         var top = camera.WorldToScreenPoint(home.Frame(0).TransformPoint(new Vector3(0, Scenes.HomeCarousel.FrameSize.Y / 2, 0)));
         Assert.InRange(top.Y, 0, menu.Y);
         Assert.Equal(width / 2f, camera.WorldToScreenPoint(home.Frame(0).Position).X, 0);
+    }
+
+    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height.
+    [Theory]
+    [InlineData(800, 1000, 0.75f, 0.55f)]
+    [InlineData(800, 1200, 0.75f, 0.45f)]
+    [InlineData(1280, 720, 0.4f, 0.8f)]
+    [InlineData(800, 500, 0.4f, 0.8f)]
+    public void The_centred_photo_uses_the_room_between_the_menu_and_the_bar(int width, int height, float across, float up)
+    {
+        using var home = new HomeWorld(width: width, height: height);
+        home.Host.Step(2);
+        var camera = Engine.Cameras.Camera.Main(home.World)!;
+        var frame = home.Frame(home.Centred());
+        var half = Scenes.HomeCarousel.FrameSize / 2;
+        var low = camera.WorldToScreenPoint(frame.TransformPoint(new Vector3(-half.X, -half.Y, 0)));
+        var high = camera.WorldToScreenPoint(frame.TransformPoint(new Vector3(half.X, half.Y, 0)));
+        var band = home.Home.categoryMenuScrollRect!.Node.WorldRect.Y - home.Node("BottomBar").WorldRect.YMax;
+        Assert.True((high.X - low.X) / width >= across, $"the photo is {high.X - low.X:0} of {width} across");
+        Assert.True((high.Y - low.Y) / band >= up, $"the photo is {high.Y - low.Y:0} of the band's {band:0} high");
     }
 
     // The data folder's config.json, laid over the built-in configuration.

@@ -15,7 +15,6 @@ public sealed class SideMenuTests
         puzzle.Host.Click(puzzle.Host.Find("Canvas/MenuArrow"));
         puzzle.Host.StepSeconds(0.7f);
         Assert.True(slider.isShowing);
-        Assert.False(slider.arrow.ActiveSelf);
         Assert.Equal(slider.inTr.Position, slider.Node.Position);
         Assert.All(slider.buttons, b => Assert.Equal(Vector3.One, b.LocalScale));
 
@@ -27,6 +26,37 @@ public sealed class SideMenuTests
         Assert.True(slider.arrow.ActiveSelf);
         Assert.Equal(slider.outTr.Position, slider.Node.Position);
         Assert.All(slider.buttons, b => Assert.Equal(Vector3.Zero, b.LocalScale));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 1000)]
+    public void TheOpenMenuLeavesItsArrowInViewAndTheArrowClosesIt(int width, int height)
+    {
+        using var puzzle = PuzzleHost.Start(4, width, height);
+        var slider = Slider(puzzle);
+        var arrow = puzzle.Host.Find("Canvas/MenuArrow");
+        puzzle.Host.Click(arrow);
+        puzzle.Host.StepSeconds(0.7f);
+        Assert.True(slider.isShowing);
+        Assert.True(arrow.ActiveInHierarchy);
+        foreach (var panel in new[] { slider.Node, slider.settingMenu.Node })
+            Assert.False(panel.WorldRect.Overlaps(arrow.WorldRect), $"{panel.Name} {panel.WorldRect} covers the arrow {arrow.WorldRect}");
+
+        puzzle.Host.Click(arrow);
+        puzzle.Host.StepSeconds(0.8f);
+        Assert.False(slider.isShowing);
+        Assert.True(Vector3.Distance(slider.outTr.Position, slider.Node.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void TheWayHomeIsOfferedOnceInTheMenus()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var labels = puzzle.Host.Find("Canvas/SideMenu").SelfAndDescendants()
+            .Concat(puzzle.Host.Find("Canvas/SettingMenu").SelfAndDescendants())
+            .Select(n => n.GetComponent<Engine.UI.Text>()?.Value);
+        Assert.Single(labels, l => l == "Home");
     }
 
     [Fact]

@@ -24,6 +24,25 @@ public sealed class ZoomTests
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), zoom.transforms[0].LocalScale);
     }
 
+    // Wheel steps of 1.15x leave the zoom between the button's stops; the next click goes to the nearest stop its way.
+    [Theory]
+    [InlineData(new float[] { 2 }, 1.5f)]
+    [InlineData(new float[] { 4 }, 2f)]
+    [InlineData(new float[] { 5, -1 }, 1.5f)]
+    [InlineData(new float[] { 5, -4 }, 1f)]
+    public void AfterTheWheelTheButtonGoesToItsNextStop(float[] wheel, float expected)
+    {
+        using var puzzle = PuzzleHost.Start(3);
+        foreach (var steps in wheel)
+        {
+            puzzle.Host.Wheel(steps, puzzle.Board.Node.WorldRect.Center);
+            puzzle.Host.Step();
+        }
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/Menu1/Zoom"));
+        puzzle.Host.Step();
+        Assert.Equal(expected, puzzle.Zoom.zoom);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]

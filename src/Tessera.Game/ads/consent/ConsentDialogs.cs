@@ -10,7 +10,7 @@ namespace Tessera.Game.Ads.Consent;
 public static class ConsentDialogs
 {
     public const string TermsTitle = "Welcome to Tessera";
-    public const string TermsMessage = "Before you play, please read our Terms of Use and our Privacy Policy. By tapping Accept you agree to them.";
+    public const string TermsMessage = "Before you play, please read our Terms of Use and our Privacy Policy. By clicking Accept you agree to them.";
     public const string SettingsTitle = "Privacy Settings";
     public const string PoliciesTitle = "Privacy policies";
 
@@ -18,17 +18,20 @@ public static class ConsentDialogs
 
     public static TermsDialog Terms(Node layer)
     {
-        var dialog = DialogTemplates.Frame<TermsDialog>(layer, "TermsDialog", DialogType.PromotePopup, new Vector2(820, 440), out var panel);
+        var dialog = DialogTemplates.Frame<TermsDialog>(layer, "TermsDialog", DialogType.PromotePopup, new Vector2(820, 460), out var panel);
         // Only the accept button closes it.
         dialog.background = null;
         Heading(panel, TermsTitle);
+        // The rows from the bottom: the answer, the links a spacing above it, the message above them.
+        var linksBottom = UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing;
         var message = UiKit.Label(panel, "Message", TermsMessage, UiStyle.BodySize, UiStyle.InkSoft);
-        message.Node.Stretch(new Vector2(UiStyle.Padding, 200), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 12)));
+        message.Node.Stretch(new Vector2(UiStyle.Padding, linksBottom + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 12)));
         message.Wrap = true;
         message.BestFit = true;
         message.MinSize = 18;
 
-        var links = Row(panel, "Links", 116);
+        var links = Row(panel, "Links", linksBottom);
         UiKit.Button(links, "TermsOfUse", "Terms of Use", primary: false, width: 230).AddListener(dialog.OnTermsClick);
         UiKit.Button(links, "PrivacyPolicy", "Privacy Policy", primary: false, width: 230).AddListener(dialog.OnPrivacyPolicyClick);
         UiKit.Button(links, "Settings", "Settings", primary: false, width: 230).AddListener(dialog.OnSettingsClick);

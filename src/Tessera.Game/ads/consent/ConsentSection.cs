@@ -8,8 +8,8 @@ public sealed record ToggleSection(string Id, string Title, string Text, bool De
 
 public sealed record ButtonSection(string Title, string Text, string ButtonLabel, Action OnClick) : ConsentSection(Title, Text);
 
-/// <summary>A privacy policy the dialog links to.</summary>
-public sealed record PolicyLink(string Title, string Url);
+/// <summary>A privacy policy the dialog links to, and how it is opened.</summary>
+public sealed record PolicyLink(string Title, Action Open);
 
 /// <summary>The control a section's view was built with.</summary>
 public readonly record struct SectionView(Tessera.Engine.UI.Controls.Toggle? Toggle, Tessera.Engine.UI.Controls.Button? Button);

@@ -1,7 +1,6 @@
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
-using Tessera.Game.Home;
 
 namespace Tessera.Game.Ads.Consent;
 
@@ -66,7 +65,7 @@ public sealed class PrivacySettingsDialog : Dialog
             policyTemplate(policiesParent, policy).AddListener(() =>
             {
                 Sound.instance?.PlayButton(Sound.Button.Default);
-                LinkOpener.Open(policy.Url);
+                policy.Open();
             });
         }
     }

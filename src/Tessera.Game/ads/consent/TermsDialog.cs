@@ -1,5 +1,4 @@
 using Tessera.Game.Framework;
-using Tessera.Game.Home;
 
 namespace Tessera.Game.Ads.Consent;
 
@@ -11,9 +10,6 @@ namespace Tessera.Game.Ads.Consent;
 public sealed class TermsDialog : Dialog
 {
     private bool _accepted;
-
-    public string termsLink = "";
-    public string privacyLink = "";
 
     /// <summary>Called once the player has accepted and the dialog has gone.</summary>
     public Action? onMenuClosed;
@@ -41,13 +37,13 @@ public sealed class TermsDialog : Dialog
     public void OnTermsClick()
     {
         Sound.instance?.PlayButton(Sound.Button.Default);
-        LinkOpener.Open(termsLink);
+        PolicyMenu.instance?.OpenTermsOfUse();
     }
 
     public void OnPrivacyPolicyClick()
     {
         Sound.instance?.PlayButton(Sound.Button.Default);
-        LinkOpener.Open(privacyLink);
+        PolicyMenu.instance?.OpenPrivacyPolicy();
     }
 
     public void OnSettingsClick()

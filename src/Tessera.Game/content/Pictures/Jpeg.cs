@@ -13,7 +13,9 @@ public static class Jpeg
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         texture.Pixels.CopyTo(bitmap.GetPixelSpan());
-        using var data = bitmap.PeekPixels().Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
+        // The encoder reads through the pixmap: held here, a collection cannot free it mid-encode.
+        using var pixmap = bitmap.PeekPixels();
+        using var data = pixmap.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         if (data != null) return data.ToArray();
         Log.Error($"Encoding '{texture.Name}' as JPEG failed.");
         return [];

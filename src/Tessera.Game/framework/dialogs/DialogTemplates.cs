@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Animation;
+using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 
@@ -37,6 +38,34 @@ public static class DialogTemplates
         var animator = root.AddComponent<Animator>();
         DialogAnimation.AddStates(animator, group, window);
         return root.AddComponent(new T { dialogType = type, background = panel, anim = animator });
+    }
+
+    /// <summary>A page to read: its title, the text scrolling below it, and a close button.</summary>
+    public static TextPageDialog TextPage(Node layer)
+    {
+        var dialog = Frame<TextPageDialog>(layer, "TextPageDialog", DialogType.TextPage, new Vector2(920, 660), out var panel);
+        dialog.title = Title(panel, "");
+
+        var area = UiKit.Fill(panel, "Page");
+        area.Stretch(new Vector2(UiStyle.Padding, UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing),
+            new Vector2(-UiStyle.Padding, -(UiStyle.Padding + TitleHeight + 12)));
+        // An invisible face, so a drag or the wheel anywhere on the page scrolls it.
+        UiKit.Paint(area, new Color(0, 0, 0, 0));
+        var viewport = UiKit.Fill(area, "Viewport");
+        viewport.AddComponent<RectClip>();
+        var body = UiKit.Label(viewport, "Body", "", 22, UiStyle.Ink, TextAlignment.UpperLeft);
+        body.Wrap = true;
+        body.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
+        body.Node.Pivot = new Vector2(0.5f, 1);
+        body.Node.SizeDelta = new Vector2(-12, 0);
+        body.Node.AnchoredPosition = new Vector2(-6, 0);
+        body.Node.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        dialog.body = body;
+        dialog.scroll = area.AddComponent(new Engine.UI.Controls.ScrollView { Content = body.Node, Viewport = viewport, Horizontal = false, Vertical = true });
+
+        var close = UiKit.Button(Buttons(panel), "Close", "Close");
+        close.AddListener(dialog.OnCloseClick);
+        return dialog;
     }
 
     public static YesNoDialog YesNo(Node layer)

@@ -14,4 +14,5 @@ public enum DialogType
     InviteFriends = 8,
     RateGame = 9,
     Difficulty = 10,
+    TextPage = 11,
 }

@@ -45,13 +45,19 @@ public sealed class Toast : Component
     /// <summary>From the start of a toast's show until its hide has completed.</summary>
     public bool isShowing { get; private set; }
 
-    /// <summary>The animator states behind the "show" parameter: a quick rise and fade in, a slower fade out.</summary>
+    /// <summary>Room between the bubble and the top of the window, above where dialogs and their buttons sit.</summary>
+    public const float TopMargin = 20;
+
+    /// <summary>
+    /// The animator states behind the "show" parameter: a quick drop and fade in, a slower fade out.
+    /// The bubble hangs from the top edge: messages about a dialog's button never cover the button.
+    /// </summary>
     public static void AddStates(Animator animator, CanvasGroup group, Node bubble)
     {
         void Pose(float visible)
         {
             group.Alpha = visible;
-            bubble.AnchoredPosition = new Vector2(bubble.AnchoredPosition.X, 80 + 16 * visible);
+            bubble.AnchoredPosition = new Vector2(bubble.AnchoredPosition.X, -TopMargin + 16 * (1 - visible));
         }
 
         animator.AddState(HIDDEN, AnimationClip.Pose(() => Pose(0)))

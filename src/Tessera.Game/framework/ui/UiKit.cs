@@ -13,6 +13,8 @@ namespace Tessera.Game.Framework;
 /// </summary>
 public static partial class UiKit
 {
+    private const float ButtonTextInset = 16;
+
     /// <summary>A root canvas for the 1280 x 720 reference, drawn above canvases of lower sort order.</summary>
     public static Node Canvas(string name, int sortOrder = 0)
     {
@@ -120,7 +122,11 @@ public static partial class UiKit
         var element = node.AddComponent<LayoutElement>();
         element.PreferredWidth = width;
         element.PreferredHeight = UiStyle.ButtonHeight;
-        Label(node, "Label", text, UiStyle.ButtonTextSize, primary ? UiStyle.OnAccent : UiStyle.Ink);
+        // The text keeps clear of the rounded ends, shrinking rather than reaching them.
+        var label = Label(node, "Label", text, UiStyle.ButtonTextSize, primary ? UiStyle.OnAccent : UiStyle.Ink);
+        label.Node.Stretch(new Vector2(ButtonTextInset, 0), new Vector2(-ButtonTextInset, 0));
+        label.BestFit = true;
+        label.MinSize = 12;
         return node.AddComponent<Button>();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
@@ -7,42 +6,50 @@ namespace Tessera.Game;
 
 /// <summary>
 /// Writes a finished picture as a PNG into the player's pictures folder, under "Tessera", named
-/// "screenshot" with the date and time so that nothing is ever overwritten. The desktop has no
-/// share sheet; a file the player can pass on is the nearest thing.
+/// after the picture and numbered so that nothing is ever overwritten. The desktop has no share
+/// sheet; a file the player can pass on is the nearest thing.
 /// </summary>
-public static class ScreenshotFile
+public static class PictureFile
 {
     public sealed record Result(bool Saved, string Path, string Message);
 
     private static readonly Func<string> SystemPictures = DefaultPicturesFolder;
 
-    static ScreenshotFile() => StaticResets.Register(() =>
-    {
-        PicturesFolder = SystemPictures;
-        Clock = () => DateTime.Now;
-    });
+    static PictureFile() => StaticResets.Register(() => PicturesFolder = SystemPictures);
 
     /// <summary>Where pictures go: $XDG_PICTURES_DIR, else ~/Pictures (tests point it elsewhere).</summary>
     public static Func<string> PicturesFolder { get; set; } = SystemPictures;
 
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
-
-    /// <summary>Encodes and writes off the main thread; the task never fails, its result says what happened.</summary>
-    public static Task<Result> SaveAsync(Sprite picture)
+    /// <summary>
+    /// Encodes and writes off the main thread, as <paramref name="name"/>.png; the task never fails,
+    /// its result says what happened.
+    /// </summary>
+    public static Task<Result> SaveAsync(Sprite picture, string name)
     {
         var folder = Path.Combine(PicturesFolder(), "Tessera");
-        var stamp = Clock().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
-        return Task.Run(() => Save(picture, folder, stamp));
+        var file = FileName(name);
+        return Task.Run(() => Save(picture, folder, file));
     }
 
-    private static Result Save(Sprite picture, string folder, string stamp)
+    /// <summary>
+    /// The picture's name as a file name of its own: a pack's name comes from a server, so only
+    /// letters, digits, spaces, dashes and underscores are kept, and never a path.
+    /// </summary>
+    public static string FileName(string name)
+    {
+        var kept = new string([.. name.Select(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' ? c : '-')]).Trim(' ', '-');
+        if (kept.Length > 80) kept = kept[..80].TrimEnd(' ', '-');
+        return kept.Length == 0 ? "picture" : kept;
+    }
+
+    private static Result Save(Sprite picture, string folder, string name)
     {
         try
         {
             var png = ImageCodec.EncodePng(Crop(picture));
             if (png.Length == 0) return Failed(folder, "the picture could not be encoded");
             Directory.CreateDirectory(folder);
-            var path = FreeName(folder, "screenshot-" + stamp);
+            var path = FreeName(folder, name);
             File.WriteAllBytes(path, png);
             Log.Info($"The finished picture was saved to {path}");
             return new Result(true, path, $"Picture saved to {path}");
@@ -59,7 +66,7 @@ public static class ScreenshotFile
         return new Result(false, "", "The picture could not be saved: " + reason);
     }
 
-    // A second save within the same second gets a number instead of replacing the first.
+    // A second save of the same picture gets a number instead of replacing the first.
     private static string FreeName(string folder, string name)
     {
         var path = Path.Combine(folder, name + ".png");

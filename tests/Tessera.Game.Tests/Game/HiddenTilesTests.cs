@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+/// <summary>Tiles dropped on a covered cell, found again once the tray is empty.</summary>
+[Collection("World")]
+public sealed class HiddenTilesTests
+{
+    [Fact]
+    public void WithTheTrayEmptyAPressLiftsTheBuriedTileOverTheOneOnItAndFlashesIt()
+    {
+        // On the 3 x 4 grid tile 0 lies in tile 5's cell, under it; every other tile is home.
+        using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.At(0, 1, 1), .. Enumerable.Range(1, 11).Select(k => Saves.Home(4, k))]));
+        var hidden = Hidden(puzzle);
+        var (buried, over) = (puzzle.TileOf(0).Node, puzzle.TileOf(5).Node);
+        Assert.True(buried.SiblingIndex < over.SiblingIndex);
+        Assert.True(hidden.findButton!.ActiveInHierarchy);
+        Assert.True(hidden.menuEntry!.Interactable);
+
+        puzzle.Host.Click(hidden.findButton);
+        Assert.True(buried.SiblingIndex > over.SiblingIndex);
+        puzzle.Host.Step();
+        Assert.True(puzzle.TileOf(0).mask.Node.ActiveSelf, "the lifted tile flashes");
+        Assert.Equal(new Vector2(1, 1), puzzle.TileOf(0).position);
+        puzzle.Host.StepSeconds(1);
+        Assert.False(puzzle.TileOf(0).mask.Node.ActiveSelf);
+
+        // Now tile 5 is the one under: the next press brings it back up.
+        hidden.FindHiddenTiles();
+        Assert.True(over.SiblingIndex > buried.SiblingIndex);
+    }
+
+    [Fact]
+    public void APieceUnderASmallerTileIsInSightAndNothingIsLifted()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [4, 5, 8, 9])], [Saves.At(0, 1, 1), .. new[] { 1, 2, 3, 6, 7, 10, 11 }.Select(k => Saves.Home(4, k))]));
+        var order = MonoUtils.instance!.tileRegion.Children.ToList();
+        Hidden(puzzle).FindHiddenTiles();
+        puzzle.Host.Step();
+        Assert.Equal(order, MonoUtils.instance!.tileRegion.Children);
+        Assert.Equal(HiddenTiles.NoneHidden, puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void WhileTilesAreLeftInTheTrayTheActionIsNotOffered()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.At(0, 1, 1), .. Enumerable.Range(1, 10).Select(k => Saves.Home(4, k))]));
+        var hidden = Hidden(puzzle);
+        Assert.False(hidden.findButton!.ActiveInHierarchy);
+        Assert.False(hidden.menuEntry!.Interactable);
+        var order = MonoUtils.instance!.tileRegion.Children.ToList();
+        hidden.FindHiddenTiles();
+        Assert.Equal(order, MonoUtils.instance!.tileRegion.Children);
+
+        // The last tile out of the tray and held: still not offered until it has landed.
+        var last = puzzle.TileOf(11);
+        puzzle.ShowInTray(last);
+        var grab = puzzle.GrabPoint(last);
+        puzzle.Host.Press(grab);
+        puzzle.Host.Move(grab + new Vector2(-200, 0), 20);
+        Assert.False(hidden.findButton.ActiveInHierarchy);
+        puzzle.Host.Release();
+        puzzle.Settle();
+        Assert.True(hidden.findButton.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void OnceThePictureIsWholeTheActionGoes()
+    {
+        using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
+        Assert.False(Hidden(puzzle).findButton!.ActiveInHierarchy);
+        puzzle.Place(0);
+        puzzle.Host.StepSeconds(2);
+        Assert.True(puzzle.Main.isGameComplete);
+        Assert.False(Hidden(puzzle).findButton!.ActiveInHierarchy);
+        Assert.False(Hidden(puzzle).menuEntry!.Interactable);
+    }
+
+    private static HiddenTiles Hidden(PuzzleHost puzzle) => puzzle.World.FindComponents<HiddenTiles>().Single();
+}
