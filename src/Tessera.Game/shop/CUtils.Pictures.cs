@@ -77,10 +77,12 @@ public static partial class CUtils
             return Done();
         }
         if (fromCache && !large && LoadFromLocal(callback, localPath)) return Done();
-        // a new file makes the copy in memory stale
-        if (large && cached) library.Forget(id);
-        return Fetch(url, localPath, callback, textureSize, fromCache && large ? library.Get(id) : null, cached, progress);
+        var target = new Target(localPath, textureSize, cached, library, id);
+        return Fetch(url, target, callback, fromCache && large ? library.Get(id) : null, progress);
     }
+
+    // Where a download goes and when it may be stored there.
+    private sealed record Target(string LocalPath, PixelSize? TextureSize, bool Cached, PictureLibrary Library, PictureId Id);
 
     // The game's picture library, which reads packs' full pictures from the cache for us.
     private static PictureLibrary Pictures()
@@ -106,7 +108,7 @@ public static partial class CUtils
         yield break;
     }
 
-    private static IEnumerator<object?> Fetch(string url, string localPath, Action<Texture?>? callback, PixelSize? textureSize, Task<Texture?>? reading, bool cached, DownloadProgress? progress)
+    private static IEnumerator<object?> Fetch(string url, Target target, Action<Texture?>? callback, Task<Texture?>? reading, DownloadProgress? progress)
     {
         if (reading != null)
         {
@@ -128,13 +130,13 @@ public static partial class CUtils
             yield break;
         }
         var bytes = request.Result.Bytes;
-        var accepting = Task.Run(() => Accept(url, bytes, localPath, textureSize, cached));
+        var accepting = Task.Run(() => Accept(url, bytes, target));
         yield return Wait.ForTask(accepting);
         callback?.Invoke(accepting.Result);
     }
 
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.
-    private static Texture? Accept(string url, byte[] bytes, string localPath, PixelSize? textureSize, bool cached)
+    private static Texture? Accept(string url, byte[] bytes, Target target)
     {
         var texture = PictureFiles.Decode(bytes, null, out var error);
         if (texture == null)
@@ -143,8 +145,9 @@ public static partial class CUtils
             return null;
         }
         // a failed store has said so; the picture is handed over all the same
-        if (cached && (textureSize == null || textureSize == new PixelSize(texture.Width, texture.Height)))
-            PictureFiles.Write(localPath, bytes);
+        if (target.Cached && (target.TextureSize == null || target.TextureSize == new PixelSize(texture.Width, texture.Height))
+            && PictureFiles.Write(target.LocalPath, bytes))
+            target.Library.Forget(target.Id);
         return texture;
     }
 

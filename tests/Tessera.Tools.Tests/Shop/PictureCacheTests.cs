@@ -132,6 +132,21 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AForcedUpdateOfAFullPictureAlsoReplacesTheCopyKeptInMemory()
+    {
+        LoadAndWait("01.png", size: Full);
+        LoadAndWait("01.png", size: Full);
+        Assert.True(Load("01.png", size: Full).Came);
+        File.WriteAllBytes(_folder.File("site", "packs", "Harbour", "01.png"), PngFiles.Plain(2000, 1440, SKColors.Purple));
+
+        LoadAndWait("01.png", size: Full, forceUpdate: true);
+        var after = LoadAndWait("01.png", size: Full);
+
+        var purple = after.Picture!.GetPixel(1000, 720);
+        Assert.True(purple.R > 0.4f && purple.B > 0.4f && purple.G < 0.1f, $"the old picture came back: {purple}");
+    }
+
+    [Fact]
     public void APictureOfAnotherSizeIsHandedBackButNotStored()
     {
         var answer = LoadAndWait("short.png", size: Full);
