@@ -31,8 +31,15 @@ internal sealed class BenchPuzzle : IDisposable
         Prefs.CurrentDiff = difficulty;
         Prefs.SetCurrentStatus(progress == null ? Const.STATUS_NOTSTARTED : Const.STATUS_INPROGRESS);
         Prefs.SetCurrentProgress(progress ?? "");
-        GameLauncher.Start(host.World);
-        host.RunUntil(() => Board.instance?.tileRects.Count > 0, 100_000);
+        GameLauncher.Start(host.World, [category, "0", difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        // the picture and the masks are made on other threads: frames go on while real time passes
+        var until = DateTime.UtcNow.AddMinutes(2);
+        while (Board.instance?.tileRects.Count is not > 0)
+        {
+            if (DateTime.UtcNow > until) throw new InvalidOperationException("the bench puzzle did not open within two minutes");
+            host.Step();
+            Thread.Sleep(1);
+        }
         host.Step(3);
         return puzzle;
     }

@@ -1,25 +1,33 @@
 namespace Tessera.Game.Content;
 
 /// <summary>
-/// The cut and the mask atlas of each difficulty, made on first use and kept for the rest of the
-/// run: a game start never renders masks again. Both are pure content made from fixed seeds, so
-/// one copy serves every world. Thread-safe; <see cref="WarmUp"/> makes them all in the background.
+/// The cut and the mask atlas of each difficulty. A cut is small and kept for the run; a mask set is
+/// made when first asked for and kept until it is released (the game scene releases the one it
+/// played), so only the difficulties in use take memory. Pure content from fixed seeds: one copy
+/// serves every world. Thread-safe; two asks for one set share its making.
 /// </summary>
 public static class MaskSets
 {
-    private static readonly Lazy<JigsawCut>[] Cuts = MakeAll(d => new JigsawCut(d));
-    private static readonly Lazy<DiffMask>[] Masks = MakeAll(d => MaskAtlas.Render(Cut(d)));
+    private static readonly Lazy<JigsawCut>[] Cuts = Enumerable.Range(0, Difficulty.Count)
+        .Select(d => new Lazy<JigsawCut>(() => new JigsawCut(d), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+
+    private static readonly Lazy<DiffMask>?[] Masks = new Lazy<DiffMask>?[Difficulty.Count];
 
     public static JigsawCut Cut(int difficulty) => Cuts[difficulty].Value;
 
-    public static DiffMask Load(int difficulty) => Masks[difficulty].Value;
+    public static DiffMask Load(int difficulty)
+    {
+        Lazy<DiffMask> masks;
+        lock (Masks) masks = Masks[difficulty] ??= new Lazy<DiffMask>(() => MaskAtlas.Render(Cut(difficulty)), LazyThreadSafetyMode.ExecutionAndPublication);
+        return masks.Value;
+    }
 
-    /// <summary>All five sets, as <c>GameData.allMask</c> wants them.</summary>
+    /// <summary>All five sets, for tests and tools that use every difficulty.</summary>
     public static DiffMask[] LoadAll() => Enumerable.Range(0, Difficulty.Count).Select(Load).ToArray();
 
-    /// <summary>Starts making every set off the main thread; a later <see cref="Load"/> waits only for its own.</summary>
-    public static Task WarmUp() => Task.Run(() => Parallel.For(0, Difficulty.Count, d => Load(d)));
-
-    private static Lazy<T>[] MakeAll<T>(Func<int, T> make) =>
-        Enumerable.Range(0, Difficulty.Count).Select(d => new Lazy<T>(() => make(d), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+    /// <summary>Stops keeping the set; whoever still holds it keeps it, and the next <see cref="Load"/> makes it again.</summary>
+    public static void Release(int difficulty)
+    {
+        lock (Masks) Masks[difficulty] = null;
+    }
 }

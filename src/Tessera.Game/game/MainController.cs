@@ -63,9 +63,19 @@ public sealed partial class MainController : BaseController
     {
         base.OnStart();
         if (!TryLoadSelection(out var category, out var d)) return;
+        var photo = Prefs.CurrentPhoto;
+        if (category.images[photo] is { } picture && GameData.instance!.allMask[d].maskes.Length > 0)
+        {
+            StartPuzzle(picture, photo < category.icons.Count ? category.icons[photo] : null, d);
+            return;
+        }
+        StartRoutine(PrepareThenStart(category, photo, d));
+    }
 
-        completeSprite = category.images[Prefs.CurrentPhoto];
-        iconTexture = Prefs.CurrentPhoto < category.icons.Count ? category.icons[Prefs.CurrentPhoto] : null;
+    private void StartPuzzle(Sprite picture, Texture? icon, int d)
+    {
+        completeSprite = picture;
+        iconTexture = icon;
         largePreview.Sprite = completeSprite;
         if (board.completeView.GetComponent<Image>() is { } finished) finished.Sprite = completeSprite;
         popupPreview.Sprite = iconTexture != null ? Sprite.FromTexture(iconTexture) : completeSprite;
@@ -76,7 +86,11 @@ public sealed partial class MainController : BaseController
         GameState.shadowOffsetInBoard = shadowOffsetsInBoard[d];
 
         var grid = Difficulty.Of(d);
-        if (!TryLoadTileRects(d, grid.TileCount, out var rects)) return;
+        if (!TryLoadTileRects(d, grid.TileCount, out var rects))
+        {
+            loadingScreen?.ShowFailure($"the tile shapes of difficulty {d} cannot be read");
+            return;
+        }
         board.LoadSetting(grid.Rows, grid.Columns);
         if (scrollRect.Content!.GetComponent<TrayLayout>() is { } tray) tray.slotSize = TraySlot(d);
         board.tileRects = rects;
@@ -134,7 +148,7 @@ public sealed partial class MainController : BaseController
     // The stored selection, made safe: an unknown category resets it as the home screen would, and a
     // photo or difficulty that does not exist (a store written by another version) falls back to the
     // first one rather than breaking the scene.
-    private static bool TryLoadSelection(out Category category, out int d)
+    private bool TryLoadSelection(out Category category, out int d)
     {
         category = null!;
         d = 0;
@@ -142,6 +156,7 @@ public sealed partial class MainController : BaseController
         if (categories is not { Count: > 0 })
         {
             Log.Error("The game scene has no picture categories to play; nothing is shown.");
+            loadingScreen?.ShowFailure("there are no picture categories");
             return false;
         }
         var index = Utils.GetCatIndex(Prefs.CurrentCategory);
@@ -164,6 +179,7 @@ public sealed partial class MainController : BaseController
         if (!HasPicture(category, 0))
         {
             Log.Error($"Photo {Prefs.CurrentPhoto} of \"{category.name}\" is not there, nor its first photo; nothing is shown.");
+            loadingScreen?.ShowFailure($"\"{category.name}\" has no picture to play");
             return false;
         }
         Log.Warning($"Photo {Prefs.CurrentPhoto} of \"{category.name}\" is not there; its first photo is played instead.");
@@ -174,8 +190,8 @@ public sealed partial class MainController : BaseController
     // A tray slot holds one tile with its knobs on both sides.
     private float TraySlot(int d) => Board.tileSize * tileScaleInScrollviewList[d] * 1.8f;
 
-    private static bool HasPicture(Category category, int photo) =>
-        photo >= 0 && photo < category.images.Count && category.images[photo] != null;
+    private bool HasPicture(Category category, int photo) =>
+        photo >= 0 && photo < category.images.Count && (category.images[photo] != null || IsMadeWhenPlayed(category, photo));
 
     private static bool TryLoadTileRects(int d, int expected, out List<Rect> rects)
     {

@@ -7,7 +7,7 @@ using Tessera.Game.Home.SwipeMenu;
 namespace Tessera.Game.Home;
 
 /// <summary>
-/// Draws the carousel's "Locked" and "Completed" badges as UI over the 3D row. Each frame's child of
+/// Draws the carousel's "Locked", "Completed" and "Waiting" badges as UI over the 3D row. Each frame's child of
 /// that name marks where its badge goes and, by being active, whether it shows; after every layout
 /// of the row each badge is placed over its mark, sized and squeezed as the frame is seen there
 /// (nearer is larger, turned away is narrower), faded out towards the crowded ends, and drawn in
@@ -17,6 +17,9 @@ public sealed class FrameBadges : Component
 {
     public const string LOCKED = "Locked";
     public const string COMPLETED = "Completed";
+
+    /// <summary>Marks a frame whose photo is still on its way: the loading indicator shows over it.</summary>
+    public const string WAITING = "Waiting";
 
     /// <summary>Offsets from the centre beyond which badges have faded out completely.</summary>
     public const float FadeEnd = 2.5f;
@@ -32,6 +35,7 @@ public sealed class FrameBadges : Component
     public float frameWidth = 1f;
     public Func<Node>? lockedBadge;
     public Func<Node>? completedBadge;
+    public Func<Node>? waitingBadge;
 
     /// <summary>The badge shown for a frame's mark now, or null.</summary>
     public Node? BadgeOf(Node mark) => _badges.TryGetValue(mark, out var badge) && badge.ActiveSelf ? badge : null;
@@ -63,7 +67,7 @@ public sealed class FrameBadges : Component
             var fade = Math.Clamp(FadeEnd - offset, 0f, 1f);
             foreach (var mark in item.Node.Children)
             {
-                if (mark.Name is not (LOCKED or COMPLETED)) continue;
+                if (mark.Name is not (LOCKED or COMPLETED or WAITING)) continue;
                 var shows = mark.ActiveInHierarchy && fade > 0;
                 if (!shows)
                 {
@@ -90,7 +94,13 @@ public sealed class FrameBadges : Component
     private Node BadgeFor(Node mark)
     {
         if (_badges.TryGetValue(mark, out var badge)) return badge;
-        badge = (mark.Name == LOCKED ? lockedBadge : completedBadge)?.Invoke() ?? new Node(mark.Name, hasRect: true);
+        var template = mark.Name switch
+        {
+            LOCKED => lockedBadge,
+            COMPLETED => completedBadge,
+            _ => waitingBadge,
+        };
+        badge = template?.Invoke() ?? new Node(mark.Name, hasRect: true);
         badge.Name = mark.Parent!.Name + "." + mark.Name;
         if (badge.GetComponent<CanvasGroup>() == null) badge.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         Node.Add(badge);

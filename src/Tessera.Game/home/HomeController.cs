@@ -4,11 +4,10 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
-using Tessera.Engine.Routines;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Ads;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.SwipeMenu;
 
@@ -29,7 +28,10 @@ public sealed class HomeController : BaseController
 
     public const string PictureMissing = "This picture is not available";
 
+    public const string NoPictures = "The pictures could not be prepared";
+
     private int _currentIndex;
+    private (string Category, int Photo) _ahead = ("", -1);
 
     /// <summary>The category menu; its content holds the entries.</summary>
     public ScrollView? categoryMenuScrollRect;
@@ -49,8 +51,8 @@ public sealed class HomeController : BaseController
     /// <summary>Number of built-in categories.</summary>
     public int numDefaultCategory;
 
-    /// <summary>Brings the built-in pictures in when they are not all in memory yet; the screen waits for it.</summary>
-    public ContentLoader? contentLoader;
+    /// <summary>Shown with the reason when the current category's pictures cannot be had.</summary>
+    public ErrorPanel? errorPanel;
 
     public void UpdateFrames(int category)
     {
@@ -66,7 +68,7 @@ public sealed class HomeController : BaseController
         {
             var frame = frameParentTr.Add(frameTemplate());
             frame.Name = "Frame" + i;
-            ShowPhoto(frame, shown.icons[i]);
+            ShowPhoto(frame, shown, i);
             var locked = shown.IsPhotoLocked(i) && Prefs.IsLocked(shown.name, i);
             frame.Find(FrameBadges.LOCKED)?.SetActive(locked);
             frame.Find(FrameBadges.COMPLETED)?.SetActive(Prefs.IsPhotoCompleted(shown.name, i));
@@ -98,7 +100,7 @@ public sealed class HomeController : BaseController
         Prefs.CurrentPhoto = index;
         Prefs.LastPhoto = index;
         var category = Categories?[_currentIndex];
-        if (category != null && index < category.images.Count && category.images[index] != null)
+        if (category != null && (index < category.images.Count && category.images[index] != null || IsBuiltIn(category, index)))
         {
             OpenSelectDifficulty();
             return;
@@ -152,27 +154,18 @@ public sealed class HomeController : BaseController
     protected override void OnStart()
     {
         base.OnStart();
-        // the music need not wait for the pictures
-        Music.instance?.ChangeGameMusic();
-        if (IsContentReady())
+                Music.instance?.ChangeGameMusic();
+        if (Categories is not { Count: > 0 } categories)
         {
-            BuildScreen();
+            Log.Error("Home: there are no picture categories to show.");
+            errorPanel?.Show(NoPictures, "there are no picture categories");
             return;
         }
-        loading?.SetActive(true);
-        StartRoutine(WaitForContent());
+        BuildScreen(categories);
     }
 
-    private IEnumerator<object?> WaitForContent()
+    private void BuildScreen(List<Category> categories)
     {
-        yield return Wait.Until(IsContentReady);
-        loading?.SetActive(false);
-        BuildScreen();
-    }
-
-    private void BuildScreen()
-    {
-        var categories = Categories!;
         // Packs bought on an earlier visit are rebuilt by the pack entries, which come with the shop.
         categories.RemoveAll(c => c.isDownloaded);
         numDefaultCategory = categories.Count;
@@ -186,6 +179,7 @@ public sealed class HomeController : BaseController
             Prefs.CurrentCategory = categories[0].name;
         }
         UpdateFrames(index);
+        PrepareTheRest();
         Timer.Schedule(this, 0, () =>
         {
             if (categoryMenuScrollRect != null) CUtils.ShowChildInScrollView(categoryMenuScrollRect, index);
@@ -200,7 +194,7 @@ public sealed class HomeController : BaseController
             var entry = content.Add(categoryMenuTemplate());
             entry.Name = "Category" + i;
             entry.LocalScale = Vector3.One;
-            if (entry.GetComponent<Image>() is { } banner) banner.Sprite = categories[i].banner;
+            if (entry.GetComponent<Image>() is { } banner) ShowBanner(entry, banner, categories[i]);
             if (entry.GetComponentInChildren<Text>() is { } label)
             {
                 label.Value = categories[i].name;
@@ -222,21 +216,84 @@ public sealed class HomeController : BaseController
         }
     }
 
-    private static void ShowPhoto(Node frame, Texture? icon)
+    private void ShowPhoto(Node frame, Category category, int photo)
     {
-        if (frame.Find("Photo")?.GetComponent<QuadRenderer>() is not { } photo) return;
-        photo.Texture = icon;
-        photo.Tint = icon != null ? Color.White : MissingPhoto;
+        if (frame.Find("Photo")?.GetComponent<QuadRenderer>() is not { } quad) return;
+        var icon = category.icons[photo];
+        if (icon != null || !IsBuiltIn(category, photo))
+        {
+            Show(quad, icon);
+            return;
+        }
+        frame.AddComponent(new LibraryPicture
+        {
+            id = PaintedPictures.Thumbnail(category.name, photo),
+            show = picture => Show(quad, picture),
+            waiting = frame.Find(FrameBadges.WAITING),
+            failed = Failed,
+        });
     }
+
+    private static void Show(QuadRenderer quad, Texture? icon)
+    {
+        quad.Texture = icon;
+        quad.Tint = icon != null ? Color.White : MissingPhoto;
+    }
+
+    private void ShowBanner(Node entry, Image banner, Category category)
+    {
+        if (category.banner != null || !IsBuiltIn(category, 0))
+        {
+            banner.Sprite = category.banner;
+            return;
+        }
+        entry.AddComponent(new LibraryPicture
+        {
+            id = PaintedPictures.Banner(category.name),
+            // after the photos of the category shown, which the player looks at first
+            priority = PicturePriority.Ahead,
+            show = picture => banner.Sprite = Sprite.FromTexture(picture),
+            failed = Failed,
+        });
+    }
+
+    // The frames of the category shown come first; every other built-in picture is made on disk
+    // meanwhile, at low priority, so that later categories and games open at once.
+    private void PrepareTheRest()
+    {
+        var library = PictureLibrary.Shared(World.DataFolder);
+        foreach (var category in Categories!)
+            for (var photo = 0; photo < category.icons.Count; photo++)
+                if (category.icons[photo] == null && IsBuiltIn(category, photo)) _ = library.Prepare(PaintedPictures.Thumbnail(category.name, photo));
+    }
+
+    // One full picture is got ready ahead: the centred frame's, which is the likeliest to be played.
+    protected override void OnLateUpdate()
+    {
+        if (frameParentTr?.GetComponent<Menu>() is not { } menu || Categories is not { } categories || _currentIndex >= categories.Count) return;
+        var centred = menu.GetClosestMenuItemIndex();
+        var category = categories[_currentIndex];
+        if (centred < 0 || centred >= category.images.Count || (category.name, centred) == _ahead) return;
+        if (category.images[centred] != null || !IsBuiltIn(category, centred)) return;
+        _ahead = (category.name, centred);
+        PictureLibrary.Shared(World.DataFolder).PrepareAhead(PaintedPictures.Full(category.name, centred));
+    }
+
+    private void Failed(PictureId id)
+    {
+        var reason = PictureLibrary.Shared(World.DataFolder).FailureOf(id) ?? "it could not be made";
+        Log.Error($"Home: {id} could not be shown: {reason}");
+        errorPanel?.Show(NoPictures, reason);
+    }
+
+    private bool IsBuiltIn(Category category, int photo) =>
+        !category.isDownloaded && PictureLibrary.Shared(World.DataFolder).Knows(PaintedPictures.Key(category.name, photo));
 
     private static void OpenLink(string url)
     {
         Sound.instance?.PlayButton(Sound.Button.Default);
         LinkOpener.Open(url);
     }
-
-    private bool IsContentReady() =>
-        contentLoader is not { IsReady: false, IsDestroyed: false } && Categories is { Count: > 0 };
 
     private static List<Category>? Categories => GameData.instance?.categories;
 }

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
-using Tessera.Game.Content;
 
 namespace Tessera.Game.Home;
 
-/// <summary>A turning arc with a line of text; while the pictures are being made it tells how far that has got.</summary>
+/// <summary>A turning arc, with a line of text when it has one.</summary>
 public sealed class LoadingIndicator : Component
 {
     public const string Preparing = "Preparing the pictures";
@@ -20,10 +19,5 @@ public sealed class LoadingIndicator : Component
     {
         if (arc != null)
             arc.LocalRotation *= Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, turnSpeed * MathF.PI / 180f * World.Time.RealDeltaTime);
-        if (label == null) return;
-        var loader = World.FindComponents<ContentLoader>().FirstOrDefault();
-        label.Value = loader is { IsReady: false, NeedsWaiting: true }
-            ? FormattableString.Invariant($"{Preparing} {(int)(loader.Progress * 100)}%")
-            : Preparing;
     }
 }

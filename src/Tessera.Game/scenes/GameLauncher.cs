@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tessera.Engine;
-using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Storage;
 using Tessera.Game.Ads;
@@ -13,10 +12,8 @@ namespace Tessera.Game.Scenes;
 
 /// <summary>
 /// Starts the app: on the home screen, or straight into a puzzle asked for on the command line.
-/// For that puzzle only what it needs is prepared (its picture, its grid's masks), off the main
-/// thread while a loading screen shows, so a 280-tile game opens in a moment and holds one picture
-/// in memory, not every picture of every category; the home screen brings the rest in when the
-/// player goes there.
+/// The game scene prepares what that puzzle needs (its picture, its grid's masks) off the main
+/// thread behind its loading screen, as it does for a game started from the home screen.
 /// </summary>
 public static class GameLauncher
 {
@@ -58,7 +55,7 @@ public static class GameLauncher
         // The app root is made with the first scene, by which time its sounds are ready.
         var sounds = Task.Run(() => FrameworkClips.Game(world));
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
-        GameBootstrap.Install(world, new GameServices(EmptyGameData, gameMaster), HomeSceneBuilder.Scene(gameMaster));
+        GameBootstrap.Install(world, new GameServices(BuiltInCategories.Holder, gameMaster), HomeSceneBuilder.Scene(gameMaster));
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty) != null)
         {
             world.Scenes.Load(MainController.HomeScene);
@@ -69,21 +66,13 @@ public static class GameLauncher
         Prefs.CurrentCategory = category;
         Prefs.CurrentPhoto = index;
         Prefs.CurrentDiff = diff;
-        var library = PictureLibrary.Shared(world.DataFolder);
-        // The picture and the masks are made side by side while the loading screen shows; the
-        // thumbnail is asked for after the picture, whose making leaves it on disk.
-        var full = library.Get(PaintedPictures.Full(category, index));
-        var icon = full.ContinueWith(_ => library.Get(PaintedPictures.Thumbnail(category, index)), TaskScheduler.Default).Unwrap();
-        var masks = Task.Run(() => MaskSets.Load(diff));
-        var preparing = Task.WhenAll(full, icon, masks, sounds).ContinueWith(_ =>
-            ((full.Result ?? throw new InvalidOperationException("its picture could not be made"), icon.Result ?? full.Result), masks.Result),
-            TaskContinuationOptions.OnlyOnRanToCompletion);
-
-        var data = EmptyGameData();
-        data.GetComponent<GameData>()!.categories = PictureCatalog.Categories.Select(Unloaded).ToList();
-        data.AddComponent(new LaunchWaiter { preparing = preparing, photo = index, category = category, difficulty = diff });
-        world.Add(data);
-        world.Add(LoadingScreen());
+        // The picture is asked for now, so that its making overlaps with the sounds'; the game
+        // scene takes it from the picture library behind its own loading screen.
+        _ = PictureLibrary.Shared(world.DataFolder).Get(PaintedPictures.Full(category, index));
+        var waiting = LoadingScreens.Puzzle();
+        waiting.ShowProgress(0);
+        waiting.Node.AddComponent(new LaunchWaiter { preparing = sounds });
+        world.Add(waiting.Node);
         if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
     }
 
@@ -101,29 +90,5 @@ public static class GameLauncher
             world.Add(dialogs);
         }
         world.Scenes.Loaded += OnLoaded;
-    }
-
-    private static Node EmptyGameData()
-    {
-        var node = new Node("GameData");
-        node.AddComponent<GameData>().allMask = Enumerable.Range(0, Difficulty.Count).Select(_ => new DiffMask()).ToArray();
-        return node;
-    }
-
-    // A category whose pictures come in when they are played; only the locks are known up front.
-    private static Category Unloaded(PictureCategory category) => new()
-    {
-        name = category.Name,
-        images = Enumerable.Repeat<Sprite?>(null, category.Count).ToList(),
-        icons = Enumerable.Repeat<Texture?>(null, category.Count).ToList(),
-        isLocked = Enumerable.Range(0, category.Count).Select(i => category.Locked.Contains(i)).ToList(),
-    };
-
-    private static Node LoadingScreen()
-    {
-        var root = UiKit.Canvas("Loading");
-        UiKit.Paint(UiKit.Fill(root, "Background"), UiStyle.Fader);
-        UiKit.Label(root, "Label", "Preparing the puzzle…", UiStyle.BodySize, UiStyle.ToastInk);
-        return root;
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class GameSceneBuilder
     // Shown in the empty tray while the picture is not whole: some tile may lie out of sight.
     private Node BuildFindButton(Node panel)
     {
-        var node = UiKit.IconButton(panel, "FindHiddenTiles", GameIcons.Icon.ZoomIn, 170, () => _hidden.FindHiddenTiles(), clickSound: false).Node;
+        var node = UiKit.IconButton(panel, "FindHiddenTiles", GameIcons.Icon.Stacked, 170, () => _hidden.FindHiddenTiles(), clickSound: false).Node;
         node.SizeDelta = new Vector2(170, 160);
         var glyph = node.Find("Icon")!;
         glyph.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));

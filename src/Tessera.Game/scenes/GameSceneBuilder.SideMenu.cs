@@ -31,7 +31,7 @@ public sealed partial class GameSceneBuilder
         {
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
             PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
-            PanelEntry(panel, 2, Icon.ZoomIn, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
+            PanelEntry(panel, 2, Icon.Stacked, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
             PanelEntry(panel, 3, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
         };
         foreach (var button in buttons) button.LocalScale = Vector3.Zero;

@@ -52,7 +52,8 @@ public sealed partial class GameSceneBuilder
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);
-        return [Camera(), _services.GameData(), _scene, _canvas];
+        _main.loadingScreen = LoadingScreens.Puzzle();
+        return [Camera(), _services.GameData(), _scene, _canvas, _main.loadingScreen.Node];
     }
 
     // Front-most first, as they are drawn: the completion panel over the theme list over the

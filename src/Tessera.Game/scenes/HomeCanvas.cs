@@ -28,7 +28,7 @@ public static class HomeCanvas
     public static Parts Build()
     {
         var canvas = UiKit.Canvas("HomeCanvas");
-        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge });
+        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge, waitingBadge = WaitingBadge });
         var menu = CategoryMenu(canvas);
         var links = BottomBar(canvas, out var bar);
         var loading = Loading(canvas);
@@ -157,6 +157,16 @@ public static class HomeCanvas
     ];
 
     public static readonly Color Ruby = Color.FromBytes(0xE8, 0x3A, 0x5C);
+
+    // The loading indicator's arc alone, over a frame whose photo is on its way.
+    private static Node WaitingBadge()
+    {
+        var node = new Node("Waiting", hasRect: true) { SizeDelta = new Vector2(120, 120) };
+        var arc = UiKit.Rect(node, "Arc", new Vector2(84, 84));
+        arc.AddComponent(new Image { Sprite = HomeSprites.Arc, Color = UiStyle.Accent, RaycastTarget = false });
+        node.AddComponent(new LoadingIndicator { arc = arc });
+        return node;
+    }
 
     private static Node Loading(Node canvas)
     {

@@ -52,7 +52,7 @@ public static class HomeCarousel
         return node;
     }
 
-    /// <summary>A fresh photo frame: "Photo" shows the thumbnail, "Locked" and "Completed" mark where the badges go.</summary>
+    /// <summary>A fresh photo frame: "Photo" shows the thumbnail, "Locked", "Completed" and "Waiting" mark where the badges go.</summary>
     public static Node Frame()
     {
         var frame = new Node("Frame") { Tag = Menu.ItemTag };
@@ -69,6 +69,7 @@ public static class HomeCarousel
         var badgeAt = new Vector3(0, -PhotoSize.Y / 2 + 0.13f, -0.01f);
         frame.Add(new Node("Locked") { LocalPosition = badgeAt }).SetActive(false);
         frame.Add(new Node("Completed") { LocalPosition = badgeAt }).SetActive(false);
+        frame.Add(new Node(FrameBadges.WAITING) { LocalPosition = new Vector3(0, 0, -0.01f) }).SetActive(false);
         return frame;
     }
 }

@@ -4,6 +4,7 @@ using Tessera.Engine.Scenes;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
+using Tessera.Game.Content.Audio;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.SwipeMenu;
@@ -25,7 +26,7 @@ public static class HomeSceneBuilder
     /// The scene to register at <see cref="BuildIndex"/>; <paramref name="gameMaster"/> builds the
     /// persistent root on the first visit (the game's own, with its sounds and music, when not given).
     /// </summary>
-    /// <param name="loadContent">Whether the scene brings the built-in pictures in when they are not all in memory; tests that hand in their own content say no.</param>
+    /// <param name="loadContent">Whether the scene brings the content holder of the built-in categories when there is none; tests that hand in their own content say no.</param>
     public static SceneBuilder Scene(Func<Node>? gameMaster = null, bool loadContent = true) => _ => Build(gameMaster ?? GameMaster, loadContent);
 
     /// <summary>The persistent root with the game's own clicks, effects and tracks.</summary>
@@ -65,7 +66,7 @@ public static class HomeSceneBuilder
             categoryMenuTemplate = HomeCanvas.CategoryEntry,
             frameTemplate = HomeCarousel.Frame,
             loading = ui.Loading,
-            contentLoader = content?.GetComponent<ContentLoader>(),
+            errorPanel = LoadingScreens.Error(ui.Canvas),
         });
         canvas.AddComponent<FirstSceneController>();
         canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings, pageDialog = page });
@@ -76,23 +77,12 @@ public static class HomeSceneBuilder
         return content == null ? [camera, row, canvas, dialogs, shop] : [content, camera, row, canvas, dialogs, shop];
     }
 
-    // The content holder lives on from the first scene that brings it. Home needs every thumbnail; a
-    // game opened straight from the command line holds only its own picture, so coming home from it
-    // loads the rest.
+    // The content holder lives on from the first scene that brings it; it holds no picture, so the
+    // screen is built at once and its pictures come from the picture library as they are shown.
     private static Node? Content()
     {
-        if (GameData.instance is { IsDestroyed: false } data)
-        {
-            var complete = data.categories.Count > 0 && data.categories.All(c => c.isDownloaded || c.icons.All(i => i != null));
-            if (complete) return null;
-            var loader = new Node("HomeContent");
-            loader.AddComponent<ContentLoader>();
-            return loader;
-        }
-        var holder = new Node("GameData");
-        holder.AddComponent<GameData>();
-        holder.AddComponent<ContentLoader>();
-        return holder;
+        _ = SoundLibrary.WarmUp();
+        return GameData.instance is { IsDestroyed: false } ? null : BuiltInCategories.Holder();
     }
 
     private static void WireLinks(HomeCanvas.Parts ui, HomeController controller)

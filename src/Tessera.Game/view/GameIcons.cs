@@ -22,7 +22,7 @@ public static class GameIcons
 
     public enum Icon
     {
-        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker,
+        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker, Stacked,
     }
 
     public static Sprite Get(Icon icon) => Sprites.Value[(int)icon];
@@ -90,6 +90,9 @@ public static class GameIcons
         Icon.Music => p => MathF.Min(MathF.Min(Circle(p, new(-8, -12), 7), Line(p, new(-2, -12), new(-2, 16), 4)), Line(p, new(-2, 16), new(12, 8), 5)),
         Icon.Speaker => p => MathF.Min(MathF.Min(Box(p, new(-12, 0), new(5, 7), 1), Triangle(p, new(-9, 0), new(4, 15), new(4, -15))),
             MathF.Min(Arc(p, new(4, 0), 8, 3.5f, -0.9f, 0.9f), Arc(p, new(4, 0), 15, 3.5f, -0.9f, 0.9f))),
+        // Two tiles, one lying over the other, which shows through as an outline: the tiles under others.
+        Icon.Stacked => p => MathF.Min(Box(p, new(5, 5), new(12), 3),
+            MathF.Max(MathF.Abs(Box(p, new(-6, -6), new(12), 3)) - 2.5f, -Box(p, new(5, 5), new(16), 5))),
         _ => p => 1,
     };
 

@@ -11,12 +11,12 @@ namespace Tessera.Game.Tests.Content;
 public sealed class PictureLibraryTests : IDisposable
 {
     private readonly TempFolder _data = new();
-    private readonly LoggedSource _source;
+    private readonly TestPictureSource _source;
 
     public PictureLibraryTests()
     {
         Log.WriteToStandardError = false;
-        _source = new LoggedSource(_data.Path);
+        _source = new TestPictureSource(_data.Path);
     }
 
     public void Dispose()
@@ -72,9 +72,9 @@ public sealed class PictureLibraryTests : IDisposable
         using var log = Log.Capture();
 
         Assert.Null(await library.Get(new PictureId("elsewhere/1", PictureKind.Full)));
-        Assert.Null(await library.Get(Id(LoggedSource.Broken)));
+        Assert.Null(await library.Get(Id(TestPictureSource.Broken)));
 
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no source knows elsewhere/1"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("elsewhere/1 (Full): no source knows it"));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be made"));
     }
 
@@ -149,29 +149,5 @@ public sealed class PictureLibraryTests : IDisposable
     {
         public int answers;
         public Texture? received;
-    }
-
-    // Small PNGs under "k/<n>", made while the gate is open; picture 13 cannot be made.
-    private sealed class LoggedSource(string dataFolder) : IPictureSource
-    {
-        public const int Broken = 13;
-
-        public ManualResetEventSlim Gate { get; } = new(true);
-
-        public List<PictureId> Made { get; } = [];
-
-        public bool Knows(string key) => key.StartsWith("k/", StringComparison.Ordinal);
-
-        public string? CachePath(PictureId id) => Path.Combine(dataFolder, "cache", $"{id.Key[2..]}_{id.Kind}.png");
-
-        public PixelSize? RequiredSize(PictureId id) => null;
-
-        public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
-        {
-            Gate.Wait(TimeSpan.FromSeconds(30), cancel);
-            lock (Made) Made.Add(id);
-            if (id.Key == "k/" + Broken) return null;
-            return [new MadePicture(id, ImageCodec.EncodePng(new Texture(10, 10)), null)];
-        }
     }
 }

@@ -10,11 +10,11 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class LauncherTests
 {
     [Fact]
-    public void APuzzleAskedForOpensStraightAwayWithOnlyItsOwnPicture()
+    public void APuzzleAskedForOpensStraightAwayWithOnlyItsOwnPictureAndMasks()
     {
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
-        Assert.NotNull(host.World.Find("Loading"));
+        Assert.True(host.World.Find("Loading")!.ActiveInHierarchy);
         var ready = DateTime.UtcNow.AddSeconds(60);
         while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
         {
@@ -24,11 +24,14 @@ public sealed class LauncherTests
         host.Step(2);
 
         Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
-        Assert.Null(host.World.Find("Loading"));
+        Assert.False(host.World.Find("Loading")!.ActiveInHierarchy);
         Assert.Equal(("Night", 2, 4), (Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
         Assert.Equal(12, host.World.FindComponents<Tile>().Count());
-        var pictures = GameData.instance!.categories.SelectMany(c => c.images).Count(i => i != null);
-        Assert.Equal(1, pictures);
+        // the picture played is the board's alone: the content holder keeps none
+        var main = host.World.FindComponents<MainController>().Single();
+        Assert.Equal((2000, 1440), (main.completeSprite!.Texture.Width, main.completeSprite.Texture.Height));
+        Assert.All(GameData.instance!.categories.SelectMany(c => c.images), Assert.Null);
+        Assert.Equal([0, 0, 0, 0, 12], GameData.instance.allMask.Select(m => m.maskes.Length));
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Pictures;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests.Home;
@@ -9,21 +8,35 @@ namespace Tessera.Game.Tests.Home;
 [Collection("World")]
 public sealed class HomeContentTests
 {
-    [Theory]
-    [InlineData(null, "GameData")]
-    [InlineData(false, "HomeContent")]
-    [InlineData(true, null)]
-    public void The_scene_brings_the_pictures_in_only_when_they_are_not_all_in_memory(bool? thumbnailsLoaded, string? loaderRoot)
+    [Fact]
+    public void The_first_scene_brings_every_built_in_category_without_a_single_picture()
     {
         using var host = new HeadlessHost();
-        if (thumbnailsLoaded is bool loaded)
+
+        var holder = HomeSceneBuilder.Build(gameMaster: null).Single(r => r.GetComponent<GameData>() != null);
+        var data = holder.GetComponent<GameData>()!;
+
+        Assert.Equal(PictureCatalog.Categories.Select(c => c.Name), data.categories.Select(c => c.name));
+        foreach (var (category, built) in PictureCatalog.Categories.Zip(data.categories))
         {
-            var data = host.World.Add(new Node("GameData")).AddComponent<GameData>();
-            data.categories = [new Category { name = "Night", icons = [new Texture(8, 8), loaded ? new Texture(8, 8) : null] }];
+            Assert.Null(built.banner);
+            Assert.Equal(category.Count, built.images.Count);
+            Assert.All(built.images, Assert.Null);
+            Assert.All(built.icons, Assert.Null);
+            Assert.Equal(Enumerable.Range(0, category.Count).Select(category.Locked.Contains), built.isLocked);
         }
+        Assert.Equal(5, data.allMask.Length);
+        Assert.All(data.allMask, m => Assert.Empty(m.maskes));
+    }
+
+    [Fact]
+    public void A_later_visit_keeps_the_content_holder_it_has()
+    {
+        using var host = new HeadlessHost();
+        host.World.Add(new Node("GameData")).AddComponent<GameData>().categories = [new Category { name = "Night" }];
+
         var roots = HomeSceneBuilder.Build(gameMaster: null).ToList();
-        var withLoader = roots.Where(r => r.GetComponent<ContentLoader>() != null).Select(r => r.Name);
-        Assert.Equal(loaderRoot == null ? [] : [loaderRoot], withLoader);
-        Assert.Equal(thumbnailsLoaded == null, roots.Any(r => r.GetComponent<GameData>() != null));
+
+        Assert.DoesNotContain(roots, r => r.GetComponent<GameData>() != null);
     }
 }

@@ -125,25 +125,6 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void The_screen_waits_for_the_pictures_with_the_loading_indicator_and_then_builds_itself()
-    {
-        List<Category> later = [];
-        using var home = new HomeWorld(beforeStart: w =>
-        {
-            later = w.Data.categories;
-            w.Data.categories = [];
-        });
-        Assert.True(home.Home.loading!.ActiveSelf);
-        Assert.Empty(home.Menu.menuItems);
-
-        home.Data.categories = later;
-        home.Host.Step(2);
-        Assert.False(home.Home.loading.ActiveSelf);
-        Assert.Equal(6, home.Menu.menuItems.Count);
-        Assert.Equal(3, home.Home.categoryMenuScrollRect!.Content!.ChildCount);
-    }
-
-    [Fact]
     public void Back_on_the_home_screen_quits_unless_a_dialog_is_open_then_it_only_closes_the_dialog()
     {
         using var home = new HomeWorld();

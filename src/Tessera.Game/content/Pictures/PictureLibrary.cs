@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
@@ -21,6 +22,7 @@ public sealed class PictureLibrary : IDisposable
 
     private readonly List<IPictureSource> _sources;
     private readonly HashSet<string> _cleanedFolders = [];
+    private readonly ConcurrentDictionary<PictureId, string> _failures = new();
     private readonly PictureWorkers _workers;
     private PictureId? _ahead;
 
@@ -61,6 +63,12 @@ public sealed class PictureLibrary : IDisposable
         lock (_sources) _sources.Add(source);
     }
 
+    /// <summary>Whether some source can make the picture under <paramref name="key"/>.</summary>
+    public bool Knows(string key) => SourceOf(key) != null;
+
+    /// <summary>Why the last ask for the picture came back empty, if it did.</summary>
+    public string? FailureOf(PictureId id) => _failures.TryGetValue(id, out var reason) ? reason : null;
+
     /// <summary>The picture if it is in memory now.</summary>
     public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
 
@@ -80,7 +88,11 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Gets one picture ready ahead of being asked for; the one prepared before it leaves memory.</summary>
     public void PrepareAhead(PictureId id)
     {
-        if (_ahead is { } previous && previous != id) Memory.Remove(MemoryKey(previous));
+        if (_ahead is { } previous && previous != id)
+        {
+            _workers.Withdraw(previous, PicturePriority.Ahead);
+            Forget(previous);
+        }
         _ahead = id;
         _ = Get(id, PicturePriority.Ahead);
     }
@@ -100,11 +112,7 @@ public sealed class PictureLibrary : IDisposable
     private Texture? Run(PictureId id, bool keep, CancellationToken cancel)
     {
         if (keep && Peek(id) is { } kept) return kept;
-        if (SourceOf(id.Key) is not { } source)
-        {
-            Log.Warning($"Pictures: no source knows {id}.");
-            return null;
-        }
+        if (SourceOf(id.Key) is not { } source) return Fail(id, "no source knows it");
         var path = source.CachePath(id);
         if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
         if (!keep && path != null && File.Exists(path)) return null;
@@ -116,16 +124,20 @@ public sealed class PictureLibrary : IDisposable
                 if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
                     PictureFiles.Write(to, file);
             texture = Pick(made, id, source);
-            if (texture == null)
-            {
-                Log.Warning($"Pictures: {id} could not be made.");
-                return null;
-            }
+            if (texture == null) return Fail(id, "it could not be made");
         }
+        _failures.TryRemove(id, out _);
         // the full picture stays readable: a finished game saves it as a file
         texture.OnlyDrawn = id.Kind != PictureKind.Full;
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
+    }
+
+    private Texture? Fail(PictureId id, string reason)
+    {
+        _failures[id] = reason;
+        Log.Warning($"Pictures: {id}: {reason}.");
+        return null;
     }
 
     private static Texture? Pick(IReadOnlyList<MadePicture>? made, PictureId id, IPictureSource source)

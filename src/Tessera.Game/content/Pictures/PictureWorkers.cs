@@ -59,6 +59,19 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
+    /// <summary>Drops a queued ask that nobody waits for any more (a picture prepared ahead for a frame no longer centred).</summary>
+    public void Withdraw(PictureId id, PicturePriority priority)
+    {
+        Job? job;
+        lock (_lock)
+        {
+            if (!_jobs.TryGetValue(id, out job) || job.Started || job.Priority != priority) return;
+            _jobs.Remove(id);
+            job.Started = true;
+        }
+        job.Done.TrySetResult(null);
+    }
+
     public void Dispose()
     {
         lock (_lock)

@@ -1,0 +1,69 @@
+using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Pictures;
+using Tessera.Game.Framework;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// What a game needs that is made only when it starts: the full picture (decoded from its file or
+/// painted) and the mask set of the difficulty played, made off the main thread behind the loading
+/// screen. The masks go again with the scene.
+/// </summary>
+public sealed partial class MainController
+{
+    /// <summary>Covers the scene while the picture and masks are made, and says why when they cannot be.</summary>
+    public LoadingScreen? loadingScreen;
+
+    private int _madeMasks = -1;
+
+    private bool IsMadeWhenPlayed(Category category, int photo) =>
+        !category.isDownloaded && PictureLibrary.Shared(World.DataFolder).Knows(PaintedPictures.Key(category.name, photo));
+
+    private IEnumerator<object?> PrepareThenStart(Category category, int photo, int d)
+    {
+        var library = PictureLibrary.Shared(World.DataFolder);
+        var data = GameData.instance!;
+        var full = category.images[photo] is { } given
+            ? Task.FromResult<Texture?>(given.Texture)
+            : library.Get(PaintedPictures.Full(category.name, photo));
+        // asked after the picture, whose making leaves the thumbnail on disk
+        var icon = photo < category.icons.Count && category.icons[photo] is { } known
+            ? Task.FromResult<Texture?>(known)
+            : full.ContinueWith(_ => library.Get(PaintedPictures.Thumbnail(category.name, photo)), TaskScheduler.Default).Unwrap();
+        var masks = data.allMask[d].maskes.Length > 0 ? Task.FromResult(data.allMask[d]) : Task.Run(() => MaskSets.Load(d));
+        Task[] parts = [full, icon, masks];
+        while (parts.Any(p => !p.IsCompleted))
+        {
+            loadingScreen?.ShowProgress(parts.Count(p => p.IsCompleted) / (float)parts.Length);
+            yield return null;
+        }
+
+        var failure = full.Result == null ? library.FailureOf(PaintedPictures.Full(category.name, photo)) ?? "its picture could not be made"
+            : !masks.IsCompletedSuccessfully ? $"the tile shapes could not be made ({masks.Exception?.GetBaseException().Message})"
+            : null;
+        if (failure != null)
+        {
+            Log.Error($"The puzzle {category.name} {photo} could not be prepared: {failure}");
+            loadingScreen?.ShowFailure(failure);
+            yield break;
+        }
+        if (data.allMask[d] != masks.Result)
+        {
+            data.allMask[d] = masks.Result;
+            _madeMasks = d;
+        }
+        loadingScreen?.Hide();
+        StartPuzzle(Sprite.FromTexture(full.Result!), icon.Result, d);
+    }
+
+    // The masks made for this game are not kept for the next: another difficulty may be played.
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_madeMasks < 0 || GameData.instance is not { } data || _madeMasks >= data.allMask.Length) return;
+        data.allMask[_madeMasks] = new DiffMask();
+        MaskSets.Release(_madeMasks);
+    }
+}
