@@ -44,6 +44,7 @@ public static class Program
 
     private static Action<Tessera.Engine.World> StartScene(DesktopOptions options) => options.Demo switch
     {
+        _ when options.Tool is { } tool => world => ToolScenes.Start(world, tool, options.ToolArgument),
         "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
         _ => world => GameLauncher.Start(world, options.Play),

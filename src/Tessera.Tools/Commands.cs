@@ -33,12 +33,23 @@ public static class Commands
                                    serve a pack folder over HTTP (default 127.0.0.1:8080) until Ctrl+C
           make-pack --root DIR --name NAME --price N (--from FOLDER | --generate K [--seed S]) [--base-url URL]
                                    a pack from photos or K generated pictures, added to DIR/catalogue.json
+          validate URL|FILE [--from N]
+                                   check a published catalogue: its packs, names and every picture's size;
+                                   exits 0 when it passed, 1 when it failed
+          catalogue list FILE      the packs of a catalogue file, numbered as the pack editor lists them
+          catalogue add FILE --name NAME --price RUBIES --banner URL --images LIST --icons LIST --banners LIST
+                                   a new pack (the file is made if it does not exist); a LIST is the
+                                   addresses one per line, or @PATH for a file that holds them
+          catalogue remove FILE --index N
+          catalogue sort FILE      the packs in order of their names
 
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Length == 0) return Misuse(errors, "no command given");
+        if (args[0] == "validate") return ValidateCommand.Run(args[1..], output, errors);
+        if (args[0] == "catalogue") return CatalogueCommand.Run(args[1..], output, errors);
         var options = Options.Parse(args.Skip(1).ToArray());
         if (options == null) return Misuse(errors, "options come as --name value pairs");
         return args[0] switch

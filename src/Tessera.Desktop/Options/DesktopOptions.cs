@@ -25,6 +25,12 @@ public sealed record DesktopOptions
     /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>
     public string? Demo { get; init; }
 
+    /// <summary>An authoring tool to open instead of the game: "pack-editor" or "validator".</summary>
+    public string? Tool { get; init; }
+
+    /// <summary>The tool's catalogue file or address, when one was given.</summary>
+    public string? ToolArgument { get; init; }
+
     /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
     public IReadOnlyList<string>? Play { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Options;
 
@@ -22,6 +23,9 @@ public static class OptionsParser
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
                                  open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+          --tool pack-editor [CATALOGUE.json]
+                                 open the pack editor, on that catalogue file
+          --tool validator [URL] open the catalogue validator, with that address
           --help                 show this text
         """;
 
@@ -35,7 +39,7 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
             if (name == "--play")
@@ -44,6 +48,15 @@ public static class OptionsParser
                     return ParseOutcome.Fail("--play needs a category, a photo and a difficulty");
                 options = options with { Play = args.Skip(i + 1).Take(3).ToArray() };
                 i += 3;
+                continue;
+            }
+            if (name == "--tool")
+            {
+                if (i + 1 >= args.Count || !ToolScenes.Names.Contains(args[i + 1]))
+                    return ParseOutcome.Fail($"--tool needs one of {string.Join(", ", ToolScenes.Names)}");
+                var argument = i + 2 < args.Count && !args[i + 2].StartsWith("--", StringComparison.Ordinal) ? args[i + 2] : null;
+                options = options with { Tool = args[i + 1], ToolArgument = argument };
+                i += argument == null ? 1 : 2;
                 continue;
             }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -86,6 +99,8 @@ public static class OptionsParser
             if (options.ScreenshotPath == null) return ParseOutcome.Fail("--after belongs to --screenshot");
             options = options with { ScreenshotAfter = shotAfter };
         }
+        if (options.Tool != null && (options.Play != null || options.Demo != null))
+            return ParseOutcome.Fail("--tool opens a tool instead of the game: it goes with neither --play nor --demo");
         // quitting first would silently lose the picture that was asked for
         if (options.ScreenshotPath != null && options.QuitAfter < options.ScreenshotAfter)
             return ParseOutcome.Fail("--quit-after comes before the screenshot's --after");

@@ -60,6 +60,11 @@ public sealed class OptionsParserTests
     [InlineData("--play Night 2", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 --size 800x600", "--play needs a category, a photo and a difficulty")]
     [InlineData("--play Night 2 3 --play Night 1 1", "--play is given twice")]
+    [InlineData("--tool", "--tool needs one of pack-editor, validator")]
+    [InlineData("--tool editor", "--tool needs one of pack-editor, validator")]
+    [InlineData("--tool validator --tool pack-editor", "--tool is given twice")]
+    [InlineData("--tool validator --play Night 2 3", "it goes with neither --play nor --demo")]
+    [InlineData("--tool pack-editor a.json b.json", "unknown option 'b.json'")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));
@@ -77,6 +82,18 @@ public sealed class OptionsParserTests
         Assert.Equal("sandbox", options.Demo);
         Assert.Equal((900, 600), (options.Width, options.Height));
         Assert.Null(OptionsParser.Parse([]).Options!.Play);
+    }
+
+    [Theory]
+    [InlineData("--tool pack-editor", "pack-editor", null)]
+    [InlineData("--tool pack-editor site/catalogue.json --size 900x600", "pack-editor", "site/catalogue.json")]
+    [InlineData("--screenshot a.png --tool validator http://127.0.0.1:8080/catalogue.json", "validator", "http://127.0.0.1:8080/catalogue.json")]
+    [InlineData("--tool validator --quit-after 2", "validator", null)]
+    public void Takes_a_tool_and_what_it_opens(string line, string tool, string? argument)
+    {
+        var options = OptionsParser.Parse(Split(line)).Options!;
+
+        Assert.Equal((tool, argument), (options.Tool, options.ToolArgument));
     }
 
     [Theory]

@@ -29,6 +29,14 @@ public static class UiStyle
     public static readonly Color Flash = new(1, 1, 1, 0);
     public static readonly Color Ruby = Rgb(0xE0, 0x2B, 0x55);
 
+    // The authoring screens: white fields on a plain backdrop, and the log's warning and error inks.
+    public static readonly Color ToolBackdrop = Rgb(0xFB, 0xF1, 0xE6);
+    public static readonly Color FieldFace = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color FieldBorder = Rgb(0xD8, 0xC9, 0xBC);
+    public static readonly Color EditedEntry = Rgb(0xFF, 0xC9, 0xB0);
+    public static readonly Color WarningInk = Rgb(0xA8, 0x62, 0x00);
+    public static readonly Color ErrorInk = Rgb(0xC0, 0x22, 0x2E);
+
     public const float CornerRadius = 32f;
     public const float ButtonRadius = 34f;
     public const float ShadowBlur = 24f;

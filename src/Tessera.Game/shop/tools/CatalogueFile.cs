@@ -1,0 +1,95 @@
+using Tessera.Engine.Json;
+
+namespace Tessera.Game.Shop.Tools;
+
+/// <summary>
+/// A catalogue on disk in the compact record form the game fetches. Saving never leaves a half-written
+/// file behind: the text goes to a temporary file first, which then replaces the catalogue in one
+/// rename, and the catalogue it replaces is kept beside it as a backup.
+/// </summary>
+public static class CatalogueFile
+{
+    /// <summary>Far beyond any real catalogue; a bigger file is not one.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
+    public const string BackupSuffix = ".bak";
+
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>The text of a catalogue file, or null with the reason it cannot be read.</summary>
+    public static string? ReadText(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                error = $"there is no file {path}";
+                return null;
+            }
+            if (info.Length > MaxBytes)
+            {
+                error = $"{path} is {info.Length} bytes, more than a catalogue's {MaxBytes}";
+                return null;
+            }
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path} cannot be read: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>The packs of a catalogue file, or null with the reason; nothing is changed either way.</summary>
+    public static List<PackData>? Load(string path, out string error)
+    {
+        var text = ReadText(path, out error);
+        if (text == null) return null;
+        if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out var parseError) || catalogue == null)
+        {
+            error = $"{path} is not a pack catalogue: {parseError}";
+            return null;
+        }
+        return catalogue.packDatas;
+    }
+
+    /// <summary>False, with the reason, when the file could not be written; the catalogue on disk is then as it was.</summary>
+    public static bool Save(string path, IReadOnlyList<PackData> packs, out string error)
+    {
+        error = "";
+        var text = JsonRecord.ToJson(new PackDatas { packDatas = [.. packs] });
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                // On disk before the rename, or a crash could leave the new name on an empty file.
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path)) File.Copy(path, path + BackupSuffix, overwrite: true);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path} could not be written: {e.Message}";
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temporary file harms nothing; the next save overwrites it
+        }
+    }
+}

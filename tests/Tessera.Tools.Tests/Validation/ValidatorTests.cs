@@ -1,0 +1,211 @@
+using Tessera.Engine.Json;
+using Tessera.Engine.Logging;
+using Tessera.Game;
+using Tessera.Game.Shop;
+using Tessera.Game.Shop.Tools;
+
+namespace Tessera.Tools.Tests.Validation;
+
+[Collection("World")]
+public sealed class ValidatorTests : IAsyncLifetime
+{
+    private const string Rule = " ---------------------------------------------";
+    private const string Failed = "FAILED: Check the log panel to see more details";
+
+    private readonly ValidatorRig _rig = new();
+    private PackSite _site = null!;
+
+    public async Task InitializeAsync()
+    {
+        Log.WriteToStandardError = false;
+        _site = await PackSite.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        _rig.Dispose();
+        await _site.DisposeAsync();
+        Log.WriteToStandardError = true;
+    }
+
+    [Fact]
+    public void A_sound_catalogue_passes_pack_after_pack()
+    {
+        var url = _site.Publish(_site.AddPack("Forest", 2), _site.AddPack("Sea", 1));
+
+        _rig.CheckAddress(url);
+
+        Assert.Equal(CatalogueValidator.PassedResult, _rig.Result);
+        Assert.True(_rig.Passed);
+        Assert.Equal(
+            ["Pack 0: Forest" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED", "Pack 1: Sea" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED"],
+            SortedWithinPacks(_rig.Texts));
+        Assert.Equal((9, 9), _rig.Count);
+        Assert.Equal(9, _site.PictureRequests(expectedTotal: 10));
+    }
+
+    [Fact]
+    public void Only_the_last_pack_repeating_the_first_name_logs_one_duplicate_and_checks_no_picture()
+    {
+        var forest = _site.AddPack("Forest", 1);
+        var url = _site.Publish(forest, _site.AddPack("Sea", 1), forest);
+
+        _rig.CheckAddress(url);
+
+        Assert.Equal(["Duplicated name:Forest"], _rig.Texts);
+        Assert.Equal("Duplicated pack names. Check the log panel for more details", _rig.Result);
+        Assert.False(_rig.Passed);
+        Assert.Equal(0, _site.PictureRequests(expectedTotal: 1));
+    }
+
+    [Theory]
+    [InlineData("3", "From index can't be larger than 2")]
+    [InlineData("7", "From index can't be larger than 2")]
+    [InlineData("two", "From index must be a whole number")]
+    [InlineData("1.5", "From index must be a whole number")]
+    public void A_from_index_outside_the_packs_is_refused_before_any_download(string fromIndex, string result)
+    {
+        var pack = _site.AddPack("A", 1);
+        var url = _site.Publish(pack, Renamed(pack, "B"), Renamed(pack, "C"));
+
+        _rig.CheckAddress(url, fromIndex);
+
+        Assert.Equal(result, _rig.Result);
+        Assert.False(_rig.Passed);
+        Assert.Equal(0, _site.PictureRequests(expectedTotal: 1));
+    }
+
+    [Theory]
+    [InlineData("", new[] { "A", "B" })]
+    [InlineData(" 1 ", new[] { "B" })]
+    [InlineData("-4", new[] { "A", "B" })]
+    public void The_check_starts_at_the_from_index(string fromIndex, string[] checkedPacks)
+    {
+        var pack = _site.AddPack("A", 1);
+
+        _rig.CheckAddress(_site.Publish(pack, Renamed(pack, "B")), fromIndex);
+
+        Assert.Equal(CatalogueValidator.PassedResult, _rig.Result);
+        Assert.Equal(checkedPacks, _rig.Texts.Where(t => t.EndsWith(Rule, StringComparison.Ordinal)).Select(t => t.Split(": ")[1].Replace(Rule, "", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_thumbnail_one_pixel_short_fails_its_pack_after_all_of_its_downloads_and_stops_there()
+    {
+        var first = _site.AddPack("Forest", 3);
+        var later = _site.AddPack("Sea", 2);
+        _site.Picture(first.photoDatas[1].iconUrl, new PixelSize(840, 604));
+
+        _rig.CheckAddress(_site.Publish(first, later));
+
+        Assert.Equal(Failed, _rig.Result);
+        Assert.Equal([$"Icon incorrect size at position 1: {first.photoDatas[1].iconUrl}"], _rig.Texts.Where(t => t.Contains("incorrect size", StringComparison.Ordinal)));
+        Assert.Contains("Icons: 2/3 are downloaded --> NOT PASS", _rig.Texts);
+        Assert.Contains("Banners: PASSED", _rig.Texts);
+        Assert.Contains("Images: PASSED", _rig.Texts);
+        // The failure is told once every download of the pack is in, and the next pack is never asked for.
+        Assert.Equal(_rig.Lines.Count, _rig.LinesAtFinish);
+        Assert.Equal((9, 15), _rig.Count);
+        Assert.Equal(9, _site.PictureRequests(expectedTotal: 10));
+        Assert.All(later.photoDatas, p => Assert.Equal(0, _site.Requests(p.imageUrl, expectedTotal: 10)));
+    }
+
+    [Fact]
+    public void A_picture_that_fails_to_download_is_asked_for_exactly_twice()
+    {
+        var pack = _site.AddPack("Forest", 2);
+        _site.Remove(pack.photoDatas[0].imageUrl);
+
+        _rig.CheckAddress(_site.Publish(pack));
+
+        Assert.Equal(2, _site.Requests(pack.photoDatas[0].imageUrl, expectedTotal: 8));
+        Assert.Equal(1, _site.Requests(pack.photoDatas[1].imageUrl, expectedTotal: 8));
+        Assert.Equal(1, _site.Requests(pack.photoDatas[0].iconUrl, expectedTotal: 8));
+        Assert.Contains($"Failed to download image at position 0: {pack.photoDatas[0].imageUrl}", _rig.Texts);
+        Assert.Contains("Images: 1/2 are downloaded --> NOT PASS", _rig.Texts);
+        Assert.Equal(Failed, _rig.Result);
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_picture_count_as_a_failed_download()
+    {
+        var pack = _site.AddPack("Forest", 1);
+        _site.Text(pack.photoDatas[0].bannerUrl, "<html>moved</html>");
+
+        _rig.CheckAddress(_site.Publish(pack));
+
+        Assert.Equal(2, _site.Requests(pack.photoDatas[0].bannerUrl, expectedTotal: 5));
+        Assert.Contains($"Failed to download banner at position 0: {pack.photoDatas[0].bannerUrl}", _rig.Texts);
+    }
+
+    [Fact]
+    public void A_pack_without_pictures_fails_the_check_instead_of_waiting()
+    {
+        var forest = _site.AddPack("Forest", 1);
+        var url = _site.Publish(forest, PackSite.EmptyPack("Empty"), Renamed(forest, "Sea"));
+
+        _rig.CheckAddress(url);
+
+        Assert.Equal(["Pack 1: Empty" + Rule, "Pack 1: Empty has no pictures"], _rig.Texts.SkipWhile(t => !t.StartsWith("Pack 1", StringComparison.Ordinal)));
+        Assert.Equal(Failed, _rig.Result);
+        Assert.Equal(3, _site.PictureRequests(expectedTotal: 4));
+    }
+
+    [Theory]
+    [InlineData("", CatalogueValidator.NoLink)]
+    [InlineData("   ", CatalogueValidator.NoLink)]
+    [InlineData("missing.json", CatalogueValidator.NoContent)]
+    public void An_address_that_gives_no_catalogue_says_so(string path, string result)
+    {
+        _rig.CheckAddress(path.Trim().Length == 0 ? path : _site.Url(path));
+
+        Assert.Equal(result, _rig.Result);
+        Assert.Empty(_rig.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json", CatalogueValidator.IncorrectFormat)]
+    [InlineData("[1,2]", CatalogueValidator.IncorrectFormat)]
+    [InlineData("{\"packDatas\":[]}", CatalogueValidator.EmptyList)]
+    [InlineData("{}", CatalogueValidator.EmptyList)]
+    public void Content_that_is_no_catalogue_says_so(string text, string result)
+    {
+        _rig.CheckContent(text);
+
+        Assert.Equal(result, _rig.Result);
+        Assert.False(_rig.Passed);
+    }
+
+    [Fact]
+    public void A_loaded_catalogue_text_is_checked_the_same_way()
+    {
+        var text = JsonRecord.ToJson(new PackDatas { packDatas = [_site.AddPack("Forest", 1)] });
+
+        _rig.CheckContent(text);
+
+        Assert.Equal(CatalogueValidator.PassedResult, _rig.Result);
+        Assert.Equal(3, _site.PictureRequests(expectedTotal: 3));
+    }
+
+    // The same pictures under another name: a pack for the catalogue, not for the server.
+    private static PackData Renamed(PackData pack, string name) => new() { name = name, price = pack.price, bannerUrl = pack.bannerUrl, photoDatas = pack.photoDatas };
+
+    // Within a pack the three summaries arrive in whatever order their downloads end.
+    private static string[] SortedWithinPacks(IEnumerable<string> lines)
+    {
+        var result = new List<string>();
+        var group = new List<string>();
+        foreach (var line in lines)
+        {
+            if (line.EndsWith(Rule, StringComparison.Ordinal))
+            {
+                result.AddRange(group.Order(StringComparer.Ordinal));
+                group.Clear();
+                result.Add(line);
+            }
+            else group.Add(line);
+        }
+        result.AddRange(group.Order(StringComparer.Ordinal));
+        return [.. result];
+    }
+}
