@@ -21,11 +21,14 @@ internal sealed class MousePlayer(Random random, string display) : Component
     protected override void OnLateUpdate()
     {
         if (Board.instance is not { } board || MonoUtils.instance is not { } mono || board.tileRects.Count == 0) return;
-        if (Tile.isMoving || Piece.isMoving || _move is { IsCompleted: false }) return;
+        if (Tile.isMoving || Piece.isMoving) return;
+        // Said even while the mouse is still letting go: the game saves at the drop, and a kill
+        // may come before the mouse's last command returns.
         var state = Hash(JsonRecord.ToJson(board.GetLevelData()));
         if (_lastSaved == null) Say($"ready {state}");
         else if (state != _lastSaved) Say($"saved {state} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)}");
         _lastSaved = state;
+        if (_move is { IsCompleted: false }) return;
 
         var tray = board.mainController.scrollRect.Content!.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToList();
         var loose = board.boardTiles.Where(t => t.piece == null).ToList();

@@ -153,7 +153,7 @@ public class DamagedStoreTests
         Assert.True(reopened.IsPersistent);
         Assert.False(reopened.HasKey("level"));
         Assert.Equal(300, reopened.Count);
-        Assert.Contains("'level'", Assert.Single(capture.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Contains("'level'", Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal)), StringComparison.Ordinal);
         reopened.SetInt("level", 4);
         Assert.True(reopened.Flush());
     }
@@ -179,7 +179,7 @@ public class DamagedStoreTests
         Assert.Null(reopened.MovedAsideTo);
         Assert.False(reopened.HasKey("unlocked"));
         Assert.Equal(12, reopened.GetInt("coins"));
-        Assert.Contains("'unlocked'", Assert.Single(capture.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Contains("'unlocked'", Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     private static void Fill(PreferenceStore store)

@@ -61,7 +61,8 @@ public class SealedStoreTests
         Assert.False(reopened.HasKey("premium"));
         Assert.False(reopened.HasKey("trial"));
         Assert.Equal(40, reopened.GetInt("coins"));
-        var warning = Assert.Single(capture.Messages(LogLevel.Warning));
+        // tests beside this one log too: only this store's lines count
+        var warning = Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal));
         Assert.Contains("'premium'", warning, StringComparison.Ordinal);
         Assert.Contains("'trial'", warning, StringComparison.Ordinal);
     }

@@ -6,6 +6,8 @@ using Xunit.Abstractions;
 namespace Tessera.Game.Tests.Fuzz;
 
 /// <summary>config.json files, damaged and made up, loaded from the data folder the way the game loads them.</summary>
+// Thousands of log lines: run alone, so no other test's log capture sees them.
+[Collection("World")]
 public sealed class ConfigFuzzTests(ITestOutputHelper output)
 {
     private static readonly System.Text.UTF8Encoding Lenient = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);

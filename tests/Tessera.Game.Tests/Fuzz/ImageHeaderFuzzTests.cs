@@ -6,6 +6,8 @@ using Xunit.Abstractions;
 namespace Tessera.Game.Tests.Fuzz;
 
 /// <summary>PNG and JPEG files with damaged headers and bodies, through the engine's image codec.</summary>
+// Thousands of log lines: run alone, so no other test's log capture sees them.
+[Collection("World")]
 public sealed class ImageHeaderFuzzTests(ITestOutputHelper output)
 {
     // Decoding a claimed 8192 x 8192 picture takes a quarter of a gigabyte; the header alone is read for those.

@@ -6,6 +6,8 @@ using Xunit.Abstractions;
 namespace Tessera.Game.Tests.Fuzz;
 
 /// <summary>Remote settings replies, damaged and made up, copied into a real plain store.</summary>
+// Thousands of log lines: run alone, so no other test's log capture sees them.
+[Collection("World")]
 public sealed class RemoteSettingsFuzzTests(ITestOutputHelper output)
 {
     private static readonly string[] Keys = ["ba", "ia", "ra", "bi", "ii", "ri"];

@@ -5,6 +5,8 @@ using Xunit.Abstractions;
 namespace Tessera.Game.Tests.Fuzz;
 
 /// <summary>Saved games, damaged and made up, through the restore's reader.</summary>
+// Thousands of log lines: run alone, so no other test's log capture sees them.
+[Collection("World")]
 public sealed class SavedGameFuzzTests(ITestOutputHelper output)
 {
     private const int Rows = 5;

@@ -11,6 +11,8 @@ namespace Tessera.Game.Tests.Fuzz;
 /// game opens them. Edited cells must cost their own keys only; a broken file is moved aside; a
 /// changed key check leaves the file alone.
 /// </summary>
+// Thousands of log lines: run alone, so no other test's log capture sees them.
+[Collection("World")]
 public sealed class StoreCellFuzzTests(ITestOutputHelper output)
 {
     private const string Sentinel = "sentinel";
