@@ -53,6 +53,14 @@ internal sealed class XdoTool(string display, WindowProbe probe)
         See(p => p.Held, "the press");
     }
 
+    /// <summary>A key (an X key name such as "F3") held down for a while, then let go.</summary>
+    public void HoldKey(string key, TimeSpan held)
+    {
+        Run("keydown", key);
+        Thread.Sleep(held);
+        Run("keyup", key);
+    }
+
     public void Release()
     {
         Run("mouseup", "1");
