@@ -26,11 +26,11 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
     private const int MinimizedSleepMs = 30;
 
     // How often a sleeping window looks for input (and feeds the music): about a frame's worth.
-    private static readonly TimeSpan InputPoll = TimeSpan.FromMilliseconds(10);
+    private static readonly TimeSpan InputPoll = TimeSpan.FromMilliseconds(15);
 
     // A sleeping world still looks in this often, for what changes without a frame asked for
     // (a caret's blink, a picture finished in the background).
-    private const double IdleTickSeconds = 0.1;
+    private const double IdleTickSeconds = 0.25;
 
     // how often the display's refresh rate is read again (the window may move to another screen)
     private const int RefreshCheckFrames = 120;
