@@ -36,6 +36,9 @@ public sealed partial class MainController : BaseController
     public Text totalPieceText = null!;
     public Text completeTimeText = null!;
     public Text rubyRewardText = null!;
+
+    /// <summary>The completion panel's line for the hints used (and other play records).</summary>
+    public Text? extrasText;
     public Preview preview = null!;
     public static Node? emptyTile;
 
@@ -100,6 +103,7 @@ public sealed partial class MainController : BaseController
         RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
+        board.history.Start(board.Snapshot());
         StartRoutine(CountPlayTime());
         var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
