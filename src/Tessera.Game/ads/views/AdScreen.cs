@@ -23,9 +23,16 @@ public sealed partial class AdScreen : Component
     public const float CloseDelay = 5f;
     public const float VideoSeconds = 15f;
 
-    static AdScreen() => StaticResets.Register(() => instance = null);
+    static AdScreen() => StaticResets.Register(() =>
+    {
+        instance = null;
+        BannerChanged = null;
+    });
 
     public static AdScreen? instance { get; private set; }
+
+    /// <summary>The banner came or went.</summary>
+    public static event Action? BannerChanged;
 
     public Node banner = null!;
     public Node interstitial = null!;
@@ -59,9 +66,15 @@ public sealed partial class AdScreen : Component
         Dress(_bannerPicture, creative);
         _bannerTitle.Value = creative.Title.Length > 0 ? creative.Title : "Tessera";
         banner.SetActive(true);
+        BannerChanged?.Invoke();
     }
 
-    public void HideBanner() => banner.SetActive(false);
+    public void HideBanner()
+    {
+        if (!banner.ActiveSelf) return;
+        banner.SetActive(false);
+        BannerChanged?.Invoke();
+    }
 
     public void ShowInterstitial(AdCreative creative, Action<AdCreative> clicked, Action<AdResult> ended)
     {

@@ -7,11 +7,19 @@ namespace Tessera.Game.Ads.Views;
 public sealed class BannerRoom : Component
 {
     private Vector2 _home;
-    private float _applied = float.NaN;
+    private float _applied;
 
-    protected override void OnStart() => _home = Node.AnchoredPosition;
+    protected override void OnStart()
+    {
+        _home = Node.AnchoredPosition;
+        AdScreen.BannerChanged += Apply;
+        Apply();
+    }
 
-    protected override void OnLateUpdate()
+    protected override void OnDestroyed() => AdScreen.BannerChanged -= Apply;
+
+    // Moved in the same frame as the banner, so not one frame shows it over the part.
+    private void Apply()
     {
         var space = AdScreen.BannerSpace;
         if (space == _applied) return;
