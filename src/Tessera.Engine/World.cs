@@ -28,6 +28,7 @@ public sealed class World
     private Component[]? _activeSnapshot;
     private Stores? _stores;
     private string? _dataFolder;
+    private bool _frameRequested;
 
     public World(Screen? screen = null)
     {
@@ -77,6 +78,20 @@ public sealed class World
     public bool RethrowErrors { get; set; }
 
     public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// After a tick: whether the next frame is wanted at once, because the player did something,
+    /// a tween runs, a routine waits on frames, a condition or a task, a scene is loading, or a
+    /// component asked (<see cref="RequestFrame"/>). When false the host may sleep until input comes
+    /// or <see cref="SecondsUntilWake"/> has passed.
+    /// </summary>
+    public bool FrameNeeded { get; private set; } = true;
+
+    /// <summary>After a tick: real seconds until the first timed wait of a routine ends; infinity when none runs.</summary>
+    public double SecondsUntilWake { get; private set; }
+
+    /// <summary>Frames per second the game asks for; 0 leaves it to the host (the display's rate).</summary>
+    public int TargetFrameRate { get; set; }
 
     public bool IsPaused { get; private set; }
 
@@ -154,6 +169,8 @@ public sealed class World
     public void Tick(float realDeltaSeconds)
     {
         InFrame = true;
+        _frameRequested = false;
+        var starting = _pendingStart.Count > 0;
         try
         {
             Time.Advance(realDeltaSeconds);
@@ -173,6 +190,10 @@ public sealed class World
             InFrame = false;
         }
         Scenes.ApplyPending();
+        var (everyFrame, secondsToWake) = Routines.Demand();
+        SecondsUntilWake = secondsToWake;
+        FrameNeeded = everyFrame || _frameRequested || starting || _pendingStart.Count > 0
+            || Tweens.Count > 0 || Input.HasActivity || Scenes.IsLoadPending;
     }
 
     public void SetPaused(bool paused)
@@ -184,6 +205,9 @@ public sealed class World
         PauseChanged?.Invoke(paused);
         FlushStores();
     }
+
+    /// <summary>Asks for the next frame at once: for a component that moves things by itself in its updates.</summary>
+    public void RequestFrame() => _frameRequested = true;
 
     /// <summary>Asks the host to end the app after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;

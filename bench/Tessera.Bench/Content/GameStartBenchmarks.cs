@@ -26,7 +26,7 @@ public class GameStartBenchmarks
         MaskSets.Load(3);
     }
 
-    /// <summary>The game's case: the content loader holds every built-in picture in memory already.</summary>
+    /// <summary>The picture in memory already (the one prepared ahead on the home screen).</summary>
     [Benchmark(Baseline = true)]
     public int StartOf280TileGame() => Dress(_picture);
 
@@ -59,14 +59,13 @@ public class GameStartBenchmarks
         var tile = new Texture(w, h);
         var target = tile.Pixels;
         var source = _picture.Pixels;
-        var maskPixels = mask.Texture.Pixels;
         var maskTop = mask.Texture.Height - (int)mask.Rect.YMax;
         for (var y = 0; y < h; y++)
         {
             var sourceRow = _picture.Height - (int)rect.YMax + y;
             source.Slice((sourceRow * _picture.Width + (int)rect.X) * 4, w * 4).CopyTo(target.Slice(y * w * 4));
             for (var x = 0; x < w; x++)
-                target[(y * w + x) * 4 + 3] = maskPixels[((maskTop + y) * mask.Texture.Width + (int)mask.Rect.X + x) * 4 + 3];
+                target[(y * w + x) * 4 + 3] = mask.Texture.AlphaAt((int)mask.Rect.X + x, maskTop + y);
         }
         tile.MarkChanged();
         return tile;

@@ -6,6 +6,7 @@ using Tessera.Desktop.Text;
 using Tessera.Engine;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Logging;
+using Tessera.Game.Content.Audio;
 using EngineScreen = Tessera.Engine.Hosting.Screen;
 
 namespace Tessera.Desktop.Hosting;
@@ -22,26 +23,36 @@ internal static class DesktopHost
     /// <summary>What the window library prints of its own: its warnings and errors.</summary>
     internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;
 
-    public static int Run(DesktopOptions options, Action<World> start)
+    /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
+    public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null)
     {
+        var times = new StartupTimes();
+        times.Mark("host");
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
 
         Raylib.SetTraceLogLevel(WindowLibraryLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // The sound device needs no window: with one, the effects are made while the window opens.
+        var audio = RaylibAudioPlayer.TryOpen();
+        if (audio != null) _ = SoundLibrary.WarmUp();
+        times.Mark("audio");
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
+            audio?.Dispose();
             Log.Error("The window could not be opened: no usable OpenGL display was found.");
             return 1;
         }
+        times.Mark("window");
         Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
         // Escape is the game's back key, not a way out
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var fonts = new FontLibrary(FontLocator.Find());
         var renderer = new DesktopRenderer(fonts);
-        var audio = RaylibAudioPlayer.TryOpen();
+        times.Mark("fonts");
         var screen = new EngineScreen();
         screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), WindowDpi());
         var world = new World(screen)
@@ -53,12 +64,15 @@ internal static class DesktopHost
         if (dataFolder != null) world.UseDataFolder(dataFolder);
 
         start(world);
+        times.Mark("game");
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen));
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen), new FramePacer(options.Uncapped), times);
+        watch?.Invoke(loop);
         loop.Run();
         var stats = loop.Stats;
-        Log.Info($"Ran {stats.Frames} frames; work per frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");
+        Log.Info($"Ran {stats.Ticks} frames, {stats.Frames} of them drawn, at {stats.FramesPerSecond:0.0} fps while drawing{(options.Uncapped ? " (uncapped)" : "")}; " +
+            $"work per drawn frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");
 
         // stores flush on shutdown, while everything they might touch still exists
         world.Shutdown();

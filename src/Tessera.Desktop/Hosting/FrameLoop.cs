@@ -12,10 +12,12 @@ using EngineColor = Tessera.Engine.Images.Color;
 namespace Tessera.Desktop.Hosting;
 
 /// <summary>
-/// One frame per screen refresh: window state and input into the world, the world's tick, its draw
-/// list onto the screen; until the window closes or the world asks to quit.
+/// The frames of the window: window state and input into the world, the world's tick, its draw list
+/// onto the screen, paced to the display; until the window closes or the world asks to quit. A frame
+/// that would look like the one on screen is not drawn, and while nothing moves and the world needs
+/// no frame the window sleeps, looking for input, until a timed wait of the world is due.
 /// </summary>
-internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOverlay overlay, RaylibAudioPlayer? audio, RunSchedule schedule)
+internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOverlay overlay, RaylibAudioPlayer? audio, RunSchedule schedule, FramePacer pacer, StartupTimes startup)
 {
     // a stall (a dragged window, a breakpoint) must not throw every animation to its end at once
     private const float MaxFrameStep = 0.25f;
@@ -23,40 +25,133 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
     // minimised, the screen no longer paces the loop
     private const int MinimizedSleepMs = 30;
 
+    // How often a sleeping window looks for input (and feeds the music): about a frame's worth.
+    private static readonly TimeSpan InputPoll = TimeSpan.FromMilliseconds(15);
+
+    // A sleeping world still looks in this often, for what changes without a frame asked for
+    // (a caret's blink, a picture finished in the background).
+    private const double IdleTickSeconds = 0.25;
+
+    // how often the display's refresh rate is read again (the window may move to another screen)
+    private const int RefreshCheckFrames = 120;
+
     private readonly InputFeeder _input = new();
     private readonly PauseWatch _pause = new();
+    private readonly List<DrawCommand> _commands = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private ulong _shown;
+    private bool _mustDraw = true;
+    private bool _inputFed;
+    private int _refreshRate;
+    private (int Width, int Height, bool Minimized, bool Focused) _window;
 
     public FrameStats Stats { get; } = new();
 
+    public bool OverlayShown => overlay.Visible;
+
     public void Run()
     {
+        var lastTick = _clock.Elapsed;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            var start = _clock.Elapsed;
             var work = Stopwatch.StartNew();
-            var width = Raylib.GetRenderWidth();
-            var height = Raylib.GetRenderHeight();
-            _input.Feed(world.Input, new Vector2(width, height));
-            world.Screen.Resize(width, height, DesktopHost.WindowDpi());
-            var minimized = Raylib.IsWindowMinimized();
-            if (_pause.Report(minimized, Raylib.IsWindowFocused())) world.SetPaused(_pause.Paused);
-            if (world.Input.IsKeyDown(Key.F3)) overlay.Toggle();
+            if (Stats.Ticks % RefreshCheckFrames == 0) _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            var windowChanged = WatchWindow();
+            if (!_inputFed) FeedInput();
+            _inputFed = false;
+            if (world.Input.IsKeyDown(Key.F3))
+            {
+                overlay.Toggle();
+                _mustDraw = true;
+            }
 
-            world.Tick(Math.Min(Raylib.GetFrameTime(), MaxFrameStep));
+            world.Tick((float)Math.Min((start - lastTick).TotalSeconds, MaxFrameStep));
+            lastTick = start;
+            if (Stats.Ticks == 0) startup.Mark("first tick");
+            Stats.AddTick();
             audio?.Update();
-            var commands = DrawList.Build(world);
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground((Camera.Main(world)?.Background ?? EngineColor.Black).ToRaylib());
-            renderer.Draw(commands, width, height);
-            Stats.Add(work.Elapsed);
-            overlay.Draw(renderer.LastFrameBatches, Stats, renderer.TextureCount);
+            DrawList.Build(world, _commands);
+            var background = Camera.Main(world)?.Background ?? EngineColor.Black;
+            var signature = DrawListSignature.Of(_commands, background);
+            if (Stats.Frames == 0) startup.Mark("first draw list");
             var elapsed = world.Time.RealTime;
-            if (schedule.TakeScreenshotNow(elapsed)) Screenshot.Save(schedule.ScreenshotPath!);
-            Raylib.EndDrawing();
-            renderer.EndFrame();
+            var screenshot = schedule.TakeScreenshotNow(elapsed);
+            var draw = pacer.Uncapped || _mustDraw || windowChanged || screenshot || signature != _shown;
+            if (draw)
+            {
+                Draw(background, screenshot, work);
+                _shown = signature;
+                _mustDraw = false;
+            }
 
             if (schedule.QuitNow(elapsed)) break;
-            if (minimized) Thread.Sleep(MinimizedSleepMs);
+            if (_window.Minimized) Thread.Sleep(MinimizedSleepMs);
+            if (draw || world.FrameNeeded) NextFrame(start, polled: draw);
+            else Sleep(start + TimeSpan.FromSeconds(Math.Min(IdleTickSeconds, world.SecondsUntilWake)));
         }
     }
+
+    private void Draw(EngineColor background, bool screenshot, Stopwatch work)
+    {
+        var (width, height) = (_window.Width, _window.Height);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background.ToRaylib());
+        renderer.Draw(_commands, width, height);
+        if (Stats.Frames == 0) startup.Mark("first draw calls");
+        Stats.AddDrawn(work.Elapsed, _clock.Elapsed);
+        overlay.Draw(renderer.LastFrameBatches, Stats, renderer.TextureCount);
+        if (screenshot) Screenshot.Save(schedule.ScreenshotPath!);
+        // ends with the swap and a look at the window's events
+        Raylib.EndDrawing();
+        renderer.EndFrame();
+        if (Stats.Frames == 1)
+        {
+            startup.Mark("first frame");
+            startup.TellOnce();
+        }
+    }
+
+    // The rest of this frame's time is slept out; the window's events are read unless the swap did.
+    private void NextFrame(TimeSpan start, bool polled)
+    {
+        var delay = pacer.Delay(start, _clock.Elapsed, FramePacer.PeriodOf(_refreshRate, world.TargetFrameRate));
+        if (delay > TimeSpan.Zero) Thread.Sleep(delay);
+        if (!polled) Raylib.PollInputEvents();
+    }
+
+    // Nothing to draw and nothing asked for: look for input now and then until the world wants a look.
+    private void Sleep(TimeSpan until)
+    {
+        while (_clock.Elapsed < until)
+        {
+            var left = until - _clock.Elapsed;
+            Thread.Sleep(left < InputPoll ? left : InputPoll);
+            Raylib.PollInputEvents();
+            audio?.Update();
+            if (Raylib.WindowShouldClose() || WindowStateDiffers()) return;
+            FeedInput();
+            if (!world.Input.HasActivity) continue;
+            _inputFed = true;
+            return;
+        }
+    }
+
+    private void FeedInput() => _input.Feed(world.Input, new Vector2(_window.Width, _window.Height));
+
+    /// <summary>Reads the window's size and state into the world; true when any of it changed, which needs a frame drawn.</summary>
+    private bool WatchWindow()
+    {
+        var changed = WindowStateDiffers();
+        _window = ReadWindow();
+        world.Screen.Resize(_window.Width, _window.Height, DesktopHost.WindowDpi());
+        if (_pause.Report(_window.Minimized, _window.Focused)) world.SetPaused(_pause.Paused);
+        return changed;
+    }
+
+    private bool WindowStateDiffers() => ReadWindow() != _window;
+
+    private static (int, int, bool, bool) ReadWindow() =>
+        (Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 }

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>
     public string? Demo { get; init; }
 
+    /// <summary>Every frame drawn, with no frame limit and no waiting for the screen's refresh, for measuring how fast frames can come.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>An authoring tool to open instead of the game: "pack-editor" or "validator".</summary>
     public string? Tool { get; init; }
 

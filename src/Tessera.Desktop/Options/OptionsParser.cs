@@ -26,6 +26,7 @@ public static class OptionsParser
           --tool pack-editor [CATALOGUE.json]
                                  open the pack editor, on that catalogue file
           --tool validator [URL] open the catalogue validator, with that address
+          --uncapped             draw every frame as fast as the machine can (benchmarks); the frame rate is in the log
           --help                 show this text
         """;
 
@@ -39,9 +40,14 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--uncapped"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
+            if (name == "--uncapped")
+            {
+                options = options with { Uncapped = true };
+                continue;
+            }
             if (name == "--play")
             {
                 if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessera.Engine.Logging;
 using EngineTexture = Tessera.Engine.Images.Texture;
+using TextureFormat = Tessera.Engine.Images.TextureFormat;
 
 namespace Tessera.Desktop.Rendering;
 
@@ -77,7 +78,7 @@ internal sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = ForUpload(texture))
         {
             var image = new Image
             {
@@ -85,7 +86,7 @@ internal sealed class TextureCache : IDisposable
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = texture.Format == TextureFormat.Alpha8 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
@@ -98,7 +99,21 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe void Update(Texture2D gpu, EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
+        fixed (byte* pixels = ForUpload(texture)) Raylib.UpdateTexture(gpu, pixels);
+    }
+
+    // The GPU has no alpha-only format that samples as white: an alpha texture goes up as white grey with its alpha.
+    private static Span<byte> ForUpload(EngineTexture texture)
+    {
+        if (texture.Format != TextureFormat.Alpha8) return texture.Pixels;
+        var alpha = texture.Pixels;
+        var greyAlpha = new byte[alpha.Length * 2];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            greyAlpha[i * 2] = 255;
+            greyAlpha[i * 2 + 1] = alpha[i];
+        }
+        return greyAlpha;
     }
 
     private sealed class Entry

@@ -62,6 +62,9 @@ public sealed class HeadlessHost : IDisposable
 
     public Vector2 PointerPosition => _pointer;
 
+    /// <summary>Whether the last step left the world wanting the next frame at once (a window would otherwise sleep).</summary>
+    public bool FrameNeeded => World.FrameNeeded;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

@@ -87,7 +87,9 @@ public static class ImageCodec
             return [];
         }
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        fixed (byte* pixels = texture.Pixels)
+        // a shape is written as white with its alpha, as it is drawn
+        var rgba = texture.Format == TextureFormat.Alpha8 ? WhiteWithAlpha(texture.Pixels) : null;
+        fixed (byte* pixels = rgba ?? texture.Pixels)
         {
             using var pixmap = new SKPixmap(info, (IntPtr)pixels, texture.Width * 4);
             using var png = pixmap.Encode(SKPngEncoderOptions.Default);
@@ -96,6 +98,18 @@ public static class ImageCodec
         }
         Log.Error($"ImageCodec: encoding texture \"{texture.Name}\" ({texture.Width}x{texture.Height}) as PNG failed.");
         return [];
+    }
+
+    /// <summary>Alpha bytes as RGBA pixels of white with that alpha.</summary>
+    public static byte[] WhiteWithAlpha(ReadOnlySpan<byte> alpha)
+    {
+        var rgba = new byte[alpha.Length * 4];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[i];
+        }
+        return rgba;
     }
 
     private static bool SizeOf(SKCodec? codec, out int width, out int height)

@@ -4,7 +4,8 @@ using Tessera.Engine.Logging;
 namespace Tessera.Engine.Images;
 
 /// <summary>
-/// RGBA pixels, 8 bits a channel, not premultiplied.
+/// RGBA pixels, 8 bits a channel, not premultiplied; or, in <see cref="TextureFormat.Alpha8"/>, one
+/// alpha byte a pixel over white.
 /// Coordinates (GetPixel, SetPixel, sprite rectangles) start at the bottom-left pixel with y up,
 /// like the rest of the engine. The bytes in <see cref="Pixels"/> are stored top row first, like
 /// image files, so decoding, encoding and uploading are straight copies.
@@ -20,7 +21,7 @@ public sealed class Texture
     private byte[] _pixels;
 
     /// <summary>A clear texture. A side outside 1..MaxSide is clamped, with an error line.</summary>
-    public Texture(int width, int height, string name = "")
+    public Texture(int width, int height, string name = "", TextureFormat format = TextureFormat.Rgba32)
     {
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
         {
@@ -31,8 +32,9 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
+        Format = format;
         Id = Interlocked.Increment(ref _lastId);
-        _pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * BytesPerPixel];
     }
 
     /// <summary>Unique for the life of the process; never reused.</summary>
@@ -42,11 +44,15 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
+    public TextureFormat Format { get; }
+
+    public int BytesPerPixel => Format == TextureFormat.Alpha8 ? 1 : 4;
+
     /// <summary>Goes up on every pixel change.</summary>
     public long Version { get; private set; }
 
     /// <summary>
-    /// Every pixel as R, G, B, A bytes, top row first. Call <see cref="MarkChanged"/> after writing
+    /// Every pixel as R, G, B, A bytes (one alpha byte in <see cref="TextureFormat.Alpha8"/>), top row first. Call <see cref="MarkChanged"/> after writing
     /// here directly; the other setters do so themselves.
     /// </summary>
     public Span<byte> Pixels => _pixels;
@@ -54,7 +60,7 @@ public sealed class Texture
     public void MarkChanged() => Version++;
 
     /// <summary>The size of the pixels in bytes, also once they are released: what the picture weighs wherever it lives.</summary>
-    public long ByteSize => (long)Width * Height * 4;
+    public long ByteSize => (long)Width * Height * BytesPerPixel;
 
     /// <summary>
     /// Set when nothing will read or change the pixels again, only draw them: the host then keeps the
@@ -69,14 +75,21 @@ public sealed class Texture
     public void ReleasePixels() => _pixels = [];
 
     /// <summary>The pixel at (x, y) from the bottom-left, or Clear outside the texture.</summary>
-    public Color GetPixel(int x, int y) => Contains(x, y) ? Color.FromBytes(_pixels.AsSpan(Offset(x, y), 4)) : Color.Clear;
+    public Color GetPixel(int x, int y) =>
+        !Contains(x, y) ? Color.Clear
+        : Format == TextureFormat.Alpha8 ? Color.FromBytes(255, 255, 255, _pixels[Offset(x, y)])
+        : Color.FromBytes(_pixels.AsSpan(Offset(x, y), 4));
+
+    /// <summary>The alpha byte of the pixel in <paramref name="column"/> and <paramref name="rowFromTop"/>, as the pixels are stored; in either format.</summary>
+    public byte AlphaAt(int column, int rowFromTop) => _pixels[(rowFromTop * Width + column) * BytesPerPixel + (BytesPerPixel - 1)];
 
     /// <summary>False, changing nothing, when (x, y) is outside the texture.</summary>
     public bool SetPixel(int x, int y, Color color)
     {
         if (!Contains(x, y))
             return false;
-        color.ToBytes(_pixels.AsSpan(Offset(x, y), 4));
+        if (Format == TextureFormat.Alpha8) _pixels[Offset(x, y)] = color.AByte;
+        else color.ToBytes(_pixels.AsSpan(Offset(x, y), 4));
         MarkChanged();
         return true;
     }
@@ -96,6 +109,12 @@ public sealed class Texture
 
     public void Fill(Color color)
     {
+        if (Format == TextureFormat.Alpha8)
+        {
+            _pixels.AsSpan().Fill(color.AByte);
+            MarkChanged();
+            return;
+        }
         Span<byte> one = stackalloc byte[4];
         color.ToBytes(one);
         MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan()).Fill(MemoryMarshal.Read<uint>(one));
@@ -104,5 +123,5 @@ public sealed class Texture
 
     private bool Contains(int x, int y) => HasPixels && (uint)x < (uint)Width && (uint)y < (uint)Height;
 
-    private int Offset(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
+    private int Offset(int x, int y) => ((Height - 1 - y) * Width + x) * BytesPerPixel;
 }

@@ -40,6 +40,14 @@ public sealed class InputState
 
     public IReadOnlyList<string> DroppedFiles => _droppedFiles;
 
+    /// <summary>
+    /// Anything of the player's this frame: the pointer moved, pressed, held or let go, a finger, a
+    /// key down, held or let go, the wheel, typing or a dropped file. A still world sleeps without it.
+    /// </summary>
+    public bool HasActivity =>
+        PointerHeld || PointerUp || PointerDelta != Vector2.Zero || Wheel != 0 || TypedText.Length > 0
+        || _held.Count > 0 || _released.Count > 0 || _droppedFiles.Count > 0 || _touches.Length > 0;
+
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 
     public bool IsKeyDown(Key key) => _pressed.Contains(key);

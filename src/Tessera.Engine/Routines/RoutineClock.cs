@@ -9,4 +9,6 @@ internal sealed class RoutineClock(GameTime time)
     public long Frame => time.FrameCount;
 
     public double Now(bool realTime) => realTime ? time.RealTime : time.Time;
+
+    public float TimeScale => time.TimeScale;
 }

@@ -22,6 +22,22 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count(r => r.Handle.IsRunning);
 
+    /// <summary>
+    /// Whether some routine must be asked every frame (it waits for a frame, a condition or a task),
+    /// and otherwise the real seconds until the first timed wait ends (infinity when none runs).
+    /// </summary>
+    internal (bool EveryFrame, double SecondsToWake) Demand()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var routine in _routines)
+        {
+            if (!routine.Handle.IsRunning) continue;
+            if (routine.Current?.RealSecondsLeft(_clock) is not { } left) return (true, 0);
+            soonest = Math.Min(soonest, left);
+        }
+        return (false, soonest);
+    }
+
     public int CountOf(Component host) => _routines.Count(r => r.Host == host && r.Handle.IsRunning);
 
     internal RoutineHandle Start(Component host, IEnumerator<object?> body)

@@ -25,6 +25,9 @@ public abstract class Wait
 
     internal virtual void Begin(RoutineClock clock) { }
 
+    /// <summary>Seconds of real time until this wait is over without any frame in between; null when it must be asked every frame.</summary>
+    internal virtual double? RealSecondsLeft(RoutineClock clock) => null;
+
     internal abstract bool IsOver(RoutineClock clock);
 
     private sealed class FrameWait : Wait
@@ -44,6 +47,14 @@ public abstract class Wait
         internal override void Begin(RoutineClock clock) => _until = clock.Now(realTime) + seconds;
 
         internal override bool IsOver(RoutineClock clock) => clock.Now(realTime) >= _until;
+
+        internal override double? RealSecondsLeft(RoutineClock clock)
+        {
+            var left = Math.Max(0, _until - clock.Now(realTime));
+            if (realTime) return left;
+            // a stopped clock ends no game-time wait
+            return clock.TimeScale > 0 ? left / clock.TimeScale : double.PositiveInfinity;
+        }
     }
 
     private sealed class UntilWait(Func<bool> condition) : Wait

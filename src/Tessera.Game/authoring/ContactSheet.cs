@@ -65,12 +65,11 @@ public static class ContactSheet
         var masks = mask.Texture;
         var maskLeft = (int)mask.Rect.X;
         var maskTop = masks.Height - (int)mask.Rect.YMax;
-        var maskPixels = masks.Pixels;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
-                var alpha = maskPixels[((maskTop + y) * masks.Width + maskLeft + x) * 4 + 3];
+                var alpha = masks.AlphaAt(maskLeft + x, maskTop + y);
                 var i = (y * w + x) * 4;
                 for (var c = 0; c < 4; c++) pixels[i + c] = (byte)(pixels[i + c] * alpha / 255);
             }

@@ -96,13 +96,15 @@ public sealed class ReadPixels : Component
     private static byte[] CopyPixels(Texture texture, Rect rect)
     {
         var (x, y, width, height) = ((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
-        var result = new byte[width * height * 4];
+        var bytes = texture.BytesPerPixel;
+        var result = new byte[width * height * bytes];
         var source = texture.Pixels;
         for (var row = 0; row < height; row++)
         {
             var sourceRow = texture.Height - (y + height) + row;
-            source.Slice((sourceRow * texture.Width + x) * 4, width * 4).CopyTo(result.AsSpan(row * width * 4));
+            source.Slice((sourceRow * texture.Width + x) * bytes, width * bytes).CopyTo(result.AsSpan(row * width * bytes));
         }
-        return result;
+        // masks keep only their alpha; the cut wants RGBA like the picture's
+        return texture.Format == TextureFormat.Alpha8 ? ImageCodec.WhiteWithAlpha(result) : result;
     }
 }

@@ -9,7 +9,8 @@ namespace Tessera.Game.Content;
 /// <summary>
 /// Renders every tile mask of a cut, anti-aliased, into one texture laid out like the grid, with a
 /// sprite per tile whose size is its tile rectangle: the renderer then draws all tiles of a board
-/// from one mask texture. White everywhere, shape in the alpha, so filtering never darkens an edge.
+/// from one mask texture. The shape is all there is, so the texture holds one alpha byte a pixel,
+/// over white so that filtering never darkens an edge.
 /// </summary>
 public static class MaskAtlas
 {
@@ -30,10 +31,8 @@ public static class MaskAtlas
         var slotHeight = (int)cut.Rects.Max(r => r.Height) + Gutter;
         var width = slotWidth * grid.Columns;
         var height = slotHeight * grid.Rows;
-        var texture = new Texture(width, height, $"masks {cut.DifficultyIndex}");
-
-        // transparent white, so that filtering at a mask's flat border edge does not pull in black
-        texture.Fill(new Color(1, 1, 1, 0));
+        // starts transparent everywhere, gutters included
+        var texture = new Texture(width, height, $"masks {cut.DifficultyIndex}", TextureFormat.Alpha8);
         Parallel.For(0, grid.TileCount, k => RenderTile(cut, k, grid.ColumnOf(k) * slotWidth, grid.RowFromTopOf(k) * slotHeight, texture));
         texture.MarkChanged();
 
@@ -80,15 +79,15 @@ public static class MaskAtlas
             canvas.Clear(SKColors.Transparent);
             canvas.DrawPath(path, paint);
         }
-        // Premultiplied white is (a, a, a, a); stored unpremultiplied it is white with that alpha.
+        // Premultiplied white is (a, a, a, a): the alpha is the top byte of each pixel.
         var source = MemoryMarshal.Cast<byte, uint>(mask.GetPixelSpan());
-        var target = MemoryMarshal.Cast<byte, uint>(texture.Pixels);
+        var target = texture.Pixels;
         for (var y = 0; y < height; y++)
         {
             var from = source.Slice(y * width, width);
             var to = target.Slice((slotTop + y) * texture.Width + slotLeft, width);
             for (var x = 0; x < width; x++)
-                to[x] = from[x] | 0x00FFFFFFu;
+                to[x] = (byte)(from[x] >> 24);
         }
     }
 }

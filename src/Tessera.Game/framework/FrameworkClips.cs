@@ -15,10 +15,10 @@ public sealed record FrameworkClips(AudioClip?[] MusicClips, AudioClip?[] Button
     public static readonly FrameworkClips None = new([], [], []);
 
     /// <summary>
-    /// The game's own synthesised clicks, effects and tracks; the tracks are kept in the world's data
-    /// folder, and not made at all when the world has no audio device to play them on.
+    /// The game's own synthesised clicks, effects and tracks, the tracks kept in the world's data
+    /// folder; none of them is made when the world has no audio device to play them on.
     /// </summary>
-    public static FrameworkClips Game(World world) =>
-        new([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(),
-            world.Audio.HasDevice ? SoundLibrary.Tracks(world.DataFolder).Get : null);
+    public static FrameworkClips Game(World world) => world.Audio.HasDevice
+        ? new([], SoundLibrary.ButtonClips(), SoundLibrary.OtherClips(), SoundLibrary.Tracks(world.DataFolder).Get)
+        : None;
 }

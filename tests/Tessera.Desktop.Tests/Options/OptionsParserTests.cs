@@ -33,6 +33,13 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("--uncapped", true)]
+    [InlineData("--size 1000x600 --uncapped --quit-after 3", true)]
+    [InlineData("--quit-after 3", false)]
+    public void Uncapped_is_a_flag_without_a_value(string line, bool uncapped) =>
+        Assert.Equal(uncapped, OptionsParser.Parse(Split(line)).Options!.Uncapped);
+
+    [Theory]
     [InlineData("sandbox")]
     [InlineData("framework")]
     public void Takes_a_check_scene_by_name(string demo) =>
@@ -55,6 +62,7 @@ public sealed class OptionsParserTests
     [InlineData("--after 1", "--after belongs to --screenshot")]
     [InlineData("--screenshot a.png --after 3 --quit-after 2", "--quit-after comes before")]
     [InlineData("--size 1280x720 --size 800x600", "--size is given twice")]
+    [InlineData("--uncapped --uncapped", "--uncapped is given twice")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--demo carousel", "--demo 'carousel' is none of sandbox, framework")]
     [InlineData("--play Night 2", "--play needs a category, a photo and a difficulty")]

@@ -15,7 +15,7 @@ internal sealed class InProcessWindow : IDisposable
     private readonly Action _requestQuit;
     private volatile Exception? _failure;
 
-    public InProcessWindow(DesktopOptions options, Action<World> start, Component probe, Action requestQuit)
+    public InProcessWindow(DesktopOptions options, Action<World> start, Component probe, Action requestQuit, Action<FrameLoop>? watch = null)
     {
         _requestQuit = requestQuit;
         _thread = new Thread(() =>
@@ -29,7 +29,7 @@ internal sealed class InProcessWindow : IDisposable
                     var node = world.Add(new Node("Probe"));
                     world.MakePersistent(node);
                     node.AddComponent(probe);
-                });
+                }, watch);
             }
             catch (Exception e)
             {

@@ -53,6 +53,14 @@ internal sealed class XdoTool(string display, WindowProbe probe)
         See(p => p.Held, "the press");
     }
 
+    /// <summary>A key (an X key name such as "F3") held down for a while, then let go.</summary>
+    public void HoldKey(string key, TimeSpan held)
+    {
+        Run("keydown", key);
+        Thread.Sleep(held);
+        Run("keyup", key);
+    }
+
     public void Release()
     {
         Run("mouseup", "1");
@@ -67,7 +75,14 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     }
 
     // Moves are taken relative to the game's window, wherever the server has put it.
-    private string Window() => _window ??= Run("search", "--name", "^Tessera$").Split('\n')[0].Trim();
+    // An empty answer (asked before the window was mapped, or on a busy server) is asked again, never kept.
+    private string Window()
+    {
+        if (_window != null) return _window;
+        var found = "";
+        Assert.True(Waiting.For(() => (found = Run("search", "--name", "^Tessera$").Split('\n')[0].Trim()).Length > 0, SeenWithin), "no window named Tessera");
+        return _window = found;
+    }
 
     private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 

@@ -89,4 +89,31 @@ public sealed class TextureTests
         Assert.Equal(Color.Clear, texture.GetPixel(1, 1));
         Assert.False(texture.SetPixel(1, 1, Color.White));
     }
+
+    [Fact]
+    public void AnAlphaTextureHoldsOneByteAPixelAndReadsAsWhiteWithThatAlpha()
+    {
+        var texture = new Texture(3, 2, "shape", TextureFormat.Alpha8);
+
+        Assert.True(texture.SetPixel(2, 0, new Color(0.2f, 0.4f, 0.6f, 1)));
+
+        Assert.Equal((6, 6L), (texture.Pixels.Length, texture.ByteSize));
+        Assert.Equal(Color.White, texture.GetPixel(2, 0));
+        Assert.Equal(new Color(1, 1, 1, 0), texture.GetPixel(0, 0));
+        // stored top row first: the bottom-right pixel is the last byte
+        Assert.Equal(255, texture.AlphaAt(2, 1));
+        texture.Fill(new Color(0, 0, 0, 0.5f));
+        Assert.All(texture.Pixels.ToArray(), a => Assert.Equal(128, a));
+    }
+
+    [Fact]
+    public void AnAlphaTextureIsWrittenAsWhiteWithItsAlpha()
+    {
+        var texture = new Texture(2, 1, "shape", TextureFormat.Alpha8);
+        texture.Pixels[1] = 200;
+
+        Assert.True(ImageCodec.TryDecode(ImageCodec.EncodePng(texture), out var decoded, out var error), error);
+
+        Assert.Equal([255, 255, 255, 0, 255, 255, 255, 200], decoded.Pixels.ToArray());
+    }
 }

@@ -29,7 +29,9 @@ public sealed class ShapeExportTests : IDisposable
         var atlas = MaskSets.Load(4).maskes[0].Texture;
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(Path.Combine(_folder, "masks_4.png")), out var decoded, out _));
         Assert.Equal((atlas.Width, atlas.Height), (decoded!.Width, decoded.Height));
-        Assert.True(atlas.Pixels.SequenceEqual(decoded.Pixels));
+        // the atlas keeps only the alpha; the image is that alpha over white
+        Assert.Equal(TextureFormat.Alpha8, atlas.Format);
+        Assert.True(ImageCodec.WhiteWithAlpha(atlas.Pixels).AsSpan().SequenceEqual(decoded.Pixels));
     }
 
     [Fact]

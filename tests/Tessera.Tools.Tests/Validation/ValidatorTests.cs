@@ -139,6 +139,20 @@ public sealed class ValidatorTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_missing_address_fails_its_picture_without_a_request()
+    {
+        var pack = _site.AddPack("Forest", 1);
+        pack.photoDatas[0].bannerUrl = "";
+
+        _rig.CheckAddress(_site.Publish(pack));
+
+        Assert.Contains("Failed to download banner at position 0: ", _rig.Texts);
+        Assert.Contains("Banners: 0/1 are downloaded --> NOT PASS", _rig.Texts);
+        Assert.Equal(2, _site.PictureRequests(expectedTotal: 3));
+        Assert.Equal(Failed, _rig.Result);
+    }
+
+    [Fact]
     public void A_pack_without_pictures_fails_the_check_instead_of_waiting()
     {
         var forest = _site.AddPack("Forest", 1);

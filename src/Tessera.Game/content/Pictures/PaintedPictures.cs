@@ -49,7 +49,7 @@ public sealed class PaintedPictures : IPictureSource
         var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
         if (full == null)
         {
-            full = PictureGenerator.Generate(category, photo);
+            full = PictureGenerator.Generate(category, photo, PictureWorkers.InBackground ? 1 : -1);
             made.Add(new MadePicture(new PictureId(id.Key, PictureKind.Full), Jpeg.Encode(full, JpegQuality), full));
         }
         cancel.ThrowIfCancellationRequested();

@@ -5,11 +5,14 @@ namespace Tessera.Game.Content.Pictures;
 
 /// <summary>
 /// A few threads that make pictures, most urgent first. One ask per picture is queued however often
-/// it is asked for; a later, more urgent ask moves it up. Background work never takes the last
-/// worker, so a picture someone waits for starts at once.
+/// it is asked for; a later, more urgent ask moves it up. Background work takes one worker at most,
+/// on one core, so a picture someone waits for starts at once and a still screen stays nearly idle.
 /// </summary>
 internal sealed class PictureWorkers : IDisposable
 {
+    [ThreadStatic]
+    private static bool _inBackground;
+
     private readonly Func<PictureId, bool, CancellationToken, Texture?> _run;
     private readonly PriorityQueue<Job, (PicturePriority, long)> _queue = new();
     private readonly Dictionary<PictureId, Job> _jobs = [];
@@ -22,10 +25,13 @@ internal sealed class PictureWorkers : IDisposable
     public PictureWorkers(int count, Func<PictureId, bool, CancellationToken, Texture?> run)
     {
         _run = run;
-        _backgroundLimit = Math.Max(1, count - 1);
+        _backgroundLimit = 1;
         for (var i = 0; i < count; i++)
             new Thread(Work) { IsBackground = true, Name = "Pictures " + i, Priority = ThreadPriority.BelowNormal }.Start();
     }
+
+    /// <summary>True on a worker while it makes a picture nobody waits for: a source then uses one core, not all.</summary>
+    public static bool InBackground => _inBackground;
 
     public int Pending
     {
@@ -86,6 +92,7 @@ internal sealed class PictureWorkers : IDisposable
         while (Next() is { } job)
         {
             var keep = job.KeptAtStart;
+            _inBackground = job.Priority == PicturePriority.Background;
             Texture? result;
             while (true)
             {

@@ -94,6 +94,7 @@ public sealed class Sound : Component
             audioSource?.PlayOneShot(clip);
             return;
         }
-        if (_missingReported.Add(name)) Log.Warning($"Sound: no clip for {name}; it stays silent");
+        // without a device nothing could be heard anyway
+        if (World.Audio.HasDevice && _missingReported.Add(name)) Log.Warning($"Sound: no clip for {name}; it stays silent");
     }
 }

@@ -11,7 +11,11 @@ public sealed class FirstSceneController : Component
 
     public static FirstSceneController? instance { get; private set; }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        World.TargetFrameRate = 60;
+    }
 
     protected override void OnUpdate()
     {

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tessera.Desktop.Hosting;
+using Tessera.Desktop.Options;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window on a still puzzle: it draws nothing and its world only looks in now and then,
+/// until the player's hand or something moving on screen brings the frames back.
+/// </summary>
+[Collection("World")]
+public sealed class SleepingWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-sleep-window-" + Guid.NewGuid().ToString("N"));
+    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly StillnessProbe _probe = new();
+    private InProcessWindow? _window;
+    private volatile FrameLoop? _loop;
+
+    [PlayedFact]
+    public void A_still_window_sleeps_and_wakes_for_a_held_button_a_key_and_a_running_tween()
+    {
+        NativeEnvironment.UseDisplay(_server!.Display);
+        var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
+        _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), _probe, _probe.RequestQuit, loop => _loop = loop);
+        var xdo = new XdoTool(_server.Display, _probe);
+        Assert.True(Waiting.For(() => _probe.Ready || _window.Failure != null, 120), "the puzzle never opened");
+        Assert.Null(_window.Failure);
+        var stats = _loop!.Stats;
+
+        Assert.True(Waiting.For(() => DrawsNothingForASecond(stats), 60), "the window kept drawing on a still screen");
+        var ticks = stats.Ticks;
+        Thread.Sleep(1000);
+        // about ten looks a second where a running game would take sixty
+        Assert.InRange(stats.Ticks - ticks, 0, 20);
+
+        // a button held on the board: the world runs at the screen's pace while it is down
+        xdo.MoveTo(new Vector2(500, 360));
+        xdo.Press();
+        ticks = stats.Ticks;
+        Thread.Sleep(1000);
+        Assert.True(stats.Ticks - ticks > 25, $"only {stats.Ticks - ticks} frames in the second the button was held");
+        xdo.Release();
+
+        // a key held for many frames is one press
+        xdo.HoldKey("F3", TimeSpan.FromMilliseconds(600));
+        Assert.True(Waiting.For(() => _loop.OverlayShown, 5), "F3 did not show the overlay");
+        Thread.Sleep(300);
+        Assert.True(_loop.OverlayShown, "the overlay went again while F3 was held");
+        xdo.HoldKey("F3", TimeSpan.FromMilliseconds(600));
+        Assert.True(Waiting.For(() => !_loop.OverlayShown, 5), "a second F3 did not hide the overlay");
+
+        Assert.True(Waiting.For(() => DrawsNothingForASecond(stats), 30), "the window did not go back to sleep");
+        var frames = stats.Frames;
+        _probe.AskForTween();
+        Assert.True(Waiting.For(() => stats.Frames - frames >= 5, 10), $"the tween drew {stats.Frames - frames} frames");
+        Assert.True(Waiting.For(() => DrawsNothingForASecond(stats), 30), "the window did not sleep after the tween");
+    }
+
+    private static bool DrawsNothingForASecond(FrameStats stats)
+    {
+        var frames = stats.Frames;
+        Thread.Sleep(1000);
+        return stats.Frames == frames;
+    }
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _server?.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}
