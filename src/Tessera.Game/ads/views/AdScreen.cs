@@ -120,6 +120,8 @@ public sealed partial class AdScreen : Component
     protected override void OnUpdate()
     {
         if (!IsShowingPanel) return;
+        // The clip moves and the close button is due: a panel keeps the frames coming.
+        World.RequestFrame();
         _panelAge += World.Time.DeltaTime;
         if (interstitial.ActiveSelf)
         {
