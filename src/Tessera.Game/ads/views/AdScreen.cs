@@ -58,6 +58,14 @@ public sealed partial class AdScreen : Component
 
     public bool IsShowingPanel => interstitial.ActiveSelf || video.ActiveSelf;
 
+    /// <summary>
+    /// Escape belongs to an ad panel while one shows, and in the frame it closed one, so the
+    /// scene's own back key neither leaves the game nor quits under an ad.
+    /// </summary>
+    public static bool HoldsEscape => instance is { } screen && (screen.IsShowingPanel || screen._escapeFrame == screen.World.Time.FrameCount);
+
+    private long _escapeFrame = -1;
+
     public void ShowBanner(AdCreative creative, Action<AdCreative> clicked)
     {
         if (!bannerWanted) return;
@@ -126,7 +134,11 @@ public sealed partial class AdScreen : Component
         if (interstitial.ActiveSelf)
         {
             if (_panelAge >= CloseDelay) closeButton.Node.SetActive(true);
-            if (World.Input.IsKeyDown(Key.Escape)) CloseInterstitial();
+            if (World.Input.IsKeyDown(Key.Escape))
+            {
+                _escapeFrame = World.Time.FrameCount;
+                CloseInterstitial();
+            }
             return;
         }
         if (_panelAge >= VideoSeconds)
