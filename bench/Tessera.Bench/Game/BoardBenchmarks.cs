@@ -5,7 +5,7 @@ namespace Tessera.Bench.Game;
 
 /// <summary>
 /// The work of a full 280-tile board: one frame (with and without building its draw list), a save
-/// after a move, and the join rule after a drop of one tile and of a half-board piece.
+/// after a move, an undo and redo of a join, and the join rule after a drop of one tile and of a half-board piece.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
@@ -15,6 +15,17 @@ public class BoardBenchmarks
 
     [GlobalSetup]
     public void Setup() => _puzzle = BenchPuzzle.Start(3, BenchPuzzle.FullBoard(3));
+
+    [GlobalSetup(Target = nameof(UndoAndRedoAJoinThenAFrame))]
+    public void SetupAJoin()
+    {
+        Setup();
+        // Row 1 moved back into its true place joins rows 0 and 2: undo takes the three apart again.
+        var piece = _puzzle.Board.pieces[1];
+        piece.moveDelta = new System.Numerics.Vector2(-1, 0);
+        piece.OnPieceRepositionComplete();
+        _puzzle.Host.Step();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _puzzle.Dispose();
@@ -28,6 +39,15 @@ public class BoardBenchmarks
         _puzzle.Host.Step();
         DrawList.Build(_puzzle.Host.World, _commands);
         return _commands.Count;
+    }
+
+    // Each undo and redo saves; the frame lets go of the pieces taken apart, and costs what Frame does.
+    [Benchmark]
+    public void UndoAndRedoAJoinThenAFrame()
+    {
+        _puzzle.Board.Undo();
+        _puzzle.Board.Redo();
+        _puzzle.Host.Step();
     }
 
     [Benchmark]

@@ -41,6 +41,7 @@ public sealed partial class Board
             SoundPieceConnect(numTiles);
         }
         SaveProgress();
+        RecordMove();
     }
 
     public void SoundPieceConnect(int numTiles)

@@ -150,7 +150,11 @@ public sealed partial class Board : Component
     }
 
     /// <summary>A tile went back into the tray: it is no longer on the board.</summary>
-    public void TileMoveBackToScrollview(Tile tile) => boardTiles.Remove(tile);
+    public void TileMoveBackToScrollview(Tile tile)
+    {
+        boardTiles.Remove(tile);
+        RecordMove();
+    }
 
     protected override void OnCreated()
     {

@@ -28,6 +28,8 @@ public sealed partial class MainController
 
         completeTimeText.Value = string.Format(CultureInfo.InvariantCulture, completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
         totalPieceText.Value = string.Format(CultureInfo.InvariantCulture, totalPieceText.Value, Board.row * Board.col);
+        var newBest = BestTimes.Record(Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff, Prefs.GameTime);
+        if (extrasText != null) extrasText.Value = CompletionExtras.Line(Prefs.HintsUsed, newBest);
 
         var rewards = ConfigController.Config.rewardRubyOnComplete;
         var diff = Prefs.CurrentDiff;

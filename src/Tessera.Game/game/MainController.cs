@@ -37,6 +37,9 @@ public sealed partial class MainController : BaseController
     public Text totalPieceText = null!;
     public Text completeTimeText = null!;
     public Text rubyRewardText = null!;
+
+    /// <summary>The completion panel's line for the hints used (and other play records).</summary>
+    public Text? extrasText;
     public Preview preview = null!;
     public static Node? emptyTile;
 
@@ -102,6 +105,7 @@ public sealed partial class MainController : BaseController
         RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
+        board.history.Start(board.Snapshot());
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
         var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

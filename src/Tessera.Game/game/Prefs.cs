@@ -47,6 +47,13 @@ public static class Prefs
         set => Store.SetInt(CurrentKey, value);
     }
 
+    /// <summary>Hints asked for in the current picture's game at the current difficulty.</summary>
+    public static int HintsUsed
+    {
+        get => Store.GetInt("hints_" + CurrentKey);
+        set => Store.SetInt("hints_" + CurrentKey, value);
+    }
+
     /// <summary>Whether the completion reward of the current picture and difficulty has been paid in full.</summary>
     public static bool IsRewarded
     {

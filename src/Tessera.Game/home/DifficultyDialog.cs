@@ -54,6 +54,9 @@ public sealed class DifficultyDialog : Dialog
 
     public Text? buttonText;
     public List<Text> diffStatus = [];
+
+    /// <summary>Each difficulty's best time, under its status.</summary>
+    public List<Text> bestTimes = [];
     public Text? unlockPriceText;
 
     /// <summary>The unlock message; its text as built is the format, with {0} for the price.</summary>
@@ -99,6 +102,7 @@ public sealed class DifficultyDialog : Dialog
             if (i >= diffStatus.Count) continue;
             diffStatus[i].Node.SetActive(true);
             diffStatus[i].Value = progress[i] == 1 ? Completed : progress[i] != NotStarted ? InProgress : "";
+            if (i < bestTimes.Count) bestTimes[i].Value = BestTimeText(BestTimes.Get(category, photo, i));
         }
         UpdateButtonText(0);
         diffIndex = 0;
@@ -166,6 +170,8 @@ public sealed class DifficultyDialog : Dialog
         }
         Sound.instance?.PlayButton(Sound.Button.Default);
     }
+
+    public static string BestTimeText(int? seconds) => seconds is { } s ? "Best " + Utils.GetTimeString(s) : "";
 
     private static bool IsCurrentPhotoLocked()
     {

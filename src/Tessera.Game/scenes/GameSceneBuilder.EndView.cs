@@ -36,6 +36,9 @@ public sealed partial class GameSceneBuilder
         var rewardNode = UiKit.Rect(view, "Reward", new Vector2(200, 44), new Vector2(0.5f, 1), new Vector2(4, -170));
         rewardNode.Pivot = new Vector2(0, 1);
         var reward = UiKit.Label(rewardNode, "Count", "x0", 32, UiStyle.Ruby, TextAlignment.MiddleLeft);
+        // In the strip between the reward and the buttons.
+        var extras = UiKit.Label(view, "Extras", "", 20, UiStyle.InkSoft);
+        Band(extras, 1, -236, -214);
 
         var actions = new (Icon Icon, Action Click)[]
         {
@@ -63,6 +66,7 @@ public sealed partial class GameSceneBuilder
         _main.completeTimeText = time;
         _main.totalPieceText = count;
         _main.rubyRewardText = reward;
+        _main.extrasText = extras;
         _board.gameEndView = view;
         _settings.gameEndView = view;
     }

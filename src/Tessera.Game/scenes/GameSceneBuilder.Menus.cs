@@ -49,6 +49,8 @@ public sealed partial class GameSceneBuilder
         place(UiKit.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false).Node, 1);
         var zoom = UiKit.IconButton(bar, "Zoom", Icon.ZoomIn, MenuButton, () => _zoom.OnZoomButtonClick());
         place(zoom.Node, 2);
+        place(UiKit.IconButton(bar, "Undo", Icon.Undo, MenuButton, () => _board.Undo(), clickSound: false).Node, 3);
+        place(UiKit.IconButton(bar, "Hint", Icon.Hint, MenuButton, _hint.Show, clickSound: false).Node, 4);
         return zoom;
     }
 

@@ -22,12 +22,14 @@ public sealed partial class GameSceneBuilder
     private readonly Node _canvas = new("Canvas", hasRect: true);
     private readonly MainController _main;
     private readonly MonoUtils _mono;
+    private readonly Hint _hint;
 
     private GameSceneBuilder(GameServices services)
     {
         _services = services;
         _main = new MainController { gameMaster = services.GameMaster, sceneName = "Game", music = Music.Type.MainMusic2 };
         _mono = new MonoUtils { tile = TileTemplate.Build, piece = PieceTemplate.Build };
+        _hint = new Hint { mainController = _main };
     }
 
     public static IEnumerable<Node> Build(GameServices services) => new GameSceneBuilder(services).Build();
@@ -49,6 +51,8 @@ public sealed partial class GameSceneBuilder
         BuildThemePanel(mainBackground, scrollBackground);
         BuildEndView();
         BuildBackKey();
+        _scene.AddComponent(new UndoKeys { board = _board });
+        _scene.AddComponent(_hint);
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);

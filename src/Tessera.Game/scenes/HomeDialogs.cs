@@ -60,6 +60,13 @@ public static class HomeDialogs
             status.BestFit = true;
             status.MinSize = 14;
             dialog.diffStatus.Add(status);
+            var best = UiKit.Label(content, "Best" + difficulty, "", 18, UiStyle.InkSoft);
+            best.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            best.Node.SizeDelta = new Vector2(ButtonSpacing, 24);
+            best.Node.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, -32);
+            best.BestFit = true;
+            best.MinSize = 12;
+            dialog.bestTimes.Add(best);
 
             dialog.progressTrs.Add(ProgressBar(content, difficulty));
         }

@@ -22,7 +22,7 @@ public static class GameIcons
 
     public enum Icon
     {
-        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker, Stacked,
+        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker, Stacked, Undo, Hint,
     }
 
     public static Sprite Get(Icon icon) => Sprites.Value[(int)icon];
@@ -93,6 +93,11 @@ public static class GameIcons
         // Two tiles, one lying over the other, which shows through as an outline: the tiles under others.
         Icon.Stacked => p => MathF.Min(Box(p, new(5, 5), new(12), 3),
             MathF.Max(MathF.Abs(Box(p, new(-6, -6), new(12), 3)) - 2.5f, -Box(p, new(5, 5), new(16), 5))),
+        // A hook bending back to the left: the move taken back.
+        Icon.Undo => p => MathF.Min(MathF.Min(Arc(p, new(4, -2), 12, 5, -MathF.PI / 2, MathF.PI / 2), Line(p, new(4, -14), new(-12, -14), 5)),
+            MathF.Min(Line(p, new(4, 10), new(-6, 10), 5), Triangle(p, new(-6, 20), new(-6, 0), new(-19, 10)))),
+        // A light bulb on its screw base.
+        Icon.Hint => p => MathF.Min(Circle(p, new(0, 6), 13), MathF.Min(Box(p, new(0, -11), new(6, 5), 1.5f), Line(p, new(-5, -19), new(5, -19), 3))),
         _ => p => 1,
     };
 

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The board as it stood after one move: each tile's cell (none for a tray tile), the pieces with
+/// their fixed flags, and the orders of the board and the tray, so a restore gives the same save.
+/// </summary>
+public sealed class BoardSnapshot(Vector2?[] cells, BoardSnapshot.Group[] pieces, int[] boardOrder, int[] trayOrder)
+{
+    /// <summary>A piece: its tiles in piece order, and whether it was fixed.</summary>
+    public sealed record Group(int[] Tiles, bool IsFixed);
+
+    /// <summary>By tile index: the cell it lay in, or none while it was in the tray.</summary>
+    public Vector2?[] Cells { get; } = cells;
+
+    public Group[] Pieces { get; } = pieces;
+
+    public int[] BoardOrder { get; } = boardOrder;
+
+    public int[] TrayOrder { get; } = trayOrder;
+
+    /// <summary>Whether the board (not the tray's order) is the same: a tray tile shuffled within the tray is no move.</summary>
+    public bool SameBoard(BoardSnapshot other) =>
+        Cells.AsSpan().SequenceEqual(other.Cells) && BoardOrder.AsSpan().SequenceEqual(other.BoardOrder)
+        && Pieces.Length == other.Pieces.Length
+        && Pieces.Zip(other.Pieces).All(p => p.First.IsFixed == p.Second.IsFixed && p.First.Tiles.AsSpan().SequenceEqual(p.Second.Tiles));
+}

@@ -1,0 +1,42 @@
+using Tessera.Game.Tests.Home;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class BestTimeTests
+{
+    // The game starts at 64 s and takes a few more to solve.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(5000, true)]
+    [InlineData(10, false)]
+    public void ACompletionKeepsTheFastestTimeAndSaysSoOnlyWhenABestIsBeaten(int? before, bool beaten)
+    {
+        using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
+        {
+            Prefs.GameTime = 64;
+            if (before is { } b) BestTimes.Record(TestContent.Category, 0, 4, b);
+        });
+        puzzle.Place(Enumerable.Range(0, 12).ToArray());
+        puzzle.Host.StepSeconds(2);
+        Assert.True(puzzle.Main.gameEndView.ActiveSelf);
+
+        var best = BestTimes.Get(TestContent.Category, 0, 4);
+        if (before == 10) Assert.Equal(10, best);
+        else Assert.Equal(Prefs.GameTime, best);
+        Assert.Equal(beaten, puzzle.Main.extrasText!.Value.StartsWith(BestTimes.NewBest, StringComparison.Ordinal));
+        Assert.Null(BestTimes.Get(TestContent.Category, 0, 3));
+    }
+
+    [Fact]
+    public void TheDifficultyDialogShowsTheBestTimeUnderEachPlayedDifficulty()
+    {
+        using var home = new HomeWorld(beforeStart: w =>
+        {
+            BestTimes.Record(w.Data.categories[0].name, 0, 1, 75);
+            BestTimes.Record(w.Data.categories[0].name, 0, 4, 9);
+        });
+        home.TapCentredPhoto();
+        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds"], home.Difficulty.bestTimes.Select(t => t.Value));
+    }
+}
