@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
+using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Game;
 using Tessera.Game.Content.Pictures;
-using Tessera.Tools.Packs;
 
 namespace Tessera.Tools.Ads;
 
