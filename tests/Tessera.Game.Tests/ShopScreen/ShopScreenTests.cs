@@ -6,7 +6,7 @@ using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Game.Tests.Support;
 
-namespace Tessera.Game.Tests.Shop;
+namespace Tessera.Game.Tests.ShopScreen;
 
 /// <summary>The shop scene without a pack server: waiting for the catalogue, a pack with no pictures, the ruby shop and the back key.</summary>
 [Collection("World")]
