@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 
 namespace Tessera.SoakPlayer;
@@ -26,6 +27,8 @@ public static class Program
         var player = new MousePlayer(new Random(seed), display);
         return DesktopHost.Run(new DesktopOptions { DataDir = args[0] }, world =>
         {
+            // An interstitial as if just shown starts the ad period, so no ad covers the board the player plays on.
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
             GameLauncher.Start(world, ["Landscapes", "0", "0"]);
             var node = world.Add(new Node("SoakPlayer"));
             world.MakePersistent(node);

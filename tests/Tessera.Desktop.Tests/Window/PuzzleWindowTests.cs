@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tessera.Desktop.Options;
 using Tessera.Engine.Storage;
+using Tessera.Game.Framework;
 using Tessera.Game.Ads;
 using Tessera.Game.Scenes;
 
@@ -36,7 +37,12 @@ public sealed class PuzzleWindowTests : IDisposable
         using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
             store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
-        _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), probe, probe.RequestQuit);
+        _window = new InProcessWindow(options, world =>
+        {
+            // An interstitial as if just shown starts the ad period, so no ad covers the board this test plays on.
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
+            GameLauncher.Start(world, ["Landscapes", "0", "4"]);
+        }, probe, probe.RequestQuit);
 
         var xdo = new XdoTool(_server.Display, probe);
         Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null, 120), $"the puzzle never opened: {probe.Last}");

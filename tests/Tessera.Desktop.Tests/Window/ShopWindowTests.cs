@@ -44,6 +44,8 @@ public sealed class ShopWindowTests : IDisposable
         {
             // the terms were accepted on an earlier run: this test is about the packs
             world.Preferences.SetInt("npa", 1);
+            // An interstitial as if just shown starts the ad period, so no ad covers the board this test plays on.
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
             GameLauncher.Start(world, shop: true);
             // the home and puzzle probes live beside the shop's, across every scene
             var others = world.Add(new Node("Probes"));
