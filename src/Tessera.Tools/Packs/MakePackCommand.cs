@@ -4,6 +4,7 @@ using Tessera.Engine.Images;
 using Tessera.Game;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Shop;
+using Tessera.Game.Shop.Tools;
 using Tessera.Tools.Serve;
 
 namespace Tessera.Tools.Packs;
@@ -59,8 +60,13 @@ public static class MakePackCommand
         }
 
         var cataloguePath = PackFolder.CataloguePath(root);
-        if (!CatalogueFile.TryRead(cataloguePath, out var catalogue, out var catalogueError))
-            return Commands.Stop(errors, $"make-pack: {Path.GetFullPath(cataloguePath)} is not a catalogue ({catalogueError}); mend or remove it first");
+        List<PackData> packs = [];
+        if (File.Exists(cataloguePath))
+        {
+            if (CatalogueFile.Load(cataloguePath, out var catalogueError) is not { } read)
+                return Commands.Stop(errors, $"make-pack: {Path.GetFullPath(cataloguePath)} is not a catalogue ({catalogueError}); mend or remove it first");
+            packs = read;
+        }
 
         var folder = PackFolder.PackPath(root, name);
         try
@@ -80,9 +86,12 @@ public static class MakePackCommand
                     bannerUrl = PackFolder.FileUrl(baseUrl, name, file + "_banner.jpg"),
                 }).ToList(),
             };
-            CatalogueFile.Put(catalogue, pack);
-            CatalogueFile.Write(cataloguePath, catalogue);
-            output.WriteLine($"pack \"{name}\": {photos.Count} pictures in {Path.GetFullPath(folder)}, price {price}; {Path.GetFullPath(cataloguePath)} lists {catalogue.packDatas.Count} packs");
+            // the pack takes the place of the entry with its name, or goes at the end
+            var at = packs.FindIndex(p => p.name == name);
+            if (at < 0) packs.Add(pack);
+            else packs[at] = pack;
+            if (!CatalogueFile.Save(cataloguePath, packs, out var saveError)) return Commands.Stop(errors, $"make-pack: {saveError}");
+            output.WriteLine($"pack \"{name}\": {photos.Count} pictures in {Path.GetFullPath(folder)}, price {price}; {Path.GetFullPath(cataloguePath)} lists {packs.Count} packs");
             return Commands.Done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,8 +10,6 @@ internal sealed class Xvfb : IDisposable
 {
     public const string Missing = "Xvfb is not installed (apt-get install xvfb); the real-window tests need it";
 
-    private const int FirstDisplay = 99;
-
     private readonly Process _server;
 
     private readonly int _number;
@@ -31,28 +29,33 @@ internal sealed class Xvfb : IDisposable
     public static Xvfb Start()
     {
         var program = FindOnPath("Xvfb") ?? throw new InvalidOperationException(Missing);
-        // tests running side by side may race for a number: a server that cannot take it exits, and the next is tried
-        for (var display = FirstDisplay; display < FirstDisplay + 50; display++)
+        // The server picks a free number itself and writes it once it accepts clients: tests side by side
+        // that each looked for a free number could both pick one, and the loser drew on the winner's display.
+        var server = Process.Start(new ProcessStartInfo(program, ["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
         {
-            if (IsTaken(display)) continue;
-            var server = Process.Start(new ProcessStartInfo(program, [":" + display, "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var ready = Stopwatch.StartNew();
-            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}") && ready.Elapsed < TimeSpan.FromSeconds(10))
-                Thread.Sleep(20);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{display}")) return new Xvfb(server, display);
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        string? line;
+        try
+        {
+            line = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
         }
-        throw new InvalidOperationException($"no Xvfb could start on displays :{FirstDisplay} to :{FirstDisplay + 49}");
+        catch (TimeoutException)
+        {
+            line = null;
+        }
+        if (int.TryParse(line, out var display))
+        {
+            _ = server.StandardOutput.ReadToEndAsync();
+            return new Xvfb(server, display);
+        }
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+        throw new InvalidOperationException($"Xvfb did not report a display (it said \"{line}\")");
     }
 
     public void Dispose()
@@ -67,23 +70,6 @@ internal sealed class Xvfb : IDisposable
         RemoveLeftovers(_number);
     }
 
-    // A lock whose server is gone (killed, crashed) does not hold the number.
-    private static bool IsTaken(int display)
-    {
-        var lockFile = $"/tmp/.X{display}-lock";
-        if (!File.Exists(lockFile)) return false;
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return true;
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        RemoveLeftovers(display);
-        return File.Exists(lockFile);
-    }
-
     private static void RemoveLeftovers(int display)
     {
         foreach (var path in new[] { $"/tmp/.X{display}-lock", $"/tmp/.X11-unix/X{display}" })
@@ -94,7 +80,7 @@ internal sealed class Xvfb : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // another user's server: leave it, the next number is tried
+                // another user's files: the server takes care of them
             }
         }
     }

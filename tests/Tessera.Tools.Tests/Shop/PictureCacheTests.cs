@@ -122,9 +122,8 @@ public sealed class PictureCacheTests : IAsyncLifetime
 
         var again = Load("01.png", size: Full);
         Assert.False(again.Came);
-        LoadAndWait("01.png", size: Full);
 
-        Assert.True(again.Came);
+        Assert.True(StepUntil(() => again.Came), "the cached picture never came");
         Assert.Equal((2000, 1440), (again.Picture!.Width, again.Picture.Height));
         // once read, the picture library keeps it: the next ask is answered at once
         Assert.True(Load("01.png", size: Full).Came);

@@ -1,11 +1,11 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Json;
 
 namespace Tessera.Game.Shop.Tools;
 
 /// <summary>
 /// A catalogue on disk in the compact record form the game fetches. Saving never leaves a half-written
-/// file behind: the text goes to a temporary file first, which then replaces the catalogue in one
-/// rename, and the catalogue it replaces is kept beside it as a backup.
+/// file behind, and the catalogue it replaces is kept beside it as a backup.
 /// </summary>
 public static class CatalogueFile
 {
@@ -13,8 +13,6 @@ public static class CatalogueFile
     public const long MaxBytes = 16L * 1024 * 1024;
 
     public const string BackupSuffix = ".bak";
-
-    private const string TempSuffix = ".tmp";
 
     /// <summary>The text of a catalogue file, or null with the reason it cannot be read.</summary>
     public static string? ReadText(string path, out string error)
@@ -60,36 +58,16 @@ public static class CatalogueFile
     {
         error = "";
         var text = JsonRecord.ToJson(new PackDatas { packDatas = [.. packs] });
-        var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
-                // On disk before the rename, or a crash could leave the new name on an empty file.
-                stream.Flush(flushToDisk: true);
-            }
             if (File.Exists(path)) File.Copy(path, path + BackupSuffix, overwrite: true);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"{path} could not be written: {e.Message}";
-            TryDelete(temp);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a leftover temporary file harms nothing; the next save overwrites it
         }
     }
 }
