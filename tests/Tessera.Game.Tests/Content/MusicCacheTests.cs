@@ -1,4 +1,5 @@
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Audio;
 using Tessera.Game.Tests.Support;
@@ -34,7 +35,7 @@ public sealed class MusicCacheTests : IDisposable
         Assert.StartsWith(Path.Combine(_folder.Path, "music", "v" + MusicRenderer.Version), made.FilePath);
         Assert.Equal(0, made.Samples.Length);
         Assert.Equal((2, Synth.SampleRate, MusicRenderer.FramesOf(Brief)), (made.Channels, made.SampleRate, made.Frames));
-        Assert.Empty(Directory.GetFiles(cache.Folder, "*.part"));
+        Assert.Empty(Directory.GetFiles(cache.Folder, "*" + AtomicFile.PartMark + "*"));
 
         var written = File.GetLastWriteTimeUtc(made.FilePath!);
         var again = new MusicCache(_folder.Path).Get(Brief);
@@ -102,7 +103,7 @@ public sealed class MusicCacheTests : IDisposable
 
         Assert.False(clip.IsStreamed);
         Assert.Equal(MusicRenderer.FramesOf(Brief), clip.Frames);
-        Assert.Empty(Directory.GetFiles(cache.Folder, "*.part"));
+        Assert.Empty(Directory.GetFiles(cache.Folder, "*" + AtomicFile.PartMark + "*"));
         Assert.True(log.Contains("plays from memory"));
     }
 

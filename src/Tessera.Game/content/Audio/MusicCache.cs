@@ -1,4 +1,5 @@
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Game.Content.Audio;
@@ -71,40 +72,19 @@ public sealed class MusicCache(string dataFolder)
         return false;
     }
 
-    // Written beside the target and moved into place, so a half-written file never looks finished;
-    // what a failed write leaves behind is removed.
     private bool Store(string path, AudioClip clip)
     {
-        var temporary = path + ".part";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                clip.WriteWav(file);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, clip.WriteWav);
             ClearOldVersions();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Music: could not store '{path}': {e.Message}");
-            TryDelete(temporary);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Music: could not remove the unfinished '{path}': {e.Message}");
         }
     }
 }
