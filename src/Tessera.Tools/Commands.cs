@@ -33,6 +33,7 @@ public static class Commands
                                    serve a pack folder over HTTP (default 127.0.0.1:8080) until Ctrl+C
           make-pack --root DIR --name NAME --price N (--from FOLDER | --generate K [--seed S]) [--base-url URL]
                                    a pack from photos or K generated pictures, added to DIR/catalogue.json
+          make-ads --root DIR      sample banners and interstitials with DIR/ads/ads.json, for serve to host
           validate URL|FILE [--from N]
                                    check a published catalogue: its packs, names and every picture's size;
                                    exits 0 when it passed, 1 when it failed
@@ -62,6 +63,7 @@ public static class Commands
             "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
             "serve" => ServeCommand.Run(options, output, errors),
             "make-pack" => MakePackCommand.Run(options, output, errors),
+            "make-ads" => Ads.MakeAdsCommand.Run(options, output, errors),
             _ => Misuse(errors, $"unknown command '{args[0]}'"),
         };
     }

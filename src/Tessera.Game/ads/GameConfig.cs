@@ -53,4 +53,10 @@ public sealed class GameConfig
 
     /// <summary>A social page by its id: "{0}" is replaced by the page id.</summary>
     public string linkSocialPage = "";
+
+    /// <summary>The house ads' list (an ads.json on the pack server); empty: house ads never load.</summary>
+    public string linkHouseAds = "";
+
+    /// <summary>The partner network's ads.json, the same protocol at a second address; empty: it never loads.</summary>
+    public string linkPartnerAds = "";
 }

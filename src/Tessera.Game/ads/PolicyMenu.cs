@@ -83,14 +83,19 @@ public sealed class PolicyMenu : Component
             Log.Error("PolicyMenu: there is no privacy settings dialog to show");
             return;
         }
-        // A switch never answered shows off: the player has not agreed to anything yet. The
-        // desktop game uses no ad network, so its own policy is the only one there is.
+        // A switch never answered shows off: the player has not agreed to anything yet. Our ad
+        // networks are the game's own, so each leads to the game's policy.
         settingsDialog.Fill(
             [
                 new ToggleSection(ADS_PERSONALIZATION_CONSENT, AdsTitle, AdsText, DefaultOn: false),
                 new ButtonSection(AnalyticsTitle, AnalyticsText, AnalyticsButton, AnalyticsButtonClicked),
             ],
-            [new PolicyLink("Tessera", OpenPrivacyPolicy)]);
+            [
+                new PolicyLink("Tessera", OpenPrivacyPolicy),
+                new PolicyLink("Tessera house ads", OpenPrivacyPolicy),
+                new PolicyLink("Tessera promotions", OpenPrivacyPolicy),
+                new PolicyLink("Tessera partner ads", OpenPrivacyPolicy),
+            ]);
         // Over the terms dialog it puts that one aside, to come back when the settings close.
         dialogs.ShowDialog(settingsDialog, DialogShow.STACK);
     }

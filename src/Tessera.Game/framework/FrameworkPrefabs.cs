@@ -33,6 +33,10 @@ public static class FrameworkPrefabs
         var sound = root.Add(new Node("Sound"));
         sound.AddComponent<AudioSource>();
         sound.AddComponent(new Sound { buttonClips = clips.ButtonClips, otherClips = clips.OtherClips });
+        root.AddComponent<AdmobController>();
+        root.AddComponent<ApplovinListener>();
+        // Below the fader and the toast: a reward's toast shows over the clip's last frame.
+        Ads.Views.AdScreen.Build(root);
         Fader(root);
         Toast(root);
         return root;

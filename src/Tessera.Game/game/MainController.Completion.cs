@@ -3,6 +3,7 @@ using System.Numerics;
 using Tandrel;
 using Tessera.Engine.Animation;
 using Tessera.Game.Ads;
+using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game;
@@ -15,6 +16,7 @@ public sealed partial class MainController
         if (isGameComplete) return;
         isGameComplete = true;
         Timer.Schedule(this, 1f, ShowCompletePanel);
+        Timer.Schedule(this, 1.5f, CUtils.ShowInterstitialAd);
     }
 
     private void ShowCompletePanel()

@@ -10,6 +10,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
+using Tessera.Game.Ads;
 using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.View;
@@ -67,6 +68,7 @@ public sealed partial class MainController : BaseController
     protected override void OnStart()
     {
         base.OnStart();
+        AdmobController.instance?.HideBanner();
         if (!TryLoadSelection(out var category, out var d)) return;
         var photo = Prefs.CurrentPhoto;
         if (category.images[photo] is { } picture && GameData.instance!.allMask[d].maskes.Length > 0)
@@ -107,6 +109,7 @@ public sealed partial class MainController : BaseController
         AddEmptyTile();
         board.history.Start(board.Snapshot());
         StartRoutine(CountPlayTime());
+        CUtils.ShowInterstitialAd();
         var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.

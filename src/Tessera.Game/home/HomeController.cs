@@ -154,6 +154,7 @@ public sealed class HomeController : BaseController
     protected override void OnStart()
     {
         base.OnStart();
+        AdmobController.instance?.ShowBanner();
                 Music.instance?.ChangeGameMusic();
         if (Categories is not { Count: > 0 } categories)
         {

@@ -79,6 +79,7 @@ public static class HomeCanvas
         band.SetAnchors(new Vector2(0, 1), Vector2.One);
         band.Pivot = new Vector2(0.5f, 1);
         band.AnchoredPosition = Vector2.Zero;
+        band.AddComponent<Ads.Views.BannerRoom>();
         UiKit.Paint(band, Band, raycast: false);
 
         var view = UiKit.Fill(band, "CategoryMenu");

@@ -1,3 +1,4 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
@@ -114,7 +115,7 @@ public sealed class PictureLibraryTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not store"));
 
-        File.WriteAllBytes(Path.Combine(folder, "3_Thumbnail.png" + PictureFiles.PartMark + "1234"), [1]);
+        File.WriteAllBytes(Path.Combine(folder, ".3_Thumbnail.png" + AtomicFile.PartMark + "1234abcd"), [1]);
         using var library = new PictureLibrary([_source]);
         await library.Get(Id(3));
         Assert.Equal(["3_Thumbnail.png"], Directory.GetFiles(folder).Select(Path.GetFileName));

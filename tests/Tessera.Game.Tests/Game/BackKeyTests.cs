@@ -95,6 +95,8 @@ public sealed class BackKeyTests
     {
         puzzle.World.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         puzzle.World.Preferences.SetInt("npa", 1);
+        // The interstitial period runs, so no ad after a completion takes the back key.
+        CUtils.SetActionTime(CUtils.SHOW_ADS);
     }
 
     private static void Escape(PuzzleHost puzzle)

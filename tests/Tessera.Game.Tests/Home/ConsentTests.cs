@@ -155,7 +155,7 @@ public sealed class ConsentTests
         Assert.Equal(2, sections.Count);
         var texts = sections.Select(s => s.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal([PolicyMenu.AdsText, PolicyMenu.AnalyticsText], texts);
-        Assert.Equal(["Tessera"], Settings(home).policiesParent!.Children.Select(c => c.Name));
+        Assert.Equal(["Tessera", "Tessera house ads", "Tessera promotions", "Tessera partner ads"], Settings(home).policiesParent!.Children.Select(c => c.Name));
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class HomeGameLoopTests
         var world = puzzle.World;
         world.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         world.Preferences.SetInt("npa", 1);
+        // The interstitial period runs, so the one after the completion does not cover the way home.
+        Tessera.Game.Framework.CUtils.SetActionTime(Tessera.Game.Framework.CUtils.SHOW_ADS);
         puzzle.Main.OnExitGame();
         puzzle.Host.StepSeconds(1.5f);
         Assert.Equal(MainController.HomeScene, world.Scenes.ActiveIndex);

@@ -15,7 +15,9 @@ public sealed class CatalogueGame : IDisposable
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, GameConfigFile.FileName), $$"""{ "packJsonLink": "{{packJsonLink}}" }""");
         Host = new HeadlessHost(dataFolder: dataFolder);
-        Host.World.Add(FrameworkPrefabs.GameMaster());
+        var root = Host.World.Add(FrameworkPrefabs.GameMaster());
+        // The ads start up with log lines of their own; these tests count the catalogue's alone.
+        root.GetComponent<Tessera.Game.Ads.AdmobController>()!.Destroy();
         var node = ShopData.Template();
         node.GetComponent<ShopData>()!.jitter = jitter;
         Host.World.Add(node);

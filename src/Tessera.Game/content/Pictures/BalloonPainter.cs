@@ -15,7 +15,7 @@ public static class BalloonPainter
         new(Rgb.Hex(0x7AA8E0), Rgb.Hex(0xF0F4F8), Rgb.Hex(0xFFFFFF), Rgb.Hex(0xB8C4D0), 0.7f, new SKPoint(1000, 100), Rgb.Hex(0xFFFFFF)),
     ];
 
-    private static readonly Rgb[] Silks = [Rgb.Hex(0xE8302A), Rgb.Hex(0xF0C020), Rgb.Hex(0x2A6AD0), Rgb.Hex(0x2AA050), Rgb.Hex(0xF07A1A), Rgb.Hex(0x8A3AC0), Rgb.Hex(0xF8F4EC), Rgb.Hex(0xE04A9A)];
+    private static readonly Rgb[] Silks = [Rgb.Hex(0xE8302A), Rgb.Hex(0xF0C020), Rgb.Hex(0x2A6AD0), Rgb.Hex(0x2AA050), Rgb.Hex(0xF07A1A), Rgb.Hex(0x8A3AC0), Rgb.Hex(0xE0D8C8), Rgb.Hex(0xE04A9A)];
 
     public static void Paint(Painting p, int index)
     {
@@ -32,6 +32,9 @@ public static class BalloonPainter
             var crop = Rgb.Lerp(Rgb.Hex(0x5A8A3A), Rgb.Hex(0xC8B060), n.Hash(field, 1, 9));
             return Grass(n, x, y, crop * 0.8f, crop * 1.15f, z);
         });
+        // hedgerow trees along the far edge of the fields
+        for (var x = p.Rng.Range(0f, 40f); x < w; x += p.Rng.Range(30f, 90f))
+            RoundTree(p, x, hills[(int)x] + p.Rng.Range(4f, 30f), p.Rng.Range(14f, 30f), Rgb.Hex(0x3A6A2A) * p.Rng.Range(0.7f, 1.2f), 8);
         var balloons = new List<(float X, float Y, float R)>();
         var count = p.Rng.Range(14, 26);
         for (var i = 0; i < count; i++) balloons.Add((p.Rng.Range(0f, w), p.Rng.Range(h * 0.08f, horizon - 60), p.Rng.Range(25f, 110f)));
@@ -71,6 +74,12 @@ public static class BalloonPainter
                 using var silk = Shaded(left, width, colour);
                 canvas.DrawRect(left, top, width + 1, r * 0.3f + 1, silk);
             }
+        }
+        // the sewn seams between the gores and round each band of silk
+        using (var stitch = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1, r * 0.008f), Color = new SKColor(40, 30, 30, 110) })
+        {
+            for (var g = 1; g < gores; g++) canvas.DrawLine(x - r * 1.2f + g * r * 2.4f / gores, y - r * 1.3f, x - r * 1.2f + g * r * 2.4f / gores, y + r * 1.2f, stitch);
+            for (var band = 1; band < 8; band++) canvas.DrawLine(x - r * 1.3f, y - r * 1.2f + band * r * 0.3f, x + r * 1.3f, y - r * 1.2f + band * r * 0.3f, stitch);
         }
         using (var light = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.4f, y - r * 0.5f), r * 1.6f, [new SKColor(255, 255, 255, 90), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 110)], [0, 0.5f, 1], SKShaderTileMode.Clamp) })
             canvas.DrawRect(x - r * 1.3f, y - r * 1.3f, r * 2.6f, r * 2.6f, light);

@@ -15,11 +15,11 @@ public static partial class LandscapePainter
         var horizon = h * 0.46f;
         Sky(p, horizon + 4, new SkyLook(Rgb.Hex(0x4A80C8), Rgb.Hex(0xF8DDB0), Rgb.Hex(0xFFF2E0), Rgb.Hex(0xD8A888), 0.22f, new SKPoint(w * 0.15f, h * 0.3f), Rgb.Hex(0xFFE8B0), 60));
         Rgb[] sand = [Rgb.Hex(0xE8B880), Rgb.Hex(0xE0A060), Rgb.Hex(0xD88C48), Rgb.Hex(0xD07A38)];
-        float[]? crest = null;
+        var lines = Enumerable.Range(0, sand.Length)
+            .Select(i => Ridge(p, horizon + h * (0.02f + i * 0.13f), h * (0.08f + i * 0.07f), 420 + i * 180, i * 4.1f + 2, ridged: true, octaves: 2)).ToArray();
         for (var i = 0; i < sand.Length; i++)
         {
-            var baseY = horizon + h * (0.02f + i * 0.13f);
-            var line = Ridge(p, baseY, h * (0.08f + i * 0.07f), 420 + i * 180, i * 4.1f + 2, ridged: true, octaves: 2);
+            var line = lines[i];
             var colour = sand[i];
             var far = 1 - i / (float)(sand.Length - 1);
             Below(p, line, (x, y, _) =>
@@ -31,10 +31,9 @@ public static partial class LandscapePainter
                 var ripple = MathF.Sin((y * (1.4f + i * 0.4f) + x * 0.35f) / (3 + i * 2.2f) + n.Sample(x / 80f, y / 40f) * 4);
                 var c = colour * (0.62f + 0.55f * lit + ripple * (0.03f + 0.02f * i) + n.Sample(x / 3f, y / 3f) * 0.03f);
                 return Rgb.Lerp(c, Rgb.Hex(0xF8DDB0), far * 0.35f);
-            });
-            if (i == 1) crest = line;
+            }, i + 1 < lines.Length ? lines[i + 1] : null); // what the next, nearer dune hides need not be painted
         }
-        Camels(p, crest!, w * 0.55f);
+        Camels(p, lines[1], w * 0.55f);
     }
 
     private static void Camels(Painting p, float[] crest, float start)

@@ -16,9 +16,12 @@ public static partial class LandscapePainter
         var haze = Rgb.Hex(0xCDE8FF);
         Sky(p, horizon, new SkyLook(Rgb.Hex(0x2F6FD0), haze, Rgb.Hex(0xFFFFFF), Rgb.Hex(0x9FB4CC), 0.35f, new SKPoint(w * 0.8f, h * 0.14f), Rgb.Hex(0xFFF6D8)));
         Rgb[] ranges = [Rgb.Hex(0x8FA6C8), Rgb.Hex(0x6C84A8), Rgb.Hex(0x4E6A7C)];
+        var ridges = Enumerable.Range(0, ranges.Length).Select(i => Ridge(p, horizon, h * (0.42f - i * 0.1f), 700 - i * 160, i * 7.3f, ridged: true)).ToArray();
         for (var i = 0; i < ranges.Length; i++)
         {
-            var ridge = Ridge(p, horizon, h * (0.42f - i * 0.1f), 700 - i * 160, i * 7.3f, ridged: true);
+            var ridge = ridges[i];
+            // a range is painted only down to the next, nearer one, which hides the rest
+            var floor = i + 1 < ranges.Length ? ridges[i + 1].Select(y => MathF.Min(y, horizon + 1)).ToArray() : Flat(w, horizon + 1);
             var colour = ranges[i];
             var far = (ranges.Length - 1 - i) / (float)ranges.Length;
             Below(p, ridge, (x, y, _) =>
@@ -27,7 +30,7 @@ public static partial class LandscapePainter
                 var snowLine = ridge[x] + 90 + 80 * n.Sample(x / 60f, y / 50f + i) - i * 40;
                 var streaks = Smooth(0.3f, 0.7f, n.Ridged(x / 18f + i, y / 90f, 2));
                 return y < snowLine && i < 2 ? Rgb.Lerp(c, Rgb.Hex(0xF4F8FF) * (0.85f + 0.15f * streaks), 0.55f + 0.4f * streaks) : c;
-            }, Flat(w, horizon + 1));
+            }, floor);
         }
         var trees = new float[w];
         for (var x = 0; x < w; x++) trees[x] = horizon - 14 - 26 * Clamp01(0.5f + n.Fractal(x / 24f, 50, 3)) - 12 * MathF.Abs(n.Sample(x / 6f, 80));

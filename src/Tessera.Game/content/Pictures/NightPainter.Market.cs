@@ -34,9 +34,9 @@ public static partial class NightPainter
             return window && n.Hash(bay, (int)(v * 4), dx > 0 ? 7 : 8) > 0.3f ? Warm[(int)(n.Hash(bay, (int)(v * 4), 9) * 4)] * 0.9f : facade;
         });
         Glow(p, vanish.X, vanish.Y, 300, Rgb.Hex(0xFFB060), 90);
-        for (var k = 12; k >= 0; k--)
+        for (var k = 9; k >= 0; k--)
         {
-            var t = 0.12f + k * 0.075f;
+            var t = 0.12f + k * 0.1f;
             Stall(p, vanish, t, -1, Awnings[k % Awnings.Length]);
             Stall(p, vanish, t + 0.03f, 1, Awnings[(k + 2) % Awnings.Length]);
         }
@@ -64,11 +64,18 @@ public static partial class NightPainter
 
     private static void Stall(Painting p, SKPoint vanish, float t, int side, Rgb colour)
     {
-        var x = vanish.X + side * t * vanish.X * 0.95f;
-        var s = t * 1.6f;
-        var top = vanish.Y - t * p.Height * 0.12f;
+        // each stall stands on the street's edge, as large as its distance allows
+        var x = vanish.X + side * t * vanish.X * 0.92f;
+        var s = t * 2.6f;
+        var top = vanish.Y + t * (p.Height - vanish.Y) * 0.85f - 180 * s;
         var width = 150 * s;
         var left = side < 0 ? x : x - width;
+        using (var booth = p.Paint(Rgb.Hex(0x4A2A1A))) p.Canvas.DrawRect(left, top + 40 * s, width, 80 * s, booth);
+        for (var k = 0; k < 3; k++)
+        {
+            using var shelf = p.Paint(Rgb.Hsv(p.Rng.NextFloat(), 0.6f, 0.8f));
+            p.Canvas.DrawRect(left + width * (0.1f + k * 0.3f), top + 60 * s, width * 0.22f, 30 * s, shelf);
+        }
         using (var table = Shaded(left, width, Rgb.Hex(0x5A3A22)))
             p.Canvas.DrawRect(left, top + 110 * s, width, 70 * s, table);
         for (var k = 0; k < 7; k++)

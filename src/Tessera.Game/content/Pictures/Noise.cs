@@ -84,15 +84,9 @@ public sealed class Noise
 
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
 
-    private static float Gradient(int hash, float x, float y) => (hash & 7) switch
-    {
-        0 => x + y,
-        1 => x - y,
-        2 => -x + y,
-        3 => -x - y,
-        4 => x,
-        5 => -x,
-        6 => y,
-        _ => -y,
-    } * ((hash & 8) == 0 ? 1f : 0.7f);
+    // Eight directions, the odd half shortened; a table instead of a branch, since this runs millions of times a picture.
+    private static readonly float[] GradientX = [1, 1, -1, -1, 1, -1, 0, 0, 0.7f, 0.7f, -0.7f, -0.7f, 0.7f, -0.7f, 0, 0];
+    private static readonly float[] GradientY = [1, -1, 1, -1, 0, 0, 1, -1, 0.7f, -0.7f, 0.7f, -0.7f, 0, 0, 0.7f, -0.7f];
+
+    private static float Gradient(int hash, float x, float y) => GradientX[hash & 15] * x + GradientY[hash & 15] * y;
 }

@@ -1,3 +1,4 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 
@@ -5,14 +6,11 @@ namespace Tessera.Game.Content.Pictures;
 
 /// <summary>
 /// Picture files in the data folder: read with their size checked from the header before any
-/// decoding, and written whole or not at all. A write goes to a temporary file beside the target
-/// and is moved into place; the temporary file is removed when anything fails, and ones left by a
-/// run that was killed are removed before a folder is first used.
+/// decoding, and written whole or not at all; temporary files left by a run that was killed are removed
+/// before a folder is first used.
 /// </summary>
 public static class PictureFiles
 {
-    public const string PartMark = ".part";
-
     /// <summary>The decoded picture; null when there is no file, and null with a warning when it is damaged or not of <paramref name="required"/> size.</summary>
     public static Texture? Read(string path, PixelSize? required)
     {
@@ -38,18 +36,15 @@ public static class PictureFiles
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; false, with a warning, when that fails.</summary>
     public static bool Write(string path, byte[] bytes)
     {
-        var temporary = path + PartMark + Guid.NewGuid().ToString("N")[..8];
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Pictures: could not store '{path}' ({e.Message}); it will be made again next time.");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -57,26 +52,8 @@ public static class PictureFiles
     /// <summary>Removes the temporary files a killed run left in <paramref name="folder"/>; how many went.</summary>
     public static int RemoveStaleParts(string folder)
     {
-        if (!Directory.Exists(folder)) return 0;
-        var removed = 0;
-        foreach (var file in Directory.EnumerateFiles(folder, "*" + PartMark + "*"))
-            if (TryDelete(file)) removed++;
+        var removed = AtomicFile.RemoveStaleParts(folder);
         if (removed > 0) Log.Info($"Pictures: removed {removed} unfinished file(s) from '{folder}'.");
         return removed;
-    }
-
-    private static bool TryDelete(string file)
-    {
-        try
-        {
-            if (!File.Exists(file)) return false;
-            File.Delete(file);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Pictures: could not remove '{file}' ({e.Message}).");
-            return false;
-        }
     }
 }

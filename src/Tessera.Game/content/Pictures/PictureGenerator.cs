@@ -11,7 +11,7 @@ namespace Tessera.Game.Content.Pictures;
 public static class PictureGenerator
 {
     /// <summary>Goes up whenever a painter changes, so that pictures cached under the old one are made again.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <param name="cores">How many cores painting may use; -1 for all (benchmarks measure one).</param>
     public static Texture Generate(PictureCategory category, int photo, int cores = -1) =>

@@ -33,6 +33,9 @@ public readonly record struct Rgb(float R, float G, float B)
         };
     }
 
+    /// <summary>The colour with no channel above full, so a later darkening shows instead of vanishing in the clip.</summary>
+    public Rgb Capped() => new(MathF.Min(R, 1), MathF.Min(G, 1), MathF.Min(B, 1));
+
     public SkiaSharp.SKColor ToSk(byte alpha = 255) => new(Byte(R), Byte(G), Byte(B), alpha);
 
     /// <summary>Opaque RGBA bytes in one little-endian word.</summary>

@@ -33,7 +33,7 @@ public static class Scenery
             var streak = Smooth(0.2f, 0.7f, streaks[x, y] + detail) * 0.22f;
             var cloud = Rgb.Lerp(look.CloudShade, look.Cloud, Clamp01(0.55f + light[x, y] - (y - sun.Y) / 2400f + detail));
             // a faint veil over sky and cloud alike, kept below white so that no bright stretch clips flat
-            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak)) * (0.92f + detail * 0.3f);
+            return Rgb.Lerp(c, cloud, MathF.Max(density * 0.92f, streak)).Capped() * (0.92f + detail * 0.3f);
         });
     }
 

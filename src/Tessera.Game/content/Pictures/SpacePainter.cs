@@ -38,7 +38,8 @@ public static class SpacePainter
         var scale = p.Rng.Range(520f, 760f);
         var offset = (X: p.Rng.Range(0f, 100f), Y: p.Rng.Range(0f, 100f));
 
-        p.Fill((x, y) =>
+        // the nebula's folds are broad, so they are worked out on a fine grid; stars and grain stay per pixel
+        var nebula = new Field(p, 3, (x, y) =>
         {
             var u = x / scale + offset.X;
             var v = y / scale + offset.Y;
@@ -48,10 +49,15 @@ public static class SpacePainter
             var cloud = n.Fractal(u + 1.8f * qx, v + 1.8f * qy, 6);
             var glow = Smooth(-0.35f, 0.75f, cloud);
             var dust = Smooth(0.55f, 0.9f, n.Ridged(u * 2.3f + 3, v * 2.3f, 5)) * 0.75f;
-            var c = Ramp(ramp, glow * (1 - dust));
+            return glow * (1 - dust);
+        });
+        var wisps = new Field(p, 4, (x, y) => Clamp01(0.5f + n.Fractal(x / 70f + 40, y / 70f, 4)));
+        p.Fill((x, y) =>
+        {
+            var c = Ramp(ramp, nebula[x, y]);
             var fine = n.Fractal(x / 18f, y / 18f, 3);
             // faint wisps keep even the darkest stretch of sky from going flat
-            c = c * (1 + fine * 0.08f) + ramp[1] * (0.22f * Clamp01(0.5f + n.Fractal(x / 70f + 40, y / 70f, 4)));
+            c = c * (1 + fine * 0.08f) + ramp[1] * (0.22f * wisps[x, y]);
             var star = n.Hash(x, y, 13);
             if (star > 0.9975f) c += Rgb.Hex(0xFFFFFF) * ((star - 0.9975f) / 0.0025f);
             var dim = n.Hash(x / 2, y / 2, 14);

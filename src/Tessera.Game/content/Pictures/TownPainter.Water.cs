@@ -115,7 +115,7 @@ public static partial class TownPainter
             x += width + p.Rng.Range(0f, 6f);
         }
         using (var stone = p.Paint(Rgb.Hex(0x8A847A))) p.Canvas.DrawRect(0, quay - 20, w, 20, stone);
-        Water.Reflect(p, quay, Rgb.Hex(0x1A5A6A), Rgb.Hex(0xE8F4FF), 2, depthTint: 0.3f);
+        Water.Reflect(p, quay, Rgb.Hex(0x1A5A6A), Rgb.Hex(0xE8F4FF), 2.5f, depthTint: 0.15f);
         for (var i = 0; i < 5; i++)
         {
             var x = p.Rng.Range(0f, w - 380);

@@ -206,7 +206,12 @@ public static partial class UnderseaPainter
         {
             var d = MathF.Abs(x - w * 0.6f) / (w * 0.42f);
             var bottom = surface + (1 - d * d) * h * 0.75f;
-            return y > bottom ? c : Rgb.Lerp(Rock(n, x, y, Rgb.Hex(0xC8B888), 60), c, Clamp01((y - surface) / (h * 0.7f)) * 0.5f);
+            if (y > bottom) return c;
+            // the reef wall: weed-grown rock that the water swallows with depth
+            var rock = Rock(n, x, y, Rgb.Hex(0x9A8A6A), 40);
+            var weed = Smooth(0.1f, 0.5f, n.Sample(x / 50f, y / 35f) + 0.3f * n.Sample(x / 9f, y / 7f));
+            rock = Rgb.Lerp(rock, Rgb.Hex(0x4A8A4A) * (0.8f + 0.4f * n.Sample(x / 4f, y / 4f)), weed * 0.6f);
+            return Rgb.Lerp(rock, c, 0.2f + Clamp01((y - surface) / (h * 0.7f)) * 0.6f);
         });
         p.Shade(surface - 10, surface + 14, (x, y, c) =>
         {

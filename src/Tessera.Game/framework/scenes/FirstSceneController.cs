@@ -19,7 +19,7 @@ public sealed class FirstSceneController : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.IsKeyDown(Key.Escape) && !DialogController.IsAnyDialogShowing()) World.RequestQuit();
+        if (World.Input.IsKeyDown(Key.Escape) && !DialogController.IsAnyDialogShowing() && !Ads.Views.AdScreen.HoldsEscape) World.RequestQuit();
     }
 
     protected override void OnDestroyed()

@@ -1,0 +1,8 @@
+namespace Tessera.Game.Ads.Networks;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,63 @@
+using Tessera.Engine.Nodes;
+
+namespace Tessera.Game.Ads.Networks;
+
+/// <summary>The last network as its callers see it: placements that are ready once initialised, and one finish report per show.</summary>
+public interface IPromotionListener
+{
+    void OnVendorAdsDidFinish(string placement, AdResult result);
+}
+
+/// <summary>
+/// Our built-in promotions by placement: the rewarded placement shows the clip, the banner
+/// placement the strip, any other the interstitial panel. A placement is ready once its ad has loaded; each show loads the next.
+/// </summary>
+public sealed class PromotionAds(AdNetwork network, Component host)
+{
+    private readonly Dictionary<string, AdUnit> _placements = [];
+    private IPromotionListener? _listener;
+    private string _rewardedPlacement = "", _bannerPlacement = "";
+
+    public string GameId { get; private set; } = "";
+    public bool TestMode { get; private set; }
+
+    public void Initialize(string gameId, bool testMode, IPromotionListener listener, string rewardedPlacement, string bannerPlacement)
+    {
+        _bannerPlacement = bannerPlacement;
+        GameId = gameId;
+        TestMode = testMode;
+        _listener = listener;
+        _rewardedPlacement = rewardedPlacement;
+    }
+
+    public bool IsReady(string placement)
+    {
+        var unit = Unit(placement);
+        if (!unit.IsLoaded()) unit.LoadAd(host);
+        return unit.IsLoaded();
+    }
+
+    public void Show(string placement)
+    {
+        var unit = Unit(placement);
+        if (!unit.Show()) _listener?.OnVendorAdsDidFinish(placement, AdResult.Failed);
+    }
+
+    private AdUnit Unit(string placement)
+    {
+        if (_placements.TryGetValue(placement, out var unit)) return unit;
+        var kind = placement == _rewardedPlacement ? AdKind.Rewarded : placement == _bannerPlacement ? AdKind.Banner : AdKind.Interstitial;
+        unit = new AdUnit(network, kind, placement);
+        var finished = false;
+        unit.OnAdOpening += () => finished = false;
+        unit.OnAdRewarded += (_, _) => finished = true;
+        unit.OnAdClosed += () =>
+        {
+            _listener?.OnVendorAdsDidFinish(placement, finished ? AdResult.Finished : AdResult.Skipped);
+            unit.LoadAd(host);
+        };
+        _placements[placement] = unit;
+        unit.LoadAd(host);
+        return unit;
+    }
+}

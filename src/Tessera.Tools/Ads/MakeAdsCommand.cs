@@ -1,0 +1,57 @@
+using System.Text.Json.Nodes;
+using Tessera.Engine.Files;
+using Tessera.Engine.Images;
+using Tessera.Game;
+using Tessera.Game.Content.Pictures;
+
+namespace Tessera.Tools.Ads;
+
+/// <summary>
+/// <c>make-ads</c>: a sample ads/ folder under a served root: banners and interstitials cut from our
+/// generated pictures and the ads.json that lists them (the interstitials double as the pictures of
+/// the rewarded clips), so that <c>serve</c> hosts ads that work. Entries name no unit, so every
+/// unit gets them.
+/// </summary>
+public static class MakeAdsCommand
+{
+    public const string Folder = "ads";
+    public const string ListFile = "ads.json";
+    private const int Count = 3;
+
+    public static int Run(Options options, TextWriter output, TextWriter errors)
+    {
+        if (!options.Only("root") || options.Get("root") is not { Length: > 0 } root)
+            return Commands.Misuse(errors, "make-ads needs --root DIR and nothing else");
+        var folder = Path.Combine(root, Folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var banners = new JsonArray();
+            var interstitials = new JsonArray();
+            var videos = new JsonArray();
+            for (var i = 0; i < Count; i++)
+            {
+                var category = PictureCatalog.Categories[i % PictureCatalog.Categories.Count];
+                var picture = PictureGenerator.Generate(category, i);
+                var banner = $"banner_{i}.png";
+                var full = $"interstitial_{i}.png";
+                AtomicFile.Write(Path.Combine(folder, banner), ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.bannerSize, "ad banner")));
+                AtomicFile.Write(Path.Combine(folder, full), ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.iconSize, "ad picture")));
+                var title = $"Puzzle the {category.Name.ToLowerInvariant()}";
+                banners.Add(Entry(banner, title));
+                interstitials.Add(Entry(full, title));
+                videos.Add(Entry(full, title));
+            }
+            var list = new JsonObject { ["banners"] = banners, ["interstitials"] = interstitials, ["videos"] = videos };
+            AtomicFile.Write(Path.Combine(folder, ListFile), System.Text.Encoding.UTF8.GetBytes(list.ToJsonString(new() { WriteIndented = true })));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Commands.Stop(errors, $"make-ads: {folder} could not be written ({e.Message})");
+        }
+        output.WriteLine($"wrote {Count} banners, {Count} interstitials and {ListFile} to {Path.GetFullPath(folder)}");
+        return Commands.Done;
+    }
+
+    private static JsonObject Entry(string image, string title) => new() { ["image"] = image, ["link"] = "", ["title"] = title };
+}
