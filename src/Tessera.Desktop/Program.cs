@@ -1,6 +1,7 @@
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
+using Tessera.Engine.Files;
 using Tessera.Game.Framework.Demo;
 using Tessera.Game.Scenes;
 
@@ -25,7 +26,8 @@ public static class Program
             return UsageExitCode;
         }
         var options = outcome.Options!;
-        if (options.Play is [var category, var photo, var difficulty] && GameLauncher.CheckPlay(category, photo, difficulty) is { } refused)
+        if (options.Play is [var category, var photo, var difficulty]
+            && (GameLauncher.CheckPlay(category, photo, difficulty) ?? GameLauncher.CheckUnlocked(DataFolder.Resolve(options.DataDir), category, photo)) is { } refused)
         {
             Console.Error.WriteLine($"tessera: {refused}");
             return UsageExitCode;

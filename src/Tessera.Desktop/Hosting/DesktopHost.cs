@@ -5,6 +5,7 @@ using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Text;
 using Tessera.Engine;
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Audio;
 using EngineScreen = Tessera.Engine.Hosting.Screen;
@@ -85,20 +86,13 @@ internal static class DesktopHost
 
     public static float WindowDpi() => EngineScreen.DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
-    /// <summary>The data folder, created; null, with an error line, when it cannot be.</summary>
+    /// <summary>The data folder, created owner-only; null, with an error line, when it cannot be.</summary>
     private static string? OpenDataFolder(string? asked)
     {
-        var folder = DataFolder.Resolve(asked, Environment.GetEnvironmentVariable);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return folder;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data folder {folder} cannot be created ({e.Message}); progress will not be saved.");
-            return null;
-        }
+        var folder = DataFolder.Resolve(asked);
+        if (Directory.Exists(folder)) return folder;
+        Log.Error($"The data folder {folder} cannot be created; progress will not be saved.");
+        return null;
     }
 
     private static LogFile OpenLog(string folder)

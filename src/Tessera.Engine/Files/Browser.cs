@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Web;
 
 namespace Tessera.Engine.Files;
 
@@ -41,7 +42,7 @@ public static class Browser
         ArgumentNullException.ThrowIfNull(launcher);
         if (!TryValidate(url, out var uri, out var reason))
         {
-            Log.Warning($"Refused to open the link '{Printable(url)}': {reason}.");
+            Log.Warning($"Refused to open the link '{WebAddress.Printable(url)}': {reason}.");
             return false;
         }
         var startInfo = StartInfoFor(uri, os);
@@ -52,7 +53,7 @@ public static class Browser
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            Log.Warning($"Could not open the link {uri.AbsoluteUri} with {startInfo.FileName}: {e.Message}");
+            Log.Warning($"Could not open the link {WebAddress.Printable(uri)} with {startInfo.FileName}: {e.Message}");
             return false;
         }
     }
@@ -91,9 +92,26 @@ public static class Browser
             reason = "the link has no host";
             return false;
         }
-        uri = parsed;
+        uri = parsed.Scheme == Uri.UriSchemeMailto ? MailWithSubjectAndBody(parsed) : parsed;
         reason = "";
         return true;
+    }
+
+    /// <summary>
+    /// A mail link keeps its addresses, subject and body only: other fields (attach, cc, bcc...)
+    /// could make a mail program attach a file or write to someone the player never saw.
+    /// </summary>
+    private static Uri MailWithSubjectAndBody(Uri mail)
+    {
+        var text = mail.AbsoluteUri;
+        var end = text.IndexOf('#', StringComparison.Ordinal);
+        if (end >= 0) text = text[..end];
+        var query = text.IndexOf('?', StringComparison.Ordinal);
+        if (query < 0) return new Uri(text);
+        var kept = text[(query + 1)..].Split('&')
+            .Where(field => Uri.UnescapeDataString(field.Split('=')[0]).Trim().ToLowerInvariant() is "subject" or "body");
+        var fields = string.Join('&', kept);
+        return new Uri(fields.Length == 0 ? text[..query] : $"{text[..query]}?{fields}");
     }
 
     /// <summary>How the link is handed to the OS: xdg-open, open, or the Windows shell.</summary>
@@ -109,13 +127,5 @@ public static class Browser
         };
         info.ArgumentList.Add(url);
         return info;
-    }
-
-    private static string Printable(string? url)
-    {
-        if (url == null)
-            return "";
-        var shown = new string(url.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return url.Length > 200 ? shown + "..." : shown;
     }
 }

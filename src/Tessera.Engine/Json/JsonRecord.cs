@@ -26,6 +26,9 @@ public static class JsonRecord
     /// <summary>Deeper nesting is cut off on write (a reference loop) and refused on read.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>Longer texts are refused unread: no record the game keeps comes near it.</summary>
+    public const int MaxTextLength = 8 * 1024 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         // Records are stored on disk, not embedded in web pages, so keep text readable.
@@ -59,12 +62,8 @@ public static class JsonRecord
             error = $"{typeof(T).Name} cannot be read from JSON";
             return false;
         }
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            error = "the text is empty";
+        if (!JsonText.TryGetBytes(text, MaxTextLength, out var bytes, out error))
             return false;
-        }
-        var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         var context = new JsonReadContext();
         try
@@ -86,7 +85,7 @@ public static class JsonRecord
             error = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (JsonText.IsMalformed(e))
         {
             error = $"malformed JSON: {e.Message}";
             return false;

@@ -72,16 +72,17 @@ public sealed class JsonValue
         return member.IsNumber;
     }
 
-    /// <summary>Never throws: malformed text gives false, <see cref="Undefined"/> and a readable error.</summary>
-    public static bool TryParse(string text, out JsonValue value, out string error)
+    /// <summary>
+    /// Never throws: malformed text (broken UTF-16 such as a lone surrogate, nesting deeper than
+    /// <see cref="JsonRecord.MaxDepth"/>, a text longer than <paramref name="maxLength"/>) gives false,
+    /// <see cref="Undefined"/> and a readable error.
+    /// </summary>
+    public static bool TryParse(string text, out JsonValue value, out string error, int maxLength = JsonRecord.MaxTextLength)
     {
         value = Undefined;
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            error = "the text is empty";
+        if (!JsonText.TryGetBytes(text, maxLength, out var bytes, out error))
             return false;
-        }
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = JsonRecord.MaxDepth });
         try
         {
             reader.Read();
@@ -92,7 +93,7 @@ public sealed class JsonValue
             error = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (JsonText.IsMalformed(e))
         {
             error = $"malformed JSON: {e.Message}";
             return false;

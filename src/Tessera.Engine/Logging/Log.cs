@@ -18,6 +18,7 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Never throws: a line no sink can take is lost, never the game.</summary>
     public static void Write(LogLevel level, string message)
     {
         ILogSink[] sinks;
@@ -25,10 +26,32 @@ public static class Log
         {
             sinks = _sinks;
             if (WriteToStandardError)
-                Console.Error.WriteLine($"[{LevelWord(level)}] {message}");
+                TryWriteStandardError($"[{LevelWord(level)}] {message}");
         }
         foreach (var sink in sinks)
-            sink.Write(level, message);
+        {
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception e)
+            {
+                TryWriteStandardError($"[warning] A log sink ({sink.GetType().Name}) refused a line: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Standard error may be closed or a full pipe; then the line is lost.</summary>
+    internal static void TryWriteStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // nowhere left to say it
+        }
     }
 
     public static void Attach(ILogSink sink)

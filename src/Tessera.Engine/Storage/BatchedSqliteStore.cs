@@ -16,6 +16,11 @@ namespace Tessera.Engine.Storage;
 /// <item>A file that is not a readable store of the expected format is moved aside under a dated
 /// name with one warning line, and a fresh store starts. When even that fails (a read-only folder,
 /// a file locked by another program), values are kept in memory for the session.</item>
+/// <item>One unreadable value (an unknown kind, a cell of the wrong type, a seal that does not
+/// open) drops that key alone, named in one warning line; the file keeps the cell until the key is
+/// written again.</item>
+/// <item>A sealed store that does not open with the key at hand is not damaged: it is left as it is
+/// for its own key, and the session keeps its values in memory.</item>
 /// </list>
 /// Thread safety: every member may be called from any thread. Memory is guarded by one lock held
 /// only briefly; the connection by a second lock, held for a whole commit so that batches reach
@@ -31,6 +36,9 @@ internal sealed class BatchedSqliteStore : IDisposable
 
     internal const long SchemaVersion = 1;
 
+    /// <summary>The meta row holding a value sealed with the store's key, for codecs that have keys.</summary>
+    private const string KeyCheckName = "key_check";
+
     private const int SqliteCorrupt = 11;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
@@ -41,7 +49,7 @@ internal sealed class BatchedSqliteStore : IDisposable
     private readonly Lock _commitGate = new();
     private readonly Dictionary<string, StoreValue> _values;
     private readonly IStoreCodec _codec;
-    private readonly Timer _timer;
+    private readonly ITimer _timer;
     private readonly TimeSpan _commitDelay;
 
     // Guarded by _gate.
@@ -56,7 +64,7 @@ internal sealed class BatchedSqliteStore : IDisposable
 
     private BatchedSqliteStore(
         string path, SqliteConnection connection, IStoreCodec codec, Dictionary<string, StoreValue> values,
-        string? movedAsideTo, bool isPersistent, TimeSpan commitDelay)
+        string? movedAsideTo, bool isPersistent, TimeSpan commitDelay, TimeProvider time)
     {
         Path = path;
         _connection = connection;
@@ -65,7 +73,7 @@ internal sealed class BatchedSqliteStore : IDisposable
         MovedAsideTo = movedAsideTo;
         IsPersistent = isPersistent;
         _commitDelay = commitDelay;
-        _timer = new Timer(_ => OnTimer(), null, Timeout.Infinite, Timeout.Infinite);
+        _timer = time.CreateTimer(_ => OnTimer(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>The store file's full path.</summary>
@@ -83,13 +91,19 @@ internal sealed class BatchedSqliteStore : IDisposable
     }
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>. Never throws for a damaged or unusable file.</summary>
-    internal static BatchedSqliteStore Open(string path, string format, IStoreCodec codec, TimeSpan? commitDelay = null)
+    internal static BatchedSqliteStore Open(string path, string format, IStoreCodec codec, TimeProvider? time = null)
     {
         var full = System.IO.Path.GetFullPath(path);
-        var delay = commitDelay ?? CommitDelay;
+        var clock = new Clock(CommitDelay, time ?? TimeProvider.System);
         try
         {
-            return OpenFile(full, format, codec, delay, movedAsideTo: null);
+            return OpenFile(full, format, codec, clock, movedAsideTo: null);
+        }
+        catch (StoreKeyMismatchException e)
+        {
+            Log.Warning($"The store {full} does not open with the key at hand ({e.Message}); it is left as it is " +
+                        "until its own key is back, and its values are kept in memory only this session.");
+            return InMemory(full, format, codec, clock, movedAsideTo: null);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -102,33 +116,36 @@ internal sealed class BatchedSqliteStore : IDisposable
             {
                 Log.Warning($"The store {full} cannot be read ({e.Message}) and cannot be moved aside " +
                             $"({moveError.Message}); its values are kept in memory only this session.");
-                return InMemory(full, format, codec, delay, movedAsideTo: null);
+                return InMemory(full, format, codec, clock, movedAsideTo: null);
             }
             Log.Warning($"The store {full} cannot be read ({e.Message}); moved it aside to {movedTo} " +
                         "and started a fresh store.");
             try
             {
-                return OpenFile(full, format, codec, delay, movedTo);
+                return OpenFile(full, format, codec, clock, movedTo);
             }
             catch (Exception again) when (IsDamage(again) || IsEnvironmental(again))
             {
                 Log.Warning($"The fresh store {full} cannot be opened either ({again.Message}); " +
                             "its values are kept in memory only this session.");
-                return InMemory(full, format, codec, delay, movedTo);
+                return InMemory(full, format, codec, clock, movedTo);
             }
         }
         catch (Exception e) when (IsEnvironmental(e))
         {
-            // Not proof of damage (a lock held by another program, a read-only folder...): leave the
-            // file alone and keep this session's values in memory.
-            Log.Warning($"Cannot open the store {full} ({e.Message}); its values are kept in memory only this session.");
-            return InMemory(full, format, codec, delay, movedAsideTo: null);
+            // Not proof of damage (a lock held by another program, a read-only folder, a full disk):
+            // leave the file alone and keep this session's values in memory, starting from what the
+            // file holds when it can at least be read.
+            var saved = TryReadOnly(full, format, codec);
+            Log.Warning($"Cannot open the store {full} for writing ({e.Message}); " +
+                        (saved == null ? "its values are kept in memory only this session." : $"its {saved.Count} values are read and kept in memory only this session."));
+            return InMemory(full, format, codec, clock, movedAsideTo: null, saved);
         }
     }
 
     /// <summary>A store that never touches <paramref name="path"/> and keeps its values in memory.</summary>
-    internal static BatchedSqliteStore OpenInMemory(string path, string format, IStoreCodec codec) =>
-        InMemory(System.IO.Path.GetFullPath(path), format, codec, CommitDelay, movedAsideTo: null);
+    internal static BatchedSqliteStore OpenInMemory(string path, string format, IStoreCodec codec, TimeProvider? time = null) =>
+        InMemory(System.IO.Path.GetFullPath(path), format, codec, new Clock(CommitDelay, time ?? TimeProvider.System), movedAsideTo: null);
 
     public bool TryGet(string key, out StoreValue value)
     {
@@ -336,7 +353,7 @@ internal sealed class BatchedSqliteStore : IDisposable
         transaction.Commit();
     }
 
-    private static BatchedSqliteStore OpenFile(string path, string format, IStoreCodec codec, TimeSpan delay, string? movedAsideTo)
+    private static BatchedSqliteStore OpenFile(string path, string format, IStoreCodec codec, Clock clock, string? movedAsideTo)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         if (Directory.Exists(path))
@@ -354,8 +371,18 @@ internal sealed class BatchedSqliteStore : IDisposable
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"The store {path} runs in journal mode '{mode}' instead of WAL.");
             Execute(connection, "PRAGMA synchronous = FULL");
-            var values = Load(connection, codec);
-            var store = new BatchedSqliteStore(path, connection, codec, values, movedAsideTo, isPersistent: true, delay);
+            var keyCheck = Scalar(connection, $"SELECT value FROM meta WHERE name = '{KeyCheckName}'") as string;
+            if (keyCheck != null && !codec.Opens(keyCheck))
+                throw new StoreKeyMismatchException("its key check does not open");
+            var values = Load(connection, codec, path, out var unreadable);
+            if (keyCheck == null && codec.KeyCheck() is { } check)
+            {
+                // A file from before key checks: when nothing in it opens, it is the key that differs.
+                if (values.Count == 0 && unreadable > 0)
+                    throw new StoreKeyMismatchException($"none of its {unreadable} values opens");
+                AddKeyCheck(connection, check);
+            }
+            var store = new BatchedSqliteStore(path, connection, codec, values, movedAsideTo, isPersistent: true, clock.Delay, clock.Time);
             connection = null;
             return store;
         }
@@ -365,13 +392,42 @@ internal sealed class BatchedSqliteStore : IDisposable
         }
     }
 
-    private static BatchedSqliteStore InMemory(string path, string format, IStoreCodec codec, TimeSpan delay, string? movedAsideTo)
+    private static BatchedSqliteStore InMemory(
+        string path, string format, IStoreCodec codec, Clock clock, string? movedAsideTo, Dictionary<string, StoreValue>? values = null)
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         CreateSchema(connection, format);
-        return new BatchedSqliteStore(path, connection, codec, new Dictionary<string, StoreValue>(StringComparer.Ordinal),
-            movedAsideTo, isPersistent: false, delay);
+        return new BatchedSqliteStore(path, connection, codec, values ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal),
+            movedAsideTo, isPersistent: false, clock.Delay, clock.Time);
+    }
+
+    /// <summary>
+    /// The values of a store that cannot be written, read without changing anything; null when even
+    /// that fails. "immutable" lets SQLite read a WAL database where it cannot make its -shm file.
+    /// </summary>
+    private static Dictionary<string, StoreValue>? TryReadOnly(string path, string format, IStoreCodec codec)
+    {
+        if (!File.Exists(path))
+            return null;
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                Validate(connection, format);
+                var keyCheck = Scalar(connection, $"SELECT value FROM meta WHERE name = '{KeyCheckName}'") as string;
+                if (keyCheck != null && !codec.Opens(keyCheck))
+                    return null;
+                return Load(connection, codec, path, out _);
+            }
+            catch (Exception e) when (IsDamage(e) || IsEnvironmental(e))
+            {
+                // try the next way, or keep an empty session
+            }
+        }
+        return null;
     }
 
     /// <summary>
@@ -393,6 +449,10 @@ internal sealed class BatchedSqliteStore : IDisposable
             Execute(connection, "PRAGMA synchronous = FULL");
             CreateSchema(connection, format);
         }
+        // Owner-only, like the folder: progress and purchases are the player's alone. SQLite gives
+        // the journal files the mode of their database.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         try
         {
             File.Move(temporary, path, overwrite: false);
@@ -480,22 +540,59 @@ internal sealed class BatchedSqliteStore : IDisposable
             throw new StoreDamagedException($"table '{table}' has columns ({string.Join(", ", found)}), expected ({string.Join(", ", columns)})");
     }
 
-    private static Dictionary<string, StoreValue> Load(SqliteConnection connection, IStoreCodec codec)
+    /// <summary>Every readable entry; the unreadable ones are counted and named in one warning line.</summary>
+    private static Dictionary<string, StoreValue> Load(SqliteConnection connection, IStoreCodec codec, string path, out int unreadable)
     {
         var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM entries";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        var dropped = new List<string>();
+        using (var command = connection.CreateCommand())
         {
-            if (reader.IsDBNull(0) || reader.GetFieldType(1) != typeof(long))
-                throw new StoreDamagedException("an entry has no key or no kind");
-            var key = reader.GetString(0);
-            var cell = new StoredCell(reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2));
-            values[key] = codec.Decode(key, cell);
+            command.CommandText = "SELECT key, kind, value FROM entries";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.IsDBNull(0) ? null : reader.GetValue(0) as string;
+                try
+                {
+                    if (key == null || reader.GetFieldType(1) != typeof(long))
+                        throw new StoreDamagedException(key == null ? "an entry has no text key" : $"key '{key}' has no kind");
+                    var cell = new StoredCell(reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2));
+                    values[key] = codec.Decode(key, cell);
+                }
+                catch (StoreDamagedException e)
+                {
+                    dropped.Add(e.Message);
+                }
+            }
+        }
+        unreadable = dropped.Count;
+        if (dropped.Count > 0)
+        {
+            const int shown = 10;
+            var more = dropped.Count > shown ? $" and {dropped.Count - shown} more" : "";
+            Log.Warning($"The store {path} has {dropped.Count} unreadable values, dropped while the rest is kept: " +
+                        $"{string.Join("; ", dropped.Take(shown))}{more}.");
         }
         return values;
     }
+
+    private static void AddKeyCheck(SqliteConnection connection, string check)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"INSERT OR REPLACE INTO meta (name, value) VALUES ('{KeyCheckName}', $check)";
+            command.Parameters.AddWithValue("$check", check);
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // the next open that may write adds it; until then the values themselves tell a wrong key
+            Log.Info($"Cannot add the key check to the store: {e.Message}");
+        }
+    }
+
+    private readonly record struct Clock(TimeSpan Delay, TimeProvider Time);
 
     /// <summary>Moves the file and its journal companions to "NAME.broken-yyyyMMdd-HHmmss" (UTC).</summary>
     private static string MoveAside(string path)
@@ -517,7 +614,9 @@ internal sealed class BatchedSqliteStore : IDisposable
 
     private static bool IsDamage(Exception e) =>
         e is StoreDamagedException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase or SqliteFormat };
+        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase or SqliteFormat }
+        // a cell SQLite itself cannot turn into a value (say, text that is no UTF-8 read as a string)
+        || e is InvalidCastException or FormatException or OverflowException;
 
     private static bool IsEnvironmental(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException;

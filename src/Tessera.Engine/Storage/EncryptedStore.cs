@@ -9,8 +9,8 @@ namespace Tessera.Engine.Storage;
 /// and bool values by key. Same file layout, batching and damage handling as
 /// <see cref="PreferenceStore"/>; each value is sealed with AES-256-GCM under a fresh random
 /// 12-byte nonce on every write, with the key name as associated data so a sealed value cannot be
-/// moved to another key. A file whose values do not open with the key (a wrong key, an edited
-/// value) is moved aside like any damaged file.
+/// moved to another key. A file sealed with another key is left alone (the session keeps its values
+/// in memory); a single value that does not open (an edited cell) drops that key alone.
 /// </summary>
 public sealed class EncryptedStore : IDisposable
 {
@@ -21,19 +21,19 @@ public sealed class EncryptedStore : IDisposable
     private EncryptedStore(BatchedSqliteStore core) => _core = core;
 
     /// <summary>Opens or creates the store at <paramref name="path"/>, sealed with a 32-byte key (see <see cref="StoreKey"/>).</summary>
-    public static EncryptedStore Open(string path, ReadOnlySpan<byte> key)
+    public static EncryptedStore Open(string path, ReadOnlySpan<byte> key, TimeProvider? time = null)
     {
         if (key.Length != StoreKey.SizeInBytes)
             throw new ArgumentException($"The key must be {StoreKey.SizeInBytes} bytes.", nameof(key));
-        return new EncryptedStore(BatchedSqliteStore.Open(path, Format, new SealingCodec(key)));
+        return new EncryptedStore(BatchedSqliteStore.Open(path, Format, new SealingCodec(key), time));
     }
 
     /// <summary>
     /// A store that keeps its values in memory only and never touches <paramref name="path"/>: for a
     /// session without a lasting key (<see cref="StoreKey.Resolve"/> gave null).
     /// </summary>
-    public static EncryptedStore OpenInMemory(string path) =>
-        new(BatchedSqliteStore.OpenInMemory(path, Format, new SealingCodec(RandomNumberGenerator.GetBytes(StoreKey.SizeInBytes))));
+    public static EncryptedStore OpenInMemory(string path, TimeProvider? time = null) =>
+        new(BatchedSqliteStore.OpenInMemory(path, Format, new SealingCodec(RandomNumberGenerator.GetBytes(StoreKey.SizeInBytes)), time));
 
     /// <summary>The store file's full path.</summary>
     public string Path => _core.Path;
@@ -85,6 +85,10 @@ public sealed class EncryptedStore : IDisposable
         private const int NonceSize = 12;
         private const int TagSize = 16;
         private const int HeaderSize = 1 + NonceSize + TagSize;
+
+        // a name no game key has: the check cannot stand in for a value
+        private const string KeyCheckName = "\0key-check";
+        private const int KeyCheckValue = 0x54535241;
 
         private static readonly byte[] AssociatedPrefix = Encoding.UTF8.GetBytes("tessera.secure/1\0");
 
@@ -143,6 +147,24 @@ public sealed class EncryptedStore : IDisposable
                 (StoreValueKind.Bool, 2) when plain[1] <= 1 => StoreValue.OfBool(plain[1] == 1),
                 _ => throw new StoreDamagedException($"key '{key}' holds a sealed value of unknown kind {plain[0]}"),
             };
+        }
+
+        public string? KeyCheck() => Convert.ToBase64String((byte[])Encode(KeyCheckName, StoreValue.OfInt(KeyCheckValue)).Value!);
+
+        public bool Opens(string keyCheck)
+        {
+            var sealedValue = new byte[keyCheck.Length];
+            if (!Convert.TryFromBase64String(keyCheck, sealedValue, out var length))
+                return false;
+            try
+            {
+                var value = Decode(KeyCheckName, new StoredCell(SealedKind, sealedValue[..length]));
+                return value.Kind == StoreValueKind.Int && value.Integer == KeyCheckValue;
+            }
+            catch (StoreDamagedException)
+            {
+                return false;
+            }
         }
 
         public void Dispose() => _aes.Dispose();

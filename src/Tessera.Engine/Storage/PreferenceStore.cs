@@ -18,8 +18,11 @@ public sealed class PreferenceStore : IDisposable
 
     private PreferenceStore(BatchedSqliteStore core) => _core = core;
 
-    /// <summary>Opens or creates the store file at <paramref name="path"/> (its folder is created too).</summary>
-    public static PreferenceStore Open(string path) => new(BatchedSqliteStore.Open(path, Format, PlainCodec.Instance));
+    /// <summary>
+    /// Opens or creates the store file at <paramref name="path"/> (its folder is created too);
+    /// <paramref name="time"/> runs the commit timer (the system clock unless a test brings its own).
+    /// </summary>
+    public static PreferenceStore Open(string path, TimeProvider? time = null) => new(BatchedSqliteStore.Open(path, Format, PlainCodec.Instance, time));
 
     /// <summary>The store file's full path.</summary>
     public string Path => _core.Path;
@@ -86,5 +89,9 @@ public sealed class PreferenceStore : IDisposable
             (StoreValueKind.String, string s) => StoreValue.OfString(s),
             _ => throw new StoreDamagedException($"key '{key}' holds an unreadable value (kind {cell.Kind}, {cell.Value?.GetType().Name ?? "null"})"),
         };
+
+        public string? KeyCheck() => null;
+
+        public bool Opens(string keyCheck) => true;
     }
 }

@@ -51,7 +51,16 @@ internal interface IStoreCodec
     StoredCell Encode(string key, StoreValue value);
 
     StoreValue Decode(string key, StoredCell cell);
+
+    /// <summary>Text that only this codec's key opens, kept in the file; null for a codec without a key.</summary>
+    string? KeyCheck();
+
+    /// <summary>Whether <paramref name="keyCheck"/> was made with this codec's key.</summary>
+    bool Opens(string keyCheck);
 }
 
 /// <summary>The store file exists but is not a store this code can read.</summary>
 internal sealed class StoreDamagedException(string reason) : Exception(reason);
+
+/// <summary>The store file is sound but was sealed with another key.</summary>
+internal sealed class StoreKeyMismatchException(string reason) : Exception(reason);

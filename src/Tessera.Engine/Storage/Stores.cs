@@ -6,6 +6,9 @@ public sealed class Stores : IDisposable
     public const string PreferencesFileName = "prefs.db";
     public const string SecureFileName = "secure.db";
 
+    /// <summary>How long a write may wait in memory before it is committed: what a kill can cost at most.</summary>
+    public static TimeSpan CommitDelay => BatchedSqliteStore.CommitDelay;
+
     private Stores(PreferenceStore preferences, EncryptedStore secure)
     {
         Preferences = preferences;

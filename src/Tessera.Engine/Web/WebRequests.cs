@@ -28,7 +28,7 @@ public static class WebRequests
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"GET refused: \"{url}\" is not an http or https address.");
+            Log.Warning($"GET refused: \"{WebAddress.Printable(url)}\" is not an http or https address.");
             return Task.FromResult(WebResponse.Failure(url, WebError.BadUrl, "only absolute http and https addresses are fetched"));
         }
         // No token for Task.Run itself: a cancelled request must still complete with a response.
@@ -110,8 +110,7 @@ public static class WebRequests
         return WebResponse.Failure(url, error, message, status, bytes, contentType);
     }
 
-    /// <summary>Without the query, which may carry keys that have no place in a log file.</summary>
-    private static string Printable(Uri uri) => uri.GetLeftPart(UriPartial.Path);
+    private static string Printable(Uri uri) => WebAddress.Printable(uri);
 
     private static string Describe(Exception e) =>
         e.InnerException == null ? e.Message : $"{e.Message} ({e.InnerException.Message})";

@@ -121,7 +121,7 @@ public static class Prefs
 
     private static string CurrentKey => GetPrefKey(CurrentCategory, CurrentPhoto, CurrentDiff);
 
-    private static string LockKey(string category, int photo) => $"isLocked_{category}_{photo}";
+    internal static string LockKey(string category, int photo) => $"isLocked_{category}_{photo}";
 
     private static string DefaultCategory => GameData.instance?.categories.FirstOrDefault()?.name ?? "";
 

@@ -80,11 +80,19 @@ public static class SavedGame
         foreach (var tile in data.tiles ?? [])
             if (Usable(tile, inPiece: false)) repaired.tiles.Add(tile!);
         repaired.tiles.AddRange(loose);
+        if (!float.IsFinite(repaired.progressDone) || repaired.progressDone is < 0 or > 1)
+        {
+            problems.Add($"a share of tiles in place of {repaired.progressDone}, counted again");
+            repaired.progressDone = (float)repaired.pieces.SelectMany(p => p.tiles).Concat(repaired.tiles).Count(t => InTrueCell(t, rows, columns)) / count;
+        }
 
         if (loose.Count > 0) problems.Add($"{loose.Count} pieces of a single tile, now loose tiles");
         foreach (var (why, n) in dropped) problems.Add($"{n} {why}");
         return repaired;
     }
+
+    private static bool InTrueCell(TileData t, int rows, int columns) =>
+        t.positionX == t.tileIndex % columns && t.positionY == rows - 1 - t.tileIndex / columns;
 
     // Whole cells only; a piece may hang over the edge by all but one of its columns or rows.
     private static bool IsCell(float value, int cells, int reach) =>

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Storage;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
@@ -26,6 +29,21 @@ public static class GameLauncher
             return $"There is no difficulty \"{difficulty}\"; the difficulties are 0 to {Difficulty.Count - 1} " +
                    "(0: 5 x 7, 1: 7 x 10, 2: 10 x 14, 3: 14 x 20, 4: 3 x 4).";
         return null;
+    }
+
+    public const string LockedRefusal = "that picture is locked: unlock it on the home screen";
+
+    /// <summary>
+    /// Null when the built-in puzzle (checked with <see cref="CheckPlay"/>) may be played with the
+    /// data folder's progress; otherwise <see cref="LockedRefusal"/>: a locked picture is unlocked
+    /// with rubies on the home screen, never by naming it on the command line.
+    /// </summary>
+    public static string? CheckUnlocked(string dataFolder, string category, string photo)
+    {
+        var index = int.Parse(photo, CultureInfo.InvariantCulture);
+        if (!PictureCatalog.Find(category)!.Locked.Contains(index)) return null;
+        using var store = PreferenceStore.Open(Path.Combine(dataFolder, Stores.PreferencesFileName));
+        return store.HasKey(Prefs.LockKey(category, index)) ? null : LockedRefusal;
     }
 
     /// <summary>
@@ -55,5 +73,22 @@ public static class GameLauncher
         waiting.ShowProgress(0);
         waiting.Node.AddComponent(new LaunchWaiter { preparing = sounds });
         world.Add(waiting.Node);
+        if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
+    }
+
+    // The terms are accepted before the first game, even one opened from the command line.
+    private static void TermsOverTheGame(World world)
+    {
+        void OnLoaded(int index)
+        {
+            if (index != MainController.GameScene) return;
+            world.Scenes.Loaded -= OnLoaded;
+            var dialogs = DialogTemplates.Layer();
+            var terms = ConsentDialogs.Terms(dialogs);
+            var settings = ConsentDialogs.Settings(dialogs);
+            dialogs.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings });
+            world.Add(dialogs);
+        }
+        world.Scenes.Loaded += OnLoaded;
     }
 }

@@ -46,6 +46,27 @@ public sealed class ProgramProcessTests
     }
 
     [Fact]
+    public void A_locked_picture_is_refused_with_2_and_the_data_folder_comes_from_TESSERA_DATA_DIR()
+    {
+        var root = Directory.CreateTempSubdirectory("tessera-locked-").FullName;
+        try
+        {
+            var data = Path.Combine(root, "data");
+            var run = ProgramRun.Start(["--play", "Night", "7", "4"], new Dictionary<string, string?>(NoDisplay) { ["TESSERA_DATA_DIR"] = data });
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal("tessera: that picture is locked: unlock it on the home screen", run.Errors.Trim());
+            Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {
         var run = ProgramRun.Start(["--help"], NoDisplay);

@@ -1,5 +1,7 @@
 using SkiaSharp;
 using Tessera.Desktop.Options;
+using Tessera.Engine.Storage;
+using Tessera.Game.Ads;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Tests.Window;
@@ -30,6 +32,9 @@ public sealed class PuzzleWindowTests : IDisposable
             ScreenshotWhen = () => _probe.PanelRested,
             QuitAfter = 0,
         };
+        // The terms come before any game; this test is about the play after them.
+        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
+            store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
         _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), probe, probe.RequestQuit);
 

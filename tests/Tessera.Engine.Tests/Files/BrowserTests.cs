@@ -57,6 +57,9 @@ public class BrowserTests
     [InlineData("HTTPS://Example.com/Path", "https://example.com/Path")]
     [InlineData("mailto:support@example.com?subject=Hello", "mailto:support@example.com?subject=Hello")]
     [InlineData("https://example.com/a b", "https://example.com/a%20b")]
+    [InlineData("mailto:a@example.com?attach=/etc/passwd", "mailto:a@example.com")]
+    [InlineData("mailto:a@example.com?subject=Hi&Attach=%2Fetc%2Fpasswd&body=Text&cc=b@example.com#x", "mailto:a@example.com?subject=Hi&body=Text")]
+    [InlineData("mailto:a@example.com?bcc=b@example.com&BODY=x", "mailto:a@example.com?BODY=x")]
     public void Opens_web_and_mail_links_with_xdg_open_on_linux(string url, string handedOver)
     {
         var launcher = new RecordingLauncher();

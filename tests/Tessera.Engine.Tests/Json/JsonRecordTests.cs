@@ -192,6 +192,8 @@ public sealed class JsonRecordTests
     [InlineData("{\"scale\":\"fast\"}", "scale: expected a number")]
     [InlineData("{\"items\":[1,\"x\"]}", "items[1]: expected a whole number")]
     [InlineData("{\"items\":{}}", "items: expected an array")]
+    [InlineData("{\"\\uD800\":1}", "malformed")]
+    [InlineData("{\"name\":\"\\uDBFF\"}", "malformed")]
     public void MalformedOrMistypedTextGivesAnErrorNamingTheFault(string text, string fragment)
     {
         var ok = JsonRecord.TryFromJson<SampleRecord>(text, out var record, out var error);

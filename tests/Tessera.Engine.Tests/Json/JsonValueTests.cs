@@ -87,10 +87,28 @@ public sealed class JsonValueTests
     [InlineData("{\"a\":1} x")]
     [InlineData("tru")]
     [InlineData("\"unterminated")]
+    [InlineData("{\"\\uD800\":1}")]
+    [InlineData("[\"\\uDC00x\"]")]
     public void MalformedTextIsRefusedWithAnError(string text)
     {
         Assert.False(JsonValue.TryParse(text, out var value, out var error));
         Assert.False(value.IsDefined);
         Assert.NotEqual("", error);
+    }
+
+    [Fact]
+    public void TooDeepOrTooLongTextIsRefusedWithAnError()
+    {
+        var deep = new string('[', JsonRecord.MaxDepth + 1) + new string(']', JsonRecord.MaxDepth + 1);
+        Assert.False(JsonValue.TryParse(deep, out _, out var depthError));
+        Assert.Contains("malformed", depthError);
+
+        Assert.False(JsonValue.TryParse("[1, 2, 3]", out _, out var lengthError, maxLength: 8));
+        Assert.Contains("over the limit of 8", lengthError);
+
+        // built at run time: attribute strings cannot carry a lone surrogate
+        Assert.False(JsonValue.TryParse("[\"" + '\uD800' + "\"]", out _, out var textError));
+        Assert.Contains("not valid UTF-16", textError);
+        Assert.False(JsonRecord.TryFromJson<SampleRecord>("{\"name\":\"" + '\uDC00' + "\"}", out _, out _));
     }
 }

@@ -17,7 +17,6 @@ public class DamagedStoreTests
         "zero length",
         "foreign sqlite database",
         "the other store's format",
-        "a value of an unknown kind",
     };
 
     [Theory]
@@ -53,7 +52,6 @@ public class DamagedStoreTests
     [InlineData("truncated to half")]
     [InlineData("random bytes")]
     [InlineData("zero length")]
-    [InlineData("wrong key")]
     public void A_damaged_encrypted_file_is_moved_aside_and_a_fresh_store_starts(string damage)
     {
         using var folder = new TempFolder();
@@ -65,10 +63,7 @@ public class DamagedStoreTests
             store.SetBool("unlocked", true);
         }
         var key = Key;
-        if (damage == "wrong key")
-            key = RandomNumberGenerator.GetBytes(StoreKey.SizeInBytes);
-        else
-            Damage(path, damage, folder);
+        Damage(path, damage, folder);
 
         using (var capture = Log.Capture())
         using (var store = EncryptedStore.Open(path, key))
@@ -137,6 +132,56 @@ public class DamagedStoreTests
         Assert.Equal("works", store.GetString("still"));
     }
 
+    [Theory]
+    [InlineData("UPDATE entries SET kind = 99 WHERE key = 'level'")]
+    [InlineData("UPDATE entries SET value = x'00ff' WHERE key = 'level'")]
+    [InlineData("UPDATE entries SET kind = 'three' WHERE key = 'level'")]
+    [InlineData("UPDATE entries SET kind = 3, value = 4.5 WHERE key = 'level'")]
+    [InlineData("UPDATE entries SET kind = 1, value = 9999999999 WHERE key = 'level'")]
+    public void One_unreadable_preference_drops_that_key_alone_and_names_it(string damage)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using (var store = PreferenceStore.Open(path))
+            Fill(store);
+        Execute(path, damage);
+        using var capture = Log.Capture();
+
+        using var reopened = PreferenceStore.Open(path);
+
+        Assert.Null(reopened.MovedAsideTo);
+        Assert.True(reopened.IsPersistent);
+        Assert.False(reopened.HasKey("level"));
+        Assert.Equal(300, reopened.Count);
+        Assert.Contains("'level'", Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal)), StringComparison.Ordinal);
+        reopened.SetInt("level", 4);
+        Assert.True(reopened.Flush());
+    }
+
+    [Theory]
+    [InlineData("UPDATE entries SET value = x'01' WHERE key = 'unlocked'")]
+    [InlineData("UPDATE entries SET kind = 5 WHERE key = 'unlocked'")]
+    [InlineData("UPDATE entries SET value = 'text' WHERE key = 'unlocked'")]
+    public void One_sealed_value_that_does_not_open_drops_that_key_alone(string damage)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("secure.db");
+        using (var store = EncryptedStore.Open(path, Key))
+        {
+            store.SetBool("unlocked", true);
+            store.SetInt("coins", 12);
+        }
+        Execute(path, damage);
+        using var capture = Log.Capture();
+
+        using var reopened = EncryptedStore.Open(path, Key);
+
+        Assert.Null(reopened.MovedAsideTo);
+        Assert.False(reopened.HasKey("unlocked"));
+        Assert.Equal(12, reopened.GetInt("coins"));
+        Assert.Contains("'unlocked'", Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
     private static void Fill(PreferenceStore store)
     {
         for (var i = 0; i < 300; i++)
@@ -167,9 +212,6 @@ public class DamagedStoreTests
                 using (var other = EncryptedStore.Open(folder.File("other.db"), Key))
                     other.SetInt("x", 1);
                 File.Move(folder.File("other.db"), path);
-                break;
-            case "a value of an unknown kind":
-                Execute(path, "UPDATE entries SET kind = 99 WHERE key = 'level';");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tessera.Engine.Logging;
 using Tessera.Engine.Storage;
 
 namespace Tessera.Engine.Tests.Storage;
@@ -24,19 +25,69 @@ public class StoresTests
         Assert.True(reopened.Secure.GetBool("premium"));
     }
 
-    [Fact]
-    public void A_different_environment_key_makes_the_secure_store_start_afresh()
+    private static readonly string OtherKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+
+    public static TheoryData<string> KeyChanges => new()
+    {
+        "the key file deleted",
+        "the key file replaced",
+        "the variable set to another key",
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyChanges))]
+    public void A_changed_key_leaves_the_secure_store_alone_until_its_key_is_back(string change)
     {
         using var folder = new TempFolder();
-        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
-        using (var stores = Stores.Open(folder.Path, n => n == StoreKey.EnvironmentVariable ? key : null))
+        using (var stores = Stores.Open(folder.Path, _ => null))
             stores.Secure.SetInt("coins", 10);
+        var secureFile = folder.File(Stores.SecureFileName);
+        var before = File.ReadAllBytes(secureFile);
+        var keyFile = folder.File(StoreKey.FileName);
+        var rightKey = File.ReadAllText(keyFile);
+        Func<string, string?> environment = _ => null;
+        switch (change)
+        {
+            case "the key file deleted": File.Delete(keyFile); break;
+            case "the key file replaced": File.WriteAllText(keyFile, OtherKey); break;
+            default: environment = n => n == StoreKey.EnvironmentVariable ? OtherKey : null; break;
+        }
 
-        using var withFileKey = Stores.Open(folder.Path, _ => null);
+        using (var capture = Log.Capture())
+        using (var stores = Stores.Open(folder.Path, environment))
+        {
+            Assert.False(stores.Secure.IsPersistent);
+            Assert.Null(stores.Secure.MovedAsideTo);
+            Assert.Equal(0, stores.Secure.GetInt("coins"));
+            stores.Secure.SetInt("coins", 99);
+            Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains(secureFile, StringComparison.Ordinal)
+                && m.Contains("does not open with the key at hand", StringComparison.Ordinal));
+        }
 
-        Assert.NotNull(withFileKey.Secure.MovedAsideTo);
-        Assert.Equal(0, withFileKey.Secure.GetInt("coins"));
-        Assert.Null(withFileKey.Preferences.MovedAsideTo);
+        Assert.Equal(before, File.ReadAllBytes(secureFile));
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(".broken-", StringComparison.Ordinal));
+        File.WriteAllText(keyFile, rightKey);
+        using var withItsKey = Stores.Open(folder.Path, _ => null);
+        Assert.True(withItsKey.Secure.IsPersistent);
+        Assert.Equal(10, withItsKey.Secure.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_store_sealed_under_the_variable_waits_while_the_variable_is_unset()
+    {
+        using var folder = new TempFolder();
+        Func<string, string?> withVariable = n => n == StoreKey.EnvironmentVariable ? OtherKey : null;
+        using (var stores = Stores.Open(folder.Path, withVariable))
+            stores.Secure.SetInt("coins", 25);
+
+        using (var unset = Stores.Open(folder.Path, _ => null))
+        {
+            Assert.False(unset.Secure.IsPersistent);
+            Assert.Null(unset.Secure.MovedAsideTo);
+        }
+
+        using var again = Stores.Open(folder.Path, withVariable);
+        Assert.Equal(25, again.Secure.GetInt("coins"));
     }
 
     [Fact]

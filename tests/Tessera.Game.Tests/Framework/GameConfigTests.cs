@@ -50,6 +50,8 @@ public sealed class GameConfigTests : IDisposable
     [InlineData("{ \"admob\": { \"JSON_URL\": 7 } }", "admob.JSON_URL")]
     [InlineData("{ \"linkMoreGame\": \"javascript:alert(1)\" }", "linkMoreGame")]
     [InlineData("{ \"linkRemoteSettings\": \"ftp://tessera.example/s.txt\" }", "linkRemoteSettings")]
+    [InlineData("{ \"rewardedVideoPeriod\": \"\\uD800\" }", "malformed JSON")]
+    [InlineData("{ \"linkSocialPage\": [\"\\uDFFF\"] }", "malformed JSON")]
     public void A_file_that_is_malformed_or_holds_a_wrong_value_is_refused_naming_the_field_and_the_defaults_stand(string file, string named)
     {
         using var log = Log.Capture();
@@ -62,10 +64,10 @@ public sealed class GameConfigTests : IDisposable
     public void An_unknown_key_is_named_in_a_warning_and_the_rest_of_the_file_applies()
     {
         using var log = Log.Capture();
-        var config = Start("""{ "adperiod": 5, "rewardedVideoAmount": 40 }""");
+        var config = Start("""{ "adperiod": 5, "rewardedVideoAmount": 40, "other": 1 }""");
         Assert.Equal(40, config.rewardedVideoAmount);
         Assert.Equal(120, config.adPeriod);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("'adperiod'"));
+        Assert.Contains("'adperiod', 'other'", Assert.Single(log.Messages(LogLevel.Warning)));
     }
 
     private GameConfig Start(string file)

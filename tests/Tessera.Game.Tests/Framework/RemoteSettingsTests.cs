@@ -41,16 +41,41 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData(200, "")]
     [InlineData(200, "[\"ba\", \"b-1\"]")]
     [InlineData(200, "{ \"ba\": ")]
+    [InlineData(200, """{ "\uD800": "x", "ba": "b-1" }""")]
+    [InlineData(200, """{ "ba": "\uDC00" }""")]
+    [InlineData(200, "deep")]
+    [InlineData(200, "huge")]
     public void A_failed_fetch_or_a_reply_that_is_not_a_json_object_changes_nothing_and_logs_one_line(int status, string body)
     {
+        body = body switch
+        {
+            "deep" => new string('[', 100) + "{}" + new string(']', 100),
+            "huge" => $$"""{ "ba": "b-1", "pad": "{{new string('x', GTil.MaxDocumentBytes)}}" }""",
+            _ => body,
+        };
         using var server = new OneReplyServer(status, body);
         using var log = Log.Capture();
-        using var game = Start(server.Url, ("ba", "kept"));
+        using var game = Start(server.Url + "?token=secret#frag-x", ("ba", "kept"));
         Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Level == LogLevel.Warning)));
         game.Settle();
 
         Assert.Equal("kept", game.World.Preferences.GetString("ba"));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("secret") || l.Message.Contains("frag-x"));
+    }
+
+    [Fact]
+    public void A_value_over_64_KiB_is_left_as_it_was_and_the_line_says_which()
+    {
+        var longest = new string('v', GTil.MaxValueLength);
+        using var server = new OneReplyServer(200, $$"""{ "ba": "{{longest}}v", "ia": "{{longest}}" }""");
+        using var log = Log.Capture();
+        using var game = Start(server.Url, ("ba", "kept"));
+        Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Message.StartsWith("Remote settings", StringComparison.Ordinal))));
+
+        Assert.Equal("kept", game.World.Preferences.GetString("ba"));
+        Assert.Equal(longest, game.World.Preferences.GetString("ia"));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("copied ia") && m.Contains("so left as they were: ba"));
     }
 
     private GameWorld Start(string url, (string Key, string Value) stored)

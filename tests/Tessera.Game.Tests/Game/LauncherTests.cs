@@ -1,4 +1,7 @@
 using Tessera.Engine.Hosting;
+using Tessera.Engine.Storage;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Consent;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests.Puzzle;
@@ -29,6 +32,55 @@ public sealed class LauncherTests
         Assert.Equal((2000, 1440), (main.completeSprite!.Texture.Width, main.completeSprite.Texture.Height));
         Assert.All(GameData.instance!.categories.SelectMany(c => c.images), Assert.Null);
         Assert.Equal([0, 0, 0, 0, 12], GameData.instance.allMask.Select(m => m.maskes.Length));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APuzzleAskedForShowsTheTermsOverTheGameUntilTheyAreAccepted(bool acceptedBefore)
+    {
+        using var host = new HeadlessHost();
+        if (acceptedBefore) host.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
+        GameLauncher.Start(host.World, ["Night", "2", "4"]);
+        var ready = DateTime.UtcNow.AddSeconds(60);
+        while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        host.Step(60);
+
+        Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
+        var terms = host.World.FindComponents<TermsDialog>().SingleOrDefault();
+        Assert.Equal(!acceptedBefore, terms?.isShowing ?? false);
+        if (acceptedBefore) return;
+
+        terms!.OnAcceptClick();
+        host.Step(60);
+        Assert.Equal(1, host.World.Preferences.GetInt(PolicyMenu.NpaKey));
+        Assert.False(terms.isShowing);
+    }
+
+    [Theory]
+    [InlineData("Night", "2", false, null)]
+    [InlineData("Night", "7", false, GameLauncher.LockedRefusal)]
+    [InlineData("Night", "7", true, null)]
+    public void APuzzleAskedForMustNotBeLocked(string category, string photo, bool unlocked, string? refusal)
+    {
+        var folder = Directory.CreateTempSubdirectory("tessera-lock-").FullName;
+        try
+        {
+            if (unlocked)
+            {
+                using var store = PreferenceStore.Open(Path.Combine(folder, Stores.PreferencesFileName));
+                store.SetString($"isLocked_{category}_{photo}", "false");
+            }
+            Assert.Equal(refusal, GameLauncher.CheckUnlocked(folder, category, photo));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

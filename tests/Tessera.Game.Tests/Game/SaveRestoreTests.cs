@@ -170,6 +170,33 @@ public sealed class SaveRestoreTests
         Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("cannot be read"));
     }
 
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("1e300")]
+    [InlineData("-0.5")]
+    [InlineData("2")]
+    public void AShareOfTilesInPlaceThatIsNoShareIsCountedAgain(string progressDone)
+    {
+        // tile 0 of the 3 x 4 grid in its true cell (column 0, top row), tile 1 beside its own
+        var save = $"{{\"pieces\":[],\"tiles\":[{{\"tileIndex\":0,\"positionX\":0,\"positionY\":2}},{{\"tileIndex\":1,\"positionX\":3,\"positionY\":0}}],\"progressDone\":{progressDone}}}";
+        using var log = Log.Capture();
+
+        var read = SavedGame.Read(save, 3, 4, "Night_0_4");
+
+        Assert.Equal(1f / 12, read!.progressDone);
+        Assert.Contains("share of tiles", Assert.Single(log.Messages(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void ASaveWithALoneSurrogateStartsFreshWithOneWarning()
+    {
+        using var log = Log.Capture();
+        using var puzzle = Saves.Start(4, "{\"\\uD800\":1,\"pieces\":[],\"tiles\":[]}");
+        Assert.Equal(12, puzzle.TrayTiles.Count);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("cannot be read"));
+    }
+
     private static List<(int Tile, Vector2 Cell, int? Piece)> Snapshot(PuzzleHost puzzle) =>
         puzzle.Board.boardTiles.Select(t => (t.tileIndex, t.position, t.piece == null ? (int?)null : t.piece.tiles.Min(p => p.tileIndex))).ToList();
 }

@@ -18,6 +18,9 @@ public static class GameConfigFile
 {
     public const string FileName = "config.json";
 
+    /// <summary>A longer file is refused unread: the whole configuration is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private const string AssetName = "config";
     private const int DifficultyCount = 5;
 
@@ -36,6 +39,12 @@ public static class GameConfigFile
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                Log.Warning($"Configuration {path} refused: it is {length} bytes long, over the limit of {MaxFileBytes}; the built-in defaults stand");
+                return ReadDefaults();
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,9 +52,10 @@ public static class GameConfigFile
             Log.Warning($"Configuration {path} could not be read ({e.Message}); the built-in defaults stand");
             return ReadDefaults();
         }
-        if (TryRead(text, out var config, out var error))
+        if (TryRead(text, out var config, out var error, out var ignored))
         {
-            Log.Info($"Configuration {path} applied over the built-in defaults");
+            if (ignored.Count == 0) Log.Info($"Configuration {path} applied over the built-in defaults");
+            else Log.Warning($"Configuration {path} applied over the built-in defaults; unknown keys ignored: {string.Join(", ", ignored.Take(10).Select(k => $"'{k}'"))}{(ignored.Count > 10 ? $" and {ignored.Count - 10} more" : "")}");
             return config;
         }
         Log.Warning($"Configuration {path} refused: {error}; the built-in defaults stand");
@@ -53,13 +63,31 @@ public static class GameConfigFile
     }
 
     /// <summary>Lays <paramref name="overrideText"/> over the defaults; false with the reason when it is refused.</summary>
-    public static bool TryRead(string overrideText, out GameConfig config, out string error)
+    public static bool TryRead(string overrideText, out GameConfig config, out string error) =>
+        TryRead(overrideText, out config, out error, out _);
+
+    /// <inheritdoc cref="TryRead(string, out GameConfig, out string)"/>
+    /// <param name="ignored">Keys of the file that the configuration does not have, by their full name.</param>
+    public static bool TryRead(string overrideText, out GameConfig config, out string error, out IReadOnlyList<string> ignored)
     {
         config = ReadDefaults();
+        var unknown = new List<string>();
+        ignored = unknown;
         if (!TryParseObject(overrideText, out var changes, out error)) return false;
         if (!TryParseObject(DefaultText(), out var merged, out error)) return false;
-        Overlay(merged, changes, "");
-        if (!JsonRecord.TryFromJson<GameConfig>(merged.ToJsonString(), out var read, out error) || read == null) return false;
+        string mergedText;
+        try
+        {
+            // the parsed nodes unescape their strings only now: a lone surrogate surfaces here
+            Overlay(merged, changes, "", unknown);
+            mergedText = merged.ToJsonString();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or JsonException)
+        {
+            error = $"malformed JSON: {e.Message}";
+            return false;
+        }
+        if (!JsonRecord.TryFromJson<GameConfig>(mergedText, out var read, out error) || read == null) return false;
         error = Check(read);
         if (error.Length > 0) return false;
         config = read;
@@ -114,17 +142,17 @@ public static class GameConfigFile
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     // Objects are merged member by member; any other value replaces the default.
-    private static void Overlay(JsonObject target, JsonObject changes, string path)
+    private static void Overlay(JsonObject target, JsonObject changes, string path, List<string> unknown)
     {
         foreach (var (name, value) in changes)
         {
             if (!target.ContainsKey(name))
             {
-                Log.Warning($"Configuration: unknown key '{path}{name}' ignored");
+                unknown.Add(path + name);
                 continue;
             }
             if (target[name] is JsonObject inner && value is JsonObject innerChanges)
-                Overlay(inner, innerChanges, path + name + ".");
+                Overlay(inner, innerChanges, path + name + ".", unknown);
             else
                 target[name] = value?.DeepClone();
         }

@@ -2,6 +2,7 @@ using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
+using Tessera.Engine.Storage;
 using Tessera.Engine.Web;
 using Tessera.Game.Ads;
 
@@ -14,6 +15,12 @@ namespace Tessera.Game.Framework;
 /// </summary>
 public static class GTil
 {
+    /// <summary>The largest remote document read; a longer reply is refused unread.</summary>
+    public const int MaxDocumentBytes = 1024 * 1024;
+
+    /// <summary>The longest value copied, in characters.</summary>
+    public const int MaxValueLength = 64 * 1024;
+
     private static readonly string[] Keys = ["ba", "ia", "ra", "bi", "ii", "ri"];
 
     public static void Init(Component host)
@@ -29,35 +36,52 @@ public static class GTil
 
     public static IEnumerator<object?> PushInfo(string url, CancellationToken cancel)
     {
-        var request = WebRequests.GetAsync(url, null, cancel);
+        var request = WebRequests.GetAsync(url, new WebGetOptions { MaxBytes = MaxDocumentBytes }, cancel);
         yield return Wait.ForTask(request);
         // A failed request has already said why in its own log line.
         var response = request.Result;
         if (!response.Ok) yield break;
-        if (!JsonValue.TryParse(response.Text, out var settings, out var error) || !settings.IsObject)
+        Copy(response.Text, GameStores.Plain, url);
+    }
+
+    /// <summary>
+    /// Copies the six members of a fetched <paramref name="body"/> into <paramref name="store"/>,
+    /// with one log line whatever the body holds. A value over <see cref="MaxValueLength"/> is
+    /// left out: the store is read whole at every start, so nothing from outside may swell it.
+    /// </summary>
+    public static void Copy(string body, PreferenceStore store, string url)
+    {
+        var source = WebAddress.Printable(url);
+        if (!JsonValue.TryParse(body, out var settings, out var error, MaxDocumentBytes) || !settings.IsObject)
         {
-            Log.Warning($"Remote settings from {url} ignored: {(error.Length > 0 ? error : "the reply is not a JSON object")}");
-            yield break;
+            Log.Warning($"Remote settings from {source} ignored: {(error.Length > 0 ? error : "the reply is not a JSON object")}");
+            return;
         }
-        var store = GameStores.Plain;
         var copied = new List<string>();
         var skipped = new List<string>();
+        var tooLong = new List<string>();
         foreach (var key in Keys)
         {
             var value = settings[key];
             if (!value.IsDefined) continue;
-            if (value.IsString)
+            if (!value.IsString)
+            {
+                skipped.Add(key);
+            }
+            else if (value.AsString().Length > MaxValueLength)
+            {
+                tooLong.Add(key);
+            }
+            else
             {
                 store.SetString(key, value.AsString());
                 copied.Add(key);
             }
-            else
-            {
-                skipped.Add(key);
-            }
         }
         var line = $"Remote settings: copied {(copied.Count == 0 ? "nothing" : string.Join(", ", copied))}";
-        if (skipped.Count == 0) Log.Info(line);
-        else Log.Warning($"{line}; not a string, so left as they were: {string.Join(", ", skipped)}");
+        if (skipped.Count > 0) line += $"; not a string, so left as they were: {string.Join(", ", skipped)}";
+        if (tooLong.Count > 0) line += $"; over {MaxValueLength} characters, so left as they were: {string.Join(", ", tooLong)}";
+        if (skipped.Count == 0 && tooLong.Count == 0) Log.Info(line);
+        else Log.Warning(line);
     }
 }
