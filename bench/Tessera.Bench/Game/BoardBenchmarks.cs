@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine.Rendering;
+using Tessera.Game;
 
 namespace Tessera.Bench.Game;
 
 /// <summary>
 /// The work of a full 280-tile board: one frame (with and without building its draw list), a save
-/// after a move, an undo and redo of a join, and the join rule after a drop of one tile and of a half-board piece.
+/// after a move, an undo and redo of a join, the tiles' colour families, and the join rule after a drop of one tile and of a half-board piece.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
@@ -49,6 +50,10 @@ public class BoardBenchmarks
         _puzzle.Board.Redo();
         _puzzle.Host.Step();
     }
+
+    // Found once per game, from the full picture's pixels.
+    [Benchmark]
+    public ColourFamilies ColourFamiliesOfTheTiles() => ColourFamilies.Of(_puzzle.Board.mainController.completeSprite!, _puzzle.Board.tileRects);
 
     [Benchmark]
     public void SaveAfterMove() => _puzzle.Board.SaveProgress();

@@ -131,7 +131,7 @@ public sealed partial class Board
         var scale = GameState.tileScaleInScrollView;
         node.LocalScale = new Vector3(scale, scale, scale);
         tile.UpdateShadow(GameState.shadowOffset);
-        node.SetActive(!mainController.enableEdgeTile || tile.IsEdgeTile());
+        node.SetActive(mainController.ShowsInTray(tile));
     }
 
     private static void BringToBoard(Tile tile)

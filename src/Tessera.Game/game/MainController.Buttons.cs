@@ -43,13 +43,18 @@ public sealed partial class MainController
     {
         if (isGameComplete) return;
         enableEdgeTile = !enableEdgeTile;
-        foreach (var child in scrollRect.Content!.Children)
-        {
-            if (child.Name == EmptyTileName) continue;
-            if (!enableEdgeTile) child.SetActive(true);
-            else if (child.GetComponent<Tile>() is { } tile && !tile.IsEdgeTile()) child.SetActive(false);
-        }
+        RefreshTray();
         GameSounds.Button();
+    }
+
+    /// <summary>Whether a tray tile passes both the edge filter and the colour filter.</summary>
+    public bool ShowsInTray(Tile tile) => (!enableEdgeTile || tile.IsEdgeTile()) && colourFilter?.Allows(tile) != false;
+
+    /// <summary>Shows the tray tiles that pass the filters, and hides the rest.</summary>
+    public void RefreshTray()
+    {
+        foreach (var child in scrollRect.Content!.Children)
+            if (child.Name != EmptyTileName && child.GetComponent<Tile>() is { } tile) child.SetActive(ShowsInTray(tile));
     }
 
     /// <summary>Leaves for the home screen; the game was saved after its last move.</summary>

@@ -40,6 +40,8 @@ public sealed partial class MainController : BaseController
 
     /// <summary>The completion panel's line for the hints used (and other play records).</summary>
     public Text? extrasText;
+
+    public TrayColourFilter? colourFilter;
     public Preview preview = null!;
     public static Node? emptyTile;
 

@@ -38,6 +38,11 @@ public sealed partial class GameSceneBuilder
         _arrow = UiKit.IconButton(_canvas, "MenuArrow", Icon.Menu, MenuButton, () => _slider.ButtonClick(), clickSound: false).Node;
         Place(_arrow, Vector2.Zero, new Vector2(10 + MenuButton / 2, 10 + MenuButton / 2));
 
+        // The colour swatches open over the top of the board, in either layout.
+        var strip = UiKit.Window(_canvas, "ColourStrip", new Vector2(100, 64), out _, new Vector2(0.5f, 1), new Vector2(-TrayWidth / 2, -40));
+        strip.SetActive(false);
+        _colours.strip = strip;
+
         _board.menu1 = column;
         _board.menu2 = row;
     }
@@ -51,6 +56,7 @@ public sealed partial class GameSceneBuilder
         place(zoom.Node, 2);
         place(UiKit.IconButton(bar, "Undo", Icon.Undo, MenuButton, () => _board.Undo(), clickSound: false).Node, 3);
         place(UiKit.IconButton(bar, "Hint", Icon.Hint, MenuButton, _hint.Show, clickSound: false).Node, 4);
+        place(UiKit.IconButton(bar, "Colours", Icon.Palette, MenuButton, _colours.ToggleStrip, clickSound: false).Node, 5);
         return zoom;
     }
 

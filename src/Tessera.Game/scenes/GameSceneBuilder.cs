@@ -23,6 +23,7 @@ public sealed partial class GameSceneBuilder
     private readonly MainController _main;
     private readonly MonoUtils _mono;
     private readonly Hint _hint;
+    private readonly TrayColourFilter _colours;
 
     private GameSceneBuilder(GameServices services)
     {
@@ -30,6 +31,8 @@ public sealed partial class GameSceneBuilder
         _main = new MainController { gameMaster = services.GameMaster, sceneName = "Game", music = Music.Type.MainMusic2 };
         _mono = new MonoUtils { tile = TileTemplate.Build, piece = PieceTemplate.Build };
         _hint = new Hint { mainController = _main };
+        _colours = new TrayColourFilter { mainController = _main };
+        _main.colourFilter = _colours;
     }
 
     public static IEnumerable<Node> Build(GameServices services) => new GameSceneBuilder(services).Build();
@@ -53,6 +56,7 @@ public sealed partial class GameSceneBuilder
         BuildBackKey();
         _scene.AddComponent(new UndoKeys { board = _board });
         _scene.AddComponent(_hint);
+        _scene.AddComponent(_colours);
 
         _scene.AddComponent(_main);
         _scene.AddComponent(_mono);

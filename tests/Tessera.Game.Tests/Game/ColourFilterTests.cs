@@ -1,0 +1,65 @@
+using Tessera.Engine.Geometry;
+using Tessera.Engine.Images;
+
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class ColourFilterTests
+{
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f, 1);
+    private static readonly Color Green = new(0.1f, 0.8f, 0.2f, 1);
+    private static readonly Color Dark = new(0.1f, 0.1f, 0.1f, 1);
+    private static readonly Color White = new(0.95f, 0.95f, 0.95f, 1);
+
+    [Fact]
+    public void TilesOfOneColourShareAFamilyAndTheBiggestFamilyComesFirst()
+    {
+        // A 4 x 3 grid of 100-pixel tiles: red down column 0 and at the top of column 1, green
+        // under it, dark down column 2, white down column 3.
+        Color Paint(int column, int rowFromTop) => column switch
+        {
+            0 => Red,
+            1 => rowFromTop == 0 ? Red : Green,
+            2 => Dark,
+            _ => White,
+        };
+        var texture = new Texture(400, 300, "colour families");
+        for (var y = 0; y < 300; y++)
+            for (var x = 0; x < 400; x++) texture.SetPixel(x, y, Paint(x / 100, 2 - y / 100));
+        var rects = Enumerable.Range(0, 12).Select(k => new Rect(k % 4 * 100, (2 - k / 4) * 100, 100, 100)).ToList();
+
+        var families = ColourFamilies.Of(Sprite.FromTexture(texture), rects);
+
+        Assert.Equal([0, 0, 1, 2, 0, 3, 1, 2, 0, 3, 1, 2], families.FamilyOfTile);
+        Assert.Equal(4, families.Swatches.Length);
+        Assert.Equal(Red.R, families.Swatches[0].R, 2);
+        Assert.Equal(Green.G, families.Swatches[3].G, 2);
+    }
+
+    [Fact]
+    public void TheColourFilterAndTheEdgeFilterTogetherShowOnlyTilesPassingBoth()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var filter = puzzle.Main.colourFilter!;
+        Assert.NotNull(filter.families);
+        // The left half of the picture red and the right half blue: columns 0 and 1 are one family.
+        var size = Const.imageSize;
+        var texture = new Texture(size.Width, size.Height, "halves");
+        for (var y = 0; y < size.Height; y += 1)
+            for (var x = 0; x < size.Width; x++) texture.SetPixel(x, y, x < size.Width / 2 ? Red : new Color(0.1f, 0.2f, 0.9f, 1));
+        filter.families = ColourFamilies.Of(Sprite.FromTexture(texture), puzzle.Board.tileRects);
+        var left = filter.families.FamilyOfTile[0];
+
+        filter.Choose(left);
+        Assert.Equal([0, 1, 4, 5, 8, 9], Shown(puzzle));
+        puzzle.Main.ToggleEdgeTile();
+        Assert.Equal([0, 1, 4, 8, 9], Shown(puzzle));
+        filter.Choose(left);
+        Assert.Equal([0, 1, 2, 3, 4, 7, 8, 9, 10, 11], Shown(puzzle));
+        puzzle.Main.ToggleEdgeTile();
+        Assert.Equal(12, Shown(puzzle).Count);
+    }
+
+    private static List<int> Shown(PuzzleHost puzzle) =>
+        puzzle.TrayTiles.Where(t => t.Node.ActiveSelf).Select(t => t.tileIndex).Order().ToList();
+}
