@@ -27,8 +27,10 @@ public class ShopDialog : Dialog
     /// <summary>The watch-video offer; until rewarded videos are served there is never one to show.</summary>
     public void OnWatchAdClick()
     {
+        // before the terms are accepted no ad may show, so the player hears why nothing plays
+        if (AdmobController.instance is { } ads && AdmobController.IsAdAllowed()) ads.ShowRewardBasedVideo();
+        else Toast.instance?.ShowMessage(NoVideo, Toast.DefaultSeconds);
         Sound.instance?.PlayButton(Sound.Button.Default);
-        Toast.instance?.ShowMessage(NoVideo, Toast.DefaultSeconds);
     }
 
     protected override void OnStart()

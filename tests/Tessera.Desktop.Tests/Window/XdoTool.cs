@@ -30,14 +30,24 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     /// <summary>A press, a sideways start (so the tray lets the tile go), then across to the drop point.</summary>
     public void Drag(Vector2 from, Vector2 to, Func<bool> lifted)
     {
-        MoveTo(from);
-        Press();
-        for (var i = 1; i <= 6; i++) MoveTo(from - new Vector2(5 * i, 0));
-        // The tile follows only once its hold has passed, as a player sees it lift.
-        Assert.True(Waiting.For(lifted, SeenWithin), $"the tile at {from} never lifted");
+        // The tile follows only once its hold has passed, as a player sees it lift; a player whose
+        // tile stayed put lets go and takes it again, once.
+        if (!PullSideways(from, lifted))
+        {
+            Release();
+            Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
+        }
         var start = from - new Vector2(30, 0);
         for (var i = 1; i <= 12; i++) MoveTo(Vector2.Lerp(start, to, i / 12f));
         Release();
+    }
+
+    private bool PullSideways(Vector2 from, Func<bool> lifted)
+    {
+        MoveTo(from);
+        Press();
+        for (var i = 1; i <= 6; i++) MoveTo(from - new Vector2(5 * i, 0));
+        return Waiting.For(lifted, SeenWithin);
     }
 
     public void MoveTo(Vector2 at)

@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
 using Tessera.Game.Ads;
+using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
@@ -115,6 +116,21 @@ public sealed class ShopScreenTests : IDisposable
         _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
         _game.Host.Step();
         Assert.Equal(ShopDialog.NoVideo, ShownToast);
+    }
+
+    [Fact]
+    public void WithTheTermsAcceptedTheWatchVideoRowPlaysARewardedVideo()
+    {
+        Open();
+        GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
+        _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+        _game.Settle();
+
+        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Step(5);
+
+        Assert.True(AdScreen.instance is { IsShowingPanel: true }, "no video started");
+        Assert.NotEqual(ShopDialog.NoVideo, ShownToast);
     }
 
     [Fact]
