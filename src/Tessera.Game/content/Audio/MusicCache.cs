@@ -37,23 +37,7 @@ public sealed class MusicCache(string dataFolder)
     }
 
     /// <summary>Removes the folders of older renderer versions.</summary>
-    public void ClearOldVersions()
-    {
-        if (!Directory.Exists(Root)) return;
-        foreach (var folder in Directory.GetDirectories(Root, "v*"))
-        {
-            if (Path.GetFullPath(folder) == Path.GetFullPath(Folder)) continue;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-                Log.Info($"Music: removed the old music cache '{folder}'.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Music: could not remove the old music cache '{folder}': {e.Message}");
-            }
-        }
-    }
+    public void ClearOldVersions() => VersionFolders.ClearOthers(Root, Folder, "Music");
 
     private static bool TryOpen(Song song, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip, out string? error)
     {

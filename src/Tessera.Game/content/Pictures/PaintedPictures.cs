@@ -1,5 +1,5 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Images;
-using Tessera.Engine.Logging;
 
 namespace Tessera.Game.Content.Pictures;
 
@@ -65,23 +65,7 @@ public sealed class PaintedPictures : IPictureSource
     }
 
     /// <summary>Removes the folders of older generator versions.</summary>
-    public void ClearOldVersions()
-    {
-        if (!Directory.Exists(Root)) return;
-        foreach (var folder in Directory.GetDirectories(Root, "v*"))
-        {
-            if (Path.GetFullPath(folder) == Path.GetFullPath(Folder)) continue;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-                Log.Info($"Pictures: removed the old picture cache '{folder}'.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Pictures: could not remove the old picture cache '{folder}': {e.Message}");
-            }
-        }
-    }
+    public void ClearOldVersions() => VersionFolders.ClearOthers(Root, Folder, "Pictures");
 
     private string PathOf(string category, int photo, PictureKind kind) => Path.Combine(Folder, kind switch
     {
