@@ -39,13 +39,22 @@ public sealed class AdUnit(AdNetwork network, AdKind kind, string unitId)
             return;
         }
         _loading = true;
-        host.StartRoutine(network.Fetch(kind, unitId, (creative, error) =>
+        var fetch = network.Fetch(kind, unitId, (creative, error) =>
         {
             _loading = false;
             Creative = creative;
             if (creative != null) OnAdLoaded?.Invoke();
             else OnAdFailedToLoad?.Invoke(error);
-        }));
+        });
+        // Its first step now: an ad that needs no waiting (our promotions) is there in the frame
+        // it was asked for, so a scene's first frame already has its banner and nothing jumps.
+        if (fetch.MoveNext()) host.StartRoutine(Rest(fetch));
+    }
+
+    private static IEnumerator<object?> Rest(IEnumerator<object?> fetch)
+    {
+        do yield return fetch.Current;
+        while (fetch.MoveNext());
     }
 
     /// <summary>Shows the loaded ad; false, with nothing shown, when none is loaded or there is no ad screen.</summary>
