@@ -1,5 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Web;
 using Tessera.Game.Ads.Views;
 using Tessera.Game.Home;
 
@@ -99,6 +100,11 @@ public sealed class AdUnit(AdNetwork network, AdKind kind, string unitId)
     private void Clicked(AdCreative creative)
     {
         if (creative.Link.Length == 0) return;
+        if (!AdLink.IsWebPage(creative.Link, out var reason))
+        {
+            Log.Warning($"{network.Name}: the {kind.ToString().ToLowerInvariant()}'s link '{WebAddress.Printable(creative.Link)}' was not opened: {reason}");
+            return;
+        }
         OnAdLeavingApplication?.Invoke();
         LinkOpener.Open(creative.Link);
     }
