@@ -45,6 +45,9 @@ public sealed class PhotoImport : IDisposable
     /// <summary>The photo made small, upright; null when it cannot be decoded after all.</summary>
     public Task<Texture?> Preview { get; }
 
+    /// <summary>Done once the full photo is decoded (or could not be).</summary>
+    public Task Decoded => _full;
+
     /// <summary>Why decoding failed, once a task has come back empty.</summary>
     public string Error { get; private set; } = "";
 
