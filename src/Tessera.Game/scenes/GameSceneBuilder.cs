@@ -54,6 +54,7 @@ public sealed partial class GameSceneBuilder
         BuildThemePanel(mainBackground, scrollBackground);
         BuildEndView();
         BuildBackKey();
+        BuildFocusScopes();
         _scene.AddComponent(new UndoKeys { board = _board });
         _scene.AddComponent(_hint);
         _scene.AddComponent(_colours);
@@ -75,6 +76,7 @@ public sealed partial class GameSceneBuilder
             new("Themes", () => _themePanel.isShowing, _themePanel.Hide),
             new("Settings", () => _settings.isShowing, _settings.Hide),
             new("SideMenu", () => _slider.isShowing, _slider.Hide),
+            new("Colours", () => _colours.strip.ActiveSelf, () => _colours.strip.SetActive(false)),
             new("Preview", () => _main.previewMode != 0, _main.ClosePreview),
         ],
     });
