@@ -5,6 +5,27 @@ namespace Tessera.Game.Scenes;
 
 public sealed partial class GameSceneBuilder
 {
+    // Keyboard play on the board and the tray, and the menu bar as its third stop for Tab.
+    private void BuildKeyboardPlay()
+    {
+        var keys = new KeyboardPlay
+        {
+            mainController = _main,
+            board = _board,
+            isBlocked = () => DialogController.IsAnyDialogShowing() || Ads.Views.AdScreen.HoldsEscape || _main.boardOverlay.ActiveSelf
+                || _themePanel.isShowing || _settings.isShowing || _slider.isShowing || _colours.strip.ActiveSelf || _main.previewMode == 2,
+        };
+        keys.menuScope = _scene.AddComponent(new FocusScope
+        {
+            roots = [_board.menu1, _board.menu2, _arrow, _findButton],
+            isOpen = () => keys.focusIn == KeyboardPlay.Area.Menu,
+            tabOut = keys.LeaveMenu,
+        });
+        keys.Build(_canvas, _keyLayer, _board.Node);
+        _scene.AddComponent(keys);
+        _scene.GetComponent<GameBackKey>()!.keyboard = keys;
+    }
+
     // The panels the keyboard can go through, the one drawn in front first.
     private void BuildFocusScopes()
     {

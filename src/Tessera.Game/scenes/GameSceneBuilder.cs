@@ -55,6 +55,7 @@ public sealed partial class GameSceneBuilder
         BuildEndView();
         BuildBackKey();
         BuildFocusScopes();
+        BuildKeyboardPlay();
         _scene.AddComponent(new UndoKeys { board = _board });
         _scene.AddComponent(_hint);
         _scene.AddComponent(_colours);

@@ -75,6 +75,13 @@ public sealed class KeyFocus : Component
         ScrollIntoView(control.Node);
     }
 
+    /// <summary>Brings the focus into <paramref name="scope"/>: on its first control, or its last when coming back from the end.</summary>
+    public void Enter(FocusScope scope, bool fromEnd)
+    {
+        var controls = Controls(scope.ControlRoots);
+        if (controls.Count > 0) Remember(new Scope(scope.Node, scope.ControlRoots, scope.tabOut), fromEnd ? controls[^1] : controls[0]);
+    }
+
     /// <summary>Puts the ring away and forgets the focus.</summary>
     public void Clear()
     {
