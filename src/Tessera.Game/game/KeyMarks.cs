@@ -71,7 +71,7 @@ public sealed class KeyMarks
     {
         ClearGhost();
         var region = MonoUtils.instance!.tileRegion;
-        _ghost = new Node(GhostName, hasRect: true);
+        _ghost = new Node(GhostName);
         _ghost.SetParent(region, keepWorldTransform: false);
         _ghost.SiblingIndex = siblingIndex;
         _ghost.LocalScale = Vector3.One;

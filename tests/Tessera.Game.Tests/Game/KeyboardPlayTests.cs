@@ -29,9 +29,12 @@ public sealed class KeyboardPlayTests
             Assert.Same(tile, keys.Carry.Carried);
             Assert.NotNull(keys.Marks.Ghost);
             Steer(puzzle, tile.finalPosition - keys.Carry.Cell);
+            var ghost = keys.Marks.Ghost!.GetChild(0).Position;
             Press(puzzle, Key.Enter);
             puzzle.Settle();
             Assert.Equal(tile.finalPosition, tile.position);
+            // The ghost showed the tile's shape exactly where it came to lie.
+            Assert.True(Vector3.Distance(ghost, tile.Node.Position) < 0.5f, $"the ghost was at {ghost}, the tile lies at {tile.Node.Position}");
         }
         puzzle.Host.RunUntil(() => puzzle.Main.gameEndView.ActiveSelf && KeyFocusOn() == null);
         puzzle.Host.StepSeconds(1);
