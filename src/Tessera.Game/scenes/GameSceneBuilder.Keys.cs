@@ -29,6 +29,9 @@ public sealed partial class GameSceneBuilder
     // The panels the keyboard can go through, the one drawn in front first.
     private void BuildFocusScopes()
     {
+        // Over a replay only its Skip button, not the cover that takes a click anywhere.
+        var cover = _canvas.Find("ReplayCover")!;
+        cover.AddComponent(new FocusScope { priority = 50, roots = [cover.Find("Skip")!] });
         Scope(_main.gameEndView, 40, () => _main.boardOverlay.ActiveSelf);
         Scope(_themePanel.Node, 30, () => _themePanel.isShowing);
         Scope(_settings.Node, 20, () => _settings.isShowing);
