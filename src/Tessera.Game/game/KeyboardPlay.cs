@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Framework;
 
@@ -29,7 +28,7 @@ public sealed class KeyboardPlay : Component
 
     public Area focusIn = Area.Tray;
 
-    /// <summary>The focused board cell (column from the left, row from the bottom).</summary>
+    /// <summary>The focused board cell (column from the left, row from the bottom); below the grid until the first key puts it top-left.</summary>
     public Vector2 cell = new(0, -1);
 
     private KeyMarks _marks = null!;
@@ -78,15 +77,15 @@ public sealed class KeyboardPlay : Component
         var input = World.Input;
         if (input.PointerDown && _carry.IsCarrying) PutBack();
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) _shown = false;
-        if (mainController.isGameComplete || isBlocked()) return;
-        var step = Read(input);
-        if (step == Step.None || (focusIn == Area.Menu && !_carry.IsCarrying) || !KeyFocus.Claim(World)) return;
+        if (mainController.isGameComplete || board.tileRects.Count == 0 || isBlocked()) return;
+        var step = NavKeys.Read(input);
+        if (step == NavStep.None || (focusIn == Area.Menu && !_carry.IsCarrying) || !KeyFocus.Claim(World)) return;
         if (cell.Y < 0) cell = new Vector2(0, Board.row - 1);
 
         if (_carry.IsCarrying)
         {
-            if (step == Step.Press) Drop();
-            else if (step is not (Step.Next or Step.Previous) && _carry.Move(Direction(step))) cell += Direction(step);
+            if (step == NavStep.Press) Drop();
+            else if (step.IsArrow() && _carry.Move(step.Direction())) cell += step.Direction();
             return;
         }
         if (!_shown)
@@ -96,14 +95,14 @@ public sealed class KeyboardPlay : Component
         }
         switch (step)
         {
-            case Step.Next or Step.Previous:
-                Tab(step == Step.Next);
+            case NavStep.Next or NavStep.Previous:
+                Tab(step == NavStep.Next);
                 break;
-            case Step.Press:
+            case NavStep.Press:
                 TakeUp();
                 break;
             default:
-                Arrow(Direction(step));
+                Arrow(step.Direction());
                 break;
         }
     }
@@ -119,27 +118,8 @@ public sealed class KeyboardPlay : Component
         else _marks.HideRings();
     }
 
-    private enum Step { None, Next, Previous, Left, Right, Up, Down, Press }
 
-    private static Step Read(InputState input)
-    {
-        if (input.IsControlHeld || input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt)) return Step.None;
-        if (input.IsKeyDown(Key.Tab)) return input.IsShiftHeld ? Step.Previous : Step.Next;
-        if (input.IsKeyDown(Key.Left)) return Step.Left;
-        if (input.IsKeyDown(Key.Right)) return Step.Right;
-        if (input.IsKeyDown(Key.Up)) return Step.Up;
-        if (input.IsKeyDown(Key.Down)) return Step.Down;
-        if (input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.Space)) return Step.Press;
-        return Step.None;
-    }
 
-    private static Vector2 Direction(Step step) => step switch
-    {
-        Step.Left => -Vector2.UnitX,
-        Step.Right => Vector2.UnitX,
-        Step.Up => Vector2.UnitY,
-        _ => -Vector2.UnitY,
-    };
 
     // Tray, board, menu bar and round; an empty tray is passed over.
     private void Tab(bool forward)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
@@ -100,74 +99,55 @@ public sealed class KeyFocus : Component
     {
         var input = World.Input;
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) HideRing();
-        var step = Read(input);
-        if (step == Step.None || FrontScope() is not { } scope) return;
+        var step = NavKeys.Read(input);
+        if (step == NavStep.None || FrontScope() is not { } scope) return;
         var controls = Controls(scope.Roots);
         if (controls.Count == 0) return;
         // A text field being typed in keeps its own arrows and Enter.
-        if (step != Step.Next && step != Step.Previous && EventSystem.Of(World).SelectedNode?.GetComponent<InputField>() is { IsFocused: true }) return;
+        if (!step.IsTab() && EventSystem.Of(World).SelectedNode?.GetComponent<InputField>() is { IsFocused: true }) return;
 
         var current = Focused is { } f && controls.Contains(f) ? f : null;
         if (current == null && _lastIn.TryGetValue(scope.Key, out var last) && controls.Contains(last)) current = last;
         var sharesKeys = scope.TabOut != null;
-        if (sharesKeys && step is not (Step.Next or Step.Previous) && (!_shown || current != _focused)) return;
+        if (sharesKeys && !step.IsTab() && (!_shown || current != _focused)) return;
         if (!Claim(World)) return;
 
         if (current == null || !_shown || current != _focused)
         {
             // The first key shows where the focus is (or starts it) without moving it.
-            Remember(scope, current ?? (step == Step.Previous && sharesKeys ? controls[^1] : controls[0]));
+            Remember(scope, current ?? (step == NavStep.Previous && sharesKeys ? controls[^1] : controls[0]));
             return;
         }
         switch (step)
         {
-            case Step.Next or Step.Previous:
-                var index = controls.IndexOf(current) + (step == Step.Next ? 1 : -1);
+            case NavStep.Next or NavStep.Previous:
+                var index = controls.IndexOf(current) + (step == NavStep.Next ? 1 : -1);
                 if (index < 0 || index >= controls.Count)
                 {
                     if (scope.TabOut is { } tabOut)
                     {
                         Clear();
                         _lastIn.Remove(scope.Key);
-                        tabOut(step == Step.Next);
+                        tabOut(step == NavStep.Next);
                         return;
                     }
                     index = (index + controls.Count) % controls.Count;
                 }
                 Remember(scope, controls[index]);
                 break;
-            case Step.Press:
+            case NavStep.Press:
                 Press(current);
                 break;
             default:
                 var centres = controls.Select(c => c.Node.WorldRect.Center).ToList();
-                var next = FocusOrder.Nearest(current.Node.WorldRect.Center, centres, Direction(step));
+                var next = FocusOrder.Nearest(current.Node.WorldRect.Center, centres, step.Direction());
                 if (next >= 0) Remember(scope, controls[next]);
                 break;
         }
     }
 
-    private enum Step { None, Next, Previous, Left, Right, Up, Down, Press }
 
-    private static Step Read(InputState input)
-    {
-        if (input.IsControlHeld || input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt)) return Step.None;
-        if (input.IsKeyDown(Key.Tab)) return input.IsShiftHeld ? Step.Previous : Step.Next;
-        if (input.IsKeyDown(Key.Left)) return Step.Left;
-        if (input.IsKeyDown(Key.Right)) return Step.Right;
-        if (input.IsKeyDown(Key.Up)) return Step.Up;
-        if (input.IsKeyDown(Key.Down)) return Step.Down;
-        if (input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.Space)) return Step.Press;
-        return Step.None;
-    }
 
-    private static Vector2 Direction(Step step) => step switch
-    {
-        Step.Left => -Vector2.UnitX,
-        Step.Right => Vector2.UnitX,
-        Step.Up => Vector2.UnitY,
-        _ => -Vector2.UnitY,
-    };
 
     // A scope as the keys see it: the controls' roots, and what Tab past the ends does.
     private sealed record Scope(Node Key, IEnumerable<Node> Roots, Action<bool>? TabOut);
@@ -181,6 +161,8 @@ public sealed class KeyFocus : Component
 
     private void Remember(Scope scope, Component control)
     {
+        // Scopes of scenes that have gone are forgotten.
+        foreach (var gone in _lastIn.Keys.Where(k => k.IsDestroyed).ToList()) _lastIn.Remove(gone);
         _lastIn[scope.Key] = control;
         Focus(control);
     }
