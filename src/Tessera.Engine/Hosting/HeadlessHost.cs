@@ -21,6 +21,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<(Key Key, bool Held)> _keys = [];
     private float _wheel;
     private string _text = "";
+    private bool _secondary;
+    private readonly List<string> _dropped = [];
 
     private readonly string? _ownedFolder;
 
@@ -77,6 +79,9 @@ public sealed class HeadlessHost : IDisposable
             _keys.Clear();
             input.AddWheel(_wheel);
             input.AddText(_text);
+            input.SetSecondary(_secondary);
+            foreach (var file in _dropped) input.AddDroppedFile(file);
+            _dropped.Clear();
             _wheel = 0;
             _text = "";
             World.Tick(FrameTime);
@@ -118,6 +123,23 @@ public sealed class HeadlessHost : IDisposable
     public void Release()
     {
         _held = false;
+        Step();
+    }
+
+    /// <summary>A press and release of the secondary (right) button at <paramref name="at"/>.</summary>
+    public void RightClick(Vector2 at)
+    {
+        _pointer = at;
+        _secondary = true;
+        Step();
+        _secondary = false;
+        Step();
+    }
+
+    /// <summary>Files dropped on the window, reported on the next step.</summary>
+    public void Drop(params string[] files)
+    {
+        _dropped.AddRange(files);
         Step();
     }
 
