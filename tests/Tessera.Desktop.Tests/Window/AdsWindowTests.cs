@@ -1,5 +1,6 @@
 using Tessera.Desktop.Options;
 using Tessera.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -9,9 +10,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// a rewarded clip watched to its end paying rubies.
 /// </summary>
 [Collection("World")]
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-ads-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("ads-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly AdsProbe _probe = new();
     private InProcessWindow? _window;
@@ -20,11 +21,11 @@ public sealed class AdsWindowTests : IDisposable
     public void The_banner_sits_above_the_home_screen_an_interstitial_closes_with_its_button_and_a_watched_video_pays()
     {
         NativeEnvironment.UseDisplay(_server!.Display);
-        var shot = Path.Combine(_folder, "banner.png");
+        var shot = Path.Combine(_folder.Path, "banner.png");
         var probe = _probe;
         var options = new DesktopOptions
         {
-            DataDir = Path.Combine(_folder, "data"),
+            DataDir = Path.Combine(_folder.Path, "data"),
             QuitAfter = 240,
             ScreenshotPath = shot,
             ScreenshotWhen = () => probe.Last is { Banner: true, Interstitial: false } seen && seen.MenuTop >= seen.BannerBottom - 0.5f,
@@ -60,6 +61,6 @@ public sealed class AdsWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 }
