@@ -80,6 +80,9 @@ public sealed class KillSoakTests(ITestOutputHelper output)
             output.WriteLine($"The data folder of a lane with faults is kept in {folder}");
         if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } report)
             File.AppendAllText(report, line + Environment.NewLine);
+        // A soak without moves never killed the game in the middle of one, which is what it is for.
+        Assert.True(tally.Moves > 0, $"the soak made no moves in its {tally.Kills} runs, so no kill fell mid-move: the mouse player moved no tile " +
+            $"(is xdotool there, does the window take the mouse?). {line}");
         Assert.True(tally.Faults.IsEmpty, line + Environment.NewLine + string.Join(Environment.NewLine, tally.Faults));
         Assert.True(tally.LongestUnsavedMs <= AllowedUnsavedMs, line);
     }
