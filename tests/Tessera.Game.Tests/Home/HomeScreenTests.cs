@@ -249,18 +249,19 @@ public sealed class HomeScreenTests
         home.Host.Resize(width, height);
         home.Host.Step(2);
         var menu = home.Home.categoryMenuScrollRect!.Node.WorldRect;
-        Assert.Equal(height, menu.YMax, 0);
+        // Right under the banner, which our promotions fill offline.
+        Assert.Equal(height - Game.Ads.Views.AdScreen.instance!.banner.WorldRect.Height, menu.YMax, 0);
         var camera = Engine.Cameras.Camera.Main(home.World)!;
         var top = camera.WorldToScreenPoint(home.Frame(0).TransformPoint(new Vector3(0, Scenes.HomeCarousel.FrameSize.Y / 2, 0)));
         Assert.InRange(top.Y, 0, menu.Y);
         Assert.Equal(width / 2f, camera.WorldToScreenPoint(home.Frame(0).Position).X, 0);
     }
 
-    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height.
+    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height (below the banner).
     [Theory]
     [InlineData(800, 1000, 0.75f, 0.55f)]
     [InlineData(800, 1200, 0.75f, 0.45f)]
-    [InlineData(1280, 720, 0.4f, 0.8f)]
+    [InlineData(1280, 720, 0.38f, 0.8f)]
     [InlineData(800, 500, 0.4f, 0.8f)]
     public void The_centred_photo_uses_the_room_between_the_menu_and_the_bar(int width, int height, float across, float up)
     {
