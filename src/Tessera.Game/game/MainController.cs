@@ -42,6 +42,9 @@ public sealed partial class MainController : BaseController
     public Text? extrasText;
 
     public TrayColourFilter? colourFilter;
+
+    /// <summary>Plays the finished game's moves again from the completion panel.</summary>
+    public ReplayPlayer? replay;
     public Preview preview = null!;
     public static Node? emptyTile;
 

@@ -51,8 +51,12 @@ public sealed partial class GameSceneBuilder
         {
             var button = UiKit.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: UiStyle.Quiet).Node;
             button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-            button.AnchoredPosition = new Vector2((i - 1.5f) * 90, 60);
+            button.AnchoredPosition = new Vector2((i - 2.5f) * 90, 60);
         }
+        var watch = UiKit.LabelButton(view, "Watch", Icon.Watch, "Watch", new Vector2(170, 70), _main.EndView_Watch, clickSound: false).Node;
+        watch.GetComponent<Image>()!.Color = UiStyle.Quiet;
+        watch.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        watch.AnchoredPosition = new Vector2(1.5f * 90 + 50, 60);
 
         view.AddComponent<Animator>()
             .AddState("shown", Rise(view, group), then: null)
