@@ -47,6 +47,7 @@ public sealed partial class GameSceneBuilder
             (Icon.Save, _main.EndView_Share),
             (Icon.Close, _main.EndView_Hide),
         };
+        // The four round buttons and the wider Watch after them, a gap of 20 between each, centred together.
         for (var i = 0; i < actions.Length; i++)
         {
             var button = UiKit.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: UiStyle.Quiet).Node;
