@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<(Key Key, bool Held)> _keys = [];
     private float _wheel;
     private string _text = "";
+    private bool _secondary;
+    private readonly List<string> _dropped = [];
 
     /// <param name="dataFolder">The world's data folder; when null, a fresh temporary one made on first use and removed on dispose.</param>
     public HeadlessHost(int width = 1280, int height = 720, string? dataFolder = null)
@@ -63,6 +65,9 @@ public sealed class HeadlessHost : IDisposable
             _keys.Clear();
             input.AddWheel(_wheel);
             input.AddText(_text);
+            input.SetSecondary(_secondary);
+            foreach (var file in _dropped) input.AddDroppedFile(file);
+            _dropped.Clear();
             _wheel = 0;
             _text = "";
             World.Tick(FrameTime);
@@ -104,6 +109,23 @@ public sealed class HeadlessHost : IDisposable
     public void Release()
     {
         _held = false;
+        Step();
+    }
+
+    /// <summary>A press and release of the secondary (right) button at <paramref name="at"/>.</summary>
+    public void RightClick(Vector2 at)
+    {
+        _pointer = at;
+        _secondary = true;
+        Step();
+        _secondary = false;
+        Step();
+    }
+
+    /// <summary>Files dropped on the window, reported on the next step.</summary>
+    public void Drop(params string[] files)
+    {
+        _dropped.AddRange(files);
         Step();
     }
 

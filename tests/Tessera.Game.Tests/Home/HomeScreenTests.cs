@@ -18,7 +18,8 @@ public sealed class HomeScreenTests
         var labels = Enumerable.Range(0, 3).Select(i => home.Entry(i).GetComponentInChildren<Text>()!.Value);
         Assert.Equal(["Landscapes", "Abstract", "A category nam.."], labels);
         Assert.Same(home.Data.categories[1].banner, home.Entry(1).GetComponent<Image>()!.Sprite);
-        Assert.Equal(3, home.Home.numDefaultCategory);
+        // the three and "My pictures", before any pack
+        Assert.Equal(4, home.Home.numDefaultCategory);
     }
 
     [Fact]
