@@ -28,7 +28,7 @@ public static class Program
         }
         var options = outcome.Options!;
         if (options.Play is [var category, var photo, var difficulty]
-            && (GameLauncher.CheckPlay(category, photo, difficulty) ?? GameLauncher.CheckUnlocked(DataFolder.Resolve(options.DataDir), category, photo)) is { } refused)
+            && (GameLauncher.CheckPlay(category, photo, difficulty, DataFolder.Resolve(options.DataDir)) ?? GameLauncher.CheckUnlocked(DataFolder.Resolve(options.DataDir), category, photo)) is { } refused)
         {
             Console.Error.WriteLine($"tessera: {refused}");
             return UsageExitCode;
@@ -48,6 +48,6 @@ public static class Program
         _ when options.Tool is { } tool => world => ToolScenes.Start(world, tool, options.ToolArgument),
         "sandbox" => SandboxScene.Start,
         "framework" => FrameworkDemo.Start,
-        _ => world => GameLauncher.Start(world, options.Play, options.Shop),
+        _ => world => GameLauncher.Start(world, options.Play, options.Shop, options.Import?.Select(Path.GetFullPath).ToArray()),
     };
 }

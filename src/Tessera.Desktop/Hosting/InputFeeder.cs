@@ -19,6 +19,7 @@ internal sealed class InputFeeder
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(pointer, held);
         input.SetTouches(held ? [(0, pointer)] : []);
+        input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right));
         input.AddWheel(Raylib.GetMouseWheelMove());
 
         foreach (var (key, windowKey) in KeyMap.Pairs)

@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>The puzzle to open: category, photo and difficulty; null opens the stored selection.</summary>
     public IReadOnlyList<string>? Play { get; init; }
 
+    /// <summary>Photos to add to "My pictures" with their centred crop; the home screen then opens on them.</summary>
+    public IReadOnlyList<string>? Import { get; init; }
+
     /// <summary>Open the shop instead of the home screen.</summary>
     public bool Shop { get; init; }
 }

@@ -23,6 +23,8 @@ public static class OptionsParser
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
                                  open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+          --import FILE...       add the photos (JPEG, PNG, WebP, GIF, BMP) to My pictures, each cut from
+                                 its centre, and open the home screen on them
           --shop                 open the shop
           --tool pack-editor [CATALOGUE.json]
                                  open the pack editor, on that catalogue file
@@ -41,7 +43,7 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--uncapped" or "--shop"))
+            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--uncapped" or "--shop" or "--import"))
                 return ParseOutcome.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
             if (name == "--shop")
@@ -60,6 +62,14 @@ public static class OptionsParser
                     return ParseOutcome.Fail("--play needs a category, a photo and a difficulty");
                 options = options with { Play = args.Skip(i + 1).Take(3).ToArray() };
                 i += 3;
+                continue;
+            }
+            if (name == "--import")
+            {
+                var files = args.Skip(i + 1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+                if (files.Length == 0 || files.Any(f => f.Trim().Length == 0)) return ParseOutcome.Fail("--import needs one or more picture files");
+                options = options with { Import = files };
+                i += files.Length;
                 continue;
             }
             if (name == "--tool")
@@ -113,6 +123,8 @@ public static class OptionsParser
             if (options.ScreenshotPath == null) return ParseOutcome.Fail("--after belongs to --screenshot");
             options = options with { ScreenshotAfter = shotAfter };
         }
+        if (options.Import != null && (options.Play != null || options.Demo != null || options.Tool != null || options.Shop))
+            return ParseOutcome.Fail("--import opens the home screen on My pictures; it goes with none of --play, --shop, --demo and --tool");
         if (options.Tool != null && (options.Play != null || options.Demo != null))
             return ParseOutcome.Fail("--tool opens a tool instead of the game: it goes with neither --play nor --demo");
         // quitting first would silently lose the picture that was asked for

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
@@ -21,10 +22,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<(Key Key, bool Held)> _keys = [];
     private float _wheel;
     private string _text = "";
+    private bool _secondary;
+    private readonly List<string> _dropped = [];
 
-    private readonly string? _ownedFolder;
-
-    /// <param name="dataFolder">The world's data folder; a fresh temporary one, removed on dispose, when null.</param>
+    /// <param name="dataFolder">The world's data folder; when null, a fresh temporary one made on first use and removed on dispose.</param>
     public HeadlessHost(int width = 1280, int height = 720, string? dataFolder = null)
     {
         var screen = new Screen();
@@ -32,27 +33,14 @@ public sealed class HeadlessHost : IDisposable
         World = new World(screen) { RethrowErrors = true };
         Audio = new HeadlessAudioPlayer(() => World.Time.RealTime);
         World.Audio = Audio;
-        if (dataFolder == null)
-        {
-            _ownedFolder = Directory.CreateTempSubdirectory("tessera-headless-").FullName;
-            dataFolder = _ownedFolder;
-        }
-        World.UseDataFolder(dataFolder);
+        if (dataFolder != null) World.UseDataFolder(dataFolder);
     }
 
     /// <summary>Quits the world (stores written and closed) and removes a temporary data folder.</summary>
     public void Dispose()
     {
         World.Shutdown();
-        if (_ownedFolder == null) return;
-        try
-        {
-            Directory.Delete(_ownedFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temporary folder harms nothing
-        }
+        if (World.TemporaryDataFolder is { } folder) TemporaryFolders.Remove(folder);
     }
 
     public World World { get; }
@@ -77,6 +65,9 @@ public sealed class HeadlessHost : IDisposable
             _keys.Clear();
             input.AddWheel(_wheel);
             input.AddText(_text);
+            input.SetSecondary(_secondary);
+            foreach (var file in _dropped) input.AddDroppedFile(file);
+            _dropped.Clear();
             _wheel = 0;
             _text = "";
             World.Tick(FrameTime);
@@ -118,6 +109,23 @@ public sealed class HeadlessHost : IDisposable
     public void Release()
     {
         _held = false;
+        Step();
+    }
+
+    /// <summary>A press and release of the secondary (right) button at <paramref name="at"/>.</summary>
+    public void RightClick(Vector2 at)
+    {
+        _pointer = at;
+        _secondary = true;
+        Step();
+        _secondary = false;
+        Step();
+    }
+
+    /// <summary>Files dropped on the window, reported on the next step.</summary>
+    public void Drop(params string[] files)
+    {
+        _dropped.AddRange(files);
         Step();
     }
 

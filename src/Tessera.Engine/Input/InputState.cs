@@ -28,6 +28,11 @@ public sealed class InputState
     /// <summary>The primary button went up this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>The secondary (right) button went down this frame.</summary>
+    public bool SecondaryDown { get; private set; }
+
+    public bool SecondaryHeld { get; private set; }
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count(t => t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
@@ -45,7 +50,7 @@ public sealed class InputState
     /// key down, held or let go, the wheel, typing or a dropped file. A still world sleeps without it.
     /// </summary>
     public bool HasActivity =>
-        PointerHeld || PointerUp || PointerDelta != Vector2.Zero || Wheel != 0 || TypedText.Length > 0
+        PointerHeld || PointerUp || SecondaryHeld || SecondaryDown || PointerDelta != Vector2.Zero || Wheel != 0 || TypedText.Length > 0
         || _held.Count > 0 || _released.Count > 0 || _droppedFiles.Count > 0 || _touches.Length > 0;
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
@@ -62,6 +67,7 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        SecondaryDown = false;
         PointerDelta = Vector2.Zero;
         Wheel = 0;
         TypedText = "";
@@ -81,6 +87,12 @@ public sealed class InputState
         if (held && !PointerHeld) PointerDown = true;
         if (!held && PointerHeld) PointerUp = true;
         PointerHeld = held;
+    }
+
+    public void SetSecondary(bool held)
+    {
+        if (held && !SecondaryHeld) SecondaryDown = true;
+        SecondaryHeld = held;
     }
 
     /// <summary>

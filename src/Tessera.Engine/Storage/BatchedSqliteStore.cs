@@ -147,6 +147,12 @@ internal sealed class BatchedSqliteStore : IDisposable
     internal static BatchedSqliteStore OpenInMemory(string path, string format, IStoreCodec codec, TimeProvider? time = null) =>
         InMemory(System.IO.Path.GetFullPath(path), format, codec, new Clock(CommitDelay, time ?? TimeProvider.System), movedAsideTo: null);
 
+    /// <summary>Every key held now.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get { lock (_gate) return [.. _values.Keys]; }
+    }
+
     public bool TryGet(string key, out StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

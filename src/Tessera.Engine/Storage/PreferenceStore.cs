@@ -54,6 +54,9 @@ public sealed class PreferenceStore : IDisposable
         _core.Set(key, StoreValue.OfString(value));
     }
 
+    /// <summary>Every key held now, in no particular order.</summary>
+    public IReadOnlyList<string> Keys => _core.Keys;
+
     public bool HasKey(string key) => _core.ContainsKey(key);
 
     /// <summary>Removes the key; false when there was none.</summary>

@@ -44,7 +44,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
 
     private static Iklan Ids => ConfigController.Config.admob;
 
-    public PromotionAds Promotions => _promotions ??= new PromotionAds(promotionNetwork ??= new PromotionAdNetwork(), this);
+    public PromotionAds Promotions => _promotions ??= new PromotionAds(promotionNetwork ??= new PromotionAdNetwork(), this, myPlacementId, surfacingId);
 
     /// <summary>Ads wait until the player has accepted the terms.</summary>
     public static bool IsAdAllowed() => GameStores.Plain.GetInt(PolicyMenu.NpaKey) == 1;
@@ -117,7 +117,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
         InitializeHouseAds(Ids.androidPackageID);
         RequestBanner();
         RequestInterstitial();
-        Promotions.Initialize(Ids.VendorId, testMode, this, myPlacementId, surfacingId);
+        Promotions.Initialize(Ids.VendorId, testMode, this);
         foreach (var placement in new[] { plcementvideo, myPlacementId, surfacingId }) Promotions.IsReady(placement);
         InitRewardedVideo();
         RequestRewardBasedVideo();

@@ -1,11 +1,13 @@
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Game.Content;
 
 /// <summary>
-/// The content holder as the app starts it: every built-in category by name and locks, with no
+/// The content holder as the app starts it: every built-in category by name and locks, and the
+/// player's own pictures, with no
 /// picture in it. Pictures come from the picture library when a screen shows them, and the mask
 /// set of a difficulty when its game starts.
 /// </summary>
@@ -24,6 +26,7 @@ public static class BuiltInCategories
     {
         var downloaded = data.categories.Where(c => c.isDownloaded).ToList();
         data.categories = [.. categories.Select(Unloaded), .. downloaded];
+        if (Engine.World.Current is { } world) OwnCategory.Refresh(data.categories, OwnPictures.Shared(world.DataFolder));
         if (data.allMask.Length != Difficulty.Count) data.allMask = Enumerable.Range(0, Difficulty.Count).Select(_ => new DiffMask()).ToArray();
     }
 

@@ -7,6 +7,9 @@ public sealed partial class Board
     /// <summary>This visit's moves, for undo and redo.</summary>
     public readonly MoveHistory history = new();
 
+    /// <summary>This game's moves with their times, for the solve replay; none until the game has opened.</summary>
+    public MoveLog? moveLog;
+
     /// <summary>Undo and redo wait until nothing is held or settling, and end with the game.</summary>
     public bool CanRewind =>
         !mainController.isGameComplete && !Tile.isMoving && !Piece.isMoving && !World.Input.PointerHeld;
@@ -97,12 +100,18 @@ public sealed partial class Board
         if (state == null) return false;
         Restore(state);
         SaveProgress();
+        moveLog?.Note(state.Cells, mainController.PlayTime);
         GameSounds.Play(Framework.Sound.Others.PieceIn);
         return true;
     }
 
     // Records the move just settled; a move made while the game opens has no history yet to go in.
-    private void RecordMove() => history.Record(Snapshot());
+    private void RecordMove()
+    {
+        var state = Snapshot();
+        history.Record(state);
+        moveLog?.Note(state.Cells, mainController.PlayTime);
+    }
 
     private IEnumerable<Tile> TrayTiles() =>
         mainController.scrollRect.Content!.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>();

@@ -79,6 +79,19 @@ public sealed partial class MainController
         Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(HomeScene, true));
     }
 
+    /// <summary>The panel makes way for the replay of the solve, and comes back when it ends.</summary>
+    public void EndView_Watch()
+    {
+        if (!isGameComplete || replay is not { IsPlaying: false } player) return;
+        GameSounds.Button();
+        HideEndView();
+        Timer.Schedule(this, 0.3f, () =>
+        {
+            gameEndView.SetActive(false);
+            player.Play(RaiseCompletePanel);
+        });
+    }
+
     public const string SAVING = "Saving...";
 
     /// <summary>Saves the finished picture as a PNG in the player's pictures folder: says so at once, then where.</summary>

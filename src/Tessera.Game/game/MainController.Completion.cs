@@ -21,10 +21,7 @@ public sealed partial class MainController
 
     private void ShowCompletePanel()
     {
-        gameEndView.SetActive(true);
-        boardOverlay.SetActive(true);
-        gameEndView.Position -= new Vector3(0, 600, 0);
-        gameEndView.GetComponent<Animator>()?.SetTrigger("show");
+        RaiseCompletePanel();
 
         completeTimeText.Value = string.Format(CultureInfo.InvariantCulture, completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
         totalPieceText.Value = string.Format(CultureInfo.InvariantCulture, totalPieceText.Value, Board.row * Board.col);
@@ -40,5 +37,14 @@ public sealed partial class MainController
         CurrencyController.CreditBalance(reward);
         // The reward is in the store on disk already; the status and the reward flag must be too.
         World.Preferences.Flush();
+    }
+
+    // The panel rises from below the screen: when the game ends, and again after its replay.
+    private void RaiseCompletePanel()
+    {
+        gameEndView.SetActive(true);
+        boardOverlay.SetActive(true);
+        gameEndView.Position -= new Vector3(0, 600, 0);
+        gameEndView.GetComponent<Animator>()?.SetTrigger("show");
     }
 }

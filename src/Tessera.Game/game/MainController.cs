@@ -42,6 +42,9 @@ public sealed partial class MainController : BaseController
     public Text? extrasText;
 
     public TrayColourFilter? colourFilter;
+
+    /// <summary>Plays the finished game's moves again from the completion panel.</summary>
+    public ReplayPlayer? replay;
     public Preview preview = null!;
     public static Node? emptyTile;
 
@@ -104,10 +107,16 @@ public sealed partial class MainController : BaseController
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();
 
-        RestoreOrStartFresh();
+        var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
-        board.history.Start(board.Snapshot());
+        var opening = board.Snapshot();
+        board.history.Start(opening);
+        _playTimeBefore = Prefs.GameTime;
+        _openedAt = World.Time.Time;
+        var moves = MoveLog.Key(Prefs.CurrentCategory, Prefs.CurrentPhoto, d);
+        if (!resumed) MoveLog.Clear(moves);
+        board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
         var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
@@ -222,20 +231,20 @@ public sealed partial class MainController : BaseController
         return true;
     }
 
-    private void RestoreOrStartFresh()
+    // True when a saved game was resumed; false for a fresh one.
+    private bool RestoreOrStartFresh()
     {
         var status = Prefs.GetCurrentStatus();
         if (status == Const.STATUS_INPROGRESS)
         {
             var saved = SavedGame.Read(Prefs.GetCurrentProgress(), Board.row, Board.col, Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
-            if (saved == null) return;
+            if (saved == null) return false;
             board.LoadPieces(saved.pieces);
             board.LoadTiles(saved.tiles);
+            return true;
         }
-        else if (status == Const.STATUS_COMPLETE)
-        {
-            Prefs.GameTime = 0;
-        }
+        if (status == Const.STATUS_COMPLETE) Prefs.GameTime = 0;
+        return false;
     }
 
     private void FillTray(int n)
@@ -264,6 +273,12 @@ public sealed partial class MainController : BaseController
         node.LocalPosition = Vector3.Zero;
         emptyTile = node;
     }
+
+    /// <summary>Seconds of play since this picture's game began, earlier visits included, to the tenth.</summary>
+    public float PlayTime => _playTimeBefore + (float)(World.Time.Time - _openedAt);
+
+    private int _playTimeBefore;
+    private double _openedAt;
 
     // The time belongs to the picture at its difficulty; the first second counts at once.
     private IEnumerator<object?> CountPlayTime()

@@ -7,7 +7,7 @@ using Tessera.Game.Home.SwipeMenu;
 namespace Tessera.Game.Home;
 
 /// <summary>
-/// Draws the carousel's "Locked", "Completed" and "Waiting" badges as UI over the 3D row. Each frame's child of
+/// Draws the carousel's "Locked", "Completed", "Waiting" and "Add picture" badges as UI over the 3D row. Each frame's child of
 /// that name marks where its badge goes and, by being active, whether it shows; after every layout
 /// of the row each badge is placed over its mark, sized and squeezed as the frame is seen there
 /// (nearer is larger, turned away is narrower), faded out towards the crowded ends, and drawn in
@@ -20,6 +20,9 @@ public sealed class FrameBadges : Component
 
     /// <summary>Marks a frame whose photo is still on its way: the loading indicator shows over it.</summary>
     public const string WAITING = "Waiting";
+
+    /// <summary>Marks the "Add picture" frame: its caption shows over it.</summary>
+    public const string AddPicture = "AddPicture";
 
     /// <summary>Offsets from the centre beyond which badges have faded out completely.</summary>
     public const float FadeEnd = 2.5f;
@@ -36,6 +39,7 @@ public sealed class FrameBadges : Component
     public Func<Node>? lockedBadge;
     public Func<Node>? completedBadge;
     public Func<Node>? waitingBadge;
+    public Func<Node>? addPictureBadge;
 
     /// <summary>The badge shown for a frame's mark now, or null.</summary>
     public Node? BadgeOf(Node mark) => _badges.TryGetValue(mark, out var badge) && badge.ActiveSelf ? badge : null;
@@ -67,7 +71,7 @@ public sealed class FrameBadges : Component
             var fade = Math.Clamp(FadeEnd - offset, 0f, 1f);
             foreach (var mark in item.Node.Children)
             {
-                if (mark.Name is not (LOCKED or COMPLETED or WAITING)) continue;
+                if (mark.Name is not (LOCKED or COMPLETED or WAITING or AddPicture)) continue;
                 var shows = mark.ActiveInHierarchy && fade > 0;
                 if (!shows)
                 {
@@ -98,6 +102,7 @@ public sealed class FrameBadges : Component
         {
             LOCKED => lockedBadge,
             COMPLETED => completedBadge,
+            AddPicture => addPictureBadge,
             _ => waitingBadge,
         };
         badge = template?.Invoke() ?? new Node(mark.Name, hasRect: true);

@@ -21,7 +21,7 @@ namespace Tessera.Game.Home;
 /// category's photos with their lock and completed badges, and the way on to the difficulty
 /// dialog. Every visit rebuilds the menu and the frames from the categories and the progress store.
 /// </summary>
-public sealed class HomeController : BaseController
+public sealed partial class HomeController : BaseController
 {
     public static readonly Color SelectedEntry = Color.FromBytes(0xFF, 0xC9, 0x3C);
     public static readonly Color OtherEntry = Color.White;
@@ -39,6 +39,9 @@ public sealed class HomeController : BaseController
     private static readonly CompositeFormat WrongSize = CompositeFormat.Parse(WrongSizeFormat);
 
     private int _currentIndex;
+
+    // The photo shown by each frame in the carousel, in order; AddFrame is the "Add picture" frame.
+    private List<int> _photos = [];
     private (string Category, int Photo) _ahead = ("", -1);
 
     /// <summary>The category menu; its content holds the entries.</summary>
@@ -62,7 +65,7 @@ public sealed class HomeController : BaseController
     /// <summary>The bought packs as the progress store had them when the screen was built; category numDefaultCategory + k is pack k.</summary>
     public List<PackData> boughtPacks = [];
 
-    /// <summary>Number of built-in categories.</summary>
+    /// <summary>Number of categories before the packs': the built-in ones and "My pictures".</summary>
     public int numDefaultCategory;
 
     /// <summary>Shown with the reason when the current category's pictures cannot be had.</summary>
@@ -76,11 +79,17 @@ public sealed class HomeController : BaseController
         for (var i = frameParentTr.ChildCount - 1; i >= 0; i--) frameParentTr.GetChild(i).Destroy();
 
         var shown = categories[category];
-        if (Prefs.LastPhoto >= shown.icons.Count) Prefs.LastPhoto = 0;
+        _photos = PhotosOf(shown);
+        if (!_photos.Contains(Prefs.LastPhoto)) Prefs.LastPhoto = _photos.FirstOrDefault(p => p >= 0);
         var items = new List<MenuItem?>();
-        for (var i = 0; i < shown.icons.Count; i++)
+        foreach (var i in _photos)
         {
             var frame = frameParentTr.Add(frameTemplate());
+            if (i == AddFrame)
+            {
+                items.Add(AddPictureFrame(frame));
+                continue;
+            }
             frame.Name = "Frame" + i;
             ShowPhoto(frame, shown, i);
             if (shown.icons[i] == null && PackOf(category) is { } pack && i < pack.photoDatas.Count
@@ -103,7 +112,7 @@ public sealed class HomeController : BaseController
         if (frameParentTr.GetComponent<Menu>() is { } menu)
         {
             menu.menuItems = items;
-            menu.UpdateMenuItems(Prefs.LastPhoto + 1);
+            menu.UpdateMenuItems(Math.Max(0, _photos.IndexOf(Prefs.LastPhoto)) + 1);
         }
         TintEntries(category);
     }
@@ -120,6 +129,11 @@ public sealed class HomeController : BaseController
     public void OnFrameClick(int index)
     {
         if (loading is { ActiveSelf: true }) return;
+        if (index == AddFrame)
+        {
+            AddPicture();
+            return;
+        }
         Prefs.CurrentPhoto = index;
         Prefs.LastPhoto = index;
         var category = Categories?[_currentIndex];
@@ -242,6 +256,7 @@ public sealed class HomeController : BaseController
     {
         // Packs bought on an earlier visit are rebuilt by the pack entries, which come with the shop.
         categories.RemoveAll(c => c.isDownloaded);
+        RefreshOwnCategory(categories);
         numDefaultCategory = categories.Count;
         AddCategoryEntries(categories);
         AddBoughtPacks();
@@ -358,14 +373,15 @@ public sealed class HomeController : BaseController
 
     private void ShowBanner(Node entry, Image banner, Category category)
     {
-        if (category.banner != null || !IsBuiltIn(category, 0))
+        var photo = BannerPhoto(category);
+        if (category.banner != null || !IsBuiltIn(category, photo))
         {
             banner.Sprite = category.banner;
             return;
         }
         entry.AddComponent(new LibraryPicture
         {
-            id = PaintedPictures.Banner(category.name),
+            id = new PictureId(PaintedPictures.Key(category.name, photo), PictureKind.Banner),
             priority = PicturePriority.Ahead,
             show = picture => banner.Sprite = Sprite.FromTexture(picture),
             failed = Failed,
@@ -386,7 +402,8 @@ public sealed class HomeController : BaseController
     protected override void OnLateUpdate()
     {
         if (frameParentTr?.GetComponent<Menu>() is not { } menu || Categories is not { } categories || _currentIndex >= categories.Count) return;
-        var centred = menu.GetClosestMenuItemIndex();
+        var item = menu.GetClosestMenuItemIndex();
+        var centred = item >= 0 && item < _photos.Count ? _photos[item] : -1;
         var category = categories[_currentIndex];
         if (centred < 0 || centred >= category.images.Count || (category.name, centred) == _ahead) return;
         if (category.images[centred] != null || !IsBuiltIn(category, centred)) return;

@@ -5,7 +5,9 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
+using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
+using Tessera.Game.Home.Imports;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
@@ -17,18 +19,34 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public static class GameLauncher
 {
-    /// <summary>Null when the three values name a built-in puzzle; otherwise what does not exist.</summary>
-    public static string? CheckPlay(string category, string photo, string difficulty)
+    /// <summary>Null when the three values name a built-in puzzle, or one of the own pictures in <paramref name="dataFolder"/>; otherwise what does not exist.</summary>
+    public static string? CheckPlay(string category, string photo, string difficulty, string? dataFolder = null)
     {
-        var known = PictureCatalog.Find(category);
-        if (known == null)
-            return $"There is no category \"{category}\"; the categories are: {string.Join(", ", PictureCatalog.Categories.Select(c => c.Name))}.";
-        if (!int.TryParse(photo, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= known.Count)
-            return $"There is no photo \"{photo}\" in \"{category}\"; its photos are 0 to {known.Count - 1}.";
+        var problem = category == OwnPictures.CategoryName ? CheckOwn(photo, dataFolder) : CheckBuiltIn(category, photo);
+        if (problem != null) return problem;
         if (!int.TryParse(difficulty, NumberStyles.None, CultureInfo.InvariantCulture, out var diff) || diff >= Difficulty.Count)
             return $"There is no difficulty \"{difficulty}\"; the difficulties are 0 to {Difficulty.Count - 1} " +
                    "(0: 5 x 7, 1: 7 x 10, 2: 10 x 14, 3: 14 x 20, 4: 3 x 4).";
         return null;
+    }
+
+    private static string? CheckBuiltIn(string category, string photo)
+    {
+        var known = PictureCatalog.Find(category);
+        if (known == null)
+            return $"There is no category \"{category}\"; the categories are: {string.Join(", ", PictureCatalog.Categories.Select(c => c.Name))}, {OwnPictures.CategoryName}.";
+        if (!int.TryParse(photo, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= known.Count)
+            return $"There is no photo \"{photo}\" in \"{category}\"; its photos are 0 to {known.Count - 1}.";
+        return null;
+    }
+
+    private static string? CheckOwn(string photo, string? dataFolder)
+    {
+        var numbers = dataFolder == null ? [] : new OwnPictures(dataFolder).Numbers;
+        if (int.TryParse(photo, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && numbers.Contains(number)) return null;
+        return numbers.Count == 0
+            ? $"There are no pictures in \"{OwnPictures.CategoryName}\" yet; add one with --import FILE."
+            : $"There is no picture \"{photo}\" in \"{OwnPictures.CategoryName}\"; its pictures are {string.Join(", ", numbers)}.";
     }
 
     public const string LockedRefusal = "that picture is locked: unlock it on the home screen";
@@ -41,7 +59,8 @@ public static class GameLauncher
     public static string? CheckUnlocked(string dataFolder, string category, string photo)
     {
         var index = int.Parse(photo, CultureInfo.InvariantCulture);
-        if (!PictureCatalog.Find(category)!.Locked.Contains(index)) return null;
+        // own pictures are never locked
+        if (PictureCatalog.Find(category) is not { } known || !known.Locked.Contains(index)) return null;
         using var store = PreferenceStore.Open(Path.Combine(dataFolder, Stores.PreferencesFileName));
         return store.HasKey(Prefs.LockKey(category, index)) ? null : LockedRefusal;
     }
@@ -51,7 +70,7 @@ public static class GameLauncher
     /// <paramref name="play"/> (category, photo, difficulty, checked with <see cref="CheckPlay"/>), that
     /// puzzle straight away once it is ready.
     /// </summary>
-    public static void Start(World world, IReadOnlyList<string>? play = null, bool shop = false)
+    public static void Start(World world, IReadOnlyList<string>? play = null, bool shop = false, IReadOnlyList<string>? import = null)
     {
         // The app root is made with the first scene, by which time its sounds are ready.
         var sounds = Task.Run(() => FrameworkClips.Game(world));
@@ -62,7 +81,12 @@ public static class GameLauncher
             world.Scenes.Load(ShopSceneBuilder.BuildIndex);
             return;
         }
-        if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty) != null)
+        if (import is { Count: > 0 })
+        {
+            OwnPictureImports.ImportAtStart(import);
+            Prefs.CurrentCategory = OwnPictures.CategoryName;
+        }
+        if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty, world.DataFolder) != null)
         {
             world.Scenes.Load(MainController.HomeScene);
             return;

@@ -47,12 +47,17 @@ public sealed partial class GameSceneBuilder
             (Icon.Save, _main.EndView_Share),
             (Icon.Close, _main.EndView_Hide),
         };
+        // The four round buttons and the wider Watch after them, a gap of 20 between each, centred together.
         for (var i = 0; i < actions.Length; i++)
         {
             var button = UiKit.IconButton(view, actions[i].Icon.ToString(), actions[i].Icon, 70, actions[i].Click, face: UiStyle.Quiet).Node;
             button.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-            button.AnchoredPosition = new Vector2((i - 1.5f) * 90, 60);
+            button.AnchoredPosition = new Vector2((i - 2.5f) * 90, 60);
         }
+        var watch = UiKit.LabelButton(view, "Watch", Icon.Watch, "Watch", new Vector2(170, 70), _main.EndView_Watch, clickSound: false).Node;
+        watch.GetComponent<Image>()!.Color = UiStyle.Quiet;
+        watch.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        watch.AnchoredPosition = new Vector2(1.5f * 90 + 50, 60);
 
         view.AddComponent<Animator>()
             .AddState("shown", Rise(view, group), then: null)

@@ -52,8 +52,11 @@ public sealed partial class GameSceneBuilder
         BuildDragLayers();
         BuildSideMenu();
         BuildThemePanel(mainBackground, scrollBackground);
+        BuildReplay();
         BuildEndView();
         BuildBackKey();
+        BuildFocusScopes();
+        BuildKeyboardPlay();
         _scene.AddComponent(new UndoKeys { board = _board });
         _scene.AddComponent(_hint);
         _scene.AddComponent(_colours);
@@ -64,17 +67,19 @@ public sealed partial class GameSceneBuilder
         return [Camera(), _services.GameData(), _scene, _canvas, _main.loadingScreen.Node];
     }
 
-    // Front-most first, as they are drawn: the completion panel over the theme list over the
+    // Front-most first, as they are drawn: the replay over the completion panel over the theme list over the
     // settings over the side menu over the previews.
     private void BuildBackKey() => _scene.AddComponent(new GameBackKey
     {
         mainController = _main,
         overlays =
         [
+            new("Replay", () => _replay.IsPlaying, _replay.Skip),
             new("Completion", () => _main.boardOverlay.ActiveSelf, _main.EndView_Hide),
             new("Themes", () => _themePanel.isShowing, _themePanel.Hide),
             new("Settings", () => _settings.isShowing, _settings.Hide),
             new("SideMenu", () => _slider.isShowing, _slider.Hide),
+            new("Colours", () => _colours.strip.ActiveSelf, () => _colours.strip.SetActive(false)),
             new("Preview", () => _main.previewMode != 0, _main.ClosePreview),
         ],
     });

@@ -28,7 +28,7 @@ public static class HomeCanvas
     public static Parts Build()
     {
         var canvas = UiKit.Canvas("HomeCanvas");
-        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge, waitingBadge = WaitingBadge });
+        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge, waitingBadge = WaitingBadge, addPictureBadge = AddPictureBadge });
         var menu = CategoryMenu(canvas);
         var links = BottomBar(canvas, out var bar);
         var loading = Loading(canvas);
@@ -75,6 +75,14 @@ public static class HomeCanvas
     public static Node LockedBadge() => Badge("Locked", HomeSprites.Padlock, UiStyle.Ink, UiStyle.OnAccent);
 
     public static Node CompletedBadge() => Badge("Completed", HomeSprites.Check, UiStyle.SwitchOn, UiStyle.OnAccent);
+
+    public static Node AddPictureBadge()
+    {
+        var badge = new Node("Add picture", hasRect: true) { SizeDelta = new Vector2(220, 52) };
+        UiKit.Paint(badge, UiStyle.Accent, ThemeSprites.Rounded, 26, raycast: false);
+        UiKit.Label(badge, "Label", "Add picture", 26, UiStyle.OnAccent).Node.Stretch(Vector2.Zero, Vector2.Zero);
+        return badge;
+    }
 
     private static Node Badge(string text, Sprite icon, Color back, Color ink)
     {

@@ -7,6 +7,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Content.Audio;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
+using Tessera.Game.Home.Imports;
 using Tessera.Game.Home.SwipeMenu;
 using Tessera.Game.Shop;
 
@@ -15,7 +16,7 @@ namespace Tessera.Game.Scenes;
 /// <summary>
 /// The home scene, build index 0: the content holder (which stays from the first visit on), the
 /// carousel's camera and row in 3D, the home canvas with its controller, and the dialog layer with
-/// the difficulty dialog and our consent dialogs.
+/// the difficulty dialog, our consent dialogs and the crop view of a picture being added.
 /// </summary>
 public static class HomeSceneBuilder
 {
@@ -53,6 +54,8 @@ public static class HomeSceneBuilder
         var terms = ConsentDialogs.Terms(dialogs);
         var settings = ConsentDialogs.Settings(dialogs);
         var page = DialogTemplates.TextPage(dialogs);
+        DialogTemplates.YesNo(dialogs);
+        var crop = CropDialogs.Crop(dialogs);
 
         var canvas = ui.Canvas;
         var controller = canvas.AddComponent(new HomeController
@@ -69,10 +72,14 @@ public static class HomeSceneBuilder
             loading = ui.Loading,
             errorPanel = LoadingScreens.Error(ui.Canvas),
         });
+        controller.imports = canvas.AddComponent(new OwnPictureImports { home = controller, crop = crop });
+        row.AddComponent(new FrameRemoval { home = controller });
         canvas.AddComponent<FirstSceneController>();
         canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings, pageDialog = page });
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
+        // Tab goes through the screen's buttons; past either end the arrows and Enter are the carousel's again.
+        canvas.AddComponent(new FocusScope { tabOut = _ => { } });
 
         var shop = ShopData.Template();
         return content == null ? [camera, row, canvas, dialogs, shop] : [content, camera, row, canvas, dialogs, shop];

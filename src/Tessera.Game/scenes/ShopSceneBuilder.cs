@@ -4,13 +4,15 @@ using Tessera.Engine.Nodes;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
+using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// The shop scene, build index 2: a header with Back and the ruby balance, the list of packs as a
+/// The shop scene, build index 2: a header with Back and the ruby balance (below the banner while one
+/// shows: the header moves down and the body gives up its top), the list of packs as a
 /// scrolling grid of tiles, one pack's detail (its thumbnails, Buy, Download and Play), the busy
 /// indicator of a download, and the dialog layer with the ruby shop.
 /// </summary>
@@ -29,6 +31,7 @@ public static partial class ShopSceneBuilder
         UiKit.Paint(UiKit.Fill(canvas, "Background"), UiStyle.Fader, raycast: false);
         var body = UiKit.Fill(canvas, "Body");
         body.Stretch(Vector2.Zero, new Vector2(0, -HeaderHeight));
+        body.AddComponent<BannerRoom>();
 
         var controller = new ShopController
         {
@@ -44,6 +47,7 @@ public static partial class ShopSceneBuilder
         // Out of the way in a corner: the screen stays usable while a pack downloads.
         controller.loading = Busy(canvas, "Loading", new Vector2(96, 96), new Vector2(1, 0), new Vector2(-80, 80));
         canvas.AddComponent(controller);
+        canvas.AddComponent<FocusScope>();
 
         var dialogs = DialogTemplates.Layer();
         RubyShop(dialogs);
@@ -56,6 +60,7 @@ public static partial class ShopSceneBuilder
         header.SetAnchors(new Vector2(0, 1), Vector2.One);
         header.Pivot = new Vector2(0.5f, 1);
         header.AnchoredPosition = Vector2.Zero;
+        header.AddComponent<BannerRoom>();
         UiKit.Paint(header, HomeCanvas.Band, raycast: false);
 
         var back = UiKit.Button(header, "Back", "Back", primary: false, width: 160);

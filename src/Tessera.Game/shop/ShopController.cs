@@ -7,6 +7,8 @@ using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Shop;
@@ -72,6 +74,7 @@ public sealed partial class ShopController : BaseController
     protected override void OnStart()
     {
         base.OnStart();
+        AdmobController.instance?.ShowBanner();
         packList?.SetActive(true);
         packDetail?.SetActive(false);
         loading?.SetActive(false);
@@ -86,7 +89,7 @@ public sealed partial class ShopController : BaseController
 
     protected override void OnUpdate()
     {
-        if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing()) return;
+        if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || AdScreen.HoldsEscape) return;
         if (ScreenFader.instance is { IsCovering: true }) return;
         OnBackButtonClick();
     }

@@ -22,7 +22,7 @@ public static class GameIcons
 
     public enum Icon
     {
-        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker, Stacked, Undo, Hint,
+        Face, Home, Picture, Edges, ZoomIn, ZoomOut, Menu, Gear, Palette, Close, Replay, Next, Save, Ruby, Ring, Solid, Music, Speaker, Stacked, Undo, Hint, Watch,
     }
 
     public static Sprite Get(Icon icon) => Sprites.Value[(int)icon];
@@ -98,6 +98,8 @@ public static class GameIcons
             MathF.Min(Line(p, new(4, 10), new(-6, 10), 5), Triangle(p, new(-6, 20), new(-6, 0), new(-19, 10)))),
         // A light bulb on its screw base.
         Icon.Hint => p => MathF.Min(Circle(p, new(0, 6), 13), MathF.Min(Box(p, new(0, -11), new(6, 5), 1.5f), Line(p, new(-5, -19), new(5, -19), 3))),
+        // The play sign: the solve played again.
+        Icon.Watch => p => Triangle(p, new(-11, 17), new(-11, -17), new(17, 0)),
         _ => p => 1,
     };
 

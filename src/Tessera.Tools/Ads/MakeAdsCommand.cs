@@ -1,3 +1,5 @@
+using System.Net;
+using System.Text;
 using System.Text.Json.Nodes;
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
@@ -8,9 +10,9 @@ namespace Tessera.Tools.Ads;
 
 /// <summary>
 /// <c>make-ads</c>: a sample ads/ folder under a served root: banners and interstitials cut from our
-/// generated pictures and the ads.json that lists them (the interstitials double as the pictures of
-/// the rewarded clips), so that <c>serve</c> hosts ads that work. Entries name no unit, so every
-/// unit gets them.
+/// generated pictures, a page for each to lead to, and the ads.json that lists them (the
+/// interstitials double as the pictures of the rewarded clips), so that <c>serve</c> hosts ads that
+/// work. Entries name no unit, so every unit gets them.
 /// </summary>
 public static class MakeAdsCommand
 {
@@ -38,20 +40,41 @@ public static class MakeAdsCommand
                 AtomicFile.Write(Path.Combine(folder, banner), ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.bannerSize, "ad banner")));
                 AtomicFile.Write(Path.Combine(folder, full), ImageCodec.EncodePng(PictureGenerator.Scale(picture, Const.iconSize, "ad picture")));
                 var title = $"Puzzle the {category.Name.ToLowerInvariant()}";
-                banners.Add(Entry(banner, title));
-                interstitials.Add(Entry(full, title));
-                videos.Add(Entry(full, title));
+                var page = $"page_{i}.html";
+                AtomicFile.Write(Path.Combine(folder, page), Encoding.UTF8.GetBytes(Page(title, full)));
+                banners.Add(Entry(banner, page, title));
+                interstitials.Add(Entry(full, page, title));
+                videos.Add(Entry(full, page, title));
             }
             var list = new JsonObject { ["banners"] = banners, ["interstitials"] = interstitials, ["videos"] = videos };
-            AtomicFile.Write(Path.Combine(folder, ListFile), System.Text.Encoding.UTF8.GetBytes(list.ToJsonString(new() { WriteIndented = true })));
+            AtomicFile.Write(Path.Combine(folder, ListFile), Encoding.UTF8.GetBytes(list.ToJsonString(new() { WriteIndented = true })));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Commands.Stop(errors, $"make-ads: {folder} could not be written ({e.Message})");
         }
-        output.WriteLine($"wrote {Count} banners, {Count} interstitials and {ListFile} to {Path.GetFullPath(folder)}");
+        output.WriteLine($"wrote {Count} banners, {Count} interstitials, their pages and {ListFile} to {Path.GetFullPath(folder)}");
         return Commands.Done;
     }
 
-    private static JsonObject Entry(string image, string title) => new() { ["image"] = image, ["link"] = "", ["title"] = title };
+    // Links are relative, so the ads lead to the pages of whichever address serves the folder.
+    private static JsonObject Entry(string image, string page, string title) => new() { ["image"] = image, ["link"] = page, ["title"] = title };
+
+    /// <summary>The page an ad leads to: its title and picture, and a word on what to put there instead.</summary>
+    private static string Page(string title, string picture)
+    {
+        var name = WebUtility.HtmlEncode(title);
+        return $$"""
+            <!doctype html>
+            <html lang="en">
+            <head><meta charset="utf-8"><title>{{name}}</title></head>
+            <body style="font-family: sans-serif; text-align: center; background: #1f1a29; color: #f2eee8">
+            <h1>{{name}}</h1>
+            <p><img src="{{picture}}" alt="{{name}}" width="840" height="605"></p>
+            <p>A sample ad page from make-ads: put the page your ad should lead to in its place.</p>
+            </body>
+            </html>
+
+            """;
+    }
 }

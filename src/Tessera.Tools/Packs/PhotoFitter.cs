@@ -44,7 +44,7 @@ public static class PhotoFitter
         if (result != SKCodecResult.Success)
             return Refuse(result == SKCodecResult.IncompleteInput ? "the file ends early" : $"decoding failed ({result})", out error);
 
-        using var upright = Upright(decoded, origin);
+        using var upright = PhotoFile.Upright(decoded, origin);
         picture = Fit(upright ?? decoded, size, Path.GetFileNameWithoutExtension(file));
         error = "";
         return true;
@@ -54,58 +54,10 @@ public static class PhotoFitter
     public static Texture Fit(SKBitmap source, PixelSize size, string name)
     {
         var scale = MathF.Max((float)size.Width / source.Width, (float)size.Height / source.Height);
-        var cutWidth = (int)MathF.Round(size.Width / scale);
-        var cutHeight = (int)MathF.Round(size.Height / scale);
-        using var cut = new SKBitmap(new SKImageInfo(Math.Min(cutWidth, source.Width), Math.Min(cutHeight, source.Height), SKColorType.Rgba8888, SKAlphaType.Premul));
-        source.ExtractSubset(cut, SKRectI.Create((source.Width - cut.Width) / 2, (source.Height - cut.Height) / 2, cut.Width, cut.Height));
-
-        var current = cut.Copy();
-        while (current.Width >= size.Width * 2 && current.Height >= size.Height * 2)
-        {
-            var half = Resize(current, current.Width / 2, current.Height / 2, new SKSamplingOptions(SKFilterMode.Linear));
-            current.Dispose();
-            current = half;
-        }
-        using var final = Resize(current, size.Width, size.Height, new SKSamplingOptions(SKCubicResampler.Mitchell));
-        current.Dispose();
-        var texture = new Texture(size.Width, size.Height, name);
-        // opaque photos: premultiplied and straight alpha are the same bytes
-        texture.SetPixels(final.GetPixelSpan());
-        return texture;
-    }
-
-    private static SKBitmap Resize(SKBitmap source, int width, int height, SKSamplingOptions sampling)
-    {
-        var target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(target);
-        using var image = SKImage.FromBitmap(source);
-        canvas.DrawImage(image, SKRect.Create(source.Width, source.Height), SKRect.Create(width, height), sampling);
-        return target;
-    }
-
-    // Null when the photo is stored upright already.
-    private static SKBitmap? Upright(SKBitmap bitmap, SKEncodedOrigin origin)
-    {
-        float w = bitmap.Width, h = bitmap.Height;
-        // x' = a x + b y + c, y' = d x + e y + f: where each stored pixel shows.
-        (float A, float B, float C, float D, float E, float F)? map = origin switch
-        {
-            SKEncodedOrigin.TopRight => (-1, 0, w, 0, 1, 0),
-            SKEncodedOrigin.BottomRight => (-1, 0, w, 0, -1, h),
-            SKEncodedOrigin.BottomLeft => (1, 0, 0, 0, -1, h),
-            SKEncodedOrigin.LeftTop => (0, 1, 0, 1, 0, 0),
-            SKEncodedOrigin.RightTop => (0, -1, h, 1, 0, 0),
-            SKEncodedOrigin.RightBottom => (0, -1, h, -1, 0, w),
-            SKEncodedOrigin.LeftBottom => (0, 1, 0, -1, 0, w),
-            _ => null,
-        };
-        if (map is not { } m) return null;
-        var sideways = m.A == 0;
-        var upright = new SKBitmap(new SKImageInfo(sideways ? bitmap.Height : bitmap.Width, sideways ? bitmap.Width : bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(upright);
-        canvas.SetMatrix(new SKMatrix(m.A, m.B, m.C, m.D, m.E, m.F, 0, 0, 1));
-        canvas.DrawBitmap(bitmap, 0, 0);
-        return upright;
+        var cutWidth = MathF.Min(MathF.Round(size.Width / scale), source.Width);
+        var cutHeight = MathF.Min(MathF.Round(size.Height / scale), source.Height);
+        var area = SKRect.Create((int)((source.Width - cutWidth) / 2), (int)((source.Height - cutHeight) / 2), cutWidth, cutHeight);
+        return PhotoFile.Cut(source, area, size.Width, size.Height, name);
     }
 
     private static bool CheckHeader(SKCodec? codec, out string error)

@@ -79,6 +79,10 @@ public sealed class OptionsParserTests
     [InlineData("--tool validator --tool pack-editor", "--tool is given twice")]
     [InlineData("--tool validator --play Night 2 3", "it goes with neither --play nor --demo")]
     [InlineData("--tool pack-editor a.json b.json", "unknown option 'b.json'")]
+    [InlineData("--import", "--import needs one or more picture files")]
+    [InlineData("--import --size 900x600", "--import needs one or more picture files")]
+    [InlineData("--import a.jpg --play Night 2 3", "--import opens the home screen on My pictures")]
+    [InlineData("--shop --import a.jpg", "--import opens the home screen on My pictures")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));
@@ -109,6 +113,13 @@ public sealed class OptionsParserTests
 
         Assert.Equal((tool, argument), (options.Tool, options.ToolArgument));
     }
+
+    [Theory]
+    [InlineData("--import a.jpg", new[] { "a.jpg" })]
+    [InlineData("--import a.jpg photos/b.png --size 900x600", new[] { "a.jpg", "photos/b.png" })]
+    [InlineData("--size 900x600 --import c.webp", new[] { "c.webp" })]
+    public void Takes_the_photos_to_import_up_to_the_next_option(string line, string[] files) =>
+        Assert.Equal(files, OptionsParser.Parse(Split(line)).Options!.Import!);
 
     [Theory]
     [InlineData("--help")]

@@ -66,6 +66,31 @@ public sealed class ServedAdsTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_click_on_a_sample_banner_or_interstitial_opens_its_page_on_the_same_server()
+    {
+        using var w = Served();
+        var opened = new List<string>();
+        CUtils.OpenUrl = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        Assert.True(Settle(w, () => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded()));
+        w.Ads.ShowBanner();
+        w.Host.Click(w.Screen.banner);
+        CUtils.ShowInterstitialAd();
+        w.Host.Click(w.Screen.interstitial.Find("Picture")!);
+        w.Host.Step();
+
+        Assert.Equal([Url("ads/page_0.html"), Url("ads/page_0.html")], opened);
+        using var http = new HttpClient();
+        using var page = await http.GetAsync(new Uri(opened[0]));
+        Assert.True(page.IsSuccessStatusCode);
+        Assert.Equal("text/html", page.Content.Headers.ContentType?.MediaType);
+        Assert.Contains("interstitial_0.png", await page.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_partner_video_from_the_server_is_the_first_choice_and_pays_at_its_end()
     {
         using var w = Served(c => c.rewardedVideoAmount = 30);

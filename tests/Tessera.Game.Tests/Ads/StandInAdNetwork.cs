@@ -11,6 +11,9 @@ public sealed class StandInAdNetwork(string name) : AdNetwork
     public bool Fails { get; set; }
     public bool Hangs { get; set; }
 
+    /// <summary>Where its ads lead.</summary>
+    public string Link { get; set; } = "";
+
     /// <summary>Every unit asked for, by kind, in order.</summary>
     public List<(AdKind Kind, string Unit)> Fetches { get; } = [];
 
@@ -22,6 +25,6 @@ public sealed class StandInAdNetwork(string name) : AdNetwork
         if (Delay > 0) yield return Wait.Seconds(Delay);
         if (Hangs) yield return Wait.Until(() => false);
         if (Fails) done(null, name + " has no fill");
-        else done(new AdCreative(name + " " + kind, "", null, "", Color.Gray), "");
+        else done(new AdCreative(name + " " + kind, "", null, Link, Color.Gray), "");
     }
 }

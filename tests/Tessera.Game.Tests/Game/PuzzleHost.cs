@@ -13,7 +13,7 @@ namespace Tessera.Game.Tests.Puzzle;
 /// The game scene in a headless world, with a player's hands: press on a tile, drag it out of the
 /// tray or across the board, drop it on a cell, and wait for it to settle.
 /// </summary>
-internal sealed class PuzzleHost : IDisposable
+internal sealed partial class PuzzleHost : IDisposable
 {
     private PuzzleHost(HeadlessHost host) => Host = host;
 

@@ -16,7 +16,7 @@ public sealed class HomeContentTests
         var holder = HomeSceneBuilder.Build(gameMaster: null).Single(r => r.GetComponent<GameData>() != null);
         var data = holder.GetComponent<GameData>()!;
 
-        Assert.Equal(PictureCatalog.Categories.Select(c => c.Name), data.categories.Select(c => c.name));
+        Assert.Equal([.. PictureCatalog.Categories.Select(c => c.Name), "My pictures"], data.categories.Select(c => c.name));
         foreach (var (category, built) in PictureCatalog.Categories.Zip(data.categories))
         {
             Assert.Null(built.banner);

@@ -43,10 +43,10 @@ public sealed class HomeRoundTripTests
             CUtils.LoadScene(0, false);
             home.Host.Step(2);
         }
-        // the three categories and the shop entry
-        Assert.Equal(4, home.Home.categoryMenuScrollRect!.Content!.ChildCount);
+        // the three categories, "My pictures" and the shop entry
+        Assert.Equal(5, home.Home.categoryMenuScrollRect!.Content!.ChildCount);
         Assert.Single(home.World.FindComponents<GameData>());
-        Assert.Equal(3, home.Data.categories.Count);
+        Assert.Equal(4, home.Data.categories.Count);
         Assert.Equal(3, CUtils.GetNumofEnterScene("home"));
     }
 }

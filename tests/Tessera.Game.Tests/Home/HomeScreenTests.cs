@@ -18,7 +18,8 @@ public sealed class HomeScreenTests
         var labels = Enumerable.Range(0, 3).Select(i => home.Entry(i).GetComponentInChildren<Text>()!.Value);
         Assert.Equal(["Landscapes", "Abstract", "A category nam.."], labels);
         Assert.Same(home.Data.categories[1].banner, home.Entry(1).GetComponent<Image>()!.Sprite);
-        Assert.Equal(3, home.Home.numDefaultCategory);
+        // the three and "My pictures", before any pack
+        Assert.Equal(4, home.Home.numDefaultCategory);
     }
 
     [Fact]
@@ -152,6 +153,35 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void Enter_opens_the_centred_picture_and_while_Tab_has_the_buttons_the_arrows_move_the_ring_not_the_carousel()
+    {
+        using var home = new HomeWorld();
+        home.Host.Key(Key.Right);
+        home.Host.Key(Key.Enter);
+        home.Settle();
+        Assert.Equal(1, Prefs.CurrentPhoto);
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.Difficulty));
+        home.Host.Key(Key.Escape);
+        home.Settle();
+
+        home.Host.Key(Key.Tab);
+        Assert.True(KeyFocus.HoldsKeys);
+        var first = KeyFocus.instance!.Focused!.Node;
+        Assert.True(first.IsChildOf(home.Home.Node));
+        home.Host.Key(Key.Right);
+        home.Settle();
+        Assert.Equal(1, home.Centred());
+        Assert.NotSame(first, KeyFocus.instance.Focused?.Node);
+
+        // Tab past the last button gives the arrows back to the carousel.
+        for (var i = 0; i < 40 && KeyFocus.HoldsKeys; i++) home.Host.Key(Key.Tab);
+        Assert.False(KeyFocus.HoldsKeys);
+        home.Host.Key(Key.Left);
+        home.Settle();
+        Assert.Equal(0, home.Centred());
+    }
+
+    [Fact]
     public void The_wheel_over_the_category_menu_scrolls_the_menu_and_leaves_the_carousel_alone()
     {
         using var home = new HomeWorld(categories: [.. Enumerable.Range(0, 12).Select(i => ($"Category {i}", 4, Array.Empty<int>()))]);
@@ -249,18 +279,19 @@ public sealed class HomeScreenTests
         home.Host.Resize(width, height);
         home.Host.Step(2);
         var menu = home.Home.categoryMenuScrollRect!.Node.WorldRect;
-        Assert.Equal(height, menu.YMax, 0);
+        // Right under the banner, which our promotions fill offline.
+        Assert.Equal(height - Game.Ads.Views.AdScreen.instance!.banner.WorldRect.Height, menu.YMax, 0);
         var camera = Engine.Cameras.Camera.Main(home.World)!;
         var top = camera.WorldToScreenPoint(home.Frame(0).TransformPoint(new Vector3(0, Scenes.HomeCarousel.FrameSize.Y / 2, 0)));
         Assert.InRange(top.Y, 0, menu.Y);
         Assert.Equal(width / 2f, camera.WorldToScreenPoint(home.Frame(0).Position).X, 0);
     }
 
-    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height.
+    // A tall window gives the centred photo the whole width; a wide one fits it to the band's height (below the banner).
     [Theory]
     [InlineData(800, 1000, 0.75f, 0.55f)]
     [InlineData(800, 1200, 0.75f, 0.45f)]
-    [InlineData(1280, 720, 0.4f, 0.8f)]
+    [InlineData(1280, 720, 0.38f, 0.8f)]
     [InlineData(800, 500, 0.4f, 0.8f)]
     public void The_centred_photo_uses_the_room_between_the_menu_and_the_bar(int width, int height, float across, float up)
     {

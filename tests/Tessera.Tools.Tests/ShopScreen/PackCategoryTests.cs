@@ -35,15 +35,16 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
 
         Assert.Equal("Meadow", Prefs.CurrentCategory);
         var entries = game.Home.categoryMenuScrollRect!.Content!.Children.ToList();
-        Assert.Equal(["Category0", "Pack_Meadow", "Shop"], entries.Select(e => e.Name));
-        Assert.Equal(HomeController.SelectedEntry, entries[1].GetChild(0).GetComponent<Image>()!.Color);
-        Assert.Equal("Shop", entries[2].Find("Label")!.GetComponent<Text>()!.Value);
+        // the built-in category, "My pictures", the pack and the shop
+        Assert.Equal(["Category0", "Category1", "Pack_Meadow", "Shop"], entries.Select(e => e.Name));
+        Assert.Equal(HomeController.SelectedEntry, entries[2].GetChild(0).GetComponent<Image>()!.Color);
+        Assert.Equal("Shop", entries[3].Find("Label")!.GetComponent<Text>()!.Value);
         Assert.Equal(2, Menu());
-        game.WaitFor(() => entries[1].GetComponent<Image>()!.Sprite != null, "the pack's banner");
+        game.WaitFor(() => entries[2].GetComponent<Image>()!.Sprite != null, "the pack's banner");
 
         // the fade onto home has ended before the player taps again
         game.Settle();
-        game.Click(entries[2]);
+        game.Click(entries[3]);
         game.WaitFor(() => ShopController.instance != null, "the shop");
     }
 

@@ -1,5 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Web;
 using Tessera.Game.Ads.Views;
 using Tessera.Game.Home;
 
@@ -39,13 +40,22 @@ public sealed class AdUnit(AdNetwork network, AdKind kind, string unitId)
             return;
         }
         _loading = true;
-        host.StartRoutine(network.Fetch(kind, unitId, (creative, error) =>
+        var fetch = network.Fetch(kind, unitId, (creative, error) =>
         {
             _loading = false;
             Creative = creative;
             if (creative != null) OnAdLoaded?.Invoke();
             else OnAdFailedToLoad?.Invoke(error);
-        }));
+        });
+        // Its first step now: an ad that needs no waiting (our promotions) is there in the frame
+        // it was asked for, so a scene's first frame already has its banner and nothing jumps.
+        if (fetch.MoveNext()) host.StartRoutine(Rest(fetch));
+    }
+
+    private static IEnumerator<object?> Rest(IEnumerator<object?> fetch)
+    {
+        do yield return fetch.Current;
+        while (fetch.MoveNext());
     }
 
     /// <summary>Shows the loaded ad; false, with nothing shown, when none is loaded or there is no ad screen.</summary>
@@ -90,6 +100,11 @@ public sealed class AdUnit(AdNetwork network, AdKind kind, string unitId)
     private void Clicked(AdCreative creative)
     {
         if (creative.Link.Length == 0) return;
+        if (!AdLink.IsWebPage(creative.Link, out var reason))
+        {
+            Log.Warning($"{network.Name}: the {kind.ToString().ToLowerInvariant()}'s link '{WebAddress.Printable(creative.Link)}' was not opened: {reason}");
+            return;
+        }
         OnAdLeavingApplication?.Invoke();
         LinkOpener.Open(creative.Link);
     }

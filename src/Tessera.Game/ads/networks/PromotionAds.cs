@@ -1,4 +1,5 @@
 using Tessera.Engine.Nodes;
+using Tessera.Game.Ads.Views;
 
 namespace Tessera.Game.Ads.Networks;
 
@@ -11,23 +12,22 @@ public interface IPromotionListener
 /// <summary>
 /// Our built-in promotions by placement: the rewarded placement shows the clip, the banner
 /// placement the strip, any other the interstitial panel. A placement is ready once its ad has loaded; each show loads the next.
+/// The strip shows itself when it loads while a scene wants a banner and none shows.
 /// </summary>
-public sealed class PromotionAds(AdNetwork network, Component host)
+/// <remarks>The placements' kinds are known from the start: a scene may ask for the banner before the network is initialised.</remarks>
+public sealed class PromotionAds(AdNetwork network, Component host, string rewardedPlacement, string bannerPlacement)
 {
     private readonly Dictionary<string, AdUnit> _placements = [];
     private IPromotionListener? _listener;
-    private string _rewardedPlacement = "", _bannerPlacement = "";
 
     public string GameId { get; private set; } = "";
     public bool TestMode { get; private set; }
 
-    public void Initialize(string gameId, bool testMode, IPromotionListener listener, string rewardedPlacement, string bannerPlacement)
+    public void Initialize(string gameId, bool testMode, IPromotionListener listener)
     {
-        _bannerPlacement = bannerPlacement;
         GameId = gameId;
         TestMode = testMode;
         _listener = listener;
-        _rewardedPlacement = rewardedPlacement;
     }
 
     public bool IsReady(string placement)
@@ -46,8 +46,14 @@ public sealed class PromotionAds(AdNetwork network, Component host)
     private AdUnit Unit(string placement)
     {
         if (_placements.TryGetValue(placement, out var unit)) return unit;
-        var kind = placement == _rewardedPlacement ? AdKind.Rewarded : placement == _bannerPlacement ? AdKind.Banner : AdKind.Interstitial;
+        var kind = placement == rewardedPlacement ? AdKind.Rewarded : placement == bannerPlacement ? AdKind.Banner : AdKind.Interstitial;
         unit = new AdUnit(network, kind, placement);
+        // A banner asked for before ours had loaded (the first screen of a run) shows once it has.
+        if (kind == AdKind.Banner)
+            unit.OnAdLoaded += () =>
+            {
+                if (AdScreen.instance is { bannerWanted: true, banner.ActiveSelf: false }) unit.Show();
+            };
         var finished = false;
         unit.OnAdOpening += () => finished = false;
         unit.OnAdRewarded += (_, _) => finished = true;

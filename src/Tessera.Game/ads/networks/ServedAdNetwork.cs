@@ -8,9 +8,10 @@ namespace Tessera.Game.Ads.Networks;
 
 /// <summary>
 /// Ads from a server: an ads.json listing "banners", "interstitials" and "videos", each entry an
-/// "image" (beside the file) and a "link", and optionally a "unit" (an entry with a unit is only
-/// for that unit). Pictures come through the picture path and are not kept. Each load takes the
-/// next matching entry in turn. The requests carry nothing about the player: a plain GET each.
+/// "image" (beside the file), a "link" (a whole address, or one relative to the file) and
+/// optionally a "unit" (an entry with a unit is only for that unit). Pictures come through the
+/// picture path and are not kept. Each load takes the next matching entry in turn. The requests
+/// carry nothing about the player: a plain GET each.
 /// </summary>
 public sealed class ServedAdNetwork(string name, string listAddress) : AdNetwork
 {
@@ -60,8 +61,12 @@ public sealed class ServedAdNetwork(string name, string listAddress) : AdNetwork
         }, cached: false);
         yield return Wait.Until(() => loaded);
         if (picture == null) done(null, $"the image {imageUri} could not be loaded");
-        else done(new AdCreative(title, "", picture, link, Back), "");
+        else done(new AdCreative(title, "", picture, Resolved(link), Back), "");
     }
+
+    // A link may name a page beside the list, as an image does; whether it may be opened is decided at the click.
+    private string Resolved(string link) =>
+        link.Length > 0 && Uri.TryCreate(new Uri(listAddress), link, out var page) ? page.AbsoluteUri : link;
 
     private static string ListName(AdKind kind) => kind switch
     {

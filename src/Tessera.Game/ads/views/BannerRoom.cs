@@ -3,15 +3,16 @@ using Tessera.Engine.Nodes;
 
 namespace Tessera.Game.Ads.Views;
 
-/// <summary>Keeps a top-anchored part of a scene below the banner while it shows, so the banner never covers a control.</summary>
+/// <summary>
+/// Keeps a part of a scene below the banner while it shows, so the banner never covers a control:
+/// a band hung from the top moves down, a part stretched over the height gives up its top.
+/// </summary>
 public sealed class BannerRoom : Component
 {
-    private Vector2 _home;
     private float _applied;
 
     protected override void OnStart()
     {
-        _home = Node.AnchoredPosition;
         AdScreen.BannerChanged += Apply;
         Apply();
     }
@@ -21,9 +22,10 @@ public sealed class BannerRoom : Component
     // Moved in the same frame as the banner, so not one frame shows it over the part.
     private void Apply()
     {
-        var space = AdScreen.BannerSpace;
-        if (space == _applied) return;
-        _applied = space;
-        Node.AnchoredPosition = _home - new Vector2(0, space);
+        var down = new Vector2(0, AdScreen.BannerSpace - _applied);
+        if (down.Y == 0) return;
+        _applied += down.Y;
+        if (Node.AnchorMin.Y == Node.AnchorMax.Y) Node.AnchoredPosition -= down;
+        else Node.OffsetMax -= down;
     }
 }

@@ -43,13 +43,13 @@ public sealed class PictureLibrary : IDisposable
             backgroundWorkers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 4), Run);
     }
 
-    /// <summary>The library of the built-in pictures in <paramref name="dataFolder"/>, made on first use and kept for the world.</summary>
+    /// <summary>The library of the built-in and own pictures in <paramref name="dataFolder"/>, made on first use and kept for the world.</summary>
     public static PictureLibrary Shared(string dataFolder)
     {
         if (_shared is { } library && library.DataFolder == dataFolder) return library;
         _shared?.Dispose();
         var painted = new PaintedPictures(dataFolder, PictureCatalog.Categories);
-        _shared = new PictureLibrary([painted]) { DataFolder = dataFolder };
+        _shared = new PictureLibrary([painted, Imports.OwnPictures.Shared(dataFolder)]) { DataFolder = dataFolder };
         Task.Run(painted.ClearOldVersions);
         return _shared;
     }
@@ -75,6 +75,13 @@ public sealed class PictureLibrary : IDisposable
 
     /// <summary>The picture if it is in memory now.</summary>
     public Texture? Peek(PictureId id) => Memory.TryGet(MemoryKey(id), out var texture) ? texture : null;
+
+    /// <summary>Holds a picture just made in memory, as if it had been asked for.</summary>
+    public void Keep(PictureId id, Texture texture)
+    {
+        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        Memory.Add(MemoryKey(id), texture);
+    }
 
     /// <summary>Drops the copy in memory, for a picture whose file is about to change.</summary>
     public void Forget(PictureId id) => Memory.Remove(MemoryKey(id));

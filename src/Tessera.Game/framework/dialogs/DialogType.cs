@@ -15,4 +15,5 @@ public enum DialogType
     RateGame = 9,
     Difficulty = 10,
     TextPage = 11,
+    CropPhoto = 12,
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework;
+using Tessera.Game.Home;
+using Tessera.Game.Home.Imports;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The crop view of a photo being added, laid out on the theme's dialog frame.</summary>
+public static class CropDialogs
+{
+    public const string Hint = "Drag to move the frame, use the wheel to zoom";
+    public const string AcceptLabel = "Accept";
+
+    private static readonly Color Shade = new(0, 0, 0, 0.55f);
+
+    private static readonly string[] ShadeNames = ["Above", "Below", "Left", "Right"];
+
+    public static CropDialog Crop(Node layer)
+    {
+        var dialog = DialogTemplates.Frame<CropDialog>(layer, "CropDialog", DialogType.CropPhoto, new Vector2(1000, 700), out var panel);
+        var title = UiKit.Label(panel, "Title", "", UiStyle.TitleSize, UiStyle.Ink);
+        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
+        title.Node.Pivot = new Vector2(0.5f, 1);
+        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
+        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
+        title.BestFit = true;
+        title.MinSize = 18;
+        dialog.title = title;
+
+        var photo = UiKit.Rect(panel, "Photo", dialog.photoRoom);
+        photo.AnchoredPosition = new Vector2(0, 20);
+        dialog.photo = photo.AddComponent(new Image { Color = Color.White });
+        dialog.shades = [.. ShadeNames.Select(name =>
+        {
+            var shade = UiKit.Rect(photo, name, Vector2.Zero);
+            UiKit.Paint(shade, Shade, raycast: false);
+            return shade;
+        })];
+        var outline = UiKit.Rect(photo, "Frame", Vector2.Zero);
+        UiKit.Paint(outline, Color.White, HomeSprites.Ring, 8, raycast: false);
+        dialog.outline = outline;
+
+        var hint = UiKit.Label(panel, "Hint", Hint, 22, UiStyle.InkSoft);
+        hint.Node.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        hint.Node.Pivot = new Vector2(0.5f, 0);
+        hint.Node.AnchoredPosition = new Vector2(0, UiStyle.Padding + UiStyle.ButtonHeight + 6);
+        hint.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, 30);
+
+        var row = UiKit.Fill(panel, "Buttons");
+        row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        row.Pivot = new Vector2(0.5f, 0);
+        row.AnchoredPosition = new Vector2(0, UiStyle.Padding);
+        row.SizeDelta = new Vector2(-2 * UiStyle.Padding, UiStyle.ButtonHeight);
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = UiStyle.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
+        UiKit.Button(row, "CropCancel", "Cancel", primary: false).AddListener(dialog.Cancel);
+        UiKit.Button(row, "CropAccept", AcceptLabel).AddListener(dialog.Accept);
+        return dialog;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Tessera.Engine.Cameras;
+using Tessera.Engine.Files;
+using Tessera.Engine.Input;
+using Tessera.Engine.UI;
+using Tessera.Game.Content.Imports;
+using Tessera.Game.Framework;
+using Tessera.Game.Home;
+using Tessera.Game.Home.Imports;
+using Tessera.Game.Tests.Home;
+using Tessera.Game.Tests.Support;
+
+namespace Tessera.Game.Tests.Imports;
+
+[Collection("World")]
+public sealed class OwnPicturesHomeTests : IDisposable
+{
+    // after the three test categories
+    private const int MyPictures = 3;
+
+    private readonly TempFolder _data = new();
+    private readonly TempFolder _photos = new();
+
+    public void Dispose()
+    {
+        _data.Dispose();
+        _photos.Dispose();
+    }
+
+    [Fact]
+    public void MyPicturesIsThereWhenEmptyWithItsAddPictureFrameWhichSaysToDropAFileWithoutAChooser()
+    {
+        using var home = new HomeWorld(_data.Path);
+        Assert.Equal("My pictures", home.Entry(MyPictures).GetComponentInChildren<Text>()!.Value);
+
+        home.TapCategory(MyPictures);
+        home.Settle();
+        var frame = Assert.Single(home.Menu.menuItems)!.Node;
+        Assert.Equal("AddPicture", frame.Name);
+        Assert.NotNull(frame.Find(FrameBadges.AddPicture));
+
+        home.Home.imports!.findChooser = () => null;
+        home.TapCentredPhoto();
+        Assert.Equal(OwnPictureImports.DropHint, home.Toast);
+        Assert.False(home.Dialogs.IsDialogShowing());
+    }
+
+    [Fact]
+    public void ADroppedPhotoIsFramedInTheCropViewAndOnceAcceptedIsCentredInMyPicturesWithItsDifficultyDialog()
+    {
+        using var home = new HomeWorld(_data.Path);
+        var photo = Photos.Write(_photos.Path, "beach.png", Photos.Encode(Photos.Stripes(500, 180), "png"));
+
+        home.Host.Drop(photo);
+        var crop = WaitForCrop(home);
+        Assert.Equal("beach.png", crop.title!.Value);
+        var before = crop.Frame!.Centre;
+        var at = crop.photo!.Node.WorldRect.Center;
+        home.Host.Drag(at, at + new Vector2(-400, 0));
+        Assert.True(crop.Frame.Centre.X < before.X, "the drag did not move the frame");
+        home.Host.Wheel(1, at);
+        Assert.Equal(CropDialog.ZoomStep, crop.Frame.Zoom, 3);
+
+        home.Host.Key(Key.Enter);
+        Assert.True(RunUntilDone(home, () => home.Difficulty.isShowing), "the difficulty dialog did not open");
+        Assert.Equal([0], OwnPictures.Shared(_data.Path).Numbers);
+        Assert.Equal(("My pictures", 0), (Prefs.CurrentCategory, Prefs.CurrentPhoto));
+        Assert.Equal(["Frame0", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
+        Assert.Equal(0, home.Centred());
+        Assert.True(File.Exists(Path.Combine(_data.Path, "own", "0.jpg")));
+    }
+
+    [Fact]
+    public void ACropViewGivenUpStoresNothingAndAFileThatIsNoPictureIsNamedInAToast()
+    {
+        using var home = new HomeWorld(_data.Path);
+        var photo = Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg"));
+        home.Host.Drop(photo);
+        WaitForCrop(home);
+
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
+        Assert.Empty(OwnPictures.Shared(_data.Path).Numbers);
+
+        var notes = Photos.Write(_photos.Path, "notes.txt", "not a picture"u8.ToArray());
+        home.Host.Drop(notes);
+        Assert.True(RunUntilDone(home, () => home.Toast != null), "no toast");
+        Assert.Equal("notes.txt cannot be used: it is not a JPEG, PNG, WebP, GIF or BMP picture.", home.Toast);
+        Assert.Empty(OwnPictures.Shared(_data.Path).Numbers);
+    }
+
+    [Fact]
+    public void FilesFromTheCommandLineTakeTheirCentredCropWithoutAskingAndTheHomeScreenOpensOnThem()
+    {
+        var a = Photos.Write(_photos.Path, "a.webp", Photos.Encode(Photos.Quadrants(250, 180), "webp"));
+        var b = Photos.Write(_photos.Path, "b.bmp", Photos.Encode(Photos.Quadrants(250, 180), "bmp"));
+        using var home = new HomeWorld(_data.Path, beforeStart: _ =>
+        {
+            OwnPictureImports.ImportAtStart([a, b]);
+            Prefs.CurrentCategory = OwnPictures.CategoryName;
+        });
+
+        Assert.True(RunUntilDone(home, () => home.Home.imports!.IsIdle && home.Menu.menuItems.Count == 3), "the pictures did not come");
+        Assert.Equal(["Frame0", "Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
+        Assert.False(home.Dialogs.IsDialogShowing());
+        Assert.Equal(HomeController.SelectedEntry, home.Entry(MyPictures).GetChild(0).GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void TheAddPictureFrameOpensTheDesktopsFileChooserAndFramesWhatWasChosen()
+    {
+        var photo = Photos.Write(_photos.Path, "chosen.gif", Photos.Encode(Photos.Quadrants(250, 180), "gif"));
+        // a stand-in for zenity: prints the file chosen, as zenity does
+        var bin = Directory.CreateDirectory(Path.Combine(_photos.Path, "bin")).FullName;
+        var zenity = Path.Combine(bin, "zenity");
+        File.WriteAllText(zenity, $"#!/bin/sh\necho \"$@\" > '{bin}/args'\necho '{photo}'\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(zenity, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        using var home = new HomeWorld(_data.Path);
+        home.Home.imports!.findChooser = () => FileChooser.Find([bin]);
+        home.TapCategory(MyPictures);
+        home.Settle();
+
+        home.TapCentredPhoto();
+
+        Assert.Equal("chosen.gif", WaitForCrop(home).title!.Value);
+        Assert.Contains("--file-selection --multiple", File.ReadAllText(Path.Combine(bin, "args")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARightClickOrALongPressOnAnOwnPictureAsksAndRemovesItsFilesAndProgress(bool longPress)
+    {
+        OwnPhotos.Store(_data.Path, 2);
+        using var home = new HomeWorld(_data.Path, beforeStart: w =>
+        {
+            Prefs.CurrentCategory = OwnPictures.CategoryName;
+            Prefs.SetStatus(OwnPictures.CategoryName, 0, 2, Const.STATUS_INPROGRESS);
+            Prefs.SetProgress(OwnPictures.CategoryName, 0, 2, "{}");
+            BestTimes.Record(OwnPictures.CategoryName, 0, 1, 95);
+            Prefs.SetStatus(OwnPictures.CategoryName, 1, 2, Const.STATUS_COMPLETE);
+        });
+        home.Settle();
+        Assert.Equal(["Frame0", "Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
+        var at = ScreenOf(home, home.Frame(0));
+
+        if (longPress)
+        {
+            home.Host.Hold(at, FrameRemoval.HoldSeconds + 0.1f);
+            home.Host.Release();
+        }
+        else
+        {
+            home.Host.RightClick(at);
+        }
+        home.Settle(0.5f);
+
+        var question = home.World.FindComponents<YesNoDialog>().Single(d => d.dialogType == DialogType.YesNo);
+        Assert.True(question.isShowing);
+        Assert.Equal(FrameRemoval.Question, question.title!.GetComponent<Text>()!.Value);
+        Assert.False(home.Difficulty.isShowing);
+        question.OnYesClick();
+        home.Settle();
+
+        Assert.Equal([1], OwnPictures.Shared(_data.Path).Numbers);
+        Assert.Equal(["Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
+        Assert.Equal(["1.jpg", "1_banner.png", "1_icon.jpg"], Directory.GetFiles(Path.Combine(_data.Path, "own")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(home.World.Preferences.Keys, k => k.Contains("My pictures_0_", StringComparison.Ordinal));
+        Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetStatus(OwnPictures.CategoryName, 1, 2));
+    }
+
+    [Fact]
+    public void ABuiltInPhotoCannotBeRemoved()
+    {
+        using var home = new HomeWorld(_data.Path);
+        home.Host.RightClick(ScreenOf(home, home.Frame(0)));
+        home.Settle(0.5f);
+        Assert.False(home.Dialogs.IsDialogShowing());
+    }
+
+    private static CropDialog WaitForCrop(HomeWorld home)
+    {
+        var crop = home.World.FindComponents<CropDialog>().Single();
+        Assert.True(RunUntilDone(home, () => crop.isShowing), "the crop view did not open");
+        return crop;
+    }
+
+    private static Vector2 ScreenOf(HomeWorld home, Engine.Nodes.Node frame)
+    {
+        var at = Camera.Main(home.World)!.WorldToScreenPoint(frame.Position);
+        return new Vector2(at.X, at.Y);
+    }
+
+    // Steps frames, letting real time pass too, while decoding runs on other threads.
+    private static bool RunUntilDone(HomeWorld home, Func<bool> condition, float seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            home.Host.Step();
+            Thread.Sleep(5);
+        }
+        return condition();
+    }
+}
