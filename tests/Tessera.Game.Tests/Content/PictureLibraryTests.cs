@@ -100,6 +100,19 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task APicturePreparedAheadIsMadeOnDiskWithoutHoldingItsPixels()
+    {
+        using var library = new PictureLibrary([_source]);
+
+        library.PrepareAhead(Id(5));
+        Assert.True(SpinWait.SpinUntil(() => library.IsOnDisk(Id(5)) && library.Pending == 0, TimeSpan.FromSeconds(30)));
+
+        Assert.Null(library.Peek(Id(5)));
+        Assert.NotNull(await library.Get(Id(5)));
+        Assert.Single(_source.Made);
+    }
+
+    [Fact]
     public async Task APictureNoSourceCanMakeComesBackAsNothingWithAWarning()
     {
         using var library = new PictureLibrary([_source]);

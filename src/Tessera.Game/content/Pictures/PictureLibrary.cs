@@ -96,16 +96,16 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Makes sure the picture's file is in the data folder, without keeping it in memory.</summary>
     public Task<Texture?> Prepare(PictureId id) => _workers.Ask(id, PicturePriority.Background, keep: false);
 
-    /// <summary>Gets one picture ready ahead of being asked for; the one prepared before it leaves memory.</summary>
+    /// <summary>
+    /// Gets one picture's file ready ahead of being asked for, soon but after what a screen waits for;
+    /// the one asked for before it is dropped if it has not started. Only the file: reading it when
+    /// it is asked for takes a few tens of milliseconds, keeping its pixels the size of a full picture.
+    /// </summary>
     public void PrepareAhead(PictureId id)
     {
-        if (_ahead is { } previous && previous != id)
-        {
-            _workers.Withdraw(previous, PicturePriority.Ahead);
-            Forget(previous);
-        }
+        if (_ahead is { } previous && previous != id) _workers.Withdraw(previous, PicturePriority.Ahead);
         _ahead = id;
-        _ = Get(id, PicturePriority.Ahead);
+        _ = _workers.Ask(id, PicturePriority.Ahead, keep: false);
     }
 
     public void Dispose() => _workers.Dispose();
