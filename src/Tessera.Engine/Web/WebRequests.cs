@@ -15,6 +15,8 @@ public static class WebRequests
         // Renew pooled connections now and then so a changed DNS entry is picked up.
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AutomaticDecompression = DecompressionMethods.All,
+        // A cookie a server sets would come back with every later request and mark the player.
+        UseCookies = false,
     })
     {
         // Each request sets its own limit through its token.

@@ -27,6 +27,7 @@ public static class FrameworkPrefabs
         root.AddComponent<GameMaster>();
         root.AddComponent(new ConfigController { config = config });
         root.AddComponent<DialogController>();
+        root.AddComponent<KeyFocus>();
         var music = root.Add(new Node("Music"));
         music.AddComponent(new AudioSource { Loop = true });
         music.AddComponent(new Music { musicClips = clips.MusicClips, makeMusicClip = clips.MakeMusicClip });

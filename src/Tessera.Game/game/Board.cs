@@ -117,10 +117,13 @@ public sealed partial class Board : Component
     private static float Fit(Vector2 size, float a, float b) => size.X / size.Y <= a / b ? b / size.Y : a / size.X;
 
     /// <summary>Where a tile is drawn for its current cell: its own true centre, shifted by whole cells.</summary>
-    public Vector2 GetLocalPosition(Tile tile)
+    public Vector2 GetLocalPosition(Tile tile) => GetLocalPosition(tile, tile.position);
+
+    /// <summary>Where the tile would be drawn in <paramref name="cell"/>.</summary>
+    public Vector2 GetLocalPosition(Tile tile, Vector2 cell)
     {
         var c = tileRects[tile.tileIndex].Center;
-        return tile.position == tile.finalPosition ? c : c + tileSize * (tile.position - tile.finalPosition);
+        return cell == tile.finalPosition ? c : c + tileSize * (cell - tile.finalPosition);
     }
 
     /// <summary>The cell whose tile centre is nearest to where the tile lies; the lower tile index wins a tie.</summary>
@@ -142,9 +145,12 @@ public sealed partial class Board : Component
     }
 
     /// <summary>Snaps a loose tile, just dropped into the tile layer, to its nearest cell.</summary>
-    public void AddTile2Board(Tile tile)
+    public void AddTile2Board(Tile tile) => AddTile2Board(tile, FindPosition(tile));
+
+    /// <summary>Snaps a loose tile, just dropped into the tile layer, to <paramref name="cell"/>.</summary>
+    public void AddTile2Board(Tile tile, Vector2 cell)
     {
-        tile.position = FindPosition(tile);
+        tile.position = cell;
         var local = GetLocalPosition(tile);
         tile.MoveTo(new Vector3(local, 0));
     }

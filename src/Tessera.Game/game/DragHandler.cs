@@ -123,28 +123,48 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         _hold = StartRoutine(Hold());
     }
 
-    private void Release()
+    /// <summary>
+    /// Takes this tray tile out of the tray, as a pull across the tray does: the tray stops
+    /// scrolling and keeps the tile's place open while it is carried.
+    /// </summary>
+    public void TakeOutOfTray()
     {
-        isHolding = false;
-        if (!canDrag) return;
-        canDrag = false;
-        if (tile.piece != null)
-        {
-            tile.piece.OnEndDrag();
-            return;
-        }
-        SetTrayScrolling(true);
-        timer = holdTime;
-        RefreshScreenRect();
-        if (!IsInsideScrollRect())
-        {
-            Node.SetParent(MonoUtils.instance!.tileRegion);
-            Node.LocalScale = Vector3.One;
-            Board.instance!.AddTile2Board(tile);
-            return;
-        }
-        // A drop over the tray always ends in the tray: without an open gap the tile goes to its end,
-        // so no tile is ever left behind in the drag layer.
+        canDrag = true;
+        SetTrayScrolling(false);
+        siblingIndex = Node.SiblingIndex;
+        Node.SetParent(MonoUtils.instance!.scrollDragRegion);
+        emptyTile.SetActive(true);
+        emptyTile.SiblingIndex = siblingIndex;
+        GameSounds.Play(Sound.Others.PieceOut);
+    }
+
+    /// <summary>The carried tile is over the board: it draws above it at the board's size, with the board's shadow.</summary>
+    public void HoverOverBoard()
+    {
+        Node.SetParent(dragParent);
+        var scale = ZoomManager.instance?.zoom ?? 1;
+        Node.LocalScale = new Vector3(scale, scale, scale);
+        tile.UpdateShadow(GameState.shadowOffsetInBoard);
+    }
+
+    /// <summary>Lets the carried loose tile go over the board: it snaps to <paramref name="cell"/>, or to the cell nearest where it is.</summary>
+    public void PutOnBoard(Vector2? cell = null)
+    {
+        LetGo();
+        Node.SetParent(MonoUtils.instance!.tileRegion);
+        Node.LocalScale = Vector3.One;
+        if (cell is { } c) Board.instance!.AddTile2Board(tile, c);
+        else Board.instance!.AddTile2Board(tile);
+    }
+
+    /// <summary>
+    /// Lets the carried loose tile go into the tray's open gap. A drop over the tray always ends in
+    /// the tray: without an open gap the tile goes to its end, so no tile is ever left behind in the
+    /// drag layer.
+    /// </summary>
+    public void PutInTray()
+    {
+        LetGo();
         if (!emptyTile.ActiveSelf)
         {
             emptyTile.SetAsLastSibling();
@@ -152,6 +172,29 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         }
         Tile.isMoving = true;
         Node.MoveWorld(emptyTile.Position, 0.12f).Then(OnMoveTileToEmptyComplete);
+    }
+
+    private void Release()
+    {
+        isHolding = false;
+        if (!canDrag) return;
+        if (tile.piece != null)
+        {
+            canDrag = false;
+            tile.piece.OnEndDrag();
+            return;
+        }
+        RefreshScreenRect();
+        if (IsInsideScrollRect()) PutInTray();
+        else PutOnBoard();
+    }
+
+    private void LetGo()
+    {
+        isHolding = false;
+        canDrag = false;
+        SetTrayScrolling(true);
+        timer = holdTime;
     }
 
     private void DragStep()
@@ -173,13 +216,17 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         Node.Position = new Vector3(w.X + dragDelta.X, w.Y + dragDelta.Y, Node.Position.Z);
         lastPosition = pointer;
         RefreshScreenRect();
-        var inside = IsInsideScrollRect();
-        Node.SetParent(inside ? MonoUtils.instance!.scrollDragRegion : dragParent);
-        var scale = inside ? GameState.tileScaleInScrollView : ZoomManager.instance?.zoom ?? 1;
-        Node.LocalScale = new Vector3(scale, scale, scale);
-        tile.UpdateShadow(inside ? GameState.shadowOffset : GameState.shadowOffsetInBoard);
-        if (inside) OpenGapUnderTile();
-        else if (emptyTile.ActiveSelf)
+        if (IsInsideScrollRect())
+        {
+            Node.SetParent(MonoUtils.instance!.scrollDragRegion);
+            var scale = GameState.tileScaleInScrollView;
+            Node.LocalScale = new Vector3(scale, scale, scale);
+            tile.UpdateShadow(GameState.shadowOffset);
+            OpenGapUnderTile();
+            return;
+        }
+        HoverOverBoard();
+        if (emptyTile.ActiveSelf)
         {
             emptyTile.SetAsLastSibling();
             emptyTile.SetActive(false);
@@ -240,16 +287,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         var move = Pointer - startMousePos;
         var along = IsTrayHorizontal ? move.X : move.Y;
         var angle = MathF.Acos(Math.Clamp(along / move.Length(), -1, 1)) * 180 / MathF.PI;
-        if (angle is > 20 and < 160)
-        {
-            canDrag = true;
-            SetTrayScrolling(false);
-            siblingIndex = Node.SiblingIndex;
-            Node.SetParent(MonoUtils.instance!.scrollDragRegion);
-            emptyTile.SetActive(true);
-            emptyTile.SiblingIndex = siblingIndex;
-            GameSounds.Play(Sound.Others.PieceOut);
-        }
+        if (angle is > 20 and < 160) TakeOutOfTray();
         else
         {
             isHolding = false;

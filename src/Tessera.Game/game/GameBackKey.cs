@@ -5,8 +5,9 @@ using Tessera.Game.Framework;
 namespace Tessera.Game;
 
 /// <summary>
-/// The game screen's back key: Escape closes the front-most open overlay, one per press, and with
-/// none open goes home through the fader. A showing dialog hears the key itself.
+/// The game screen's back key: Escape puts a tile carried by the keys back, else closes the
+/// front-most open overlay, one per press, and with none open goes home through the fader. A
+/// showing dialog hears the key itself.
 /// </summary>
 public sealed class GameBackKey : Component
 {
@@ -18,11 +19,15 @@ public sealed class GameBackKey : Component
 
     public MainController mainController = null!;
 
+    /// <summary>Keyboard play, whose carried tile goes back before anything closes.</summary>
+    public KeyboardPlay? keyboard;
+
     protected override void OnUpdate()
     {
         if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || Ads.Views.AdScreen.HoldsEscape) return;
         // Already on the way home: a second press must not start a second fade.
         if (ScreenFader.instance is { IsCovering: true }) return;
+        if (keyboard?.PutBack() == true) return;
         var open = overlays.FirstOrDefault(o => o.IsOpen());
         if (open != null) open.Close();
         else mainController.OnExitGame();

@@ -52,6 +52,12 @@ public sealed class Piece : Component
         }
         lastPosition = new Vector3(World.Input.PointerPosition, 0);
         dragDelta = Node.Position - PointerWorld.Under(World);
+        BeginMove();
+    }
+
+    /// <summary>Lifts the piece for a move: it draws on top, and the move is measured from where it lies now.</summary>
+    public void BeginMove()
+    {
         lastLocalPosition = Node.LocalPosition;
         Node.SetAsLastSibling();
     }
@@ -90,6 +96,13 @@ public sealed class Piece : Component
         // Bounds that keep one column and one row on the grid; the rest may hang over the edge.
         moveDelta.X = Math.Max(-right, Math.Min(Board.col - 1 - left, moveDelta.X));
         moveDelta.Y = Math.Max(-up, Math.Min(Board.row - 1 - down, moveDelta.Y));
+        MoveBy(moveDelta);
+    }
+
+    /// <summary>Settles the lifted piece <paramref name="cells"/> whole cells from where its move began; the move ends as a drop does.</summary>
+    public void MoveBy(Vector2 cells)
+    {
+        moveDelta = cells;
         var target = lastLocalPosition + new Vector3(Board.tileSize * moveDelta.X, Board.tileSize * moveDelta.Y, 0);
         isMoving = true;
         Node.MoveLocal(target, 0.12f).Then(OnPieceRepositionComplete);

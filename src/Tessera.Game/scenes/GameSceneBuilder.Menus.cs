@@ -14,6 +14,7 @@ public sealed partial class GameSceneBuilder
     private const float MenuStep = 80;
 
     private Node _arrow = null!;
+    private Node _keyLayer = null!;
     private MenuSlider _slider = null!;
 
     // Two menu bars, one per layout: a column left of the board (wide) or a row under it (narrow).
@@ -84,6 +85,8 @@ public sealed partial class GameSceneBuilder
     // Tiles being dragged draw above everything else of the game screen.
     private void BuildDragLayers()
     {
+        // The keyboard's ring on a tray tile draws over the tray, under anything carried.
+        _keyLayer = UiKit.Layer(_canvas, "KeyFocus");
         var drag = UiKit.Layer(_canvas, "DragRegion");
         _mono.dragRegion = drag;
         _board.dragRegion = drag;

@@ -55,6 +55,8 @@ public sealed partial class GameSceneBuilder
         BuildReplay();
         BuildEndView();
         BuildBackKey();
+        BuildFocusScopes();
+        BuildKeyboardPlay();
         _scene.AddComponent(new UndoKeys { board = _board });
         _scene.AddComponent(_hint);
         _scene.AddComponent(_colours);
@@ -77,6 +79,7 @@ public sealed partial class GameSceneBuilder
             new("Themes", () => _themePanel.isShowing, _themePanel.Hide),
             new("Settings", () => _settings.isShowing, _settings.Hide),
             new("SideMenu", () => _slider.isShowing, _slider.Hide),
+            new("Colours", () => _colours.strip.ActiveSelf, () => _colours.strip.SetActive(false)),
             new("Preview", () => _main.previewMode != 0, _main.ClosePreview),
         ],
     });

@@ -78,6 +78,8 @@ public static class HomeSceneBuilder
         canvas.AddComponent(new PolicyMenu { termsDialog = terms, settingsDialog = settings, pageDialog = page });
         WireLinks(ui, controller);
         if (row.GetComponent<WheelAndKeysHandler>() is { } keys) keys.isBlocked = DialogController.IsAnyDialogShowing;
+        // Tab goes through the screen's buttons; past either end the arrows and Enter are the carousel's again.
+        canvas.AddComponent(new FocusScope { tabOut = _ => { } });
 
         var shop = ShopData.Template();
         return content == null ? [camera, row, canvas, dialogs, shop] : [content, camera, row, canvas, dialogs, shop];

@@ -47,6 +47,7 @@ public static partial class ShopSceneBuilder
         // Out of the way in a corner: the screen stays usable while a pack downloads.
         controller.loading = Busy(canvas, "Loading", new Vector2(96, 96), new Vector2(1, 0), new Vector2(-80, 80));
         canvas.AddComponent(controller);
+        canvas.AddComponent<FocusScope>();
 
         var dialogs = DialogTemplates.Layer();
         RubyShop(dialogs);

@@ -4,9 +4,11 @@ using Tessera.Engine.UI.Events;
 namespace Tessera.Game.View;
 
 /// <summary>One button of the theme list: a tap applies the theme at its place in the list.</summary>
-public sealed class ThemeButton : Component, IPointerClickHandler
+public sealed class ThemeButton : Component, IPointerClickHandler, Framework.IKeyPress
 {
     public void OnPointerClick(PointerEventData data) => OnClick();
+
+    public void Press() => OnClick();
 
     public void OnClick()
     {

@@ -1,23 +1,33 @@
+using System.Net;
 using Tessera.Desktop.Options;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Networks;
+using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
+using Tessera.Tools;
+using Tessera.Tools.Serve;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
-/// The ads in the real window, offline, from the built-in promotions: the banner along the top of
-/// home with the category band below it, an interstitial closed with its button once it comes, and
-/// a rewarded clip watched to its end paying rubies.
+/// The three ad kinds in the real window: offline from our built-in promotions, and from the sample
+/// folder make-ads writes, served by our pack server on a free loopback port. The banner sits along
+/// the top of home and of the shop with their top bands below it; an interstitial closes with its
+/// button or Escape once they come; a rewarded clip watched to its end pays rubies.
 /// </summary>
 [Collection("World")]
 public sealed class AdsWindowTests : IDisposable
 {
+    private const string Served = "Puzzle the ";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-ads-window-" + Guid.NewGuid().ToString("N"));
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly AdsProbe _probe = new();
+    private PackServer? _ads;
     private InProcessWindow? _window;
 
     [PlayedFact]
-    public void The_banner_sits_above_the_home_screen_an_interstitial_closes_with_its_button_and_a_watched_video_pays()
+    public void Offline_the_banner_sits_above_home_and_the_shop_an_interstitial_closes_with_its_button_and_a_watched_video_pays()
     {
         NativeEnvironment.UseDisplay(_server!.Display);
         var shot = Path.Combine(_folder, "banner.png");
@@ -27,7 +37,7 @@ public sealed class AdsWindowTests : IDisposable
             DataDir = Path.Combine(_folder, "data"),
             QuitAfter = 240,
             ScreenshotPath = shot,
-            ScreenshotWhen = () => probe.Last is { Banner: true, Interstitial: false } seen && seen.MenuTop >= seen.BannerBottom - 0.5f,
+            ScreenshotWhen = () => probe.Last is { Banner: true, Interstitial: false } seen && seen.TopBand >= seen.BannerBottom - 0.5f,
         };
         _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
         var mouse = new XdoTool(_server.Display, probe);
@@ -40,7 +50,7 @@ public sealed class AdsWindowTests : IDisposable
         Assert.True(Waiting.For(() => probe.Last is { Accept: null }), $"the terms stayed: {probe.Last}");
         probe.AskForBanner();
         Assert.True(Waiting.For(() => probe.Last is { Banner: true }), $"no banner: {probe.Last}");
-        Assert.True(Waiting.For(() => probe.Last!.MenuTop >= probe.Last.BannerBottom - 0.5f), $"the category band is under the banner: {probe.Last}");
+        Assert.True(Waiting.For(() => probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f), $"the category band is under the banner: {probe.Last}");
         Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the banner");
 
         probe.AskForInterstitial();
@@ -49,16 +59,76 @@ public sealed class AdsWindowTests : IDisposable
         mouse.Click(probe.Last!.Close!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Interstitial: false }), $"the interstitial stayed: {probe.Last}");
 
+        static bool Ours(string title) => PromotionAdNetwork.Promotions.Any(p => p.Title == title);
+        WatchAVideoToItsEnd(Ours);
+        TheShopOpensUnderTheBannerAndItsBackButtonGoesHome(mouse, Ours);
+    }
+
+    [PlayedFact]
+    public async Task From_a_running_pack_server_the_three_ad_kinds_show_and_a_watched_video_pays()
+    {
+        var site = Directory.CreateDirectory(Path.Combine(_folder, "site")).FullName;
+        Assert.Equal(Commands.Done, Commands.Run(["make-ads", "--root", site], TextWriter.Null, TextWriter.Null));
+        _ads = await PackServer.StartAsync(site, IPAddress.Loopback, 0, TextWriter.Null);
+        var list = new Uri(_ads.Address, "ads/ads.json");
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "linkHouseAds": "{{list}}", "linkPartnerAds": "{{list}}" }""");
+
+        NativeEnvironment.UseDisplay(_server!.Display);
+        var probe = _probe;
+        _window = new InProcessWindow(new DesktopOptions { DataDir = data, QuitAfter = 240 }, world =>
+        {
+            // the terms were accepted on an earlier run
+            world.Preferences.SetInt(PolicyMenu.NpaKey, 1);
+            GameLauncher.Start(world);
+        }, probe, probe.RequestQuit);
+        var mouse = new XdoTool(_server.Display, probe);
+
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Banner: true } seen && seen.BannerTitle.StartsWith(Served, StringComparison.Ordinal) || _window.Failure != null, 120),
+            $"no banner from the server over home: {probe.Last}");
+        Assert.Null(_window.Failure);
+        Assert.True(probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f, $"the category band is under the banner: {probe.Last}");
+
+        Assert.True(Waiting.For(() => probe.Last is { HouseInterstitialReady: true, PartnerVideoReady: true }, 30), $"the served ads did not load: {probe.Last}");
+        probe.AskForInterstitial();
+        Assert.True(Waiting.For(() => probe.Last is { Interstitial: true, InterstitialPicture: true }), $"no interstitial with the served picture: {probe.Last}");
+        Assert.True(Waiting.For(() => probe.Last is { Close: not null }, 30), $"no close button: {probe.Last}");
+        // Escape closes it as well as the button, and leaves the player on the home screen.
+        mouse.HoldKey("Escape", TimeSpan.FromMilliseconds(100));
+        Assert.True(Waiting.For(() => probe.Last is { Interstitial: false }), $"Escape did not close the interstitial: {probe.Last}");
+        Assert.Equal(0, probe.Last!.Scene);
+        Assert.Null(_window.Failure);
+
+        WatchAVideoToItsEnd(title => title.StartsWith(Served, StringComparison.Ordinal));
+        TheShopOpensUnderTheBannerAndItsBackButtonGoesHome(mouse, title => title.StartsWith(Served, StringComparison.Ordinal));
+    }
+
+    private void WatchAVideoToItsEnd(Func<string, bool> fromTheNetwork)
+    {
+        var probe = _probe;
         var rubies = probe.Last!.Rubies;
         probe.AskForVideo();
         Assert.True(Waiting.For(() => probe.Last is { Video: true }), $"no video: {probe.Last}");
+        Assert.True(fromTheNetwork(probe.Last!.VideoTitle), $"the video came from another network: {probe.Last}");
         Assert.True(Waiting.For(() => probe.Last is { Video: false }, 60), $"the video never ended: {probe.Last}");
-        Assert.True(Waiting.For(() => probe.Last!.Rubies > rubies), $"the video paid nothing: {probe.Last}");
+        Assert.True(Waiting.For(() => probe.Last!.Rubies > rubies), $"the video did not pay: {probe.Last}");
+    }
+
+    private void TheShopOpensUnderTheBannerAndItsBackButtonGoesHome(XdoTool mouse, Func<string, bool> banner)
+    {
+        var probe = _probe;
+        probe.AskForShop();
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 2, Covered: false, Banner: true, ShopBack: not null }, 60), $"the shop did not open under a banner: {probe.Last}");
+        Assert.True(probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f, $"the shop's header is under the banner: {probe.Last}");
+        Assert.True(banner(probe.Last.BannerTitle), $"the banner over the shop came from another network: {probe.Last}");
+        mouse.Click(probe.Last.ShopBack!.Value);
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Covered: false }, 60), $"the shop's Back did not go home: {probe.Last}");
     }
 
     public void Dispose()
     {
         _window?.Dispose();
+        _ads?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
         _server?.Dispose();
         ScratchFolder.Delete(_folder);
     }

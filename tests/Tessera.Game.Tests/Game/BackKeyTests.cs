@@ -91,7 +91,7 @@ public sealed class BackKeyTests
         return puzzle;
     }
 
-    private static void RegisterHome(PuzzleHost puzzle)
+    internal static void RegisterHome(PuzzleHost puzzle)
     {
         puzzle.World.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         puzzle.World.Preferences.SetInt("npa", 1);

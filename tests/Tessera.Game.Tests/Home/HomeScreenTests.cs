@@ -153,6 +153,35 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void Enter_opens_the_centred_picture_and_while_Tab_has_the_buttons_the_arrows_move_the_ring_not_the_carousel()
+    {
+        using var home = new HomeWorld();
+        home.Host.Key(Key.Right);
+        home.Host.Key(Key.Enter);
+        home.Settle();
+        Assert.Equal(1, Prefs.CurrentPhoto);
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.Difficulty));
+        home.Host.Key(Key.Escape);
+        home.Settle();
+
+        home.Host.Key(Key.Tab);
+        Assert.True(KeyFocus.HoldsKeys);
+        var first = KeyFocus.instance!.Focused!.Node;
+        Assert.True(first.IsChildOf(home.Home.Node));
+        home.Host.Key(Key.Right);
+        home.Settle();
+        Assert.Equal(1, home.Centred());
+        Assert.NotSame(first, KeyFocus.instance.Focused?.Node);
+
+        // Tab past the last button gives the arrows back to the carousel.
+        for (var i = 0; i < 40 && KeyFocus.HoldsKeys; i++) home.Host.Key(Key.Tab);
+        Assert.False(KeyFocus.HoldsKeys);
+        home.Host.Key(Key.Left);
+        home.Settle();
+        Assert.Equal(0, home.Centred());
+    }
+
+    [Fact]
     public void The_wheel_over_the_category_menu_scrolls_the_menu_and_leaves_the_carousel_alone()
     {
         using var home = new HomeWorld(categories: [.. Enumerable.Range(0, 12).Select(i => ($"Category {i}", 4, Array.Empty<int>()))]);

@@ -45,7 +45,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEventData data) => Click();
+
+    /// <summary>Clicks from code (a key that stands for the toggle); nothing happens while not interactable.</summary>
+    public void Click()
     {
         if (IsInteractable) IsOn = !_isOn;
     }

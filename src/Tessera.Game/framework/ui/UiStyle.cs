@@ -29,6 +29,9 @@ public static class UiStyle
     public static readonly Color Flash = new(1, 1, 1, 0);
     public static readonly Color Ruby = Rgb(0xE0, 0x2B, 0x55);
 
+    // The keyboard focus: one ring for buttons, tray tiles and board cells alike.
+    public static readonly Color Focus = Rgb(0x2E, 0x7D, 0xD6);
+
     // The authoring screens: white fields on a plain backdrop, and the log's warning and error inks.
     public static readonly Color ToolBackdrop = Rgb(0xFB, 0xF1, 0xE6);
     public static readonly Color FieldFace = Rgb(0xFF, 0xFF, 0xFF);

@@ -128,6 +128,9 @@ public sealed class Menu : Component
         return best;
     }
 
+    /// <summary>The item on its way to the centre, else the one nearest it.</summary>
+    public MenuItem? CentreItem => _target ?? GetClosestMenuItem();
+
     public MenuItem? GetClosestMenuItem()
     {
         var index = GetClosestMenuItemIndex();
