@@ -103,8 +103,10 @@ public sealed class CropDialog : Dialog, IBeginDragHandler, IDragHandler, IScrol
     // read after every update, so that the key that first shows the ring this frame does not count
     protected override void OnLateUpdate() => _ringBefore = KeyFocus.HoldsKeys;
 
+    // The preview goes with the view: a photo's is several megabytes.
     private void Answer()
     {
+        if (photo != null) photo.Sprite = null;
         var answered = _answered;
         _answered = null;
         answered?.Invoke(_accepted);
