@@ -4,6 +4,7 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Ads;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -13,9 +14,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// xdotool's; a probe in the game's world says what each screen shows.
 /// </summary>
 [Collection("World")]
-public sealed class OwnPictureWindowTests : IDisposable
+public sealed class OwnPictureWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-own-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("own-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly HomeProbe _probe = new();
     private InProcessWindow? _window;
@@ -30,7 +31,7 @@ public sealed class OwnPictureWindowTests : IDisposable
         Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Category: "My pictures", CentredFrame: "Frame0", CentredPhoto: not null, Covered: false } || _window!.Failure != null, 120),
             $"the imported picture never showed in My pictures: {probe.Last}");
         Assert.Null(_window!.Failure);
-        Assert.True(File.Exists(Path.Combine(_folder, "data", "own", "0.jpg")));
+        Assert.True(File.Exists(Path.Combine(_folder.Path, "data", "own", "0.jpg")));
 
         PlayTwelveTiles(mouse);
     }
@@ -52,7 +53,7 @@ public sealed class OwnPictureWindowTests : IDisposable
         }
         mouse.Click(probe.Last!.CropAccept!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Category: "My pictures", DifficultyShowing: true }, 60), $"the framed picture did not open: {probe.Last}");
-        Assert.True(File.Exists(Path.Combine(_folder, "data", "own", "0.jpg")));
+        Assert.True(File.Exists(Path.Combine(_folder.Path, "data", "own", "0.jpg")));
 
         PlayTwelveTiles(mouse, fromDialog: true);
     }
@@ -61,13 +62,13 @@ public sealed class OwnPictureWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 
     private XdoTool Open(Action<Tessera.Engine.World> start)
     {
         NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
+        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
         // the terms come before any game; these tests are about the pictures after them
         using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
             store.SetInt(PolicyMenu.NpaKey, 1);
@@ -99,7 +100,6 @@ public sealed class OwnPictureWindowTests : IDisposable
     // A photo with some detail in it, wider than the picture, so the crop has something to cut.
     private string Photo(string name)
     {
-        Directory.CreateDirectory(_folder);
         using var bitmap = new SKBitmap(900, 500);
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -107,7 +107,7 @@ public sealed class OwnPictureWindowTests : IDisposable
             using var paint = new SKPaint { Color = new SKColor(240, 200, 60) };
             canvas.DrawCircle(450, 250, 160, paint);
         }
-        var path = Path.Combine(_folder, name);
+        var path = Path.Combine(_folder.Path, name);
         using var data = bitmap.Encode(name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg, 90);
         File.WriteAllBytes(path, data.ToArray());
         return path;
