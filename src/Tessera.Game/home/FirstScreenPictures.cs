@@ -1,3 +1,4 @@
+using Tessera.Engine.Images;
 using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Game.Home;
@@ -12,9 +13,15 @@ public static class FirstScreenPictures
     public static void Begin(string dataFolder)
     {
         if (Directory.Exists(new PaintedPictures(dataFolder, PictureCatalog.Categories).Folder)) return;
-        var library = PictureLibrary.SharedWithNextWorld(dataFolder);
+        _ = Ask(PictureLibrary.SharedWithNextWorld(dataFolder));
+    }
+
+    /// <summary>Asks <paramref name="library"/> for the first screen's pictures, the photos first.</summary>
+    public static Task<Texture?[]> Ask(PictureLibrary library)
+    {
         var first = PictureCatalog.Categories[0];
-        for (var photo = 0; photo < first.Count; photo++) _ = library.Get(PaintedPictures.Thumbnail(first.Name, photo));
-        foreach (var category in PictureCatalog.Categories) _ = library.Get(PaintedPictures.Banner(category.Name), PicturePriority.Ahead);
+        var photos = Enumerable.Range(0, first.Count).Select(photo => library.Get(PaintedPictures.Thumbnail(first.Name, photo))).ToList();
+        var banners = PictureCatalog.Categories.Select(category => library.Get(PaintedPictures.Banner(category.Name), PicturePriority.Ahead)).ToList();
+        return Task.WhenAll([.. photos, .. banners]);
     }
 }
