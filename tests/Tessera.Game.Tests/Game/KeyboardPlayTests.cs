@@ -184,6 +184,28 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void AHeldArrowCarriesATileAcrossAZoomedBoardWhichPansToKeepItInSight()
+    {
+        using var puzzle = PuzzleHost.Start(2);
+        var keys = Keys(puzzle);
+        puzzle.Zoom.zoom = ZoomManager.MaxZoom;
+        puzzle.Host.Step(2);
+        Press(puzzle, Key.Tab);
+        Press(puzzle, Key.Enter);
+        Assert.Equal(new Vector2(0, 9), keys.Carry.Cell);
+
+        Hold(puzzle, Key.Right, 2);
+        Hold(puzzle, Key.Down, 2);
+
+        Assert.Equal(new Vector2(13, 0), keys.Carry.Cell);
+        var board = puzzle.Board;
+        var view = new Engine.Geometry.Rect(board.bottomLeftCorner.X, board.bottomLeftCorner.Y, board.worldWidth, board.worldHeight);
+        var cell = KeyMarks.CellOnScreen(keys.Carry.Cell);
+        Assert.True(view.Contains(cell.Center) && view.Contains(cell.Center + cell.Size / 2.1f) && view.Contains(cell.Center - cell.Size / 2.1f),
+            $"the carried tile's cell {cell} is not in the board's view {view}");
+    }
+
+    [Fact]
     public void TabReachesTheMenuBarWhoseEdgeFilterTheTrayFocusThenFollowsAndAnOpenPanelTakesTheKeysFromTheBoard()
     {
         using var puzzle = PuzzleHost.Start(4);
@@ -226,6 +248,14 @@ public sealed class KeyboardPlayTests
     private static Node? KeyFocusOn() => KeyFocus.instance is { IsShowing: true } focus ? focus.Focused!.Node : null;
 
     private static void Press(PuzzleHost puzzle, Key key) => puzzle.Host.Key(key);
+
+    private static void Hold(PuzzleHost puzzle, Key key, float seconds)
+    {
+        puzzle.Host.SetKey(key, true);
+        puzzle.Host.StepSeconds(seconds);
+        puzzle.Host.SetKey(key, false);
+        puzzle.Host.Step();
+    }
 
     // The arrows, one cell a press: across first, then up or down.
     private static void Steer(PuzzleHost puzzle, Vector2 by)

@@ -26,6 +26,7 @@ public sealed class KeyFocus : Component
     private static long _claimFrame = -1;
 
     private readonly Dictionary<Node, Component> _lastIn = [];
+    private readonly NavKeys _keys = new();
     private Component? _focused;
     private Node? _ring;
     private bool _shown;
@@ -99,7 +100,7 @@ public sealed class KeyFocus : Component
     {
         var input = World.Input;
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) HideRing();
-        var step = NavKeys.Read(input);
+        var step = _keys.Read(input, World.Time.RealTime);
         if (step == NavStep.None || FrontScope() is not { } scope) return;
         var controls = Controls(scope.Roots);
         if (controls.Count == 0) return;
