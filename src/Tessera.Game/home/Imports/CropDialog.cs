@@ -93,7 +93,8 @@ public sealed class CropDialog : Dialog, IBeginDragHandler, IDragHandler, IScrol
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (isShowing && World.Input.IsKeyDown(Key.Enter) && DialogController.instance?.current == this) Accept();
+        // Enter accepts unless the keyboard's ring is on one of the buttons, which Enter then presses.
+        if (isShowing && World.Input.IsKeyDown(Key.Enter) && DialogController.instance?.current == this && !KeyFocus.HoldsKeys) Accept();
     }
 
     private void Answer()
