@@ -1,4 +1,5 @@
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
@@ -63,8 +64,11 @@ public sealed class World
 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
-    /// <summary>The app's per-user folder for stores, caches and logs; a fresh temporary folder unless the host sets one.</summary>
-    public string DataFolder => _dataFolder ??= Directory.CreateTempSubdirectory("tessera-").FullName;
+    /// <summary>The app's per-user folder for stores, caches and logs; a fresh temporary folder, made on first use, unless the host sets one.</summary>
+    public string DataFolder => _dataFolder ??= TemporaryDataFolder = TemporaryFolders.Make("tessera-data-");
+
+    /// <summary>The folder the world made for itself because no host set one, if it made one; whoever ends the world removes it.</summary>
+    public string? TemporaryDataFolder { get; private set; }
 
     /// <summary>The plain preference store of <see cref="DataFolder"/>, opened on first use.</summary>
     public PreferenceStore Preferences => OpenedStores.Preferences;

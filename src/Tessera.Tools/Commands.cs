@@ -96,7 +96,7 @@ public static class Commands
 
     private static int CutProbe(TextWriter output, TextWriter errors)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
         var template = new Node("Tile", hasRect: true);
         template.Add(new Node("Image", hasRect: true)).AddComponent<Image>();

@@ -20,6 +20,8 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // a game killed after a failed check would leave its diagnostic pipes in the temporary folder
+            Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

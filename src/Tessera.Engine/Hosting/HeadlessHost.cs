@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Audio;
+using Tessera.Engine.Files;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Rendering;
@@ -24,9 +25,7 @@ public sealed class HeadlessHost : IDisposable
     private bool _secondary;
     private readonly List<string> _dropped = [];
 
-    private readonly string? _ownedFolder;
-
-    /// <param name="dataFolder">The world's data folder; a fresh temporary one, removed on dispose, when null.</param>
+    /// <param name="dataFolder">The world's data folder; when null, a fresh temporary one made on first use and removed on dispose.</param>
     public HeadlessHost(int width = 1280, int height = 720, string? dataFolder = null)
     {
         var screen = new Screen();
@@ -34,27 +33,14 @@ public sealed class HeadlessHost : IDisposable
         World = new World(screen) { RethrowErrors = true };
         Audio = new HeadlessAudioPlayer(() => World.Time.RealTime);
         World.Audio = Audio;
-        if (dataFolder == null)
-        {
-            _ownedFolder = Directory.CreateTempSubdirectory("tessera-headless-").FullName;
-            dataFolder = _ownedFolder;
-        }
-        World.UseDataFolder(dataFolder);
+        if (dataFolder != null) World.UseDataFolder(dataFolder);
     }
 
     /// <summary>Quits the world (stores written and closed) and removes a temporary data folder.</summary>
     public void Dispose()
     {
         World.Shutdown();
-        if (_ownedFolder == null) return;
-        try
-        {
-            Directory.Delete(_ownedFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temporary folder harms nothing
-        }
+        if (World.TemporaryDataFolder is { } folder) TemporaryFolders.Remove(folder);
     }
 
     public World World { get; }

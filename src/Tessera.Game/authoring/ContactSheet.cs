@@ -18,7 +18,8 @@ public static class ContactSheet
 
     public static Texture? Render(int difficulty, Texture picture)
     {
-        var controller = ShapeExport.LayOut(new HeadlessHost().World, "");
+        using var host = new HeadlessHost();
+        var controller = ShapeExport.LayOut(host.World, "");
         if (controller == null) return null;
         for (var d = 0; d < controller.gridImages.Count; d++) controller.gridImages[d].SetActive(d == difficulty);
         controller.pictureTemplate!.GetComponent<PictureView>()!.picture = Sprite.FromTexture(picture);

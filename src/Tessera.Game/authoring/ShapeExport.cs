@@ -14,7 +14,8 @@ public static class ShapeExport
     public static bool WriteRects(string folder)
     {
         if (!EnsureFolder(folder)) return false;
-        return LayOut(new HeadlessHost().World, folder) is { } controller && controller.GenerateJson();
+        using var host = new HeadlessHost();
+        return LayOut(host.World, folder) is { } controller && controller.GenerateJson();
     }
 
     /// <summary>The authoring scene with every grid laid out and snapped to whole pixels; null if a grid was refused.</summary>

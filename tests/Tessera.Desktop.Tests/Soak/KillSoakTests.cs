@@ -6,6 +6,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Tessera.Desktop.Tests.Window;
+using Tessera.Engine.Files;
 using Tessera.Engine.Json;
 using Tessera.Engine.Storage;
 using Tessera.Game;
@@ -47,6 +48,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         public long LongestUnsavedMs;
         public readonly ConcurrentQueue<string> Faults = new();
         public readonly ConcurrentQueue<string> Runs = new();
+        public readonly ConcurrentQueue<string> Kept = new();
 
         public void Fault(string what)
         {
@@ -74,8 +76,13 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         foreach (var run in tally.Runs.Order(StringComparer.Ordinal).Take(40))
             output.WriteLine(run);
         output.WriteLine(line);
+        foreach (var folder in tally.Kept)
+            output.WriteLine($"The data folder of a lane with faults is kept in {folder}");
         if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } report)
             File.AppendAllText(report, line + Environment.NewLine);
+        // A soak without moves never killed the game in the middle of one, which is what it is for.
+        Assert.True(tally.Moves > 0, $"the soak made no moves in its {tally.Kills} runs, so no kill fell mid-move: the mouse player moved no tile " +
+            $"(is xdotool there, does the window take the mouse?). {line}");
         Assert.True(tally.Faults.IsEmpty, line + Environment.NewLine + string.Join(Environment.NewLine, tally.Faults));
         Assert.True(tally.LongestUnsavedMs <= AllowedUnsavedMs, line);
     }
@@ -83,7 +90,8 @@ public sealed class KillSoakTests(ITestOutputHelper output)
     private static void RunLane(string player, int lane, int kills, Tally tally)
     {
         using var server = new SoakDisplay();
-        var folder = Directory.CreateTempSubdirectory($"tessera-soak-{lane}-").FullName;
+        var folder = TemporaryFolders.Make($"tessera-soak-{lane}-");
+        var faultsBefore = tally.Faults.Count;
         try
         {
             // The terms are the home screen's business; the soak plays.
@@ -96,14 +104,13 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         }
         finally
         {
-            try
+            // the game is killed each time, so nothing writes here any more
+            if (tally.Faults.Count > faultsBefore)
             {
-                Directory.Delete(folder, recursive: true);
+                TemporaryFolders.Keep(folder);
+                tally.Kept.Enqueue(folder);
             }
-            catch (IOException)
-            {
-                // a leftover temporary folder harms nothing
-            }
+            else TemporaryFolders.Remove(folder);
         }
     }
 
@@ -120,6 +127,8 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove(StoreKey.EnvironmentVariable);
+        // a killed runtime leaves its diagnostic pipes in the temporary folder
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
 
         string? ready = null;
         var saves = new List<(string Hash, long Ms)>();

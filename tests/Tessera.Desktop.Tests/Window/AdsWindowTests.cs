@@ -6,6 +6,7 @@ using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 using Tessera.Tools;
 using Tessera.Tools.Serve;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -16,11 +17,11 @@ namespace Tessera.Desktop.Tests.Window;
 /// button or Escape once they come; a rewarded clip watched to its end pays rubies.
 /// </summary>
 [Collection("World")]
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Served = "Puzzle the ";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-ads-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("ads-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly AdsProbe _probe = new();
     private PackServer? _ads;
@@ -30,11 +31,11 @@ public sealed class AdsWindowTests : IDisposable
     public void Offline_the_banner_sits_above_home_and_the_shop_an_interstitial_closes_with_its_button_and_a_watched_video_pays()
     {
         NativeEnvironment.UseDisplay(_server!.Display);
-        var shot = Path.Combine(_folder, "banner.png");
+        var shot = Path.Combine(_folder.Path, "banner.png");
         var probe = _probe;
         var options = new DesktopOptions
         {
-            DataDir = Path.Combine(_folder, "data"),
+            DataDir = Path.Combine(_folder.Path, "data"),
             QuitAfter = 240,
             ScreenshotPath = shot,
             ScreenshotWhen = () => probe.Last is { Banner: true, Interstitial: false } seen && seen.TopBand >= seen.BannerBottom - 0.5f,
@@ -67,11 +68,11 @@ public sealed class AdsWindowTests : IDisposable
     [PlayedFact]
     public async Task From_a_running_pack_server_the_three_ad_kinds_show_and_a_watched_video_pays()
     {
-        var site = Directory.CreateDirectory(Path.Combine(_folder, "site")).FullName;
+        var site = Directory.CreateDirectory(Path.Combine(_folder.Path, "site")).FullName;
         Assert.Equal(Commands.Done, Commands.Run(["make-ads", "--root", site], TextWriter.Null, TextWriter.Null));
         _ads = await PackServer.StartAsync(site, IPAddress.Loopback, 0, TextWriter.Null);
         var list = new Uri(_ads.Address, "ads/ads.json");
-        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_folder.Path, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "linkHouseAds": "{{list}}", "linkPartnerAds": "{{list}}" }""");
 
         NativeEnvironment.UseDisplay(_server!.Display);
@@ -130,6 +131,6 @@ public sealed class AdsWindowTests : IDisposable
         _window?.Dispose();
         _ads?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 }

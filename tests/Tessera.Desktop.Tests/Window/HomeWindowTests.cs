@@ -1,5 +1,6 @@
 using Tessera.Desktop.Options;
 using Tessera.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -9,9 +10,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// The window runs in this process, so a probe in the game's world says what each screen shows.
 /// </summary>
 [Collection("World")]
-public sealed class HomeWindowTests : IDisposable
+public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-home-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("home-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly HomeProbe _probe = new();
     private InProcessWindow? _window;
@@ -20,7 +21,7 @@ public sealed class HomeWindowTests : IDisposable
     public void A_player_goes_from_the_terms_through_a_category_and_a_photo_to_a_12_tile_game()
     {
         NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
+        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
         var probe = _probe;
         _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
         var mouse = new XdoTool(_server.Display, probe);
@@ -53,6 +54,6 @@ public sealed class HomeWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Framework;
 using Tessera.Game.Ads;
 using Tessera.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -13,9 +14,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// this process, so a probe in the game's world can say where each tile is.
 /// </summary>
 [Collection("World")]
-public sealed class PuzzleWindowTests : IDisposable
+public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-puzzle-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("puzzle-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly PuzzleProbe _probe = new();
     private InProcessWindow? _window;
@@ -25,10 +26,10 @@ public sealed class PuzzleWindowTests : IDisposable
     {
         // The window library reads the process's own environment, not .NET's copy of it.
         NativeEnvironment.UseDisplay(_server!.Display);
-        var shot = Path.Combine(_folder, "complete.png");
+        var shot = Path.Combine(_folder.Path, "complete.png");
         var options = new DesktopOptions
         {
-            DataDir = Path.Combine(_folder, "data"),
+            DataDir = Path.Combine(_folder.Path, "data"),
             ScreenshotPath = shot,
             ScreenshotWhen = () => _probe.PanelRested,
             QuitAfter = 0,
@@ -75,7 +76,7 @@ public sealed class PuzzleWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);

@@ -6,6 +6,7 @@ using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Tools;
 using Tessera.Tools.Serve;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -16,9 +17,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// pictures at 12 tiles and solves it.
 /// </summary>
 [Collection("World")]
-public sealed class ShopWindowTests : IDisposable
+public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-shop-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("shop-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly ShopProbe _shop = new();
     private readonly HomeProbe _home = new();
@@ -29,12 +30,12 @@ public sealed class ShopWindowTests : IDisposable
     [PlayedFact]
     public async Task A_player_buys_downloads_and_plays_a_pack_to_the_end()
     {
-        var site = Directory.CreateDirectory(Path.Combine(_folder, "site")).FullName;
+        var site = Directory.CreateDirectory(Path.Combine(_folder.Path, "site")).FullName;
         _packs = await PackServer.StartAsync(site, IPAddress.Loopback, 0, TextWriter.Null);
         var baseUrl = _packs.Address.ToString().TrimEnd('/');
         Assert.Equal(Commands.Done, Commands.Run(["make-pack", "--root", site, "--name", "Lagoon", "--price", "10", "--generate", "3", "--base-url", baseUrl],
             TextWriter.Null, TextWriter.Null));
-        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_folder.Path, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "packJsonLink": "{{baseUrl}}/catalogue.json" }""");
 
         NativeEnvironment.UseDisplay(_server!.Display);
@@ -96,6 +97,6 @@ public sealed class ShopWindowTests : IDisposable
         _window?.Dispose();
         _packs?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
         _server?.Dispose();
-        ScratchFolder.Delete(_folder);
+        _folder.Dispose();
     }
 }

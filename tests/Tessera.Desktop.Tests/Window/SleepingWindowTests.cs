@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -10,9 +11,9 @@ namespace Tessera.Desktop.Tests.Window;
 /// until the player's hand or something moving on screen brings the frames back.
 /// </summary>
 [Collection("World")]
-public sealed class SleepingWindowTests : IDisposable
+public sealed class SleepingWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-sleep-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("sleep-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
     private readonly StillnessProbe _probe = new();
     private InProcessWindow? _window;
@@ -22,7 +23,7 @@ public sealed class SleepingWindowTests : IDisposable
     public void A_still_window_sleeps_and_wakes_for_a_held_button_a_key_and_a_running_tween()
     {
         NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder, "data"), QuitAfter = 240 };
+        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
         _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), _probe, _probe.RequestQuit, loop => _loop = loop);
         var xdo = new XdoTool(_server.Display, _probe);
         Assert.True(Waiting.For(() => _probe.Ready || _window.Failure != null, 120), "the puzzle never opened");
@@ -69,6 +70,6 @@ public sealed class SleepingWindowTests : IDisposable
     {
         _window?.Dispose();
         _server?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 }

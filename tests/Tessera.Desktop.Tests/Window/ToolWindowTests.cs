@@ -3,23 +3,23 @@ using Tessera.Desktop.Hosting;
 using Tessera.Game.Framework;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>The authoring tools in a real window on a virtual X server, as an author opens them.</summary>
-public sealed class ToolWindowTests : IDisposable
+public sealed class ToolWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-tool-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("tool-window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled ? Xvfb.Start() : null;
 
     [XvfbFact]
     public void The_pack_editor_opens_on_its_catalogue_file_with_the_packs_listed()
     {
-        Directory.CreateDirectory(_folder);
-        var catalogue = Path.Combine(_folder, "catalogue.json");
+        var catalogue = Path.Combine(_folder.Path, "catalogue.json");
         CatalogueFile.Save(catalogue, [new PackData { name = "Forest" }], out _);
-        var shot = Path.Combine(_folder, "editor.png");
-        var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder.Path, "editor.png");
+        var data = Path.Combine(_folder.Path, "data");
 
         var run = ProgramRun.Start(["--tool", "pack-editor", catalogue, "--screenshot", shot, "--after", "1.5", "--quit-after", "2", "--data-dir", data], Environment());
 
@@ -35,9 +35,9 @@ public sealed class ToolWindowTests : IDisposable
     [XvfbFact]
     public void The_validator_opens_with_the_address_it_is_given()
     {
-        var shot = Path.Combine(_folder, "validator.png");
+        var shot = Path.Combine(_folder.Path, "validator.png");
 
-        var run = ProgramRun.Start(["--tool", "validator", "http://127.0.0.1:9/catalogue.json", "--screenshot", shot, "--after", "1", "--quit-after", "1.5", "--data-dir", Path.Combine(_folder, "data")], Environment());
+        var run = ProgramRun.Start(["--tool", "validator", "http://127.0.0.1:9/catalogue.json", "--screenshot", shot, "--after", "1", "--quit-after", "1.5", "--data-dir", Path.Combine(_folder.Path, "data")], Environment());
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
         using var bitmap = SKBitmap.Decode(shot);
@@ -48,7 +48,7 @@ public sealed class ToolWindowTests : IDisposable
     public void Dispose()
     {
         _server?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private static SKColor Colour(Tessera.Engine.Images.Color color) =>

@@ -2,16 +2,17 @@ using System.Diagnostics;
 using System.Globalization;
 using SkiaSharp;
 using Tessera.Desktop.Hosting;
+using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>The game in a real window on a virtual X server, drawn by software GL, as CI runs it.</summary>
-public sealed class WindowRunTests : IDisposable
+public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 {
     // the sandbox's camera background, which fills the corners
     private static readonly SKColor Background = new(24, 28, 38);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("window", output);
     private readonly Xvfb? _server = Xvfb.IsInstalled ? Xvfb.Start() : null;
 
     [XvfbTheory]
@@ -19,8 +20,8 @@ public sealed class WindowRunTests : IDisposable
     [InlineData("1000x600", 1000, 600)]
     public void Runs_draws_saves_a_screenshot_and_quits_cleanly(string? size, int width, int height)
     {
-        var shot = Path.Combine(_folder, "shots", "sandbox.png");
-        var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder.Path, "shots", "sandbox.png");
+        var data = Path.Combine(_folder.Path, "data");
         var args = new List<string> { "--demo", "sandbox", "--screenshot", shot, "--after", "1.5", "--quit-after", "2", "--data-dir", data };
         if (size != null) args.AddRange(["--size", size]);
 
@@ -46,8 +47,8 @@ public sealed class WindowRunTests : IDisposable
     [XvfbFact]
     public void A_terminate_signal_closes_the_game_like_the_close_button()
     {
-        var shot = Path.Combine(_folder, "ready.png");
-        var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder.Path, "ready.png");
+        var data = Path.Combine(_folder.Path, "data");
 
         // the screenshot tells that frames are running; then the game is asked to stop
         var run = ProgramRun.Start(["--screenshot", shot, "--after", "0.2", "--data-dir", data], Environment(), game =>
@@ -64,7 +65,7 @@ public sealed class WindowRunTests : IDisposable
     public void Dispose()
     {
         _server?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private Dictionary<string, string?> Environment() => new()

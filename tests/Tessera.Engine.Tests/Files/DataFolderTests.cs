@@ -69,7 +69,7 @@ public class DataFolderTests
     [Fact]
     public void Resolve_creates_the_folder_owner_only()
     {
-        var root = Path.Combine(Path.GetTempPath(), "tessera-tests", Guid.NewGuid().ToString("N"));
+        var root = TemporaryFolders.Make("tessera-tests-");
         try
         {
             var folder = DataFolder.Resolve(null, Environment(HostOs.Linux, dataDir: Path.Combine(root, "data")));
@@ -82,7 +82,7 @@ public class DataFolderTests
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            TemporaryFolders.Remove(root);
         }
     }
 

@@ -62,6 +62,8 @@ public class StoreKillTests(ITestOutputHelper output)
         startInfo.ArgumentList.Add(probe);
         startInfo.ArgumentList.Add(folder);
         startInfo.Environment.Remove(StoreKey.EnvironmentVariable); // the folder's key file, as the reopen below uses
+        // a killed runtime leaves its diagnostic pipes in the temporary folder
+        startInfo.Environment["DOTNET_EnableDiagnostics"] = "0";
 
         var writes = new List<(int N, long UnixMs)>();
         var firstWrite = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -44,6 +44,21 @@ public sealed class MusicCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_track_made_after_its_data_folder_was_removed_plays_from_memory_and_makes_no_folder_again()
+    {
+        var cache = new MusicCache(_folder.Path);
+        Directory.Delete(_folder.Path);
+        using var log = Log.Capture();
+
+        var made = cache.Get(Brief);
+
+        Assert.False(made.IsStreamed);
+        Assert.Equal(MusicRenderer.FramesOf(Brief), made.Frames);
+        Assert.False(Directory.Exists(_folder.Path));
+        Assert.True(log.Contains("is gone"));
+    }
+
+    [Fact]
     public void The_file_gives_back_the_rendered_samples_and_a_looping_read_starts_over_at_its_end()
     {
         var rendered = MusicRenderer.Render(Brief);

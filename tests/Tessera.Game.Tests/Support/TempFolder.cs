@@ -1,19 +1,11 @@
+using Tessera.Engine.Files;
+
 namespace Tessera.Game.Tests.Support;
 
-/// <summary>A data folder that outlives one world, so a test can restart the game on it.</summary>
+/// <summary>A data folder that outlives one world, so a test can restart the game on it; removed at Dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("tessera-game-").FullName;
+    public string Path { get; } = TemporaryFolders.Make("tessera-game-");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temporary folder harms nothing
-        }
-    }
+    public void Dispose() => TemporaryFolders.Remove(Path);
 }

@@ -209,6 +209,8 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("Harbour", "01\0icon.png")]
     [InlineData("CON", "01_icon.png")]
     [InlineData("Harbour", "NUL.png")]
+    [InlineData("", "01_icon.png")]
+    [InlineData("Har\u0007bour", "01_icon.png")]
     public void APackOrFileNameThatIsNotAPlainNameWritesNothingAnywhere(string folder, string fileName)
     {
         var before = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order().ToArray();

@@ -7,6 +7,8 @@ namespace Tessera.Tools.Tests.Support;
 /// A pack site made by make-pack once per test run: "Harbour" (12 generated pictures, 30 rubies) and
 /// "Meadow" (2 pictures, free), with addresses under <see cref="BaseUrl"/> that a test's copy points
 /// at its own server. Painting the pictures is the slow part, so every test class shares one site.
+/// It is made afresh in the test's output folder, not the temporary one: the test host may be ended
+/// before its exit handlers run, and then a site there would be left behind after every run.
 /// </summary>
 public sealed class PackSite
 {
@@ -18,9 +20,8 @@ public sealed class PackSite
 
     private static string Make()
     {
-        var folder = new TempFolder();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
-        var root = folder.File("site");
+        var root = Path.Combine(AppContext.BaseDirectory, "pack-site");
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
         Log.WriteToStandardError = false;
         Make(root, "Harbour", 30, 12);
         Make(root, "Meadow", 0, 2);

@@ -59,6 +59,31 @@ public sealed class ValidatorTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("../x", "../x", "the name contains a path separator")]
+    [InlineData("a/b", "a/b", "the name contains a path separator")]
+    [InlineData("a\\b", "a\\b", "the name contains a path separator")]
+    [InlineData("", "", "the name is empty")]
+    [InlineData("..", "..", "the name is made only of dots")]
+    [InlineData("Sea\u0007side", "Sea\\u0007side", "the name contains a control character")]
+    [InlineData("Sea\nside", "Sea\\u000aside", "the name contains a control character")]
+    [InlineData("/etc", "/etc", "the name contains a path separator")]
+    [InlineData("C:", "C:", "the name contains ':'")]
+    [InlineData("Forest.", "Forest.", "the name ends with a dot or a space")]
+    [InlineData("NUL", "NUL", "the name is a Windows device name")]
+    public void A_pack_name_that_is_no_plain_folder_name_fails_the_check_before_any_download(string name, string shown, string reason)
+    {
+        var forest = _site.AddPack("Forest", 1);
+        var url = _site.Publish(forest, Renamed(forest, name));
+
+        _rig.CheckAddress(url);
+
+        Assert.Equal([(LogLevel.Error, $"Unsafe pack name at position 1: \"{shown}\" cannot be a folder name: {reason}")], _rig.Lines);
+        Assert.Equal("Unsafe pack names. Check the log panel for more details", _rig.Result);
+        Assert.False(_rig.Passed);
+        Assert.Equal(0, _site.PictureRequests(expectedTotal: 1));
+    }
+
+    [Theory]
     [InlineData("3", "From index can't be larger than 2")]
     [InlineData("7", "From index can't be larger than 2")]
     [InlineData("two", "From index must be a whole number")]

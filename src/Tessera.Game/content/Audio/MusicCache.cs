@@ -11,6 +11,8 @@ namespace Tessera.Game.Content.Audio;
 /// </summary>
 public sealed class MusicCache(string dataFolder)
 {
+    private readonly string _dataFolder = dataFolder;
+
     public string Root { get; } = Path.Combine(dataFolder, "music");
 
     public string Folder => Path.Combine(Root, "v" + MusicRenderer.Version);
@@ -58,6 +60,12 @@ public sealed class MusicCache(string dataFolder)
 
     private bool Store(string path, AudioClip clip)
     {
+        // A track that finishes after its data folder was removed (a test's, or the player's) must not make the folder again.
+        if (!Directory.Exists(_dataFolder))
+        {
+            Log.Warning($"Music: the data folder '{_dataFolder}' is gone; '{path}' is not stored.");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Folder);

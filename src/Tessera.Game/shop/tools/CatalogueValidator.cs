@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
@@ -9,10 +10,11 @@ using Tessera.Engine.Web;
 namespace Tessera.Game.Shop.Tools;
 
 /// <summary>
-/// Checks a published catalogue before players see it: its form, unique pack names, and the exact
-/// size of every picture it names, pack after pack, stopping at the first pack that fails. All of a
-/// pack's pictures download at once; each is tried twice before it counts as missing, and its bytes
-/// are let go as soon as its size has been read. What it finds goes to its <see cref="report"/>.
+/// Checks a published catalogue before players see it: its form, unique pack names that are plain
+/// folder names, and the exact size of every picture it names, pack after pack, stopping at the
+/// first pack that fails. All of a pack's pictures download at once; each is tried twice before it
+/// counts as missing, and its bytes are let go as soon as its size has been read. What it finds
+/// goes to its <see cref="report"/>.
 /// </summary>
 public sealed class CatalogueValidator : Component
 {
@@ -22,6 +24,7 @@ public sealed class CatalogueValidator : Component
     public const string IncorrectFormat = "Json content is incorrect format";
     public const string EmptyList = "Pack list is empty or incorrect format";
     public const string DuplicatedName = "Duplicated name:";
+    public const string UnsafeName = "Unsafe pack name at position ";
     public const string FromIndexNotANumber = "From index must be a whole number";
     public const string FromIndexTooLarge = "From index can't be larger than ";
     public const string PassedResult = "PASSED";
@@ -107,9 +110,11 @@ public sealed class CatalogueValidator : Component
             return;
         }
         packList = catalogue.packDatas;
-        if (LogDuplicates())
+        var duplicates = LogDuplicates();
+        var unsafeNames = LogUnsafeNames();
+        if (duplicates || unsafeNames)
         {
-            Stop($"Duplicated pack names. Check {report?.LinesPlace} for more details");
+            Stop($"{(duplicates ? "Duplicated" : "Unsafe")} pack names. Check {report?.LinesPlace} for more details");
             return;
         }
         var first = 0;
@@ -145,6 +150,23 @@ public sealed class CatalogueValidator : Component
         }
         return found;
     }
+
+    // A pack's name is its folder in the players' picture cache; the game refuses a name that is no plain folder name.
+    private bool LogUnsafeNames()
+    {
+        var found = false;
+        for (var i = 0; i < packList.Count; i++)
+        {
+            if (SafePath.IsSafeName(packList[i].name, out var reason)) continue;
+            report?.Line(LogLevel.Error, $"{UnsafeName}{i}: \"{Shown(packList[i].name)}\" cannot be a folder name: {reason}");
+            found = true;
+        }
+        return found;
+    }
+
+    // Control characters written out, so that the line shows what the name holds.
+    private static string Shown(string name) =>
+        string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private void CheckPack(int p)
     {
