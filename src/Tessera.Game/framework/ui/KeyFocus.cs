@@ -158,8 +158,9 @@ public sealed class KeyFocus : Component
 
     private Scope? FrontScope()
     {
-        if (DialogController.instance?.current is { } dialog) return new Scope(dialog.Node, [dialog.Node], null);
         var open = World.FindComponents<FocusScope>().Where(s => s.IsShown).OrderByDescending(s => s.priority).FirstOrDefault();
+        if (open is not { priority: >= FocusScope.AboveDialogs } && DialogController.instance?.current is { } dialog)
+            return new Scope(dialog.Node, [dialog.Node], null);
         return open == null ? null : new Scope(open.Node, open.ControlRoots, open.tabOut);
     }
 
