@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Engine.Geometry;
 using Tessera.Engine.UI.Controls;
+using Tessera.Engine.UI.Events;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
@@ -66,5 +67,31 @@ public sealed class BannerRoomTests
         home.Settle();
         Assert.Equal(Banner.Y, home.World.Find("HomeCanvas/MenuBand")!.WorldRect.YMax, 0.5f);
         Assert.Empty(Covered(home.World));
+    }
+
+    [Fact]
+    public void While_a_dialog_shows_the_banner_steps_aside_for_it_and_nothing_under_it_moves()
+    {
+        using var home = new HomeWorld();
+        home.Settle();
+        var band = home.World.Find("HomeCanvas/MenuBand")!;
+        var bandTop = band.WorldRect.YMax;
+        var strip = AdScreen.instance!.banner;
+        bool OfStrip(Engine.Nodes.Node node) => node == strip || node.IsChildOf(strip);
+        bool Seen() => home.Host.Drawn().Any(i => OfStrip(i.Node) && i.Alpha > 0);
+        bool Hit() => EventSystem.Of(home.World).Raycast(Banner.Center) is [var top, ..] && OfStrip(top.Node);
+        Assert.True(Seen() && Hit(), "no banner to begin with");
+
+        // The privacy settings reach into the top of the window.
+        home.Dialogs.ShowDialog(DialogType.Settings);
+        home.Settle();
+        Assert.False(Seen(), "the banner is drawn over the dialog");
+        Assert.False(Hit(), "a click at the top lands on the banner");
+        Assert.Equal(bandTop, band.WorldRect.YMax, 0.5f);
+
+        home.Dialogs.CloseCurrentDialog();
+        home.Settle();
+        Assert.True(Seen() && Hit(), "the banner did not come back");
+        Assert.Equal(bandTop, band.WorldRect.YMax, 0.5f);
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class AdScreen
         banner.Pivot = new Vector2(0.5f, 1);
         banner.AnchoredPosition = Vector2.Zero;
         UiKit.Paint(banner, Strip);
+        _bannerGroup = banner.AddComponent<CanvasGroup>();
         banner.AddComponent<Button>().Clicked += BannerClicked;
         var picture = UiKit.Rect(banner, "Picture", new Vector2(110, BannerHeight - 8), new Vector2(0, 0.5f), new Vector2(8, 0));
         _bannerPicture = UiKit.Paint(picture, Color.White, raycast: false);

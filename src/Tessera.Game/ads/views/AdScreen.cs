@@ -13,9 +13,10 @@ namespace Tessera.Game.Ads.Views;
 
 /// <summary>
 /// Where every network's ads are drawn, on the persistent root: the banner strip along the top
-/// (scenes make room for it through <see cref="BannerRoom"/>), the full-window interstitial whose
-/// close button and Escape come after <see cref="CloseDelay"/> seconds, and the rewarded clip of
-/// <see cref="VideoSeconds"/> seconds with its countdown and skip button. Periods run on game time.
+/// (scenes make room for it through <see cref="BannerRoom"/>; it steps aside while a dialog
+/// shows), the full-window interstitial whose close button and Escape come after
+/// <see cref="CloseDelay"/> seconds, and the rewarded clip of <see cref="VideoSeconds"/> seconds
+/// with its countdown and skip button. Periods run on game time.
 /// </summary>
 public sealed partial class AdScreen : Component
 {
@@ -47,6 +48,7 @@ public sealed partial class AdScreen : Component
     private Image _bannerPicture = null!, _interstitialPicture = null!, _videoPicture = null!;
     private Text _bannerTitle = null!, _videoTitle = null!, _videoLine = null!;
     private Image _videoBack = null!, _progress = null!;
+    private CanvasGroup _bannerGroup = null!;
     private Action<AdCreative>? _bannerClick, _panelClick;
     private AdCreative? _bannerCreative, _panelCreative;
     private Action<AdResult>? _panelEnded;
@@ -127,6 +129,7 @@ public sealed partial class AdScreen : Component
 
     protected override void OnUpdate()
     {
+        KeepBannerClearOfDialogs();
         if (!IsShowingPanel) return;
         // The clip moves and the close button is due: a panel keeps the frames coming.
         World.RequestFrame();
@@ -147,6 +150,15 @@ public sealed partial class AdScreen : Component
             return;
         }
         Animate();
+    }
+
+    // A dialog may reach into the top of the window: the strip steps aside while one shows, and
+    // keeps its room, so that nothing under the dialog moves.
+    private void KeepBannerClearOfDialogs()
+    {
+        var aside = DialogController.IsAnyDialogShowing();
+        _bannerGroup.Alpha = aside ? 0 : 1;
+        _bannerGroup.Interactable = _bannerGroup.BlocksRaycasts = !aside;
     }
 
     private void OpenPanel(Node panel, AdCreative creative, Action<AdCreative> clicked, Action<AdResult> ended)
