@@ -124,15 +124,12 @@ public sealed class KeyboardPlay : Component
         else _marks.HideRings();
     }
 
-
-
-
     // Tray, board, menu bar and round; an empty tray is passed over.
     private void Tab(bool forward)
     {
         Area[] order = TrayTiles.Count > 0 ? [Area.Tray, Area.Board, Area.Menu] : [Area.Board, Area.Menu];
         var i = Array.IndexOf(order, focusIn);
-        focusIn = order[((i < 0 ? 0 : i) + (forward ? 1 : order.Length - 1)) % order.Length];
+        focusIn = i < 0 ? order[forward ? 0 : ^1] : order[(i + (forward ? 1 : order.Length - 1)) % order.Length];
         if (focusIn == Area.Menu && menuScope != null) KeyFocus.instance?.Enter(menuScope, fromEnd: !forward);
     }
 
@@ -185,10 +182,11 @@ public sealed class KeyboardPlay : Component
         Landed(fromTray);
     }
 
-    // After a carry the focus goes back to where it began: the tray (on the next tile), or the cell it lies in.
+    // After a carry the focus goes back to where it began: the tray (on the next tile), or the cell it
+    // lies in; the last tray tile leaves the focus on the board.
     private void Landed(bool fromTray)
     {
-        focusIn = fromTray ? Area.Tray : Area.Board;
+        focusIn = fromTray && TrayTiles.Count > 0 ? Area.Tray : Area.Board;
         _shown = true;
     }
 }

@@ -37,6 +37,8 @@ public sealed class KeyboardPlayTests
             // The ghost showed the tile's shape exactly where it came to lie.
             Assert.True(Vector3.Distance(ghost, tile.Node.Position) < 0.5f, $"the ghost was at {ghost}, the tile lies at {tile.Node.Position}");
         }
+        // The last tray tile leaves the focus on the board.
+        Assert.Equal(KeyboardPlay.Area.Board, keys.focusIn);
         puzzle.Host.RunUntil(() => puzzle.Main.gameEndView.ActiveSelf && KeyFocusOn() == null);
         puzzle.Host.StepSeconds(1);
 

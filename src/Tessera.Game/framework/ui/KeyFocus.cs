@@ -150,9 +150,6 @@ public sealed class KeyFocus : Component
         }
     }
 
-
-
-
     // A scope as the keys see it: the controls' roots, and what Tab past the ends does.
     private sealed record Scope(Node Key, IEnumerable<Node> Roots, Action<bool>? TabOut);
 
