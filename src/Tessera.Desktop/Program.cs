@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        LargeAllocations.ReturnWhenFreed();
         var outcome = OptionsParser.Parse(args);
         if (outcome.ShowHelp)
         {

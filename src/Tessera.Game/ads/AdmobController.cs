@@ -41,6 +41,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
 
     private PromotionAds? _promotions;
     private bool _bannerWanted;
+    private bool _bannerWaitsForTerms;
 
     private static Iklan Ids => ConfigController.Config.admob;
 
@@ -175,7 +176,8 @@ public sealed partial class AdmobController : Component, IPromotionListener
     /// <summary>The banner along the top: the house banner when it has one, else the partner's, else one of our promotions.</summary>
     public void ShowBanner()
     {
-        if (!IsAdAllowed()) return;
+        _bannerWaitsForTerms = !IsAdAllowed();
+        if (_bannerWaitsForTerms) return;
         _bannerWanted = true;
         if (AdScreen.instance is { } screen) screen.bannerWanted = true;
         if (bannerView?.Show() == true) return;
@@ -187,10 +189,16 @@ public sealed partial class AdmobController : Component, IPromotionListener
     /// <summary>Whatever network's banner shows, it goes: the game scene is never covered.</summary>
     public void HideBanner()
     {
-        _bannerWanted = false;
+        _bannerWanted = _bannerWaitsForTerms = false;
         if (AdScreen.instance is { } screen) screen.bannerWanted = false;
         bannerView?.Hide();
         AdScreen.instance?.HideBanner();
+    }
+
+    /// <summary>The terms were just accepted: the banner the screen asked for before them comes now.</summary>
+    public void OnTermsAccepted()
+    {
+        if (_bannerWaitsForTerms) ShowBanner();
     }
 
     /// <summary>True when a house interstitial was shown; otherwise the partner and then our promotions are tried.</summary>

@@ -65,6 +65,7 @@ public sealed class PolicyMenu : Component
         {
             GameStores.Plain.SetInt(NpaKey, 1);
             LogNpa();
+            AdmobController.instance?.OnTermsAccepted();
         };
         dialogs.ShowDialog(termsDialog, DialogShow.REPLACE_CURRENT);
     }

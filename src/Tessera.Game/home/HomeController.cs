@@ -270,6 +270,7 @@ public sealed partial class HomeController : BaseController
             Prefs.CurrentCategory = categories[0].name;
         }
         UpdateFrames(index);
+        ShowBanners(categories);
         PrepareTheRest();
         Timer.Schedule(this, 0, () =>
         {
@@ -285,7 +286,6 @@ public sealed partial class HomeController : BaseController
             var entry = content.Add(categoryMenuTemplate());
             entry.Name = "Category" + i;
             entry.LocalScale = Vector3.One;
-            if (entry.GetComponent<Image>() is { } banner) ShowBanner(entry, banner, categories[i]);
             if (entry.GetComponentInChildren<Text>() is { } label)
             {
                 label.Value = categories[i].name;
@@ -363,6 +363,14 @@ public sealed partial class HomeController : BaseController
         quad.Tint = icon != null ? Color.White : MissingPhoto;
     }
 
+    // Asked for after the frames' photos, which the player looks at first.
+    private void ShowBanners(List<Category> categories)
+    {
+        if (categoryMenuScrollRect?.Content is not { } content) return;
+        for (var i = 0; i < numDefaultCategory && i < content.ChildCount; i++)
+            if (content.GetChild(i).GetComponent<Image>() is { } banner) ShowBanner(content.GetChild(i), banner, categories[i]);
+    }
+
     private void ShowBanner(Node entry, Image banner, Category category)
     {
         var photo = BannerPhoto(category);
@@ -374,7 +382,6 @@ public sealed partial class HomeController : BaseController
         entry.AddComponent(new LibraryPicture
         {
             id = new PictureId(PaintedPictures.Key(category.name, photo), PictureKind.Banner),
-            // after the photos of the category shown, which the player looks at first
             priority = PicturePriority.Ahead,
             show = picture => banner.Sprite = Sprite.FromTexture(picture),
             failed = Failed,

@@ -14,8 +14,8 @@ namespace Tessera.Desktop.Tests.Window;
 /// Writes down what the ads show (the banner with its title and where it sits against the top band
 /// of home or of the shop, the interstitial with its picture and its close button, the rewarded
 /// clip with its title), whether the house interstitial and the partner's video have loaded, and
-/// the ruby balance; and, on the game's thread, asks for an interstitial, a video, a banner or the
-/// shop when the test wants one.
+/// the ruby balance; and, on the game's thread, asks for an interstitial, a video or the shop when
+/// the test wants one.
 /// </summary>
 internal sealed class AdsProbe : WindowProbe
 {
@@ -32,11 +32,8 @@ internal sealed class AdsProbe : WindowProbe
 
     public void AskForVideo() => _ask = 2;
 
-    /// <summary>What a home start does, for a home screen that started before the terms were accepted.</summary>
-    public void AskForBanner() => _ask = 3;
-
     /// <summary>What the Shop entry at the end of home's category menu does, wherever the menu has scrolled.</summary>
-    public void AskForShop() => _ask = 4;
+    public void AskForShop() => _ask = 3;
 
     protected override void Look()
     {
@@ -49,9 +46,6 @@ internal sealed class AdsProbe : WindowProbe
                 AdmobController.instance?.ShowRewardBasedVideo();
                 break;
             case 3:
-                AdmobController.instance?.ShowBanner();
-                break;
-            case 4:
                 World.FindComponents<HomeController>().FirstOrDefault()?.OnCategoryShopClick();
                 break;
         }

@@ -49,8 +49,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         mouse.Click(probe.Last.Accept!.Value);
 
         Assert.True(Waiting.For(() => probe.Last is { Accept: null }), $"the terms stayed: {probe.Last}");
-        probe.AskForBanner();
-        Assert.True(Waiting.For(() => probe.Last is { Banner: true }), $"no banner: {probe.Last}");
+        Assert.True(Waiting.For(() => probe.Last is { Banner: true }), $"no banner once the terms were accepted: {probe.Last}");
         Assert.True(Waiting.For(() => probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f), $"the category band is under the banner: {probe.Last}");
         Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the banner");
 

@@ -70,6 +70,21 @@ public sealed class BannerRoomTests
     }
 
     [Fact]
+    public void On_a_first_run_the_banner_waits_for_the_terms_and_comes_once_they_are_accepted()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        home.Settle();
+        Assert.False(AdScreen.instance!.banner.ActiveSelf, "a banner showed before the terms were accepted");
+
+        home.Click(home.Node("Accept"));
+        home.Settle();
+
+        Assert.True(AdScreen.instance.banner.ActiveSelf, "no banner after the terms were accepted");
+        Assert.Equal(Banner.Y, home.World.Find("HomeCanvas/MenuBand")!.WorldRect.YMax, 0.5f);
+        Assert.Empty(Covered(home.World));
+    }
+
+    [Fact]
     public void While_a_dialog_shows_the_banner_steps_aside_for_it_and_nothing_under_it_moves()
     {
         using var home = new HomeWorld();

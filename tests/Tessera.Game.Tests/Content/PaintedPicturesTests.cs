@@ -30,6 +30,24 @@ public sealed class PaintedPicturesTests : IDisposable
         Assert.Equal(1, _painted);
     }
 
+    [Fact]
+    public async Task ABannerAndAThumbnailAskedForTogetherShareOnePainting()
+    {
+        // the first painting holds on until a second one starts beside it, or a second has passed
+        using var second = new ManualResetEventSlim();
+        var slow = new PictureCategory("Tiny", 4, 1, [], (_, _) =>
+        {
+            if (Interlocked.Increment(ref _painted) > 1) second.Set();
+            else second.Wait(TimeSpan.FromSeconds(1));
+        });
+        using var library = new PictureLibrary([new PaintedPictures(_data.Path, [slow])], workers: 2);
+
+        var pictures = await Task.WhenAll(library.Get(PaintedPictures.Banner("Tiny")), library.Get(PaintedPictures.Thumbnail("Tiny", 0)));
+
+        Assert.All(pictures, Assert.NotNull);
+        Assert.Equal(1, _painted);
+    }
+
     [Theory]
     [InlineData("Tiny/2")]
     [InlineData("Other/0")]

@@ -67,6 +67,52 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task APictureSomeoneWaitsForStartsWhileBackgroundWorkIsStillBeingMade()
+    {
+        using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
+        _source.Gate.Reset();
+
+        var ahead = library.Prepare(Id(1));
+        Assert.True(SpinWait.SpinUntil(() => _source.Entered == 1, TimeSpan.FromSeconds(30)));
+        var wanted = library.Get(Id(2));
+
+        Assert.True(SpinWait.SpinUntil(() => _source.Entered == 2, TimeSpan.FromSeconds(30)));
+        _source.Gate.Set();
+        Assert.NotNull(await wanted);
+        await ahead;
+    }
+
+    [Fact]
+    public async Task BackgroundWorkWaitsUntilThePicturesSomeoneWaitsForAreMade()
+    {
+        using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
+        _source.Gate.Reset();
+
+        var wanted = library.Get(Id(1));
+        Assert.True(SpinWait.SpinUntil(() => _source.Entered == 1, TimeSpan.FromSeconds(30)));
+        var ahead = library.Prepare(Id(2));
+
+        // a window for the fault to show in: the background thread is idle and would start at once
+        Assert.False(SpinWait.SpinUntil(() => _source.Entered == 2, TimeSpan.FromMilliseconds(300)));
+        _source.Gate.Set();
+        await Task.WhenAll(wanted, ahead);
+        Assert.Equal([Id(1), Id(2)], _source.Made);
+    }
+
+    [Fact]
+    public async Task APicturePreparedAheadIsMadeOnDiskWithoutHoldingItsPixels()
+    {
+        using var library = new PictureLibrary([_source]);
+
+        library.PrepareAhead(Id(5));
+        Assert.True(SpinWait.SpinUntil(() => library.IsOnDisk(Id(5)) && library.Pending == 0, TimeSpan.FromSeconds(30)));
+
+        Assert.Null(library.Peek(Id(5)));
+        Assert.NotNull(await library.Get(Id(5)));
+        Assert.Single(_source.Made);
+    }
+
+    [Fact]
     public async Task APictureNoSourceCanMakeComesBackAsNothingWithAWarning()
     {
         using var library = new PictureLibrary([_source]);

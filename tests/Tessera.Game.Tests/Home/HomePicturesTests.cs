@@ -42,7 +42,8 @@ public sealed class HomePicturesTests : IDisposable
         Assert.Equal(HomeController.MissingPhoto, Photo(home, 0).Tint);
 
         _source.Gate.Set();
-        Assert.True(WaitFor(home, () => Enumerable.Range(0, 3).All(i => Photo(home, i).Texture != null)));
+        // the banner is asked for after the photos, so it may come a little later
+        Assert.True(WaitFor(home, () => Enumerable.Range(0, 3).All(i => Photo(home, i).Texture != null) && home.Entry(0).GetComponent<Image>()!.Sprite != null));
         home.Settle(0.1f);
 
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(home.HasBadge(i, FrameBadges.WAITING)));

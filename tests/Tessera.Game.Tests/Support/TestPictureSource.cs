@@ -15,6 +15,11 @@ internal sealed class TestPictureSource(string dataFolder, string category = "k"
 
     public List<PictureId> Made { get; } = [];
 
+    private int _entered;
+
+    /// <summary>How many makings have begun, the gate passed or not.</summary>
+    public int Entered => Volatile.Read(ref _entered);
+
     public bool Knows(string key) => key.StartsWith(category + "/", StringComparison.Ordinal);
 
     public string? CachePath(PictureId id) => id.Kind == PictureKind.Full ? null : Path.Combine(dataFolder, "cache", $"{id.Key[(category.Length + 1)..]}_{id.Kind}.png");
@@ -23,6 +28,7 @@ internal sealed class TestPictureSource(string dataFolder, string category = "k"
 
     public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
     {
+        Interlocked.Increment(ref _entered);
         Gate.Wait(TimeSpan.FromSeconds(30), cancel);
         lock (Made) Made.Add(id);
         if (id.Key == $"{category}/{Broken}") return null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Tessera.Game.Content.Pictures;
 
 /// <summary>
@@ -28,6 +29,7 @@ public sealed class Field
 
     public float this[float x, float y]
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var gx = Math.Clamp(x / _step, 0, _columns - 1.001f);

@@ -13,11 +13,17 @@ public static class Jpeg
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         texture.Pixels.CopyTo(bitmap.GetPixelSpan());
+        return Encode(bitmap, quality, texture.Name);
+    }
+
+    /// <summary>An opaque bitmap as a JPEG file; empty, with an error line, if encoding fails.</summary>
+    public static byte[] Encode(SKBitmap bitmap, int quality, string name)
+    {
         // The encoder reads through the pixmap: held here, a collection cannot free it mid-encode.
         using var pixmap = bitmap.PeekPixels();
         using var data = pixmap.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         if (data != null) return data.ToArray();
-        Log.Error($"Encoding '{texture.Name}' as JPEG failed.");
+        Log.Error($"Encoding '{name}' as JPEG failed.");
         return [];
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Tessera.Game.Content.Pictures;
 
 /// <summary>Seeded 2D gradient noise and its fractal sums, the grain behind every generated picture.</summary>
@@ -18,6 +19,7 @@ public sealed class Noise
     }
 
     /// <summary>Smooth noise about -1..1 with features about one unit apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Sample(float x, float y)
     {
         var xf = MathF.Floor(x);
@@ -75,6 +77,7 @@ public sealed class Noise
     }
 
     /// <summary>A fixed random value 0..1 for a whole-number place, for per-pixel flecks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Hash(int x, int y, int salt = 0)
     {
         var h = (uint)(x * 374761393 + y * 668265263 + salt * 1442695041) ^ _perm[(x ^ salt) & 255];
@@ -82,11 +85,13 @@ public sealed class Noise
         return ((h ^ (h >> 16)) & 0xFFFFFF) / 16777216f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
 
     // Eight directions, the odd half shortened; a table instead of a branch, since this runs millions of times a picture.
     private static readonly float[] GradientX = [1, 1, -1, -1, 1, -1, 0, 0, 0.7f, 0.7f, -0.7f, -0.7f, 0.7f, -0.7f, 0, 0];
     private static readonly float[] GradientY = [1, -1, 1, -1, 0, 0, 1, -1, 0.7f, -0.7f, 0.7f, -0.7f, 0, 0, 0.7f, -0.7f];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Gradient(int hash, float x, float y) => GradientX[hash & 15] * x + GradientY[hash & 15] * y;
 }

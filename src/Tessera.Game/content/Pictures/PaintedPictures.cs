@@ -46,18 +46,22 @@ public sealed class PaintedPictures : IPictureSource
     {
         if (Parse(id.Key) is not var (category, photo)) return null;
         var made = new List<MadePicture>();
+        var name = $"{category.Name} {photo}";
         var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
-        if (full == null)
+        // Encoded and scaled straight from the painting: the full picture is copied out only when it was asked for.
+        using var painting = full == null ? PictureGenerator.Paint(category, photo, PictureWorkers.InBackground ? 1 : -1) : null;
+        if (painting != null)
         {
-            full = PictureGenerator.Generate(category, photo, PictureWorkers.InBackground ? 1 : -1);
-            made.Add(new MadePicture(new PictureId(id.Key, PictureKind.Full), Jpeg.Encode(full, JpegQuality), full));
+            var pixels = id.Kind == PictureKind.Full ? PictureGenerator.ToTexture(painting.Bitmap, name) : null;
+            made.Add(new MadePicture(new PictureId(id.Key, PictureKind.Full), Jpeg.Encode(painting.Bitmap, JpegQuality, name), pixels));
         }
         cancel.ThrowIfCancellationRequested();
         foreach (var kind in (PictureKind[])[PictureKind.Thumbnail, PictureKind.Banner])
         {
             if (kind == PictureKind.Banner && photo != 0 && id.Kind != kind) continue;
             if (kind != id.Kind && File.Exists(PathOf(category.Name, photo, kind))) continue;
-            var scaled = PictureGenerator.Scale(full, kind.Size(), $"{category.Name} {photo} {kind}");
+            var scaledName = $"{name} {kind}";
+            var scaled = painting != null ? PictureGenerator.Scale(painting.Bitmap, kind.Size(), scaledName) : PictureGenerator.Scale(full!, kind.Size(), scaledName);
             var file = kind == PictureKind.Banner ? ImageCodec.EncodePng(scaled) : Jpeg.Encode(scaled, JpegQuality);
             made.Add(new MadePicture(new PictureId(id.Key, kind), file, scaled));
         }

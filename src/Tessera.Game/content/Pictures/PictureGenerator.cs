@@ -20,11 +20,30 @@ public static class PictureGenerator
     /// <summary>A picture from any painter and seed: pack themes paint through here as the categories do.</summary>
     public static Texture Generate(Action<Painting, int> paint, int photo, ulong seed, string name, int cores = -1)
     {
-        var size = Const.imageSize;
-        using var painting = new Painting(size.Width, size.Height, seed, cores);
-        paint(painting, photo);
-        painting.Speckle(4);
+        using var painting = Paint(paint, photo, seed, cores);
         return ToTexture(painting.Bitmap, name);
+    }
+
+    /// <summary>The finished picture still in its painting, for callers that encode or scale it without copying it first.</summary>
+    public static Painting Paint(PictureCategory category, int photo, int cores = -1) =>
+        Paint(category.Paint, photo, Seed(category, photo), cores);
+
+    private static Painting Paint(Action<Painting, int> paint, int photo, ulong seed, int cores)
+    {
+        var size = Const.imageSize;
+        var painting = new Painting(size.Width, size.Height, seed, cores);
+        try
+        {
+            paint(painting, photo);
+            painting.Speckle(4);
+            painting.Canvas.Flush();
+            return painting;
+        }
+        catch
+        {
+            painting.Dispose();
+            throw;
+        }
     }
 
     public static ulong Seed(PictureCategory category, int photo) =>
@@ -34,9 +53,15 @@ public static class PictureGenerator
     public static Texture Scale(Texture picture, PixelSize size, string name)
     {
         using var source = ToBitmap(picture);
+        return Scale(source, size, name);
+    }
+
+    /// <summary>As <see cref="Scale(Texture, PixelSize, string)"/>, straight from a painted picture.</summary>
+    public static Texture Scale(SKBitmap picture, PixelSize size, string name)
+    {
         using var target = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(target))
-        using (var image = SKImage.FromBitmap(source))
+        using (var image = SKImage.FromBitmap(picture))
         using (var paint = new SKPaint { IsAntialias = true })
         {
             var scale = MathF.Max((float)size.Width / picture.Width, (float)size.Height / picture.Height);
@@ -48,7 +73,8 @@ public static class PictureGenerator
         return ToTexture(target, name);
     }
 
-    private static Texture ToTexture(SKBitmap bitmap, string name)
+    /// <summary>A copy of the painted pixels as a texture.</summary>
+    public static Texture ToTexture(SKBitmap bitmap, string name)
     {
         var texture = new Texture(bitmap.Width, bitmap.Height, name);
         // opaque pictures: premultiplied and straight alpha are the same bytes

@@ -23,6 +23,7 @@ public sealed class PictureLibrary : IDisposable
     private readonly List<IPictureSource> _sources;
     private readonly HashSet<string> _cleanedFolders = [];
     private readonly ConcurrentDictionary<PictureId, string> _failures = new();
+    private readonly ConcurrentDictionary<string, object> _making = new();
     private readonly PictureWorkers _workers;
     private PictureId? _ahead;
 
@@ -32,11 +33,14 @@ public sealed class PictureLibrary : IDisposable
         _shared = null;
     });
 
-    public PictureLibrary(IEnumerable<IPictureSource> sources, long budgetBytes = DefaultBudgetBytes, int? workers = null)
+    /// <param name="workers">Threads for pictures someone waits for, each painting on every core; by default one for every two cores, so that a screen's pictures come together without each holding a painting in memory at once.</param>
+    /// <param name="backgroundWorkers">Threads for pictures made ahead of need, one core each; by default one for every four cores.</param>
+    public PictureLibrary(IEnumerable<IPictureSource> sources, long budgetBytes = DefaultBudgetBytes, int? workers = null, int? backgroundWorkers = null)
     {
         _sources = [.. sources];
         Memory = new TextureBudget(budgetBytes);
-        _workers = new PictureWorkers(workers ?? DefaultWorkers, Run);
+        _workers = new PictureWorkers(workers ?? Math.Clamp(Environment.ProcessorCount / 2, 2, 8),
+            backgroundWorkers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 4), Run);
     }
 
     /// <summary>The library of the built-in and own pictures in <paramref name="dataFolder"/>, made on first use and kept for the world.</summary>
@@ -92,21 +96,19 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Makes sure the picture's file is in the data folder, without keeping it in memory.</summary>
     public Task<Texture?> Prepare(PictureId id) => _workers.Ask(id, PicturePriority.Background, keep: false);
 
-    /// <summary>Gets one picture ready ahead of being asked for; the one prepared before it leaves memory.</summary>
+    /// <summary>
+    /// Gets one picture's file ready ahead of being asked for, soon but after what a screen waits for;
+    /// the one asked for before it is dropped if it has not started. Only the file: reading it when
+    /// it is asked for takes a few tens of milliseconds, keeping its pixels the size of a full picture.
+    /// </summary>
     public void PrepareAhead(PictureId id)
     {
-        if (_ahead is { } previous && previous != id)
-        {
-            _workers.Withdraw(previous, PicturePriority.Ahead);
-            Forget(previous);
-        }
+        if (_ahead is { } previous && previous != id) _workers.Withdraw(previous, PicturePriority.Ahead);
         _ahead = id;
-        _ = Get(id, PicturePriority.Ahead);
+        _ = _workers.Ask(id, PicturePriority.Ahead, keep: false);
     }
 
     public void Dispose() => _workers.Dispose();
-
-    private static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount / 4, 2, 3);
 
     private static string MemoryKey(PictureId id) => id.Kind + ":" + id.Key;
 
@@ -122,6 +124,13 @@ public sealed class PictureLibrary : IDisposable
         if (SourceOf(id.Key) is not { } source) return Fail(id, "no source knows it");
         var path = source.CachePath(id);
         if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
+        // one making per key at a time: a banner and a thumbnail of one picture share a painting
+        lock (_making.GetOrAdd(id.Key, _ => new object()))
+            return Load(id, keep, source, path, cancel);
+    }
+
+    private Texture? Load(PictureId id, bool keep, IPictureSource source, string? path, CancellationToken cancel)
+    {
         if (!keep && path != null && File.Exists(path)) return null;
         var texture = path != null ? PictureFiles.Read(path, source.RequiredSize(id)) : null;
         if (texture == null)

@@ -1,12 +1,15 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Game.Content.Pictures;
 
 /// <summary>
-/// A few threads that make pictures, most urgent first. One ask per picture is queued however often
-/// it is asked for; a later, more urgent ask moves it up. Background work takes one worker at most,
-/// on one core, so a picture someone waits for starts at once and a still screen stays nearly idle.
+/// Threads that make pictures, most urgent first. One ask per picture is queued however often it is
+/// asked for; a later, more urgent ask moves it up. Pictures someone waits for are made side by side
+/// on threads of their own, so a screen's pictures come together; pictures made ahead of need wait
+/// until those are done, then go to a few threads of the lowest priority, one core each, which yield
+/// to everything else and leave the processor idle once the work is done.
 /// </summary>
 internal sealed class PictureWorkers : IDisposable
 {
@@ -14,20 +17,21 @@ internal sealed class PictureWorkers : IDisposable
     private static bool _inBackground;
 
     private readonly Func<PictureId, bool, CancellationToken, Texture?> _run;
-    private readonly PriorityQueue<Job, (PicturePriority, long)> _queue = new();
+    private readonly PriorityQueue<Job, (PicturePriority, long)> _urgent = new();
+    private readonly PriorityQueue<Job, (PicturePriority, long)> _background = new();
     private readonly Dictionary<PictureId, Job> _jobs = [];
     private readonly CancellationTokenSource _stop = new();
     private readonly object _lock = new();
-    private readonly int _backgroundLimit;
-    private int _backgroundRunning;
     private long _order;
 
-    public PictureWorkers(int count, Func<PictureId, bool, CancellationToken, Texture?> run)
+    // asks someone waits for, queued or being made: while there are any, background work waits
+    private int _urgentJobs;
+
+    public PictureWorkers(int urgent, int background, Func<PictureId, bool, CancellationToken, Texture?> run)
     {
         _run = run;
-        _backgroundLimit = 1;
-        for (var i = 0; i < count; i++)
-            new Thread(Work) { IsBackground = true, Name = "Pictures " + i, Priority = ThreadPriority.BelowNormal }.Start();
+        for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false);
+        for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true);
     }
 
     /// <summary>True on a worker while it makes a picture nobody waits for: a source then uses one core, not all.</summary>
@@ -51,16 +55,16 @@ internal sealed class PictureWorkers : IDisposable
                 if (!job.Started && priority < job.Priority)
                 {
                     // the old queue entry is skipped when it comes up
+                    if (job.Priority == PicturePriority.Background) _urgentJobs++;
                     job.Priority = priority;
-                    _queue.Enqueue(job, (priority, _order++));
-                    Monitor.PulseAll(_lock);
+                    Enqueue(job);
                 }
                 return job.Done.Task;
             }
             job = new Job(id, priority, keep);
             _jobs[id] = job;
-            _queue.Enqueue(job, (priority, _order++));
-            Monitor.PulseAll(_lock);
+            if (priority != PicturePriority.Background) _urgentJobs++;
+            Enqueue(job);
             return job.Done.Task;
         }
     }
@@ -72,7 +76,7 @@ internal sealed class PictureWorkers : IDisposable
         lock (_lock)
         {
             if (!_jobs.TryGetValue(id, out job) || job.Started || job.Priority != priority) return;
-            _jobs.Remove(id);
+            Remove(job);
             job.Started = true;
         }
         job.Done.TrySetResult(null);
@@ -87,12 +91,29 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
-    private void Work()
+    private void Start(string name, bool inBackground) =>
+        new Thread(() => Work(inBackground)) { IsBackground = true, Name = name }.Start();
+
+    private void Enqueue(Job job)
     {
-        while (Next() is { } job)
+        (job.Priority == PicturePriority.Background ? _background : _urgent).Enqueue(job, (job.Priority, _order++));
+        Monitor.PulseAll(_lock);
+    }
+
+    private void Remove(Job job)
+    {
+        _jobs.Remove(job.Id);
+        if (job.Priority != PicturePriority.Background && --_urgentJobs == 0) Monitor.PulseAll(_lock);
+    }
+
+    private void Work(bool inBackground)
+    {
+        _inBackground = inBackground;
+        if (inBackground) BackgroundThreads.LowerCurrent();
+        var queue = inBackground ? _background : _urgent;
+        while (Next(queue) is { } job)
         {
             var keep = job.KeptAtStart;
-            _inBackground = job.Priority == PicturePriority.Background;
             Texture? result;
             while (true)
             {
@@ -105,9 +126,7 @@ internal sealed class PictureWorkers : IDisposable
                         keep = true;
                         continue;
                     }
-                    _jobs.Remove(job.Id);
-                    if (job.Priority == PicturePriority.Background) _backgroundRunning--;
-                    Monitor.PulseAll(_lock);
+                    Remove(job);
                 }
                 break;
             }
@@ -132,19 +151,18 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
-    private Job? Next()
+    private Job? Next(PriorityQueue<Job, (PicturePriority, long)> queue)
     {
         lock (_lock)
         {
             while (!_stop.IsCancellationRequested)
             {
-                while (_queue.TryPeek(out var top, out var at) && (top.Started || at.Item1 != top.Priority)) _queue.Dequeue();
-                if (_queue.TryPeek(out var job, out _) && (job.Priority != PicturePriority.Background || _backgroundRunning < _backgroundLimit))
+                while (queue.TryPeek(out var top, out var at) && (top.Started || at.Item1 != top.Priority)) queue.Dequeue();
+                var mayStart = queue == _urgent || _urgentJobs == 0;
+                if (mayStart && queue.TryDequeue(out var job, out _))
                 {
-                    _queue.Dequeue();
                     job.Started = true;
                     job.KeptAtStart = job.Keep;
-                    if (job.Priority == PicturePriority.Background) _backgroundRunning++;
                     return job;
                 }
                 Monitor.Wait(_lock);
