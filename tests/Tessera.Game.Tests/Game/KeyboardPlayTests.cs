@@ -226,9 +226,13 @@ public sealed class KeyboardPlayTests
         for (var i = 0; i < 20 && keys.focusIn == KeyboardPlay.Area.Menu; i++) Press(puzzle, Key.Tab);
         Assert.Equal(KeyboardPlay.Area.Tray, keys.focusIn);
         var visited = new List<Tile>();
+        var tray = puzzle.Main.scrollRect.Viewport!.WorldRect;
         for (var i = 0; i < 12; i++)
         {
-            visited.Add(keys.FocusedTrayTile!);
+            var focused = keys.FocusedTrayTile!;
+            visited.Add(focused);
+            // The tray scrolls so that the focused tile is in sight.
+            Assert.True(tray.Contains(focused.Node.WorldRect.Center), $"tile {focused.tileIndex} is out of the tray's sight");
             Press(puzzle, Key.Down);
         }
         Assert.Equal(10, visited.Distinct().Count());
