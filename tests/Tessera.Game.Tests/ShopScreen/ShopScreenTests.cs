@@ -134,6 +134,31 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void EscapeUnderARewardedVideoLeavesNeitherTheVideoNorTheShop()
+    {
+        Open();
+        GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
+        ShopData.instance!.packList = [Pack("Harbour", 30, 3)];
+        _game.Host.StepSeconds(0.2f);
+        _game.Host.Click(Shop.gridPacks!.GetChild(0));
+        _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+        _game.Settle();
+        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Step(5);
+        Assert.True(AdScreen.instance!.video.ActiveSelf, "no video started");
+
+        for (var press = 0; press < 3; press++)
+        {
+            _game.Host.Key(Key.Escape);
+            _game.Settle(0.5f);
+        }
+
+        Assert.True(AdScreen.instance.video.ActiveSelf, "Escape ended the video");
+        Assert.Equal(ShopSceneBuilder.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.True(Shop.packDetail!.ActiveSelf, "Escape left the pack's detail under the video");
+    }
+
+    [Fact]
     public void TheEmptyRubyShopKeepsItsLabelsAndIsSilent()
     {
         Open();
