@@ -4,6 +4,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Game;
 using Tessera.Game.Content;
+using Tessera.Engine.Nodes;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
@@ -35,14 +36,20 @@ public class OwnPictureBenchmarks
         File.WriteAllBytes(_photo, CameraJpeg());
         _host = new HeadlessHost(dataFolder: Path.Combine(_folder, "data"));
         var world = _host.World;
+        // one built-in category held in memory, as after the home screen has shown it: nothing is painted meanwhile
+        var picture = Sprite.FromTexture(new Texture(Const.imageSize.Width, Const.imageSize.Height, "picture"));
+        var icon = new Texture(Const.iconSize.Width, Const.iconSize.Height, "icon");
         GameBootstrap.Install(world, new GameServices(() =>
         {
-            var node = BuiltInCategories.Holder();
-            node.GetComponent<GameData>()!.allMask = MaskSets.LoadAll();
+            var node = new Node("GameData");
+            var data = node.AddComponent<GameData>();
+            data.categories = [new Category { name = "Bench", images = [picture], icons = [icon], isLocked = [false] }];
+            data.allMask = MaskSets.LoadAll();
             return node;
-        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster()));
+        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
         world.Preferences.SetInt("npa", 1);
-        world.Scenes.Load(0);
+        Prefs.CurrentCategory = "Bench";
+        world.Scenes.Load(1);
         _host.Step(2);
     }
 
@@ -51,11 +58,22 @@ public class OwnPictureBenchmarks
     {
         _import?.Dispose();
         _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a temporary folder left behind harms nothing
+        }
     }
 
     [IterationSetup(Target = nameof(DropToCropView))]
     public void OnHome() => BackHome();
+
+    // The full decode that the crop view started goes on behind it; it is not left to slow the next drop.
+    [IterationCleanup(Target = nameof(DropToCropView))]
+    public void FullDecodeDone() => _host.World.FindComponents<OwnPictureImports>().Single().Current?.Decoded.Wait();
 
     /// <summary>The drop seen, the header read, a 1/4-scale preview decoded and the crop view opened on it.</summary>
     [Benchmark]

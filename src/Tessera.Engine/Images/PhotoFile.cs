@@ -86,21 +86,20 @@ public static class PhotoFile
     /// <summary>
     /// <paramref name="area"/> of <paramref name="source"/> scaled to <paramref name="width"/> x
     /// <paramref name="height"/> with a proper filter: 2:1 steps while it is more than twice too
-    /// large, then one Mitchell cubic pass.
+    /// large, then one Mitchell cubic pass. Each pass is drawn in bands on all cores.
     /// </summary>
     public static Texture Cut(SKBitmap source, SKRect area, int width, int height, string name)
     {
-        using var image = SKImage.FromBitmap(source);
         SKBitmap? current = null;
         var from = area;
         while (from.Width >= width * 2 && from.Height >= height * 2)
         {
-            var half = Draw(current is null ? image : null, current, from, (int)(from.Width / 2), (int)(from.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
+            var half = Draw(current ?? source, from, (int)(from.Width / 2), (int)(from.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
             current?.Dispose();
             current = half;
             from = SKRect.Create(half.Width, half.Height);
         }
-        using var final = Draw(current is null ? image : null, current, from, width, height, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        using var final = Draw(current ?? source, from, width, height, new SKSamplingOptions(SKCubicResampler.Mitchell));
         current?.Dispose();
         // opaque photos: premultiplied and straight alpha are the same bytes
         return ToTexture(final, name);
@@ -114,12 +113,28 @@ public static class PhotoFile
         return texture;
     }
 
-    private static SKBitmap Draw(SKImage? image, SKBitmap? bitmap, SKRect from, int width, int height, SKSamplingOptions sampling)
+    // The target's rows are split among the cores; each band draws the whole area through its own
+    // canvas, clipped to its rows, from one image that wraps the source's pixels without a copy.
+    private static SKBitmap Draw(SKBitmap source, SKRect from, int width, int height, SKSamplingOptions sampling)
     {
         var target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(target);
-        using var source = image == null ? SKImage.FromBitmap(bitmap) : null;
-        canvas.DrawImage(image ?? source, from, SKRect.Create(width, height), sampling);
+        using var pixmap = source.PeekPixels();
+        using var image = SKImage.FromPixels(pixmap);
+        var bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var rowsPerBand = (height + bands - 1) / bands;
+        var pixels = target.GetPixels();
+        var rowBytes = target.RowBytes;
+        Parallel.For(0, bands, band =>
+        {
+            var top = band * rowsPerBand;
+            var rows = Math.Min(rowsPerBand, height - top);
+            if (rows <= 0) return;
+            using var slice = new SKBitmap();
+            slice.InstallPixels(new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul), pixels + top * rowBytes, rowBytes);
+            using var canvas = new SKCanvas(slice);
+            canvas.Translate(0, -top);
+            canvas.DrawImage(image, from, SKRect.Create(width, height), sampling);
+        });
         return target;
     }
 

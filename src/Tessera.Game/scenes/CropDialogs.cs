@@ -20,18 +20,11 @@ public static class CropDialogs
 
     public static CropDialog Crop(Node layer)
     {
-        var dialog = DialogTemplates.Frame<CropDialog>(layer, "CropDialog", DialogType.CropPhoto, new Vector2(1000, 700), out var panel);
-        var title = UiKit.Label(panel, "Title", "", UiStyle.TitleSize, UiStyle.Ink);
-        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
-        title.Node.Pivot = new Vector2(0.5f, 1);
-        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
-        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
-        title.BestFit = true;
-        title.MinSize = 18;
-        dialog.title = title;
-
+        // the photo takes the top of the window; its file's name and how to frame it sit above the buttons
+        var dialog = DialogTemplates.Frame<CropDialog>(layer, "CropDialog", DialogType.CropPhoto, new Vector2(1000, 580), out var panel);
+        dialog.photoRoom = new Vector2(900, 380);
         var photo = UiKit.Rect(panel, "Photo", dialog.photoRoom);
-        photo.AnchoredPosition = new Vector2(0, 20);
+        photo.AnchoredPosition = new Vector2(0, 72);
         dialog.photo = photo.AddComponent(new Image { Color = Color.White });
         dialog.shades = [.. ShadeNames.Select(name =>
         {
@@ -43,11 +36,8 @@ public static class CropDialogs
         UiKit.Paint(outline, Color.White, HomeSprites.Ring, 8, raycast: false);
         dialog.outline = outline;
 
-        var hint = UiKit.Label(panel, "Hint", Hint, 22, UiStyle.InkSoft);
-        hint.Node.SetAnchors(Vector2.Zero, new Vector2(1, 0));
-        hint.Node.Pivot = new Vector2(0.5f, 0);
-        hint.Node.AnchoredPosition = new Vector2(0, UiStyle.Padding + UiStyle.ButtonHeight + 6);
-        hint.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, 30);
+        dialog.title = Line(panel, "Title", "", UiStyle.Ink, UiStyle.Padding + UiStyle.ButtonHeight + 32);
+        Line(panel, "Hint", Hint, UiStyle.InkSoft, UiStyle.Padding + UiStyle.ButtonHeight + 6);
 
         var row = UiKit.Fill(panel, "Buttons");
         row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
@@ -58,5 +48,17 @@ public static class CropDialogs
         UiKit.Button(row, "CropCancel", "Cancel", primary: false).AddListener(dialog.Cancel);
         UiKit.Button(row, "CropAccept", AcceptLabel).AddListener(dialog.Accept);
         return dialog;
+    }
+
+    private static Text Line(Node panel, string name, string text, Color color, float above)
+    {
+        var line = UiKit.Label(panel, name, text, 22, color);
+        line.Node.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        line.Node.Pivot = new Vector2(0.5f, 0);
+        line.Node.AnchoredPosition = new Vector2(0, above);
+        line.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, 26);
+        line.BestFit = true;
+        line.MinSize = 14;
+        return line;
     }
 }

@@ -76,6 +76,9 @@ public static class GameLauncher
         var sounds = Task.Run(() => FrameworkClips.Game(world));
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
         GameBootstrap.Install(world, new GameServices(BuiltInCategories.Holder, gameMaster), HomeSceneBuilder.Scene(gameMaster), ShopSceneBuilder.Scene(gameMaster));
+        var drops = world.Add(new Node("PictureDrops"));
+        world.MakePersistent(drops);
+        drops.AddComponent<PictureDrops>();
         if (shop)
         {
             world.Scenes.Load(ShopSceneBuilder.BuildIndex);

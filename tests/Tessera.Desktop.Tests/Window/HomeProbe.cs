@@ -5,6 +5,7 @@ using Tessera.Game;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
+using Tessera.Game.Home.Imports;
 using Tessera.Game.Home.SwipeMenu;
 
 namespace Tessera.Desktop.Tests.Window;
@@ -12,13 +13,15 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// Writes down what the player sees on the home screen and where to click next: the terms, the
 /// categories, the centred photo (and whether the carousel has come to rest), the difficulty
-/// dialog, and whether a dim layer or the scene fader covers the screen.
+/// dialog, the crop view of a picture being added, and whether a dim layer or the scene fader
+/// covers the screen.
 /// </summary>
 internal sealed class HomeProbe : WindowProbe
 {
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
-        bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty);
+        bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
+        string? CentredFrame, Vector2? CropAccept);
 
     private volatile Sighting? _last;
     private Vector2? _photoBefore;
@@ -32,7 +35,8 @@ internal sealed class HomeProbe : WindowProbe
         var categories = home?.categoryMenuScrollRect?.Content;
         var dialog = World.FindComponents<DifficultyDialog>().FirstOrDefault(d => d.isShowing);
         var tray = Board.instance?.mainController.scrollRect.Content?.Children.Count(c => c.GetComponent<Tile>() != null) ?? 0;
-        var photo = CentredPhoto();
+        var photo = CentredPhoto(out var centred);
+        var crop = World.FindComponents<CropDialog>().FirstOrDefault(d => d.isShowing);
         // A photo is worth clicking once it stands where it stood a frame ago.
         var restingPhoto = photo != null && photo == _photoBefore ? photo : null;
         _photoBefore = photo;
@@ -49,7 +53,9 @@ internal sealed class HomeProbe : WindowProbe
             dialog == null ? null : Centre(dialog.Node.Find("Window/Panel/SelectDiff/Play")),
             tray,
             Prefs.CurrentCategory,
-            Prefs.CurrentDiff);
+            Prefs.CurrentDiff,
+            centred,
+            crop == null ? null : Centre(Named(crop.Node, "CropAccept")));
     }
 
     // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.
@@ -57,11 +63,13 @@ internal sealed class HomeProbe : WindowProbe
         World.FindComponents<DialogOverlay>().Any(o => o.overlay is { Enabled: true } && o.Node.ActiveInHierarchy)
         || ScreenFader.instance?.overlay is { Enabled: true };
 
-    private Vector2? CentredPhoto()
+    private Vector2? CentredPhoto(out string? name)
     {
+        name = null;
         if (Menu.Instance is not { } menu || Camera.Main(World) is not { } camera) return null;
         var item = menu.menuItems.FirstOrDefault(i => i != null && menu.MenuCentred(i));
         if (item == null) return null;
+        name = item.Node.Name;
         var screen = camera.WorldToScreenPoint(item.Node.Position);
         return new Vector2(screen.X, World.Screen.Height - screen.Y);
     }

@@ -20,6 +20,9 @@ internal sealed class XdoTool(string display, WindowProbe probe)
 
     public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
 
+    /// <summary>The X id of the game's window.</summary>
+    public IntPtr WindowId => new(long.Parse(Window(), CultureInfo.InvariantCulture));
+
     public void Click(Vector2 at)
     {
         MoveTo(at);

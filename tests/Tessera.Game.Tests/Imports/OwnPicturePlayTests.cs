@@ -1,4 +1,7 @@
+using Tessera.Engine.UI;
 using Tessera.Game.Content.Imports;
+using Tessera.Game.Framework;
+using Tessera.Game.Home.Imports;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Puzzle;
 using Tessera.Game.Tests.Support;
@@ -33,6 +36,23 @@ public sealed class OwnPicturePlayTests : IDisposable
         again.Host.StepSeconds(2);
         Assert.True(again.Main.isGameComplete);
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetStatus(OwnPictures.CategoryName, 1, 4));
+    }
+
+    [Fact]
+    public void APhotoDroppedDuringAGameWaitsForTheHomeScreenAndIsFramedThere()
+    {
+        using var photos = new TempFolder();
+        var photo = Photos.Write(photos.Path, "later.png", Photos.Encode(Photos.Quadrants(250, 180), "png"));
+        using var game = PuzzleHost.Launch(_data.Path, "Night", 2, 4);
+
+        game.Host.Drop(photo);
+        Assert.Equal(PictureDrops.WaitsForHome, Toast.instance!.messageTransform!.GetComponent<Text>()!.Value);
+        Assert.Equal(12, game.TrayTiles.Count);
+
+        CUtils.LoadScene(MainController.HomeScene, false);
+        var crop = default(CropDialog);
+        Assert.True(game.RunUntilDone(() => (crop = game.World.FindComponents<CropDialog>().SingleOrDefault()) is { isShowing: true }, 30), "the crop view did not open at home");
+        Assert.Equal("later.png", crop!.title!.Value);
     }
 
     [Theory]

@@ -143,9 +143,10 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ARightClickOrALongPressOnAnOwnPictureAsksAndRemovesItsFilesAndProgress(bool longPress)
+    [InlineData("right click")]
+    [InlineData("long press")]
+    [InlineData("delete key")]
+    public void ARightClickALongPressOrDeleteOnAnOwnPictureAsksAndRemovesItsFilesAndProgress(string how)
     {
         OwnPhotos.Store(_data.Path, 2);
         using var home = new HomeWorld(_data.Path, beforeStart: w =>
@@ -160,14 +161,18 @@ public sealed class OwnPicturesHomeTests : IDisposable
         Assert.Equal(["Frame0", "Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
         var at = ScreenOf(home, home.Frame(0));
 
-        if (longPress)
+        switch (how)
         {
-            home.Host.Hold(at, FrameRemoval.HoldSeconds + 0.1f);
-            home.Host.Release();
-        }
-        else
-        {
-            home.Host.RightClick(at);
+            case "long press":
+                home.Host.Hold(at, FrameRemoval.HoldSeconds + 0.1f);
+                home.Host.Release();
+                break;
+            case "right click":
+                home.Host.RightClick(at);
+                break;
+            default:
+                home.Host.Key(Key.Delete);
+                break;
         }
         home.Settle(0.5f);
 

@@ -17,10 +17,12 @@ public sealed record OwnPictureSet(MadePicture Full, MadePicture Thumbnail, Made
     {
         var size = Const.imageSize;
         var full = PhotoFile.Cut(photo, area, size.Width, size.Height, $"{OwnPictures.CategoryName} {number}");
+        // the picture's file is the longest to encode: the small two are made beside it
+        var fullFile = Task.Run(() => Jpeg.Encode(full, JpegQuality));
         var thumbnail = PictureGenerator.Scale(full, Const.iconSize, full.Name + " Thumbnail");
         var banner = PictureGenerator.Scale(full, Const.bannerSize, full.Name + " Banner");
         return new OwnPictureSet(
-            Made(number, PictureKind.Full, Jpeg.Encode(full, JpegQuality), full),
+            Made(number, PictureKind.Full, fullFile.GetAwaiter().GetResult(), full),
             Made(number, PictureKind.Thumbnail, Jpeg.Encode(thumbnail, JpegQuality), thumbnail),
             Made(number, PictureKind.Banner, ImageCodec.EncodePng(banner), banner));
     }

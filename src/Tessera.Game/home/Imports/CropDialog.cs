@@ -31,6 +31,7 @@ public sealed class CropDialog : Dialog, IBeginDragHandler, IDragHandler, IScrol
 
     private Action<bool>? _answered;
     private bool _accepted;
+    private bool _ringBefore;
 
     public CropFrame? Frame { get; private set; }
 
@@ -90,15 +91,22 @@ public sealed class CropDialog : Dialog, IBeginDragHandler, IDragHandler, IScrol
         onDialogClosed += _ => Answer();
     }
 
+    // Enter accepts, unless the player has put the keyboard's focus on a button: then it presses that.
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        // Enter accepts unless the keyboard's ring is on one of the buttons, which Enter then presses.
-        if (isShowing && World.Input.IsKeyDown(Key.Enter) && DialogController.instance?.current == this && !KeyFocus.HoldsKeys) Accept();
+        if (!isShowing || !World.Input.IsKeyDown(Key.Enter) || DialogController.instance?.current != this || _ringBefore) return;
+        KeyFocus.Claim(World);
+        Accept();
     }
 
+    // read after every update, so that the key that first shows the ring this frame does not count
+    protected override void OnLateUpdate() => _ringBefore = KeyFocus.HoldsKeys;
+
+    // The preview goes with the view: a photo's is several megabytes.
     private void Answer()
     {
+        if (photo != null) photo.Sprite = null;
         var answered = _answered;
         _answered = null;
         answered?.Invoke(_accepted);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.SwipeMenu;
@@ -6,7 +7,8 @@ using Tessera.Game.Home.SwipeMenu;
 namespace Tessera.Game.Home.Imports;
 
 /// <summary>
-/// A right click or a long press on an own picture's frame asks whether to remove it. A long press
+/// A right click or a long press on an own picture's frame, or Delete while it is centred, asks
+/// whether to remove it. A long press
 /// that asked is no tap: the frame does not open its difficulty dialog when the finger lifts.
 /// </summary>
 public sealed class FrameRemoval : Component
@@ -55,6 +57,11 @@ public sealed class FrameRemoval : Component
             Ask(number);
             return;
         }
+        if (input.IsKeyDown(Key.Delete) && Centred() is { } centred && home.OwnPictureAt(centred) is { } shown)
+        {
+            Ask(shown);
+            return;
+        }
         if (input.PointerDown)
         {
             _pressed = ItemUnder(input.PointerPosition);
@@ -72,6 +79,8 @@ public sealed class FrameRemoval : Component
     }
 
     private MenuItem? ItemUnder(Vector2 point) => SwipeHandler.ItemUnder(this, point);
+
+    private MenuItem? Centred() => GetComponent<Menu>() is { } menu ? menu.menuItems.FirstOrDefault(i => i != null && menu.MenuCentred(i)) : null;
 
     private void Ask(int number) =>
         DialogController.instance?.ShowYesNoDialog(Question, Consequence, () => home?.RemoveOwnPicture(number), null);

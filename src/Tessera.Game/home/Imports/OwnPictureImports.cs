@@ -19,7 +19,7 @@ public sealed class OwnPictureImports : Component
     public const string DropHint = "Drop a picture file on the window to add it to My pictures";
     public const string ChooserTitle = "Add a picture to My pictures";
 
-    private static readonly List<string> AtStart = [];
+    private static readonly List<(string Path, bool Ask)> Waiting = [];
 
     private static readonly string[] Patterns =
         [.. new[] { "jpg", "jpeg", "png", "webp", "gif", "bmp" }.SelectMany(e => new[] { "*." + e, "*." + e.ToUpperInvariant() })];
@@ -35,14 +35,23 @@ public sealed class OwnPictureImports : Component
 
     static OwnPictureImports() => StaticResets.Register(() =>
     {
-        lock (AtStart) AtStart.Clear();
+        lock (Waiting) Waiting.Clear();
     });
 
     /// <summary>Files from the command line, taken with their centred crop when the home screen opens.</summary>
     public static void ImportAtStart(IEnumerable<string> files)
     {
-        lock (AtStart) AtStart.AddRange(files);
+        lock (Waiting) Waiting.AddRange(files.Select(f => (f, false)));
     }
+
+    /// <summary>Files dropped on another screen, framed in the crop view when the home screen opens.</summary>
+    public static void FrameLater(IEnumerable<string> files)
+    {
+        lock (Waiting) Waiting.AddRange(files.Select(f => (f, true)));
+    }
+
+    /// <summary>The photo being imported now, if any.</summary>
+    public PhotoImport? Current { get; private set; }
 
     /// <summary>Whether nothing is waiting or being imported.</summary>
     public bool IsIdle => !_busy && _queue.Count == 0;
@@ -63,10 +72,10 @@ public sealed class OwnPictureImports : Component
 
     protected override void OnStart()
     {
-        lock (AtStart)
+        lock (Waiting)
         {
-            foreach (var file in AtStart) Add(file, ask: false);
-            AtStart.Clear();
+            foreach (var (file, ask) in Waiting) Add(file, ask);
+            Waiting.Clear();
         }
     }
 
@@ -95,6 +104,7 @@ public sealed class OwnPictureImports : Component
                 Refuse(path, error);
                 yield break;
             }
+            Current = photo;
             var frame = new CropFrame(photo.Width, photo.Height);
             if (ask)
             {
@@ -130,6 +140,7 @@ public sealed class OwnPictureImports : Component
         }
         finally
         {
+            Current = null;
             _busy = false;
         }
     }
