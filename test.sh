@@ -27,10 +27,19 @@ command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (dotnet was no
 results="$(pwd)/TestResults/run-$(date +%Y%m%d-%H%M%S)-$$"
 mkdir -p "$results"
 status=0
+dotnet build Tessera.sln -c Release || status=$?
+
+# What the tests and the test runner leave in the temporary folder (a test host ended before its exit
+# handlers, a game process killed on purpose) goes into one folder of this run's: removed after a
+# passing run, kept after a failing one with the files that explain the failure.
+scratch="$(mktemp -d "${TMPDIR:-/tmp}/tessera-test-run.XXXXXX")"
 # A crashed or hung test host names the test it was running and leaves a small dump in the results;
 # either makes the run fail even though its counts stop short.
-dotnet test Tessera.sln -c Release --logger "trx" --results-directory "$results" \
-    --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 5m --blame-hang-dump-type mini "$@" || status=$?
+if [ "$status" = 0 ]; then
+    TMPDIR="$scratch" MSBUILDDISABLENODEREUSE=1 dotnet test Tessera.sln -c Release --no-build --logger "trx" --results-directory "$results" \
+        --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 5m --blame-hang-dump-type mini "$@" || status=$?
+fi
+if [ "$status" = 0 ]; then rm -rf "$scratch"; else echo "The run's temporary files are kept in $scratch" >&2; fi
 
 passed=0
 failed=0
