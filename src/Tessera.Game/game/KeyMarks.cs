@@ -53,11 +53,17 @@ public sealed class KeyMarks
     public void RingCell(Vector2 cell)
     {
         HideTray();
+        Place(_cellRing ??= Ring(_boardLayer), CellOnScreen(cell));
+    }
+
+    /// <summary>Where a board cell lies on screen: its share of the picture, as zoomed and panned.</summary>
+    public static Rect CellOnScreen(Vector2 cell)
+    {
         var region = MonoUtils.instance!.tileRegion;
         var size = new Vector2(region.Size.X / Board.col, region.Size.Y / Board.row);
         var min = region.TransformPoint(new Vector3(cell * size, 0));
         var max = region.TransformPoint(new Vector3((cell + Vector2.One) * size, 0));
-        Place(_cellRing ??= Ring(_boardLayer), new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     public void HideRings()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Geometry;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Framework;
 
@@ -31,6 +32,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>The focused board cell (column from the left, row from the bottom); below the grid until the first key puts it top-left.</summary>
     public Vector2 cell = new(0, -1);
 
+    private readonly NavKeys _keys = new();
     private KeyMarks _marks = null!;
     private KeyCarry _carry = null!;
     private int _trayIndex;
@@ -78,14 +80,18 @@ public sealed class KeyboardPlay : Component
         if (input.PointerDown && _carry.IsCarrying) PutBack();
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) _shown = false;
         if (mainController.isGameComplete || board.tileRects.Count == 0 || isBlocked()) return;
-        var step = NavKeys.Read(input);
+        var step = _keys.Read(input, World.Time.RealTime);
         if (step == NavStep.None || (focusIn == Area.Menu && !_carry.IsCarrying) || !KeyFocus.Claim(World)) return;
         if (cell.Y < 0) cell = new Vector2(0, Board.row - 1);
 
         if (_carry.IsCarrying)
         {
             if (step == NavStep.Press) Drop();
-            else if (step.IsArrow() && _carry.Move(step.Direction())) cell += step.Direction();
+            else if (step.IsArrow() && _carry.Move(step.Direction()))
+            {
+                cell += step.Direction();
+                KeepInView();
+            }
             return;
         }
         if (!_shown)
@@ -118,15 +124,12 @@ public sealed class KeyboardPlay : Component
         else _marks.HideRings();
     }
 
-
-
-
     // Tray, board, menu bar and round; an empty tray is passed over.
     private void Tab(bool forward)
     {
         Area[] order = TrayTiles.Count > 0 ? [Area.Tray, Area.Board, Area.Menu] : [Area.Board, Area.Menu];
         var i = Array.IndexOf(order, focusIn);
-        focusIn = order[((i < 0 ? 0 : i) + (forward ? 1 : order.Length - 1)) % order.Length];
+        focusIn = i < 0 ? order[forward ? 0 : ^1] : order[(i + (forward ? 1 : order.Length - 1)) % order.Length];
         if (focusIn == Area.Menu && menuScope != null) KeyFocus.instance?.Enter(menuScope, fromEnd: !forward);
     }
 
@@ -135,6 +138,7 @@ public sealed class KeyboardPlay : Component
         if (focusIn == Area.Board)
         {
             cell = Vector2.Clamp(cell + d, Vector2.Zero, new Vector2(Board.col - 1, Board.row - 1));
+            KeepInView();
             return;
         }
         var tiles = TrayTiles;
@@ -144,6 +148,20 @@ public sealed class KeyboardPlay : Component
         _trayIndex = Math.Clamp(Math.Clamp(_trayIndex, 0, tiles.Count - 1) + (back ? -1 : 1), 0, tiles.Count - 1);
         CUtils.ShowChildInScrollView(mainController.scrollRect, tiles[_trayIndex].Node.SiblingIndex);
     }
+
+    // A zoomed board pans just far enough to show the focused cell whole.
+    private void KeepInView()
+    {
+        var rect = KeyMarks.CellOnScreen(cell);
+        var view = new Rect(board.bottomLeftCorner.X, board.bottomLeftCorner.Y, board.worldWidth, board.worldHeight);
+        var shift = new Vector2(Into(rect.X, rect.Width, view.X, view.Width), Into(rect.Y, rect.Height, view.Y, view.Height));
+        if (MathF.Abs(shift.X) < 0.5f && MathF.Abs(shift.Y) < 0.5f) return;
+        foreach (var content in board.zoomManager.transforms) content.Position += new Vector3(shift, 0);
+        if (_carry.IsCarrying) _carry.Follow();
+    }
+
+    private static float Into(float start, float length, float viewStart, float viewLength) =>
+        start < viewStart ? viewStart - start : start + length > viewStart + viewLength ? viewStart + viewLength - (start + length) : 0;
 
     private void TakeUp()
     {
@@ -164,10 +182,11 @@ public sealed class KeyboardPlay : Component
         Landed(fromTray);
     }
 
-    // After a carry the focus goes back to where it began: the tray (on the next tile), or the cell it lies in.
+    // After a carry the focus goes back to where it began: the tray (on the next tile), or the cell it
+    // lies in; the last tray tile leaves the focus on the board.
     private void Landed(bool fromTray)
     {
-        focusIn = fromTray ? Area.Tray : Area.Board;
+        focusIn = fromTray && TrayTiles.Count > 0 ? Area.Tray : Area.Board;
         _shown = true;
     }
 }

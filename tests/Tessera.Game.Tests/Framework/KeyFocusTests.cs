@@ -39,7 +39,7 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
-    public void The_first_key_only_shows_the_ring_and_Enter_with_no_ring_presses_nothing()
+    public void The_first_Tab_or_arrow_only_shows_the_ring_and_Enter_without_it_presses_nothing()
     {
         var heard = new List<string>();
         _game.Dialogs.ShowYesNoDialog(null, "Again?", () => heard.Add("yes"), () => heard.Add("no"));
@@ -48,6 +48,8 @@ public sealed class KeyFocusTests : IDisposable
 
         Press("Enter");
         Assert.Empty(heard);
+        Assert.Null(RingOn);
+        Press("Down");
         Assert.Equal("No", RingOn?.Name);
         Assert.True(RingOn!.IsChildOf(dialog.Node));
         var ring = RingOn.Find(KeyFocus.RingName)!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
 using Tessera.Game.View;
 
@@ -36,6 +37,8 @@ public sealed class KeyboardPlayTests
             // The ghost showed the tile's shape exactly where it came to lie.
             Assert.True(Vector3.Distance(ghost, tile.Node.Position) < 0.5f, $"the ghost was at {ghost}, the tile lies at {tile.Node.Position}");
         }
+        // The last tray tile leaves the focus on the board.
+        Assert.Equal(KeyboardPlay.Area.Board, keys.focusIn);
         puzzle.Host.RunUntil(() => puzzle.Main.gameEndView.ActiveSelf && KeyFocusOn() == null);
         puzzle.Host.StepSeconds(1);
 
@@ -184,6 +187,28 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void AHeldArrowCarriesATileAcrossAZoomedBoardWhichPansToKeepItInSight()
+    {
+        using var puzzle = PuzzleHost.Start(2);
+        var keys = Keys(puzzle);
+        puzzle.Zoom.zoom = ZoomManager.MaxZoom;
+        puzzle.Host.Step(2);
+        Press(puzzle, Key.Tab);
+        Press(puzzle, Key.Enter);
+        Assert.Equal(new Vector2(0, 9), keys.Carry.Cell);
+
+        Hold(puzzle, Key.Right, 2);
+        Hold(puzzle, Key.Down, 2);
+
+        Assert.Equal(new Vector2(13, 0), keys.Carry.Cell);
+        var board = puzzle.Board;
+        var view = new Engine.Geometry.Rect(board.bottomLeftCorner.X, board.bottomLeftCorner.Y, board.worldWidth, board.worldHeight);
+        var cell = KeyMarks.CellOnScreen(keys.Carry.Cell);
+        Assert.True(view.Contains(cell.Center) && view.Contains(cell.Center + cell.Size / 2.1f) && view.Contains(cell.Center - cell.Size / 2.1f),
+            $"the carried tile's cell {cell} is not in the board's view {view}");
+    }
+
+    [Fact]
     public void TabReachesTheMenuBarWhoseEdgeFilterTheTrayFocusThenFollowsAndAnOpenPanelTakesTheKeysFromTheBoard()
     {
         using var puzzle = PuzzleHost.Start(4);
@@ -201,9 +226,13 @@ public sealed class KeyboardPlayTests
         for (var i = 0; i < 20 && keys.focusIn == KeyboardPlay.Area.Menu; i++) Press(puzzle, Key.Tab);
         Assert.Equal(KeyboardPlay.Area.Tray, keys.focusIn);
         var visited = new List<Tile>();
+        var tray = puzzle.Main.scrollRect.Viewport!.WorldRect;
         for (var i = 0; i < 12; i++)
         {
-            visited.Add(keys.FocusedTrayTile!);
+            var focused = keys.FocusedTrayTile!;
+            visited.Add(focused);
+            // The tray scrolls so that the focused tile is in sight.
+            Assert.True(tray.Contains(focused.Node.WorldRect.Center), $"tile {focused.tileIndex} is out of the tray's sight");
             Press(puzzle, Key.Down);
         }
         Assert.Equal(10, visited.Distinct().Count());
@@ -221,11 +250,41 @@ public sealed class KeyboardPlayTests
         Assert.Null(keys.Marks.TrayRing);
     }
 
+    [Fact]
+    public void AnInterstitialOverTheBoardTakesTabAndEnterForItsCloseButtonWhileTheBoardKeysWait()
+    {
+        using var puzzle = PuzzleHost.Start(4);
+        var screen = AdScreen.instance!;
+        puzzle.World.Preferences.SetInt("npa", 1);
+        puzzle.Host.StepSeconds(0.5f);
+        // The next start (a replay) finds the promotions loaded and shows one.
+        puzzle.World.Scenes.Load(MainController.GameScene);
+        puzzle.Host.StepSeconds(0.5f + AdScreen.CloseDelay);
+        Assert.True(screen.interstitial.ActiveSelf);
+
+        Press(puzzle, Key.Tab);
+        Assert.Equal("Close", KeyFocusOn()?.Name);
+        Press(puzzle, Key.Enter);
+        puzzle.Host.StepSeconds(1);
+        Assert.False(screen.interstitial.ActiveSelf);
+        Assert.False(Keys(puzzle).Carry.IsCarrying);
+        Assert.Null(Keys(puzzle).Marks.TrayRing);
+        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+    }
+
     private static KeyboardPlay Keys(PuzzleHost puzzle) => puzzle.World.FindComponents<KeyboardPlay>().Single();
 
     private static Node? KeyFocusOn() => KeyFocus.instance is { IsShowing: true } focus ? focus.Focused!.Node : null;
 
     private static void Press(PuzzleHost puzzle, Key key) => puzzle.Host.Key(key);
+
+    private static void Hold(PuzzleHost puzzle, Key key, float seconds)
+    {
+        puzzle.Host.SetKey(key, true);
+        puzzle.Host.StepSeconds(seconds);
+        puzzle.Host.SetKey(key, false);
+        puzzle.Host.Step();
+    }
 
     // The arrows, one cell a press: across first, then up or down.
     private static void Steer(PuzzleHost puzzle, Vector2 by)

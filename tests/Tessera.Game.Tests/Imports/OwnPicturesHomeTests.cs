@@ -91,6 +91,21 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
+    public void WithTheKeyboardRingOnCancelEnterCancelsTheCropViewInsteadOfAcceptingIt()
+    {
+        using var home = new HomeWorld(_data.Path);
+        home.Host.Drop(Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg")));
+        WaitForCrop(home);
+
+        for (var i = 0; i < 10 && KeyFocus.instance!.Focused?.Node.Name != "CropCancel"; i++) home.Host.Key(Key.Tab);
+        Assert.True(KeyFocus.HoldsKeys);
+        home.Host.Key(Key.Enter);
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
+        Assert.Empty(OwnPictures.Shared(_data.Path).Numbers);
+    }
+
+    [Fact]
     public void FilesFromTheCommandLineTakeTheirCentredCropWithoutAskingAndTheHomeScreenOpensOnThem()
     {
         var a = Photos.Write(_photos.Path, "a.webp", Photos.Encode(Photos.Quadrants(250, 180), "webp"));

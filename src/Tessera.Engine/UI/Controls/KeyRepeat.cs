@@ -3,7 +3,7 @@ using Tessera.Engine.Input;
 namespace Tessera.Engine.UI.Controls;
 
 /// <summary>A held key acts once at once, then again after a pause, then steadily, like a keyboard's own repeat.</summary>
-internal sealed class KeyRepeat
+public sealed class KeyRepeat
 {
     public const float Delay = 0.5f;
     public const float Interval = 0.05f;

@@ -53,6 +53,7 @@ public sealed partial class AdScreen
         closeButton.Node.Pivot = Vector2.One;
         closeButton.Node.AnchoredPosition = new Vector2(-12, -12);
         closeButton.Clicked += CloseInterstitial;
+        interstitial.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [closeButton.Node] });
         interstitial.SetActive(false);
     }
 
@@ -81,6 +82,7 @@ public sealed partial class AdScreen
         skipButton.Node.Pivot = Vector2.One;
         skipButton.Node.AnchoredPosition = new Vector2(-12, -12);
         skipButton.Clicked += SkipVideo;
+        video.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [skipButton.Node] });
         video.SetActive(false);
     }
 }

@@ -13,8 +13,8 @@ namespace Tessera.Game.Framework;
 /// dialog in front, else to the open <see cref="FocusScope"/> of highest priority: Tab and
 /// Shift+Tab step through its controls in the order they were built, the arrows go to the nearest
 /// one that way, and Enter or Space presses the focused one. A ring shows the focus; the mouse
-/// hides it, and the next key shows it again where it was before it moves on. Escape stays each
-/// screen's own back key.
+/// hides it, and the next Tab or arrow shows it again where it was before it moves on. Without the
+/// ring Enter is left to the screen, and Escape stays each screen's own back key.
 /// </summary>
 public sealed class KeyFocus : Component
 {
@@ -26,6 +26,7 @@ public sealed class KeyFocus : Component
     private static long _claimFrame = -1;
 
     private readonly Dictionary<Node, Component> _lastIn = [];
+    private readonly NavKeys _keys = new();
     private Component? _focused;
     private Node? _ring;
     private bool _shown;
@@ -99,7 +100,7 @@ public sealed class KeyFocus : Component
     {
         var input = World.Input;
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) HideRing();
-        var step = NavKeys.Read(input);
+        var step = _keys.Read(input, World.Time.RealTime);
         if (step == NavStep.None || FrontScope() is not { } scope) return;
         var controls = Controls(scope.Roots);
         if (controls.Count == 0) return;
@@ -109,10 +110,13 @@ public sealed class KeyFocus : Component
         var current = Focused is { } f && controls.Contains(f) ? f : null;
         if (current == null && _lastIn.TryGetValue(scope.Key, out var last) && controls.Contains(last)) current = last;
         var sharesKeys = scope.TabOut != null;
-        if (sharesKeys && !step.IsTab() && (!_shown || current != _focused)) return;
+        var showing = _shown && current != null && current == _focused;
+        // Without the ring Enter is the screen's own (a dialog's default answer), and so are the
+        // arrows of a screen that shares its keys.
+        if (!showing && (step == NavStep.Press || (sharesKeys && !step.IsTab()))) return;
         if (!Claim(World)) return;
 
-        if (current == null || !_shown || current != _focused)
+        if (!showing || current == null)
         {
             // The first key shows where the focus is (or starts it) without moving it.
             Remember(scope, current ?? (step == NavStep.Previous && sharesKeys ? controls[^1] : controls[0]));
@@ -146,16 +150,14 @@ public sealed class KeyFocus : Component
         }
     }
 
-
-
-
     // A scope as the keys see it: the controls' roots, and what Tab past the ends does.
     private sealed record Scope(Node Key, IEnumerable<Node> Roots, Action<bool>? TabOut);
 
     private Scope? FrontScope()
     {
-        if (DialogController.instance?.current is { } dialog) return new Scope(dialog.Node, [dialog.Node], null);
         var open = World.FindComponents<FocusScope>().Where(s => s.IsShown).OrderByDescending(s => s.priority).FirstOrDefault();
+        if (open is not { priority: >= FocusScope.AboveDialogs } && DialogController.instance?.current is { } dialog)
+            return new Scope(dialog.Node, [dialog.Node], null);
         return open == null ? null : new Scope(open.Node, open.ControlRoots, open.tabOut);
     }
 

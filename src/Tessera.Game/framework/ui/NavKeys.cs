@@ -1,27 +1,37 @@
 using System.Numerics;
 using Tessera.Engine.Input;
+using Tessera.Engine.UI.Controls;
 
 namespace Tessera.Game.Framework;
 
 /// <summary>A key that moves a keyboard focus, or presses what it is on.</summary>
 public enum NavStep { None, Next, Previous, Left, Right, Up, Down, Press }
 
-/// <summary>The keys every keyboard focus shares: Tab and Shift+Tab, the arrows, Enter and Space.</summary>
-public static class NavKeys
+/// <summary>
+/// The keys every keyboard focus shares: Tab and Shift+Tab, the arrows, Enter and Space. A held
+/// arrow repeats as a keyboard's own repeat does, so a tile crosses a wide board without a press per cell.
+/// </summary>
+public sealed class NavKeys
 {
+    private static readonly (Key Key, NavStep Step)[] Arrows =
+        [(Key.Left, NavStep.Left), (Key.Right, NavStep.Right), (Key.Up, NavStep.Up), (Key.Down, NavStep.Down)];
+
+    private readonly KeyRepeat _repeat = new();
+
     /// <summary>This frame's step; none while Ctrl or Alt is held, as those make shortcuts.</summary>
-    public static NavStep Read(InputState input)
+    public NavStep Read(InputState input, double now)
     {
         if (input.IsControlHeld || input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt)) return NavStep.None;
         if (input.IsKeyDown(Key.Tab)) return input.IsShiftHeld ? NavStep.Previous : NavStep.Next;
-        if (input.IsKeyDown(Key.Left)) return NavStep.Left;
-        if (input.IsKeyDown(Key.Right)) return NavStep.Right;
-        if (input.IsKeyDown(Key.Up)) return NavStep.Up;
-        if (input.IsKeyDown(Key.Down)) return NavStep.Down;
+        foreach (var (key, step) in Arrows)
+            if (_repeat.Fires(key, input, now)) return step;
         if (input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.Space)) return NavStep.Press;
         return NavStep.None;
     }
+}
 
+public static class NavSteps
+{
     public static bool IsTab(this NavStep step) => step is NavStep.Next or NavStep.Previous;
 
     public static bool IsArrow(this NavStep step) => step is NavStep.Left or NavStep.Right or NavStep.Up or NavStep.Down;
