@@ -38,6 +38,12 @@ public static class PhotoFile
         if (codec == null) return false;
         var size = DecodeSize(codec, longSide);
         var decoded = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (decoded.GetPixels() == IntPtr.Zero)
+        {
+            decoded.Dispose();
+            error = $"there is not enough memory to decode its {size.Width}x{size.Height} pixels";
+            return false;
+        }
         // first frame of an animation: the codec's default
         var result = codec.GetPixels(decoded.Info, decoded.GetPixels());
         if (result != SKCodecResult.Success)

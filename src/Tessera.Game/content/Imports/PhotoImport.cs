@@ -98,7 +98,15 @@ public sealed class PhotoImport : IDisposable
 
     private SKBitmap? Decode(int? longSide)
     {
-        if (PhotoFile.TryDecode(Path, longSide, out var photo, out var error)) return photo;
+        string error;
+        try
+        {
+            if (PhotoFile.TryDecode(Path, longSide, out var photo, out error)) return photo;
+        }
+        catch (Exception e) when (e is OutOfMemoryException or IOException or UnauthorizedAccessException)
+        {
+            error = $"it could not be decoded ({e.Message})";
+        }
         Error = error;
         Log.Warning($"Own pictures: '{Path}' could not be decoded ({error}).");
         return null;
