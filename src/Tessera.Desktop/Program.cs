@@ -3,6 +3,7 @@ using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
 using Tessera.Engine.Files;
 using Tessera.Game.Framework.Demo;
+using Tessera.Game.Home;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop;
@@ -40,8 +41,11 @@ public static class Program
             Console.Error.WriteLine(problem);
             return UsageExitCode;
         }
-        return DesktopHost.Run(options, StartScene(options));
+        return DesktopHost.Run(options, StartScene(options), whileWindowOpens: StartsAtHome(options) ? FirstScreenPictures.Begin : null);
     }
+
+    private static bool StartsAtHome(DesktopOptions options) =>
+        options is { Tool: null, Demo: null, Play: null, Shop: false, Import: null or [] };
 
     private static Action<Tessera.Engine.World> StartScene(DesktopOptions options) => options.Demo switch
     {

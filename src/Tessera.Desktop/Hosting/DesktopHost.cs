@@ -25,12 +25,14 @@ internal static class DesktopHost
     internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;
 
     /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
-    public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null)
+    /// <param name="whileWindowOpens">Work begun with the data folder before the window opens (the first screen's pictures).</param>
+    public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null, Action<string>? whileWindowOpens = null)
     {
         var times = new StartupTimes();
         times.Mark("host");
         var dataFolder = OpenDataFolder(options.DataDir);
         using var logFile = dataFolder == null ? null : OpenLog(dataFolder);
+        if (dataFolder != null) whileWindowOpens?.Invoke(dataFolder);
 
         Raylib.SetTraceLogLevel(WindowLibraryLogLevel);
         // The sound device needs no window: with one, the effects are made while the window opens.

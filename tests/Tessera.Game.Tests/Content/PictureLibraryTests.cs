@@ -151,6 +151,16 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
+    public void PicturesBegunBeforeTheFirstWorldAreThatWorldsAndNoLaterOnes()
+    {
+        var early = PictureLibrary.SharedWithNextWorld(_data.Path);
+
+        using (var first = new HeadlessHost(dataFolder: _data.Path)) Assert.Same(early, PictureLibrary.Shared(first.World.DataFolder));
+        using var second = new HeadlessHost(dataFolder: _data.Path);
+        Assert.NotSame(early, PictureLibrary.Shared(second.World.DataFolder));
+    }
+
+    [Fact]
     public async Task AFailedWriteLeavesNoTemporaryFileAndStaleOnesAreRemovedBeforeAFolderIsUsed()
     {
         var folder = Path.Combine(_data.Path, "cache");

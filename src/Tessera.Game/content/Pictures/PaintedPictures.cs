@@ -49,7 +49,7 @@ public sealed class PaintedPictures : IPictureSource
         var name = $"{category.Name} {photo}";
         var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
         // Encoded and scaled straight from the painting: the full picture is copied out only when it was asked for.
-        using var painting = full == null ? PictureGenerator.Paint(category, photo, PictureWorkers.InBackground ? 1 : -1) : null;
+        using var painting = full == null ? PictureGenerator.Paint(category, photo, Cores(id)) : null;
         if (painting != null)
         {
             var pixels = id.Kind == PictureKind.Full ? PictureGenerator.ToTexture(painting.Bitmap, name) : null;
@@ -67,6 +67,10 @@ public sealed class PaintedPictures : IPictureSource
         }
         return made;
     }
+
+    // A screen's thumbnails and banners are painted side by side, one core each, leaving the shared
+    // thread pool to the game; a full picture is asked for alone, by a game about to start, and takes every core.
+    private static int Cores(PictureId id) => id.Kind == PictureKind.Full && !PictureWorkers.InBackground ? -1 : 1;
 
     /// <summary>Removes the folders of older generator versions.</summary>
     public void ClearOldVersions() => VersionFolders.ClearOthers(Root, Folder, "Pictures");

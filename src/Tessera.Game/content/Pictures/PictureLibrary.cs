@@ -19,6 +19,7 @@ public sealed class PictureLibrary : IDisposable
     public const long DefaultBudgetBytes = 64L * 1024 * 1024;
 
     private static PictureLibrary? _shared;
+    private static bool _keptForNextWorld;
 
     private readonly List<IPictureSource> _sources;
     private readonly HashSet<string> _cleanedFolders = [];
@@ -29,11 +30,16 @@ public sealed class PictureLibrary : IDisposable
 
     static PictureLibrary() => StaticResets.Register(() =>
     {
+        if (_keptForNextWorld)
+        {
+            _keptForNextWorld = false;
+            return;
+        }
         _shared?.Dispose();
         _shared = null;
     });
 
-    /// <param name="workers">Threads for pictures someone waits for, each painting on every core; by default one for every two cores, so that a screen's pictures come together without each holding a painting in memory at once.</param>
+    /// <param name="workers">Threads for pictures someone waits for; by default one for every two cores, so that a screen's pictures come together while the game keeps cores of its own.</param>
     /// <param name="backgroundWorkers">Threads for pictures made ahead of need, one core each; by default one for every four cores.</param>
     public PictureLibrary(IEnumerable<IPictureSource> sources, long budgetBytes = DefaultBudgetBytes, int? workers = null, int? backgroundWorkers = null)
     {
@@ -52,6 +58,14 @@ public sealed class PictureLibrary : IDisposable
         _shared = new PictureLibrary([painted, Imports.OwnPictures.Shared(dataFolder)]) { DataFolder = dataFolder };
         Task.Run(painted.ClearOldVersions);
         return _shared;
+    }
+
+    /// <summary>As <see cref="Shared"/>, for work begun before the world that shows it exists (while the window opens): that world keeps it.</summary>
+    public static PictureLibrary SharedWithNextWorld(string dataFolder)
+    {
+        var library = Shared(dataFolder);
+        _keptForNextWorld = true;
+        return library;
     }
 
     public string DataFolder { get; private init; } = "";

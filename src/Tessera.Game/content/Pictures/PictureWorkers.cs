@@ -34,7 +34,7 @@ internal sealed class PictureWorkers : IDisposable
         for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true);
     }
 
-    /// <summary>True on a worker while it makes a picture nobody waits for: a source then uses one core, not all.</summary>
+    /// <summary>True on a worker that makes pictures nobody waits for: a source then uses one core, not all.</summary>
     public static bool InBackground => _inBackground;
 
     public int Pending
