@@ -37,7 +37,7 @@ public sealed class KeyMarks
         _boardLayer = boardLayer;
     }
 
-    /// <summary>The ghost's cells while a carry shows one, for tests and the hint.</summary>
+    /// <summary>The ghost of what is carried, one child per tile, while a carry shows one.</summary>
     public Node? Ghost => _ghost is { IsDestroyed: false } ? _ghost : null;
 
     public Node? TrayRing => Shown(_trayRing);

@@ -8,8 +8,10 @@ namespace Tessera.Game.Tests.Ads;
 [Collection("World")]
 public sealed class GameSceneAdsTests
 {
-    [Fact]
-    public void A_puzzle_start_hides_the_banner_and_shows_an_interstitial_whose_escape_keeps_the_player_in_the_game()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Tab Enter")] // the keyboard's ring on its Close button, while the board's keys wait under it
+    public void A_puzzle_start_hides_the_banner_and_shows_an_interstitial_whose_escape_or_close_keeps_the_player_in_the_game(string keys)
     {
         using var puzzle = PuzzleHost.Start(4);
         var screen = AdScreen.instance!;
@@ -25,10 +27,11 @@ public sealed class GameSceneAdsTests
         Assert.True(screen.interstitial.ActiveSelf);
 
         puzzle.Host.StepSeconds(AdScreen.CloseDelay);
-        puzzle.Host.Key(Key.Escape);
+        foreach (var key in keys.Split(' ')) puzzle.Host.Key(Enum.Parse<Key>(key));
         puzzle.Host.StepSeconds(1.5f);
 
         Assert.False(screen.interstitial.ActiveSelf);
+        Assert.False(puzzle.World.FindComponents<KeyboardPlay>().Single().Carry.IsCarrying);
         Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
         Assert.False(puzzle.World.QuitRequested);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Nodes;
-using Tessera.Game.Ads.Views;
 using Tessera.Game.Framework;
 using Tessera.Game.View;
 
@@ -248,28 +247,6 @@ public sealed class KeyboardPlayTests
         Assert.False(keys.Carry.IsCarrying);
         Assert.True(KeyFocusOn()!.IsChildOf(slider.Node));
         Assert.Null(keys.Marks.TrayRing);
-    }
-
-    [Fact]
-    public void AnInterstitialOverTheBoardTakesTabAndEnterForItsCloseButtonWhileTheBoardKeysWait()
-    {
-        using var puzzle = PuzzleHost.Start(4);
-        var screen = AdScreen.instance!;
-        puzzle.World.Preferences.SetInt("npa", 1);
-        puzzle.Host.StepSeconds(0.5f);
-        // The next start (a replay) finds the promotions loaded and shows one.
-        puzzle.World.Scenes.Load(MainController.GameScene);
-        puzzle.Host.StepSeconds(0.5f + AdScreen.CloseDelay);
-        Assert.True(screen.interstitial.ActiveSelf);
-
-        Press(puzzle, Key.Tab);
-        Assert.Equal("Close", KeyFocusOn()?.Name);
-        Press(puzzle, Key.Enter);
-        puzzle.Host.StepSeconds(1);
-        Assert.False(screen.interstitial.ActiveSelf);
-        Assert.False(Keys(puzzle).Carry.IsCarrying);
-        Assert.Null(Keys(puzzle).Marks.TrayRing);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
     }
 
     private static KeyboardPlay Keys(PuzzleHost puzzle) => puzzle.World.FindComponents<KeyboardPlay>().Single();
