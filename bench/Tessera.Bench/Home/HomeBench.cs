@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Game;
+using Tessera.Game.Content;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 
@@ -35,6 +36,32 @@ internal static class HomeBench
             isLocked = [.. Enumerable.Range(0, Pictures).Select(i => i >= Pictures - 2)],
         })];
         world.Scenes.Load(HomeSceneBuilder.BuildIndex);
+        host.Step(2);
+        return host;
+    }
+
+    /// <summary>
+    /// A headless game, installed as at start, with one category "Bench" of one picture held in memory
+    /// (so nothing is painted meanwhile), the terms accepted, and the game scene loaded once.
+    /// </summary>
+    public static HeadlessHost StartGame(string? dataFolder = null)
+    {
+        var host = new HeadlessHost(dataFolder: dataFolder);
+        var world = host.World;
+        var picture = Sprite.FromTexture(new Texture(Const.imageSize.Width, Const.imageSize.Height, "picture"));
+        var icon = new Texture(Const.iconSize.Width, Const.iconSize.Height, "icon");
+        GameBootstrap.Install(world, new GameServices(() =>
+        {
+            var node = new Node("GameData");
+            var data = node.AddComponent<GameData>();
+            data.categories = [new Category { name = "Bench", images = [picture], icons = [icon], isLocked = [false] }];
+            data.allMask = MaskSets.LoadAll();
+            return node;
+        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
+        world.Preferences.SetInt("npa", 1);
+        Prefs.CurrentCategory = "Bench";
+        Prefs.CurrentPhoto = 0;
+        world.Scenes.Load(1);
         host.Step(2);
         return host;
     }

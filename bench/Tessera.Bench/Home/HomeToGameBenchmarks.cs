@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Images;
-using Tessera.Engine.Nodes;
 using Tessera.Game;
-using Tessera.Game.Content;
 using Tessera.Game.Framework;
-using Tessera.Game.Scenes;
 
 namespace Tessera.Bench.Home;
 
@@ -23,23 +19,7 @@ public class HomeToGameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        var world = _host.World;
-        var picture = Sprite.FromTexture(new Texture(Const.imageSize.Width, Const.imageSize.Height, "picture"));
-        var icon = new Texture(Const.iconSize.Width, Const.iconSize.Height, "icon");
-        GameBootstrap.Install(world, new GameServices(() =>
-        {
-            var node = new Node("GameData");
-            var data = node.AddComponent<GameData>();
-            data.categories = [new Category { name = "Bench", images = [picture], icons = [icon], isLocked = [false] }];
-            data.allMask = MaskSets.LoadAll();
-            return node;
-        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
-        world.Preferences.SetInt("npa", 1);
-        Prefs.CurrentCategory = "Bench";
-        Prefs.CurrentPhoto = 0;
-        world.Scenes.Load(1);
-        _host.Step(2);
+        _host = HomeBench.StartGame();
     }
 
     [GlobalCleanup]

@@ -3,13 +3,10 @@ using SkiaSharp;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Game;
-using Tessera.Game.Content;
-using Tessera.Engine.Nodes;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.Imports;
-using Tessera.Game.Scenes;
 
 namespace Tessera.Bench.Home;
 
@@ -34,23 +31,7 @@ public class OwnPictureBenchmarks
     {
         _photo = Path.Combine(_folder, "camera.jpg");
         File.WriteAllBytes(_photo, CameraJpeg());
-        _host = new HeadlessHost(dataFolder: Path.Combine(_folder, "data"));
-        var world = _host.World;
-        // one built-in category held in memory, as after the home screen has shown it: nothing is painted meanwhile
-        var picture = Sprite.FromTexture(new Texture(Const.imageSize.Width, Const.imageSize.Height, "picture"));
-        var icon = new Texture(Const.iconSize.Width, Const.iconSize.Height, "icon");
-        GameBootstrap.Install(world, new GameServices(() =>
-        {
-            var node = new Node("GameData");
-            var data = node.AddComponent<GameData>();
-            data.categories = [new Category { name = "Bench", images = [picture], icons = [icon], isLocked = [false] }];
-            data.allMask = MaskSets.LoadAll();
-            return node;
-        }, () => FrameworkPrefabs.GameMaster()), HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
-        world.Preferences.SetInt("npa", 1);
-        Prefs.CurrentCategory = "Bench";
-        world.Scenes.Load(1);
-        _host.Step(2);
+        _host = HomeBench.StartGame(Path.Combine(_folder, "data"));
     }
 
     [GlobalCleanup]
