@@ -7,6 +7,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     public static readonly string Assembly = Path.Combine(AppContext.BaseDirectory, "Tessera.Desktop.dll");
 
+    /// <summary>The native executable ./test.sh built and named, run in place of the JIT build beside the tests.</summary>
+    public static readonly string? Native = Environment.GetEnvironmentVariable(NativeVariable) is { Length: > 0 } path ? path : null;
+
+    public const string NativeVariable = "TESSERA_GAME_EXECUTABLE";
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>
@@ -15,7 +20,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// </summary>
     public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
-        var start = new ProcessStartInfo("dotnet", [Assembly, .. args])
+        var start = new ProcessStartInfo(Native ?? "dotnet", Native != null ? [.. args] : [Assembly, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -28,7 +33,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         try
