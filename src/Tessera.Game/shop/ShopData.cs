@@ -21,7 +21,7 @@ public sealed class ShopData : Component
     public const double MaxRetrySeconds = 60;
 
     /// <summary>A server that has sent no whole catalogue by then counts as not answering.</summary>
-    public const double FetchSeconds = 15;
+    public const double DefaultFetchSeconds = 15;
 
     public const string Unreachable = "The shop could not be reached. Check your connection.";
     public const string NoAnswerInTime = "The shop's server did not answer in time. Try again in a moment.";
@@ -43,6 +43,9 @@ public sealed class ShopData : Component
     static ShopData() => StaticResets.Register(() => instance = null);
 
     public static ShopData? instance { get; private set; }
+
+    /// <summary>How long one fetch may take, in seconds.</summary>
+    public double fetchSeconds = DefaultFetchSeconds;
 
     /// <summary>Where the random part of each wait comes from (0 to 1); null: the shared generator.</summary>
     public Func<double>? jitter;
@@ -116,7 +119,7 @@ public sealed class ShopData : Component
     {
         var generation = _generation;
         if (State != CatalogueState.Failed) SetState(CatalogueState.Loading, null);
-        var request = WebRequests.GetAsync(url, Request, DestroyToken);
+        var request = WebRequests.GetAsync(url, new WebGetOptions { Timeout = TimeSpan.FromSeconds(fetchSeconds), MaxBytes = PackRules.MaxCatalogueBytes }, DestroyToken);
         yield return Wait.ForTask(request);
         if (generation != _generation) yield break;
         var response = request.Result;
@@ -138,8 +141,6 @@ public sealed class ShopData : Component
         if (generation != _generation) yield break;
         StartRoutine(GetTextFromServer(url));
     }
-
-    private static readonly WebGetOptions Request = new() { Timeout = TimeSpan.FromSeconds(FetchSeconds), MaxBytes = PackRules.MaxCatalogueBytes };
 
     private void Accept(CatalogueReader.Reading reading)
     {
