@@ -122,14 +122,14 @@ public sealed class ShopData : Component
         var request = WebRequests.GetAsync(url, new WebGetOptions { Timeout = TimeSpan.FromSeconds(fetchSeconds), MaxBytes = PackRules.MaxCatalogueBytes }, DestroyToken);
         yield return Wait.ForTask(request);
         if (generation != _generation) yield break;
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (response.Ok)
         {
             var text = response.Text;
             var reading = Task.Run(() => CatalogueReader.Read(text));
             yield return Wait.ForTask(reading);
             if (generation != _generation) yield break;
-            Accept(reading.Result);
+            Accept(reading.CompletedResult());
             yield break;
         }
         if (numTry == 1) Log.Error(NoAnswer);
