@@ -3,6 +3,7 @@ using Tessera.Engine.Logging;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game;
 

@@ -7,8 +7,9 @@ using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Home.Imports;
 using Tessera.Game.Framework;
+using Tessera.Game.Home.Imports;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Scenes;
 

@@ -5,6 +5,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Support;
 
