@@ -91,7 +91,7 @@ public sealed partial class HomeController
         }
         dialog.OnStart();
         dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     private void ShowPhoto(Node frame, Category category, int photo)

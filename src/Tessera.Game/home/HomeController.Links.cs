@@ -10,34 +10,34 @@ public sealed partial class HomeController
 
     public void PrivacyPolicy()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.OpenPrivacyPolicy();
     }
 
     /// <summary>The terms of use: a button that says "Terms" opens the terms, not the privacy policy.</summary>
     public void termofuse()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.OpenTermsOfUse();
     }
 
     /// <summary>The game's own page in the store.</summary>
     public void KasihBintang()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         LinkOpener.OpenStore();
     }
 
     /// <summary>The privacy settings.</summary>
     public void pengaturanIklan()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.AyoBukasettingads();
     }
 
     private static void OpenLink(string url)
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         LinkOpener.Open(url);
     }
 }

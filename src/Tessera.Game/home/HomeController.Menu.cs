@@ -16,13 +16,13 @@ public sealed partial class HomeController
         if (Prefs.CurrentCategory == categories[index].name) return;
         Prefs.CurrentCategory = categories[index].name;
         UpdateFrames(index);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public void OnCategoryShopClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
-        CUtils.LoadScene(ShopScene, true);
+        Sound.PlayClick();
+        CUtils.LoadScene(SceneIndex.Shop, true);
     }
 
     /// <summary>One category per bought pack, after the built-in ones; a pack named like a category already there gets none.</summary>

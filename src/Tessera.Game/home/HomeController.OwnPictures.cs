@@ -59,7 +59,7 @@ public sealed partial class HomeController
 
     private void AddPicture()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         imports?.ChooseFiles();
     }
 

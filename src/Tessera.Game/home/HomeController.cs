@@ -26,7 +26,6 @@ public sealed partial class HomeController : BaseController
     public const string PictureMissing = "This picture is not available";
     public const string DownloadFailed = "Failure to download the image";
     public const string WrongSizeFormat = "The image size is not correct: {0}x{1}";
-    public const int ShopScene = 2;
 
     public const string NoPictures = "The pictures could not be prepared";
 

@@ -82,7 +82,7 @@ public static class GameLauncher
         drops.AddComponent<PictureDrops>();
         if (shop)
         {
-            world.Scenes.Load(ShopSceneBuilder.BuildIndex);
+            world.Scenes.Load(SceneIndex.Shop);
             return;
         }
         if (import is { Count: > 0 })
@@ -92,7 +92,7 @@ public static class GameLauncher
         }
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty, world.DataFolder) != null)
         {
-            world.Scenes.Load(MainController.HomeScene);
+            world.Scenes.Load(SceneIndex.Home);
             return;
         }
         var index = int.Parse(photo, CultureInfo.InvariantCulture);
@@ -115,7 +115,7 @@ public static class GameLauncher
     {
         void OnLoaded(int index)
         {
-            if (index != MainController.GameScene) return;
+            if (index != SceneIndex.Game) return;
             world.Scenes.Loaded -= OnLoaded;
             var dialogs = DialogTemplates.Layer();
             var terms = ConsentDialogs.Terms(dialogs);

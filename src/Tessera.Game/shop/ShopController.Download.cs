@@ -19,7 +19,7 @@ public sealed partial class ShopController
     public void DownloadPack()
     {
         if (packData is not { } pack || _downloading != null || pack.photoDatas.Count == 0) return;
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Prefs.BuyPack(pack);
         _downloading = pack;
         numComplete = 0;
