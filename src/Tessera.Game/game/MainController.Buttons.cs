@@ -111,7 +111,7 @@ public sealed partial class MainController
         yield return Wait.EndOfFrame;
         var saving = PictureFile.SaveAsync(picture, $"{Prefs.CurrentCategory} {Prefs.CurrentPhoto + 1}");
         yield return Wait.ForTask(saving);
-        Toast.instance?.ShowMessage(saving.Result.Message, 3);
+        Toast.instance?.ShowMessage(saving.CompletedResult().Message, 3);
     }
 
     private void HideEndView()

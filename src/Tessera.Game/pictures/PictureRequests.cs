@@ -30,6 +30,6 @@ public static class PictureRequests
     private static IEnumerator<object?> HandBack(Task<Texture?> task, Action<Texture?> done)
     {
         yield return Wait.ForTask(task);
-        done(task.Result);
+        done(task.CompletedResult());
     }
 }

@@ -75,7 +75,9 @@ public static class GameLauncher
     {
         // The app root is made with the first scene, by which time its sounds are ready.
         var sounds = Task.Run(() => FrameworkClips.Game(world));
+#pragma warning disable RS0030 // the one join at start-up: the first scene cannot be built without its sounds
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
+#pragma warning restore RS0030
         GameBootstrap.Install(world, new GameServices(BuiltInCategories.Holder, gameMaster), HomeSceneBuilder.Scene(gameMaster), ShopSceneBuilder.Scene(gameMaster));
         var drops = world.Add(new Node("PictureDrops"));
         world.MakePersistent(drops);

@@ -75,7 +75,7 @@ public sealed class ShopData : Component
     {
         var request = WebRequests.GetAsync(url, null, DestroyToken);
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (response.Ok)
         {
             Accept(response.Text);
