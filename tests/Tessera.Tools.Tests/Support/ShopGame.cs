@@ -60,7 +60,7 @@ public sealed class ShopGame : IAsyncDisposable
     /// and starts the game on <paramref name="scene"/> (the shop unless told); <paramref name="serve"/> false starts no server.
     /// <paramref name="catalogueLink"/> points the game at another catalogue than the served one.
     /// </summary>
-    public static async Task<ShopGame> StartAsync(PackSite site, TempFolder folder, int scene = ShopSceneBuilder.BuildIndex,
+    public static async Task<ShopGame> StartAsync(PackSite site, TempFolder folder, int scene = SceneIndex.Shop,
         Action<string>? editSite = null, bool serve = true, Action<ShopGame>? beforeStart = null, string? catalogueLink = null)
     {
         var root = folder.File("site");
