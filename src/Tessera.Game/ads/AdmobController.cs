@@ -52,11 +52,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy();
-            return;
-        }
+        if (!Singletons.Claim(this, instance, acrossScenes: false)) return;
         instance = this;
     }
 

@@ -4,6 +4,7 @@ using Tessera.Engine.Routines;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game;
 

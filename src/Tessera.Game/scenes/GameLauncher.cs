@@ -7,8 +7,9 @@ using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Home.Imports;
 using Tessera.Game.Framework;
+using Tessera.Game.Home.Imports;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Scenes;
 
@@ -83,7 +84,7 @@ public static class GameLauncher
         drops.AddComponent<PictureDrops>();
         if (shop)
         {
-            world.Scenes.Load(ShopSceneBuilder.BuildIndex);
+            world.Scenes.Load(SceneIndex.Shop);
             return;
         }
         if (import is { Count: > 0 })
@@ -93,7 +94,7 @@ public static class GameLauncher
         }
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty, world.DataFolder) != null)
         {
-            world.Scenes.Load(MainController.HomeScene);
+            world.Scenes.Load(SceneIndex.Home);
             return;
         }
         var index = int.Parse(photo, CultureInfo.InvariantCulture);
@@ -116,7 +117,7 @@ public static class GameLauncher
     {
         void OnLoaded(int index)
         {
-            if (index != MainController.GameScene) return;
+            if (index != SceneIndex.Game) return;
             world.Scenes.Loaded -= OnLoaded;
             var dialogs = DialogTemplates.Layer();
             var terms = ConsentDialogs.Terms(dialogs);

@@ -7,7 +7,7 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Web;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game.Framework;

@@ -4,8 +4,8 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Game.Content.Imports;
-using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Home.Imports;
 

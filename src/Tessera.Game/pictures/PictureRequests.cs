@@ -2,7 +2,7 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>How a component asks the picture library for a picture and gets it back on the main thread.</summary>
 public static class PictureRequests
