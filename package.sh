@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes the archive a player installs: dist/tessera-VERSION-linux-x64.tar.gz with the native game
 # (no .NET needed), its menu entry, icons of the game's own art, the software-centre entry with
-# screenshots the game takes of itself, and install.sh / uninstall.sh. Needs the native toolchain
+# screenshots the game takes of itself, and install.sh / uninstall.sh; beside it, the Flatpak manifest
+# that builds a Flatpak from it (dist/org.tessera.Tessera.yml). Needs the native toolchain
 # and, for the screenshots, Xvfb and xdotool (installed from Debian when run as root).
 #   TESSERA_SCREENSHOT_URL   where the screenshots in share/tessera/screenshots will be published
 #                            (the software-centre entry names them by address)
@@ -48,4 +49,9 @@ else
 fi
 
 tar -C "$work" -czf "dist/$name.tar.gz" "$name"
+sed "s|@ARCHIVE@|$name.tar.gz|" packaging/flatpak/$id.yml >"dist/$id.yml"
+if command -v flatpak-builder >/dev/null; then
+    # It cannot build here (no Flatpak runtimes to fetch), but it reads the manifest as it would.
+    (cd dist && flatpak-builder --show-manifest "$id.yml" >/dev/null) || { echo "flatpak-builder cannot read dist/$id.yml" >&2; exit 1; }
+fi
 echo "dist/$name.tar.gz"

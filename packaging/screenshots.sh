@@ -14,7 +14,7 @@ trap 'kill $xvfb 2>/dev/null; rm -rf "$data"' EXIT
 export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1
 for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
 
-# run SECONDS ARGS...: starts the game for at most that long (its process: $pid, its window: $window).
+# run SECONDS ARGS...: starts the game for that long (never closed before its screenshot) (its process: $pid, its window: $window).
 run() {
     local seconds=$1
     shift
@@ -33,25 +33,43 @@ drag() {
     xdotool mouseup 1 sleep 0.6
 }
 
-# The first start paints the pictures, then asks for the terms: Accept sits below the dialog's middle.
-run 40
-for _ in $(seq 30); do
-    sleep 1
-    [ -f "$data/tessera.log" ] && grep -q "Start-up, ms" "$data/tessera.log" && break
-done
-sleep 2
-click 640 517
-sleep 2
-kill -TERM "$pid"
-wait "$pid" || true
+starts() {
+    local n
+    n=$(grep -c "Start-up, ms" "$data/tessera.log" 2>/dev/null) || true
+    echo "${n:-0}"
+}
+# started: waits (a loaded machine may take a while) until the game just started has drawn its first frame.
+started() {
+    for _ in $(seq 240); do
+        [ "$(starts)" -gt "$1" ] && return 0
+        sleep 0.5
+    done
+    echo "the game did not start within two minutes" >&2
+    exit 1
+}
 
-run 30 --screenshot "$folder/home.png" --after 4
-wait "$pid" || true
-grep -q "Terms of Service has been accepted: True" "$data/tessera.log" || { echo "the click on Accept did not reach the game" >&2; exit 1; }
+# The first start paints the pictures, then asks for the terms: Accept sits below the dialog's middle.
+# Whether the click took shows at the next start, which takes the home screen's screenshot.
+for attempt in 1 2 3; do
+    before=$(starts)
+    run 120
+    started "$before"
+    sleep 3
+    click 640 517
+    sleep 2
+    kill -TERM "$pid"
+    wait "$pid" || true
+    run 5 --screenshot "$folder/home.png" --after 4
+    wait "$pid" || true
+    grep "Terms of Service has been accepted" "$data/tessera.log" | tail -n 1 | grep -q True && break
+    [ "$attempt" = 3 ] && { echo "the click on Accept did not reach the game" >&2; exit 1; }
+done
 
 # Entering a puzzle shows an interstitial, whose Close button comes after 5 s.
-run 45 --play Night 2 3 --screenshot "$folder/game.png" --after 30
-sleep 8
+before=$(starts)
+run 40 --play Night 2 3 --screenshot "$folder/game.png" --after 40
+started "$before"
+sleep 7
 click 1188 48
 sleep 1
 for i in 0 1 2 3 4; do drag 1180 $((90 + 125 * i)) $((420 + 70 * i)) $((230 + 40 * i)); done

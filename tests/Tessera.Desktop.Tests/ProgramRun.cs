@@ -18,9 +18,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// Runs the game with its arguments, the environment changed as given (a null value removes a
     /// variable); <paramref name="whileRunning"/> gets the process before the run is waited for.
     /// </summary>
-    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
+    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null) =>
+        Run(Native ?? "dotnet", Native != null ? [.. args] : [Assembly, .. args], environment, whileRunning);
+
+    /// <summary>As <see cref="Start"/>, for any program: an installer, or the game as a package installed it.</summary>
+    public static ProgramRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
-        var start = new ProcessStartInfo(Native ?? "dotnet", Native != null ? [.. args] : [Assembly, .. args])
+        var start = new ProcessStartInfo(program, args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
