@@ -250,6 +250,7 @@ public sealed partial class HomeController : BaseController
             return;
         }
         BuildScreen(categories);
+        Ads.Promotions.PromotionActions.OpenPending(this);
     }
 
     private void BuildScreen(List<Category> categories)
