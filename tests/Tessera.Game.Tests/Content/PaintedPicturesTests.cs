@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Content;
 

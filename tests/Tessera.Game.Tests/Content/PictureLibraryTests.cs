@@ -140,7 +140,7 @@ public sealed class PictureLibraryTests : IDisposable
         gone.Node.Destroy();
         host.Step();
         _source.Gate.Set();
-        Assert.True(WaitFor(host, () => staying.received != null));
+        Assert.True(host.RunUntil(() => staying.received != null, TimeSpan.FromSeconds(30)));
         host.Step(3);
 
         Assert.Equal(0, gone.answers);
@@ -189,17 +189,6 @@ public sealed class PictureLibraryTests : IDisposable
 
         Assert.Equal(2, _source.Made.Count);
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("damaged"));
-    }
-
-    private static bool WaitFor(HeadlessHost host, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
     }
 
     private sealed class Probe : Component

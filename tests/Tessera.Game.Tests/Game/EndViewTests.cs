@@ -1,5 +1,4 @@
 using Tessera.Engine.Images;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Puzzle;
 

@@ -15,12 +15,7 @@ public sealed class LauncherTests
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
         Assert.True(host.World.Find("Loading")!.ActiveInHierarchy);
-        var ready = DateTime.UtcNow.AddSeconds(60);
-        while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(2);
 
         Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
@@ -42,12 +37,7 @@ public sealed class LauncherTests
         using var host = new HeadlessHost();
         if (acceptedBefore) host.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
-        var ready = DateTime.UtcNow.AddSeconds(60);
-        while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(60);
 
         Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Tessera.Engine.Logging;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Puzzle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -63,10 +63,11 @@ public sealed class SaveRestoreTests
     public void AMoveIsOnDiskASecondLaterEvenIfTheGameNeverShutsDown()
     {
         using var folder = new TempFolder();
-        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path);
+        var time = new FakeTimeProvider();
+        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path, storeTime: time);
         crashed.Place(0, 1);
         var saved = crashed.Progress;
-        Thread.Sleep(1200);
+        time.Advance(TimeSpan.FromSeconds(1));
 
         using (var restarted = PuzzleHost.Start(4, dataFolder: folder.Path))
         {

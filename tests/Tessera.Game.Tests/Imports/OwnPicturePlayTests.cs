@@ -4,7 +4,6 @@ using Tessera.Game.Framework;
 using Tessera.Game.Home.Imports;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Puzzle;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 

@@ -8,7 +8,6 @@ using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.Imports;
 using Tessera.Game.Tests.Home;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 
@@ -62,7 +61,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
         Assert.Equal(CropDialog.ZoomStep, crop.Frame.Zoom, 3);
 
         home.Host.Key(Key.Enter);
-        Assert.True(RunUntilDone(home, () => home.Difficulty.isShowing), "the difficulty dialog did not open");
+        Assert.True(home.Host.RunUntil(() => home.Difficulty.isShowing, TimeSpan.FromSeconds(30)), "the difficulty dialog did not open");
         Assert.Equal([0], OwnPictures.Shared(_data.Path).Numbers);
         Assert.Equal(("My pictures", 0), (Prefs.CurrentCategory, Prefs.CurrentPhoto));
         Assert.Equal(["Frame0", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
@@ -85,7 +84,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
 
         var notes = Photos.Write(_photos.Path, "notes.txt", "not a picture"u8.ToArray());
         home.Host.Drop(notes);
-        Assert.True(RunUntilDone(home, () => home.Toast != null), "no toast");
+        Assert.True(home.Host.RunUntil(() => home.Toast != null, TimeSpan.FromSeconds(30)), "no toast");
         Assert.Equal("notes.txt cannot be used: it is not a JPEG, PNG, WebP, GIF or BMP picture.", home.Toast);
         Assert.Empty(OwnPictures.Shared(_data.Path).Numbers);
     }
@@ -116,7 +115,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
             Prefs.CurrentCategory = OwnPictures.CategoryName;
         });
 
-        Assert.True(RunUntilDone(home, () => home.Home.imports!.IsIdle && home.Menu.menuItems.Count == 3), "the pictures did not come");
+        Assert.True(home.Host.RunUntil(() => home.Home.imports!.IsIdle && home.Menu.menuItems.Count == 3, TimeSpan.FromSeconds(30)), "the pictures did not come");
         Assert.Equal(["Frame0", "Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
         Assert.False(home.Dialogs.IsDialogShowing());
         Assert.Equal(HomeController.SelectedEntry, home.Entry(MyPictures).GetChild(0).GetComponent<Image>()!.Color);
@@ -202,7 +201,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     private static CropDialog WaitForCrop(HomeWorld home)
     {
         var crop = home.World.FindComponents<CropDialog>().Single();
-        Assert.True(RunUntilDone(home, () => crop.isShowing), "the crop view did not open");
+        Assert.True(home.Host.RunUntil(() => crop.isShowing, TimeSpan.FromSeconds(30)), "the crop view did not open");
         return crop;
     }
 
@@ -210,18 +209,5 @@ public sealed class OwnPicturesHomeTests : IDisposable
     {
         var at = Camera.Main(home.World)!.WorldToScreenPoint(frame.Position);
         return new Vector2(at.X, at.Y);
-    }
-
-    // Steps frames, letting real time pass too, while decoding runs on other threads.
-    private static bool RunUntilDone(HomeWorld home, Func<bool> condition, float seconds = 30)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            home.Host.Step();
-            Thread.Sleep(5);
-        }
-        return condition();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine.Images;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 

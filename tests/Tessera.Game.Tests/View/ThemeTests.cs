@@ -1,7 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Puzzle;
-using Tessera.Game.Tests.Support;
 using Tessera.Game.View;
 
 namespace Tessera.Game.Tests.PuzzleView;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -140,20 +139,13 @@ public sealed class ServerTests : IAsyncLifetime
     {
         (await _client.GetAsync(_served.Url("catalogue.json?key=hidden-value"))).Dispose();
         (await _client.GetAsync(_served.Url("missing.png"))).Dispose();
-        await WaitForLinesAsync(2);
+        _served.WaitForLogLines(2);
 
         var lines = _served.LogLines;
         Assert.Equal(2, lines.Length);
         Assert.Contains("GET /catalogue.json 200", lines[0]);
         Assert.Contains("GET /missing.png 404", lines[1]);
         Assert.DoesNotContain("hidden-value", string.Join('\n', lines));
-    }
-
-    private async Task WaitForLinesAsync(int count)
-    {
-        // the line is written once the answer has gone out, which the client may see first
-        var until = Stopwatch.StartNew();
-        while (_served.LogLines.Length < count && until.Elapsed < TimeSpan.FromSeconds(10)) await Task.Delay(5);
     }
 
     // The request line exactly as written: an HTTP client would tidy the dots away before sending.

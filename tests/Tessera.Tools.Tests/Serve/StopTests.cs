@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Serve;
 

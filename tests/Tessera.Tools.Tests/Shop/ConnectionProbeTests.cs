@@ -39,17 +39,6 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
         return (host, asker);
     }
 
-    private static bool StepUntil(HeadlessHost host, Func<bool> condition, int framesAtATime = 1)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step(framesAtATime);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     [Theory]
     [InlineData("ping.txt", 0)]
     [InlineData("empty.txt", 2)]
@@ -62,7 +51,7 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
 
         CUtils.CheckConnection(asker, result => heard = result);
 
-        Assert.True(StepUntil(host, () => heard != null));
+        Assert.True(host.RunUntil(() => heard != null, TimeSpan.FromSeconds(20)));
         Assert.Equal(expected, heard);
     }
 
@@ -77,7 +66,7 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
 
         CUtils.CheckDisconnection(asker, () => told = true);
 
-        Assert.True(StepUntil(host, () => _served.Requests("/" + path) == requests && host.World.Routines.CountOf(asker) == 0, framesAtATime: 30));
+        Assert.True(host.RunUntil(() => _served.Requests("/" + path) == requests && host.World.Routines.CountOf(asker) == 0, TimeSpan.FromSeconds(20), framesAtATime: 30));
         Assert.Equal(disconnected, told);
     }
 }

@@ -70,20 +70,8 @@ public sealed class PictureCacheTests : IAsyncLifetime
     private Answer LoadAndWait(string file, string folder = "Harbour", string? fileName = null, PixelSize? size = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null, string? url = null)
     {
         var answer = Load(file, folder, fileName, size, forceUpdate, cached, progress, url);
-        Assert.True(StepUntil(() => answer.Came), "the callback never came");
+        Assert.True(_host.RunUntil(() => answer.Came, TimeSpan.FromSeconds(20)), "the callback never came");
         return answer;
-    }
-
-    // The request and the decoding run off the main thread: frames are stepped until they are done, within a wall-clock bound.
-    private bool StepUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        return condition();
     }
 
     private string[] CachedFiles() => Directory.Exists(Data)
@@ -123,7 +111,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
         var again = Load("01.png", size: Full);
         Assert.False(again.Came);
 
-        Assert.True(StepUntil(() => again.Came), "the cached picture never came");
+        Assert.True(_host.RunUntil(() => again.Came, TimeSpan.FromSeconds(20)), "the cached picture never came");
         Assert.Equal((2000, 1440), (again.Picture!.Width, again.Picture.Height));
         // once read, the picture library keeps it: the next ask is answered at once
         Assert.True(Load("01.png", size: Full).Came);
@@ -254,9 +242,11 @@ public sealed class PictureCacheTests : IAsyncLifetime
     public void ADownloadCutOffMidwayLeavesNoFile()
     {
         var png = PngFiles.Plain(840, 605, SKColors.Orange);
-        using var server = new CutOffServer(png[..(png.Length / 2)], png.Length);
+        // the reply announces the whole picture, sends the start of it and hangs up
+        using var server = new LoopbackHttpServer((_, _, stream, stop) =>
+            LoopbackHttpServer.WriteAsync(stream, $"HTTP/1.1 200 OK\r\nContent-Type: image/png\r\nContent-Length: {png.Length}\r\n", png[..(png.Length / 2)], stop));
 
-        var answer = LoadAndWait("01.png", url: server.Url);
+        var answer = LoadAndWait("01.png", url: server.Url("/packs/Harbour/01.png"));
 
         Assert.Null(answer.Picture);
         Assert.Empty(CachedFiles());
@@ -281,7 +271,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     public void AFailedRequestWithoutACallbackDoesNothing()
     {
         _asker.StartRoutine(CUtils.LoadPicture(Url("gone.png"), "Harbour", "gone.png", null));
-        Assert.True(StepUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0));
+        Assert.True(_host.RunUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0, TimeSpan.FromSeconds(20)));
 
         Assert.False(Directory.Exists(Pack));
     }

@@ -10,7 +10,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 

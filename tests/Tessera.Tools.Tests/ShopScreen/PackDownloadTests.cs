@@ -6,7 +6,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 

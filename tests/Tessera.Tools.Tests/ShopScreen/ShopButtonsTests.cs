@@ -6,7 +6,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class ShopButtonsTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class ShopButtonsTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 
