@@ -27,7 +27,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void MyPicturesIsThereWhenEmptyWithItsAddPictureFrameWhichSaysToDropAFileWithoutAChooser()
+    public void My_pictures_is_there_when_empty_with_its_add_picture_frame_which_says_to_drop_a_file_without_a_chooser()
     {
         using var home = new HomeWorld(_data.Path);
         Assert.Equal("My pictures", home.Entry(MyPictures).GetComponentInChildren<Text>()!.Value);
@@ -45,7 +45,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ADroppedPhotoIsFramedInTheCropViewAndOnceAcceptedIsCentredInMyPicturesWithItsDifficultyDialog()
+    public void A_dropped_photo_is_framed_in_the_crop_view_and_once_accepted_is_centred_in_my_pictures_with_its_difficulty_dialog()
     {
         using var home = new HomeWorld(_data.Path);
         var photo = Photos.Write(_photos.Path, "beach.png", Photos.Encode(Photos.Stripes(500, 180), "png"));
@@ -70,7 +70,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ACropViewGivenUpStoresNothingAndAFileThatIsNoPictureIsNamedInAToast()
+    public void A_crop_view_given_up_stores_nothing_and_a_file_that_is_no_picture_is_named_in_a_toast()
     {
         using var home = new HomeWorld(_data.Path);
         var photo = Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg"));
@@ -90,7 +90,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void WithTheKeyboardRingOnCancelEnterCancelsTheCropViewInsteadOfAcceptingIt()
+    public void With_the_keyboard_ring_on_cancel_Enter_cancels_the_crop_view_instead_of_accepting_it()
     {
         using var home = new HomeWorld(_data.Path);
         home.Host.Drop(Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg")));
@@ -105,7 +105,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void FilesFromTheCommandLineTakeTheirCentredCropWithoutAskingAndTheHomeScreenOpensOnThem()
+    public void Files_from_the_command_line_take_their_centred_crop_without_asking_and_the_home_screen_opens_on_them()
     {
         var a = Photos.Write(_photos.Path, "a.webp", Photos.Encode(Photos.Quadrants(250, 180), "webp"));
         var b = Photos.Write(_photos.Path, "b.bmp", Photos.Encode(Photos.Quadrants(250, 180), "bmp"));
@@ -122,7 +122,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void TheAddPictureFrameOpensTheDesktopsFileChooserAndFramesWhatWasChosen()
+    public void The_add_picture_frame_opens_the_desktops_file_chooser_and_frames_what_was_chosen()
     {
         var photo = Photos.Write(_photos.Path, "chosen.gif", Photos.Encode(Photos.Quadrants(250, 180), "gif"));
         // a stand-in for zenity: prints the file chosen, as zenity does
@@ -145,7 +145,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     [InlineData("right click")]
     [InlineData("long press")]
     [InlineData("delete key")]
-    public void ARightClickALongPressOrDeleteOnAnOwnPictureAsksAndRemovesItsFilesAndProgress(string how)
+    public void A_right_click_a_long_press_or_delete_on_an_own_picture_asks_and_removes_its_files_and_progress(string how)
     {
         OwnPhotos.Store(_data.Path, 2);
         using var home = new HomeWorld(_data.Path, beforeStart: w =>
@@ -190,7 +190,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ABuiltInPhotoCannotBeRemoved()
+    public void A_built_in_photo_cannot_be_removed()
     {
         using var home = new HomeWorld(_data.Path);
         home.Host.RightClick(ScreenOf(home, home.Frame(0)));

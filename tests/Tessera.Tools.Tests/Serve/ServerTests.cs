@@ -40,7 +40,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TheCatalogueCarriesValidatorsAndAnUnchangedCopyIsAnsweredWithNotModified()
+    public async Task The_catalogue_carries_validators_and_an_unchanged_copy_is_answered_with_not_modified()
     {
         using var first = await _client.GetAsync(_served.Url("catalogue.json"));
         Assert.Equal(HttpStatusCode.OK, first.StatusCode);
@@ -62,7 +62,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task APictureIsServedInByteRangesAndHeadGivesItsLengthWithoutTheBody()
+    public async Task A_picture_is_served_in_byte_ranges_and_head_gives_its_length_without_the_body()
     {
         using var range = new HttpRequestMessage(HttpMethod.Get, _served.Url("packs/Harbour/01.jpg"));
         range.Headers.Range = new RangeHeaderValue(1000, 1999);
@@ -81,7 +81,7 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("catalogue.json", "br", "br")]
     [InlineData("catalogue.json", "", null)]
     [InlineData("packs/Harbour/01.jpg", "gzip", null)]
-    public async Task JsonIsCompressedForClientsThatAskAndPicturesAreSentAsTheyAre(string path, string accept, string? expected)
+    public async Task JSON_is_compressed_for_clients_that_ask_and_pictures_are_sent_as_they_are(string path, string accept, string? expected)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, _served.Url(path));
         if (accept.Length > 0) request.Headers.AcceptEncoding.ParseAdd(accept);
@@ -92,7 +92,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ARangeOfTheCatalogueIsCutFromTheFileItselfNotFromACompressedCopy()
+    public async Task A_range_of_the_catalogue_is_cut_from_the_file_itself_not_from_a_compressed_copy()
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, _served.Url("catalogue.json"));
         request.Headers.AcceptEncoding.ParseAdd("gzip");
@@ -117,7 +117,7 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("/up/site/catalogue.json")]
     [InlineData("/packs/")]
     [InlineData("/packs/Harbour")]
-    public async Task NothingOutsideTheRootNorADotFileNorAFolderListingIsServed(string path)
+    public async Task Nothing_outside_the_root_nor_a_dot_file_nor_a_folder_listing_is_served(string path)
     {
         var reply = await RawGetAsync(path);
 
@@ -127,7 +127,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ALinkThatStaysInsideTheRootIsFollowed()
+    public async Task A_link_that_stays_inside_the_root_is_followed()
     {
         var reply = await _client.GetByteArrayAsync(_served.Url("latest/01.jpg"));
 
@@ -135,7 +135,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task EveryRequestLeavesOneLineWithItsPathAndStatusButNotItsQuery()
+    public async Task Every_request_leaves_one_line_with_its_path_and_status_but_not_its_query()
     {
         (await _client.GetAsync(_served.Url("catalogue.json?key=hidden-value"))).Dispose();
         (await _client.GetAsync(_served.Url("missing.png"))).Dispose();

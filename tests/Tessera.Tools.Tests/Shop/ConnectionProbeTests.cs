@@ -43,7 +43,7 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
     [InlineData("ping.txt", 0)]
     [InlineData("empty.txt", 2)]
     [InlineData("missing.txt", 1)]
-    public void TheConnectionCheckSaysWhatTheProbeFound(string path, int expected)
+    public void The_connection_check_says_what_the_probe_found(string path, int expected)
     {
         var (host, asker) = Start(_served.Url(path));
         using var _ = host;
@@ -58,7 +58,7 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
     [Theory]
     [InlineData("ping.txt", false, 1)]
     [InlineData("missing.txt", true, 2)]
-    public void TheDisconnectionCheckSpeaksOnlyAfterTwoFailures(string path, bool disconnected, int requests)
+    public void The_disconnection_check_speaks_only_after_two_failures(string path, bool disconnected, int requests)
     {
         var (host, asker) = Start(_served.Url(path));
         using var _ = host;

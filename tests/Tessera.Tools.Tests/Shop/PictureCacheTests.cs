@@ -79,13 +79,13 @@ public sealed class PictureCacheTests : IAsyncLifetime
         : [];
 
     [Fact]
-    public void TheCachePathIsTheDataFolderThenThePackThenTheFile()
+    public void The_cache_path_is_the_data_folder_then_the_pack_then_the_file()
     {
         Assert.Equal(Path.Combine(Data, "Harbour", "01.png"), CUtils.GetLocalPath("Harbour", "01.png"));
     }
 
     [Fact]
-    public void ADownloadOfTheSizeAskedForIsStoredAsDownloadedAndThenServedFromTheCacheWithoutARequest()
+    public void A_download_of_the_size_asked_for_is_stored_as_downloaded_and_then_served_from_the_cache_without_a_request()
     {
         var progress = new DownloadProgress();
         var first = LoadAndWait("01_icon.png", size: Icon, progress: progress);
@@ -104,7 +104,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AFullPictureFromTheCacheIsDecodedOffTheMainThreadOnceThenKeptAndNeverRequestedAgain()
+    public void A_full_picture_from_the_cache_is_decoded_off_the_main_thread_once_then_kept_and_never_requested_again()
     {
         LoadAndWait("01.png", size: Full);
 
@@ -119,7 +119,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AForcedUpdateOfAFullPictureAlsoReplacesTheCopyKeptInMemory()
+    public void A_forced_update_of_a_full_picture_also_replaces_the_copy_kept_in_memory()
     {
         LoadAndWait("01.png", size: Full);
         LoadAndWait("01.png", size: Full);
@@ -134,7 +134,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void APictureOfAnotherSizeIsHandedBackButNotStored()
+    public void A_picture_of_another_size_is_handed_back_but_not_stored()
     {
         var answer = LoadAndWait("short.png", size: Full);
 
@@ -143,7 +143,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WithoutTheCacheNothingIsReadOrWrittenAndNoFolderIsMade()
+    public void Without_the_cache_nothing_is_read_or_written_and_no_folder_is_made()
     {
         var answer = LoadAndWait("01_icon.png", cached: false);
 
@@ -156,7 +156,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AForcedUpdateReplacesTheCachedFileAndAFailedOneLeavesIt()
+    public void A_forced_update_replaces_the_cached_file_and_a_failed_one_leaves_it()
     {
         Directory.CreateDirectory(Pack);
         var old = PngFiles.Plain(840, 605, SKColors.Red);
@@ -171,7 +171,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ADamagedCachedFileIsDownloadedAgainAndReplaced()
+    public void A_damaged_cached_file_is_downloaded_again_and_replaced()
     {
         Directory.CreateDirectory(Pack);
         File.WriteAllBytes(Path.Combine(Pack, "01_icon.png"), [1, 2, 3]);
@@ -199,7 +199,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("Harbour", "NUL.png")]
     [InlineData("", "01_icon.png")]
     [InlineData("Har\u0007bour", "01_icon.png")]
-    public void APackOrFileNameThatIsNotAPlainNameWritesNothingAnywhere(string folder, string fileName)
+    public void A_pack_or_file_name_that_is_not_a_plain_name_writes_nothing_anywhere(string folder, string fileName)
     {
         var before = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order().ToArray();
         using var log = Log.Capture();
@@ -216,7 +216,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ANameTooLongForAFileSystemIsRefused()
+    public void A_name_too_long_for_a_file_system_is_refused()
     {
         Assert.Null(CUtils.GetLocalPath("Harbour", new string('a', 252) + ".png"));
         Assert.NotNull(CUtils.GetLocalPath("Harbour", new string('a', 251) + ".png"));
@@ -227,7 +227,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("wide.png", "over 32 MiB decoded")]
     [InlineData("ends-early.png", "ends early")]
     [InlineData("notes.txt", "not a PNG or JPEG image")]
-    public void ADownloadWhoseHeaderClaimsTooMuchOrThatIsNoWholePictureIsRefusedAndNotStored(string file, string reason)
+    public void A_download_whose_header_claims_too_much_or_that_is_no_whole_picture_is_refused_and_not_stored(string file, string reason)
     {
         using var log = Log.Capture();
 
@@ -239,7 +239,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ADownloadCutOffMidwayLeavesNoFile()
+    public void A_download_cut_off_midway_leaves_no_file()
     {
         var png = PngFiles.Plain(840, 605, SKColors.Orange);
         // the reply announces the whole picture, sends the start of it and hangs up
@@ -253,7 +253,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AStoreThatFailsIsLoggedAndThePictureStillComes()
+    public void A_store_that_fails_is_logged_and_the_picture_still_comes()
     {
         // a file where the pack's folder should be: as good as a full or read-only disk for the store
         File.WriteAllText(Pack, "in the way");
@@ -268,7 +268,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AFailedRequestWithoutACallbackDoesNothing()
+    public void A_failed_request_without_a_callback_does_nothing()
     {
         _asker.StartRoutine(CUtils.LoadPicture(Url("gone.png"), "Harbour", "gone.png", null));
         Assert.True(_host.RunUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0, TimeSpan.FromSeconds(20)));
@@ -277,7 +277,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ADestroyedAskerNeverHearsBack()
+    public void A_destroyed_asker_never_hears_back()
     {
         var answer = Load("01.png", size: Full);
         _asker.Node.Destroy();

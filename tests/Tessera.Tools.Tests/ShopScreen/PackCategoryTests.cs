@@ -23,7 +23,7 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
     }
 
     [Fact]
-    public async Task PlayInTheShopLandsOnThePackSelectedAtHomeWithTheShopEntryLast()
+    public async Task Play_in_the_shop_lands_on_the_pack_selected_at_home_with_the_shop_entry_last()
     {
         await using var game = await ShopGame.StartAsync(site, _folder);
         game.OpenPack("Meadow");
@@ -51,7 +51,7 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
     private static int Menu() => Game.Home.SwipeMenu.Menu.Instance?.menuItems.Count ?? 0;
 
     [Fact]
-    public async Task APackPictureOfTheWrongSizeOrMissingSaysSoAndACachedOneOpensTheDialogAtOnce()
+    public async Task A_pack_picture_of_the_wrong_size_or_missing_says_so_and_a_cached_one_opens_the_dialog_at_once()
     {
         await using var game = await ShopGame.StartAsync(site, _folder, HomeSceneBuilder.BuildIndex, editSite: root =>
         {
@@ -90,7 +90,7 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
     }
 
     [Fact]
-    public async Task ADownloadedPackPlaysAfterARestartWithTheServerGone()
+    public async Task A_downloaded_pack_plays_after_a_restart_with_the_server_gone()
     {
         await using var game = await ShopGame.StartAsync(site, _folder);
         game.OpenPack("Meadow");
