@@ -7,5 +7,5 @@ internal static class GameSounds
 {
     public static void Play(Sound.Others effect) => Sound.instance?.Play(effect, 1);
 
-    public static void Button() => Sound.instance?.PlayButton(Sound.Button.Default);
+    public static void Button() => Sound.PlayClick();
 }

@@ -18,11 +18,10 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public static partial class ShopSceneBuilder
 {
-    public const int BuildIndex = ShopController.ShopScene;
     public const string Name = "Shop";
     public const float HeaderHeight = 96f;
 
-    /// <summary>The scene to register at <see cref="BuildIndex"/>; <paramref name="gameMaster"/> builds the persistent root when the shop is the first scene.</summary>
+    /// <summary>The scene to register at <see cref="SceneIndex.Shop"/>; <paramref name="gameMaster"/> builds the persistent root when the shop is the first scene.</summary>
     public static SceneBuilder Scene(Func<Node>? gameMaster = null) => _ => Build(gameMaster ?? (() => FrameworkPrefabs.GameMaster(FrameworkClips.Game(World.Current!))));
 
     public static IEnumerable<Node> Build(Func<Node> gameMaster)

@@ -21,8 +21,6 @@ namespace Tessera.Game.Shop;
 /// </summary>
 public sealed partial class ShopController : BaseController
 {
-    public const int HomeScene = 0;
-    public const int ShopScene = 2;
     public const string NoInternet = "No internet connection";
     public const string Download = "Download";
     public const string Update = "Update";
@@ -135,7 +133,7 @@ public sealed partial class ShopController : BaseController
         if (Catalogue is not { } packs) return;
         var index = shopPack.Node.SiblingIndex;
         if (index < 0 || index >= packs.Count) return;
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         packList?.SetActive(false);
         packDetail?.SetActive(true);
         packDetailSrollRect?.Content?.DestroyChildren();
@@ -176,17 +174,17 @@ public sealed partial class ShopController : BaseController
     public void PlayDownloadedPack()
     {
         if (packData == null) return;
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Prefs.CurrentCategory = packData.name;
-        CUtils.LoadScene(HomeScene, true);
+        CUtils.LoadScene(SceneIndex.Home, true);
     }
 
     public void OnBackButtonClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         if (packList is not { ActiveSelf: false })
         {
-            CUtils.LoadScene(HomeScene, true);
+            CUtils.LoadScene(SceneIndex.Home, true);
             return;
         }
         packDetail?.SetActive(false);

@@ -5,6 +5,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Web;
 using Tessera.Game.Ads;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Shop;
 
@@ -52,13 +53,8 @@ public sealed class ShopData : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
+        if (!Singletons.Claim(this, instance, acrossScenes: true)) return;
         instance = this;
-        World.MakePersistent(Node);
     }
 
     protected override void OnStart()
@@ -79,7 +75,7 @@ public sealed class ShopData : Component
     {
         var request = WebRequests.GetAsync(url, null, DestroyToken);
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (response.Ok)
         {
             Accept(response.Text);

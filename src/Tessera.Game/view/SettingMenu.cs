@@ -41,5 +41,5 @@ public sealed class SettingMenu : Component
         GameSounds.Button();
     }
 
-    public void OnExitClick() => CUtils.LoadScene(MainController.HomeScene, true);
+    public void OnExitClick() => CUtils.LoadScene(SceneIndex.Home, true);
 }

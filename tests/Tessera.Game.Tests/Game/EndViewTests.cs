@@ -1,4 +1,5 @@
 using Tessera.Engine.Images;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -64,7 +65,7 @@ public sealed class EndViewTests
         var scene = puzzle.Main;
         puzzle.Main.EndView_Next();
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
         Assert.NotSame(scene, puzzle.Main);
     }
 

@@ -3,6 +3,7 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Scenes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -18,7 +19,7 @@ public sealed class LauncherTests
         host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(2);
 
-        Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
         Assert.False(host.World.Find("Loading")!.ActiveInHierarchy);
         Assert.Equal(("Night", 2, 4), (Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
         Assert.Equal(12, host.World.FindComponents<Tile>().Count());
@@ -40,7 +41,7 @@ public sealed class LauncherTests
         host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(60);
 
-        Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
         var terms = host.World.FindComponents<TermsDialog>().SingleOrDefault();
         Assert.Equal(!acceptedBefore, terms?.isShowing ?? false);
         if (acceptedBefore) return;
@@ -79,7 +80,7 @@ public sealed class LauncherTests
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World);
         host.Step();
-        Assert.Equal(MainController.HomeScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, host.World.Scenes.ActiveIndex);
         Assert.Equal(HomeSceneBuilder.Name, host.World.Scenes.ActiveName);
     }
 

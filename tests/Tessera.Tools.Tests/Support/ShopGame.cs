@@ -59,7 +59,7 @@ public sealed class ShopGame : IAsyncDisposable
     /// Copies the site into <paramref name="folder"/>, lets <paramref name="editSite"/> change the copy, serves it
     /// and starts the game on <paramref name="scene"/> (the shop unless told); <paramref name="serve"/> false starts no server.
     /// </summary>
-    public static async Task<ShopGame> StartAsync(SharedPackSite site, TempFolder folder, int scene = ShopSceneBuilder.BuildIndex,
+    public static async Task<ShopGame> StartAsync(SharedPackSite site, TempFolder folder, int scene = SceneIndex.Shop,
         Action<string>? editSite = null, bool serve = true, Action<ShopGame>? beforeStart = null)
     {
         var root = folder.File("site");

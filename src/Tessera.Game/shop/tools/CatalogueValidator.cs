@@ -87,7 +87,7 @@ public sealed class CatalogueValidator : Component
         var request = WebRequests.GetAsync(link, CatalogueRequest, DestroyToken);
         yield return Wait.ForTask(request);
         report?.Progress("");
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (!response.Ok)
         {
             Stop(NoContent);
@@ -202,7 +202,7 @@ public sealed class CatalogueValidator : Component
         }
         var request = WebRequests.GetAsync(url, PictureRequest, DestroyToken);
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         PixelSize? size = response.Ok && ImageCodec.TryReadSize(response.Bytes, out var width, out var height) ? new PixelSize(width, height) : null;
         result(url, index, size, numTry);
     }
