@@ -17,31 +17,28 @@ public sealed class FirstRunWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const double MostFlat = 0.2;
 
-    private readonly ScratchFolder _folder = new("first-run", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("first-run", output);
     private readonly HomeProbe _home = new();
     private readonly PuzzleProbe _puzzle = new();
     private readonly AdWatchProbe _ads = new();
     private readonly List<string> _shots = [];
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_new_player_meets_no_empty_panel_and_no_interstitial_in_their_first_puzzle_and_sees_its_completion()
     {
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 600, ScreenshotsAsked = _ads.TakeShot };
-        _window = new InProcessWindow(options, world =>
+        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), QuitAfter = 600, ScreenshotsAsked = _ads.TakeShot };
+        _session.Open(options, world =>
         {
             GameLauncher.Start(world);
             var watchers = world.Add(new Node("Watchers"));
             world.MakePersistent(watchers);
             watchers.AddComponent(_puzzle);
             watchers.AddComponent(_ads);
-        }, _home, _home.RequestQuit);
-        var mouse = new XdoTool(_server.Display, _home);
+        }, _home);
+        var mouse = _session.Mouse(_home);
 
-        Assert.True(Waiting.For(() => _home.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120), $"no terms: {_home.Last}");
-        Assert.Null(_window.Failure);
+        Assert.True(Waiting.For(() => _home.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _session.Failure != null, 120), $"no terms: {_home.Last}");
+        Assert.Null(_session.Failure);
         Shoot("terms");
         mouse.Click(_home.Last!.Accept!.Value);
         Assert.True(Waiting.For(() => _home.Last is { TermsShowing: false, Covered: false, CentredPhoto: not null }, 120), $"home did not fill in: {_home.Last}");
@@ -70,7 +67,7 @@ public sealed class FirstRunWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Waiting.For(() => _ads.PanelSeen, 30), "the panel was not seen for the reward moment");
         Shoot("after");
 
-        Assert.Null(_window.Failure);
+        Assert.Null(_session.Failure);
         Assert.Empty(_ads.Wrongs);
         Assert.False(_ads.InterstitialSeen, "an interstitial showed in the first puzzle");
         foreach (var shot in _shots)
@@ -85,16 +82,11 @@ public sealed class FirstRunWindowTests(ITestOutputHelper output) : IDisposable
     // Waits for the screenshot of the next frame drawn.
     private void Shoot(string name)
     {
-        var path = Path.Combine(_folder.Path, name + ".png");
+        var path = Path.Combine(_session.Folder, name + ".png");
         _ads.Shoot(path);
         Assert.True(Waiting.For(() => File.Exists(path), 30), $"no screenshot {name}");
         _shots.Add(path);
     }
 
-    public void Dispose()
-    {
-        _window?.Dispose();
-        _server?.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 }

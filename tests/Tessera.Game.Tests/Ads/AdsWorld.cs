@@ -44,7 +44,7 @@ public sealed class AdsWorld : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds, giving work off the main thread real time to end; false after 20 s.</summary>
-    public bool Settle(Func<bool> condition) => Settling.Until(Host, condition);
+    public bool Settle(Func<bool> condition) => Host.RunUntil(condition, TimeSpan.FromSeconds(20));
 
     public sealed record AdNetworksFor(AdNetwork? House, AdNetwork? Partner, AdNetwork? Promotions = null);
 

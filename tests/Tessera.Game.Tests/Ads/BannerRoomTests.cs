@@ -32,17 +32,17 @@ public sealed class BannerRoomTests
         {
             MadeThumbnails.Place(world.DataFolder);
             StandInScene.RegisterAll(world);
-            world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
+            world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
         });
         game.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
-        game.World.Scenes.Load(ShopSceneBuilder.BuildIndex);
+        game.World.Scenes.Load(SceneIndex.Shop);
         ShopController.instance!.isNetworkAvailable = () => true;
         ShopData.instance!.packList = [new PackData { name = "Harbour", price = 30, photoDatas = [new PhotoData { iconUrl = "http://127.0.0.1:9/1_icon.jpg", imageUrl = "http://127.0.0.1:9/1.jpg" }] }];
         var header = game.World.Find("ShopCanvas/Header")!;
         var body = game.World.Find("ShopCanvas/Body")!;
         var top = game.World.Screen.Height;
 
-        Assert.True(Settling.Until(game.Host, () => AdScreen.instance!.banner.ActiveSelf && ShopController.instance.gridPacks!.ChildCount == 1), "no banner over the shop");
+        Assert.True(game.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf && ShopController.instance.gridPacks!.ChildCount == 1, TimeSpan.FromSeconds(20)), "no banner over the shop");
         game.Host.Step(2);
         Assert.Equal(Banner.Y, header.WorldRect.YMax, 0.5f);
         Assert.Equal(header.WorldRect.Y, body.WorldRect.YMax, 0.5f);
@@ -67,7 +67,7 @@ public sealed class BannerRoomTests
     {
         using var home = Home();
 
-        Assert.True(Settling.Until(home.Host, () => AdScreen.instance!.banner.ActiveSelf), "no banner over home");
+        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over home");
         home.Settle();
         Assert.Equal(Banner.Y, home.World.Find("HomeCanvas/MenuBand")!.WorldRect.YMax, 0.5f);
         Assert.Empty(Covered(home.World));
@@ -77,7 +77,7 @@ public sealed class BannerRoomTests
     public void On_a_first_run_the_banner_waits_for_the_terms_and_comes_once_they_are_accepted()
     {
         using var home = Home(termsAccepted: false);
-        Assert.True(Settling.Until(home.Host, () => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.surfacingId)), "our banner did not load");
+        Assert.True(home.Host.RunUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.surfacingId), TimeSpan.FromSeconds(20)), "our banner did not load");
         home.Settle();
         Assert.False(AdScreen.instance!.banner.ActiveSelf, "a banner showed before the terms were accepted");
 
@@ -93,7 +93,7 @@ public sealed class BannerRoomTests
     public void While_a_dialog_shows_the_banner_steps_aside_for_it_and_nothing_under_it_moves()
     {
         using var home = Home();
-        Assert.True(Settling.Until(home.Host, () => AdScreen.instance!.banner.ActiveSelf), "no banner over home");
+        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over home");
         home.Settle();
         var band = home.World.Find("HomeCanvas/MenuBand")!;
         var bandTop = band.WorldRect.YMax;

@@ -21,12 +21,12 @@ public sealed class GameSceneAdsTests
         using var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path);
         var screen = AdScreen.instance!;
         puzzle.World.Preferences.SetInt("npa", 1);
-        Assert.True(Settling.Until(puzzle.Host, () => Loaded(AdmobController.instance!.plcementvideo) && Loaded(AdmobController.instance.surfacingId)), "our promotions did not load");
+        Assert.True(puzzle.Host.RunUntil(() => Loaded(AdmobController.instance!.plcementvideo) && Loaded(AdmobController.instance.surfacingId), TimeSpan.FromSeconds(20)), "our promotions did not load");
         AdmobController.instance!.ShowBanner();
         Assert.True(screen.banner.ActiveSelf);
 
         // The next start (a replay) finds our promotions loaded.
-        puzzle.World.Scenes.Load(MainController.GameScene);
+        puzzle.World.Scenes.Load(SceneIndex.Game);
         puzzle.Host.StepSeconds(0.5f);
         Assert.False(screen.banner.ActiveSelf);
         Assert.True(screen.interstitial.ActiveSelf);
@@ -37,7 +37,7 @@ public sealed class GameSceneAdsTests
 
         Assert.False(screen.interstitial.ActiveSelf);
         Assert.False(puzzle.World.FindComponents<KeyboardPlay>().Single().Carry.IsCarrying);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         Assert.False(puzzle.World.QuitRequested);
     }
 
@@ -51,7 +51,7 @@ public sealed class GameSceneAdsTests
         using var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path, beforeStart: () => CUtils.SetNumofEnterScene(MainController.SceneName, 1));
         var screen = AdScreen.instance!;
         puzzle.World.Preferences.SetInt("npa", 1);
-        Assert.True(Settling.Until(puzzle.Host, () => Loaded(AdmobController.instance!.plcementvideo)), "our promotions did not load");
+        Assert.True(puzzle.Host.RunUntil(() => Loaded(AdmobController.instance!.plcementvideo), TimeSpan.FromSeconds(20)), "our promotions did not load");
 
         puzzle.Main.OnComplete();
         puzzle.Host.StepSeconds(2);
@@ -59,7 +59,7 @@ public sealed class GameSceneAdsTests
         Assert.False(screen.interstitial.ActiveSelf, "the interstitial came a second after the panel");
         if (leaves)
         {
-            puzzle.World.Scenes.Load(MainController.GameScene);
+            puzzle.World.Scenes.Load(SceneIndex.Game);
             puzzle.Host.Step(2);
             Assert.True(screen.interstitial.ActiveSelf, "no interstitial as the player left the panel");
             return;

@@ -31,7 +31,7 @@ public sealed class PromotionActionsTests
         Assert.True(ShowUntil(home, button), $"no interstitial with \"{button}\"");
         Assert.Equal(fromAnotherScene ? 1 : 0, home.World.Scenes.ActiveIndex);
         home.Click(AdScreen.instance!.callToAction.Node);
-        Assert.True(Settling.Until(home.Host, () => home.World.FindComponents<DifficultyDialog>().Any(d => d.isShowing)), "no difficulty dialog");
+        Assert.True(home.Host.RunUntil(() => home.World.FindComponents<DifficultyDialog>().Any(d => d.isShowing), TimeSpan.FromSeconds(20)), "no difficulty dialog");
         home.Settle();
 
         Assert.False(AdScreen.instance.interstitial.ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class PromotionActionsTests
         home.Click(AdScreen.instance!.callToAction.Node);
         home.Settle(2);
 
-        Assert.Equal(ShopController.ShopScene, home.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Shop, home.World.Scenes.ActiveIndex);
         Assert.False(AdScreen.instance.interstitial.ActiveSelf);
     }
 
@@ -60,10 +60,10 @@ public sealed class PromotionActionsTests
         var home = new HomeWorld(categories: Categories, beforeStart: w =>
         {
             MadeThumbnails.Place(w.World.DataFolder, [("Landscapes", 3), ("Landscapes", 6)]);
-            w.World.Scenes.Register(ShopController.ShopScene, "Shop", _ => StandInScene.Build(ShopController.ShopScene));
+            w.World.Scenes.Register(SceneIndex.Shop, "Shop", _ => StandInScene.Build(SceneIndex.Shop));
         });
         ConfigController.Config.adPeriod = 0;
-        Assert.True(Settling.Until(home.Host, () => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.plcementvideo)), "our promotions did not load");
+        Assert.True(home.Host.RunUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.plcementvideo), TimeSpan.FromSeconds(20)), "our promotions did not load");
         return home;
     }
 
@@ -80,7 +80,7 @@ public sealed class PromotionActionsTests
                 home.Host.StepSeconds(AdScreen.CloseDelay + 0.1f);
                 home.Click(screen.closeButton.Node);
             }
-            Settling.Until(home.Host, () => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.plcementvideo));
+            home.Host.RunUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.plcementvideo), TimeSpan.FromSeconds(20));
         }
         return false;
     }

@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void EscapeClosesTheThemesThenTheSettingsThenTheSideMenuThenGoesHome()
+    public void Escape_closes_the_themes_then_the_settings_then_the_side_menu_then_goes_home()
     {
         using var puzzle = WithHome();
         var slider = puzzle.World.FindComponents<MenuSlider>().Single();
@@ -29,19 +29,19 @@ public sealed class BackKeyTests
         Assert.Equal((false, true), (settings.isShowing, slider.isShowing));
         Escape(puzzle);
         Assert.False(slider.isShowing);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
 
         puzzle.Host.Key(Key.Escape);
         Assert.True(ScreenFader.instance!.IsCovering);
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
         Assert.Equal(HomeSceneBuilder.Name, puzzle.World.Scenes.ActiveName);
     }
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void EscapeClosesEitherPreviewAndTheNextPreviewClickStartsOver(int clicks)
+    public void Escape_closes_either_preview_and_the_next_preview_click_starts_over(int clicks)
     {
         using var puzzle = WithHome();
         for (var i = 0; i < clicks; i++) puzzle.Main.PreviewClick();
@@ -51,13 +51,13 @@ public sealed class BackKeyTests
         Assert.Equal(0, puzzle.Main.previewMode);
         Assert.False(puzzle.Main.largePreview.Node.ActiveSelf);
         Assert.Equal(0, puzzle.Main.preview.canvasGroup.Alpha);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         puzzle.Main.PreviewClick();
         Assert.Equal(1, puzzle.Main.previewMode);
     }
 
     [Fact]
-    public void EscapeFirstPutsTheCompletionPanelAwayAndOnlyThenGoesHome()
+    public void Escape_first_puts_the_completion_panel_away_and_only_then_goes_home()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         RegisterHome(puzzle);
@@ -67,14 +67,14 @@ public sealed class BackKeyTests
 
         Escape(puzzle);
         Assert.False(puzzle.Main.gameEndView.ActiveSelf);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         Escape(puzzle);
         puzzle.Host.StepSeconds(1);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
     }
 
     [Fact]
-    public void PressingEscapeAgainDuringTheFadeLoadsHomeOnce()
+    public void Pressing_Escape_again_during_the_fade_loads_home_once()
     {
         using var puzzle = WithHome();
         var entries = CUtils.GetNumofEnterScene("home");
@@ -93,7 +93,7 @@ public sealed class BackKeyTests
 
     internal static void RegisterHome(PuzzleHost puzzle)
     {
-        puzzle.World.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
+        puzzle.World.Scenes.Register(SceneIndex.Home, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         puzzle.World.Preferences.SetInt("npa", 1);
         // The interstitial period runs, so no ad after a completion takes the back key.
         CUtils.SetActionTime(CUtils.SHOW_ADS);

@@ -5,6 +5,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Support;
 
@@ -42,7 +43,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.Empty(Board.instance!.tileRects);
 
         _source.Gate.Set();
-        Assert.True(WaitFor(host, () => Board.instance!.tileRects.Count > 0));
+        Assert.True(host.RunUntil(() => Board.instance!.tileRects.Count > 0, TimeSpan.FromSeconds(30)));
         host.Step(2);
 
         Assert.False(main.loadingScreen.Node.ActiveInHierarchy);
@@ -50,7 +51,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.Same(host.World.FindComponents<MainController>().Single().completeSprite!.Texture, PictureLibrary.Shared(_data.Path).Peek(PaintedPictures.Full("Made", 2)));
         Assert.Equal(12, GameData.instance!.allMask[4].maskes.Length);
 
-        host.World.Scenes.Load(MainController.HomeScene);
+        host.World.Scenes.Load(SceneIndex.Home);
         host.Step(2);
         Assert.Empty(GameData.instance!.allMask[4].maskes);
     }
@@ -61,13 +62,13 @@ public sealed class PuzzlePreparationTests : IDisposable
         using var host = Start(photo: TestPictureSource.Broken, difficulty: 4);
         var main = host.World.FindComponents<MainController>().Single();
 
-        Assert.True(WaitFor(host, () => main.loadingScreen!.errorPanel!.IsShowing));
+        Assert.True(host.RunUntil(() => main.loadingScreen!.errorPanel!.IsShowing, TimeSpan.FromSeconds(30)));
         Assert.Equal(LoadingScreen.Failed, main.loadingScreen!.errorPanel!.title!.Value);
         Assert.Equal("it could not be made", main.loadingScreen.errorPanel.reason!.Value);
         Assert.False(main.loadingScreen.label!.Node.ActiveInHierarchy);
 
         host.Click(main.loadingScreen.errorPanel.Node.Find("Panel/Home")!);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveIndex == MainController.HomeScene, 300));
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveIndex == SceneIndex.Home, 300));
     }
 
     private HeadlessHost Start(int photo, int difficulty)
@@ -78,7 +79,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Prefs.CurrentCategory = "Made";
         Prefs.CurrentPhoto = photo;
         Prefs.CurrentDiff = difficulty;
-        host.World.Scenes.Load(MainController.GameScene);
+        host.World.Scenes.Load(SceneIndex.Game);
         host.Step(2);
         return host;
     }
@@ -90,16 +91,5 @@ public sealed class PuzzlePreparationTests : IDisposable
         BuiltInCategories.Fill(data, []);
         data.categories = [new Category { name = "Made", images = [.. Enumerable.Repeat<Sprite?>(null, 14)], icons = [.. Enumerable.Repeat<Texture?>(null, 14)] }];
         return node;
-    }
-
-    private static bool WaitFor(HeadlessHost host, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
     }
 }

@@ -278,7 +278,7 @@ public sealed class HomeScreenTests
     public void After_a_resize_the_menu_stays_on_top_and_the_centred_photo_below_it(int width, int height)
     {
         using var home = new HomeWorld(beforeStart: w => MadeThumbnails.Place(w.World.DataFolder));
-        Assert.True(Settling.Until(home.Host, () => Game.Ads.Views.AdScreen.instance!.banner.ActiveSelf), "no banner");
+        Assert.True(home.Host.RunUntil(() => Game.Ads.Views.AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner");
         home.Host.Resize(width, height);
         home.Host.Step(2);
         var menu = home.Home.categoryMenuScrollRect!.Node.WorldRect;

@@ -41,7 +41,7 @@ public sealed class PromotionAdNetwork : AdNetwork
                 {
                     var drawing = Task.Run(() => Draw(plan, pictures, slot.Item2));
                     yield return Wait.ForTask(drawing);
-                    if (drawing.Result is not { } drawn) continue;
+                    if (drawing.CompletedResult() is not { } drawn) continue;
                     _drawn[slot] = (plan.Key, drawn);
                     picture = drawn;
                 }

@@ -2,7 +2,6 @@ using Tessera.Engine;
 using Tessera.Engine.Hosting;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
-using Tessera.Game.Shop;
 
 namespace Tessera.Game.Ads.Promotions;
 
@@ -19,8 +18,8 @@ public static class PromotionActions
 
     public static void OpenShop()
     {
-        if (World.Current?.Scenes.ActiveIndex == ShopController.ShopScene) return;
-        CUtils.LoadScene(ShopController.ShopScene, true);
+        if (World.Current?.Scenes.ActiveIndex == SceneIndex.Shop) return;
+        CUtils.LoadScene(SceneIndex.Shop, true);
     }
 
     public static void OpenDifficulty(string category, int photo, int? difficulty)
@@ -30,7 +29,7 @@ public static class PromotionActions
         Prefs.LastPhoto = photo;
         _pending = (category, photo, difficulty);
         if (World.Current?.FindComponents<HomeController>().FirstOrDefault() is { IsStarted: true } home) Open(home);
-        else CUtils.LoadScene(ShopController.HomeScene, true);
+        else CUtils.LoadScene(SceneIndex.Home, true);
     }
 
     /// <summary>

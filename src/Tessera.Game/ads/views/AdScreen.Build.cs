@@ -80,11 +80,7 @@ public sealed partial class AdScreen
         callToAction.Clicked += CallToActionClicked;
         var mark = UiKit.Label(card, "Mark", "Ad", 18, UiStyle.Quiet, TextAlignment.LowerRight);
         mark.Node.Stretch(new Vector2(0, 12), new Vector2(-24, 0));
-        closeButton = UiKit.Button(interstitial, "Close", "Close", primary: false, width: 160);
-        closeButton.Node.SetAnchors(Vector2.One, Vector2.One);
-        closeButton.Node.Pivot = Vector2.One;
-        closeButton.Node.AnchoredPosition = new Vector2(-12, -12);
-        closeButton.Clicked += CloseInterstitial;
+        closeButton = CornerButton(interstitial, "Close", primary: false, CloseInterstitial);
         interstitial.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [closeButton.Node, callToAction.Node] });
         interstitial.SetActive(false);
     }
@@ -125,11 +121,7 @@ public sealed partial class AdScreen
         pill.Pivot = new Vector2(0, 1);
         UiKit.Paint(pill, UiStyle.ToastBack, ThemeSprites.Rounded, 32, raycast: false);
         countdown = UiKit.Label(pill, "Countdown", "", 30, UiStyle.ToastInk);
-        skipButton = UiKit.Button(video, "Skip", "Skip", primary: false, width: 160);
-        skipButton.Node.SetAnchors(Vector2.One, Vector2.One);
-        skipButton.Node.Pivot = Vector2.One;
-        skipButton.Node.AnchoredPosition = new Vector2(-12, -12);
-        skipButton.Clicked += SkipVideo;
+        skipButton = CornerButton(video, "Skip", primary: false, SkipVideo);
         video.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [skipButton.Node] });
         video.SetActive(false);
     }
@@ -149,5 +141,16 @@ public sealed partial class AdScreen
                 cover.OffsetMax = new Vector2(0.5f);
                 _covers.Add(UiKit.Paint(cover, Card, raycast: false));
             }
+    }
+
+    // The way out of an ad sits in its top-right corner.
+    private static Button CornerButton(Node panel, string label, bool primary, Action clicked)
+    {
+        var button = UiKit.Button(panel, label, label, primary, width: 160);
+        button.Node.SetAnchors(Vector2.One, Vector2.One);
+        button.Node.Pivot = Vector2.One;
+        button.Node.AnchoredPosition = new Vector2(-12, -12);
+        button.Clicked += clicked;
+        return button;
     }
 }
