@@ -30,6 +30,12 @@ public sealed class ServerTests : IAsyncLifetime
         Directory.CreateSymbolicLink(Path.Combine(root, "up"), _folder.Path);
         // a link that stays inside the root is an author's ordinary choice
         Directory.CreateSymbolicLink(Path.Combine(root, "latest"), Path.Combine(root, "packs", "Harbour"));
+        File.CreateSymbolicLink(Path.Combine(root, "cover.jpg"), Path.Combine("packs", "Harbour", "01.jpg"));
+        File.CreateSymbolicLink(Path.Combine(root, "chain.jpg"), "cover.jpg");
+        // each link alone looks harmless; only the second one, met half-way, leads out
+        Directory.CreateSymbolicLink(Path.Combine(root, "outlink"), _folder.Path);
+        File.CreateSymbolicLink(Path.Combine(root, "via.txt"), Path.Combine("outlink", "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "viadir"), Path.Combine("outlink", "site"));
         _served = await ServedFolder.StartAsync(root);
     }
 
@@ -116,6 +122,8 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("/leak.txt")]
     [InlineData("/up/secret.txt")]
     [InlineData("/up/site/catalogue.json")]
+    [InlineData("/via.txt")]
+    [InlineData("/viadir/catalogue.json")]
     [InlineData("/packs/")]
     [InlineData("/packs/Harbour")]
     public async Task NothingOutsideTheRootNorADotFileNorAFolderListingIsServed(string path)
@@ -127,12 +135,21 @@ public sealed class ServerTests : IAsyncLifetime
         Assert.DoesNotContain("private", reply);
     }
 
-    [Fact]
-    public async Task ALinkThatStaysInsideTheRootIsFollowed()
+    [Theory]
+    [InlineData("latest/01.jpg")]
+    [InlineData("cover.jpg")]
+    [InlineData("chain.jpg")]
+    public async Task ALinkThatStaysInsideTheRootIsServedWithItsTargetsBytesAndLength(string path)
     {
-        var reply = await _client.GetByteArrayAsync(_served.Url("latest/01.jpg"));
+        using var reply = await _client.GetAsync(_served.Url(path));
+        using var head = await _client.SendAsync(new HttpRequestMessage(HttpMethod.Head, _served.Url(path)));
 
-        Assert.Equal(Picture, reply);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(Picture, await reply.Content.ReadAsByteArrayAsync());
+        Assert.Equal(Picture.Length, reply.Content.Headers.ContentLength);
+        Assert.Equal(Picture.Length, head.Content.Headers.ContentLength);
+        Assert.Equal(File.GetLastWriteTimeUtc(Path.Combine(_served.Root, "packs", "Harbour", "01.jpg")).ToString("R"),
+            reply.Content.Headers.LastModified?.UtcDateTime.ToString("R"));
     }
 
     [Fact]
