@@ -143,4 +143,30 @@ public sealed class RewardedVideoTests
         Assert.False(texts.ActiveSelf);
         Assert.True(buttons.ActiveSelf);
     }
+
+    // A year ahead, a minute ahead: either way the period counts from the start of this run.
+    [Theory]
+    [InlineData(365 * 24 * 3600.0)]
+    [InlineData(60.0)]
+    public void A_reward_time_stored_while_the_clock_ran_ahead_locks_the_clip_out_for_one_period_from_now_only(double ahead)
+    {
+        using var w = new AdsWorld(configure: c => c.rewardedVideoPeriod = 5);
+        CUtils.SetActionTime(RewardedVideoGroup.ACTION_NAME, CUtils.GetCurrentTime() + ahead);
+        var node = w.World.Add(new Node("Group", hasRect: true));
+        var buttons = node.Add(new Node("Buttons"));
+        var texts = node.Add(new Node("Texts", hasRect: true));
+        var label = texts.AddComponent<Text>();
+        var timer = texts.AddComponent(new TimerText { label = label });
+        node.AddComponent(new RewardedVideoGroup { buttonGroup = buttons, textGroup = texts, timerText = timer });
+        w.Host.StepSeconds(0.5f);
+
+        Assert.False(RewardedVideoButton.IsActionAvailable());
+        Assert.False(buttons.ActiveSelf);
+        Assert.Equal("00:05", label.Value);
+
+        w.Clock.Advance(6);
+        w.Host.StepSeconds(6);
+        Assert.True(RewardedVideoButton.IsActionAvailable());
+        Assert.True(buttons.ActiveSelf);
+    }
 }

@@ -21,7 +21,8 @@ public sealed class PackNameTests(PackSite site) : IClassFixture<PackSite>, IDis
     {
         using var capture = Log.Capture();
         await using var game = await ShopGame.StartAsync(site, _folder, editSite: root => Rename(root, ("Harbour", LongName), ("Meadow", ForgingName)));
-        game.WaitFor(() => game.Shop.gridPacks!.ChildCount == 2, "the pack list");
+        // the second name is no folder name: that pack is left out, with a line naming it
+        game.WaitFor(() => game.Shop.gridPacks!.ChildCount == 1, "the pack list");
         game.Settle();
 
         foreach (var tile in game.Shop.gridPacks!.Children)
@@ -29,6 +30,7 @@ public sealed class PackNameTests(PackSite site) : IClassFixture<PackSite>, IDis
         game.OpenPack(LongName);
         AssertFits(game.Shop.packDetailName!);
 
+        Assert.Contains(capture.Lines, l => l.Message.Contains("Line1\\n2027-01-04", StringComparison.Ordinal));
         Assert.DoesNotContain(capture.Lines, l => l.Message.Contains('\n') || l.Message.Contains('\r'));
         Assert.DoesNotContain(capture.Lines, l => l.Message.StartsWith("2027-01-04", StringComparison.Ordinal));
     }
