@@ -16,7 +16,7 @@ public sealed class OwnPictureNumberTests : IDisposable
     [InlineData(new[] { "12345678901234567890", "0007" }, new[] { 0, 1, 2 })]
     [InlineData(new[] { "10000" }, new[] { 0, 1 })]
     [InlineData(new[] { "9999" }, new[] { 0, 9999 })]
-    public void APictureUnderAPlantedOrOverlongNumberIsFoundAndTakesTheLowestFreeNumberWithItsSmallFiles(string[] planted, int[] numbers)
+    public void A_picture_under_a_planted_or_overlong_number_is_found_and_takes_the_lowest_free_number_with_its_small_files(string[] planted, int[] numbers)
     {
         OwnPhotos.Store(_folder.Path, 1);
         var own = Path.Combine(_folder.Path, "own");

@@ -19,7 +19,7 @@ public sealed class IdleFloodTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task HundredsOfIdleConnectionsPastTheDescriptorLimitNeitherEndTheServerNorKeepAProbeWaiting()
+    public async Task Hundreds_of_idle_connections_past_the_descriptor_limit_neither_end_the_server_nor_keep_a_probe_waiting()
     {
         if (!OperatingSystem.IsLinux()) return;
         File.WriteAllText(Path.Combine(_folder.Path, "catalogue.json"), """{"packDatas":[]}""");

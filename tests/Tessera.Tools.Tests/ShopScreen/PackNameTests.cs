@@ -17,7 +17,7 @@ public sealed class PackNameTests(PackSite site) : IClassFixture<PackSite>, IDis
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task NamesFromTheCatalogueAreDrawnOnOneLineInsideTheirLabelsAndLoggedWithoutForgingALine()
+    public async Task Names_from_the_catalogue_are_drawn_on_one_line_inside_their_labels_and_logged_without_forging_a_line()
     {
         using var capture = Log.Capture();
         await using var game = await ShopGame.StartAsync(site, _folder, editSite: root => Rename(root, ("Harbour", LongName), ("Meadow", ForgingName)));
