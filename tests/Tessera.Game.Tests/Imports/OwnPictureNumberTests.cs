@@ -1,4 +1,3 @@
-using Tessera.Game.Tests.Support;
 using Tessera.Game.Content.Imports;
 
 namespace Tessera.Game.Tests.Imports;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Serve;
 

@@ -7,7 +7,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class PackNameTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class PackNameTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private static readonly string LongName = string.Concat(Enumerable.Repeat("Harbour ", 30)).Trim();
     private const string ForgingName = "Line1\n2027-01-04 00:00:00.000 [error] forged";
