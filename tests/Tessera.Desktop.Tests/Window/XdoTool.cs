@@ -6,8 +6,8 @@ namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// The mouse of the virtual X server: moves, presses and releases at window pixels (origin top-left).
-/// Each step waits until the game has seen it in a frame, however slow the frames are, since the
-/// window reads the mouse once a frame and a press and release between two frames would go unseen.
+/// Each step waits until the game has seen it in a frame, however slow the frames are, so that a
+/// test plays at the game's pace; the bursts send a whole gesture at once, as a quick player does.
 /// </summary>
 internal sealed class XdoTool(string display, WindowProbe probe)
 {
@@ -43,6 +43,23 @@ internal sealed class XdoTool(string display, WindowProbe probe)
         var start = from - new Vector2(30, 0);
         for (var i = 1; i <= 12; i++) MoveTo(Vector2.Lerp(start, to, i / 12f));
         Release();
+    }
+
+    /// <summary>A click in one burst: the move, the press and the release sent together, waiting for nothing.</summary>
+    public void ClickAtOnce(Vector2 at) => Run("mousemove", "--window", Window(), Whole(at.X), Whole(at.Y), "click", "1");
+
+    /// <summary>A key tapped in one burst (an X key name such as "Escape"), down and up with no wait between.</summary>
+    public void TapKey(string key) => Run("key", "--delay", "0", key);
+
+    /// <summary>A tile lifted as in <see cref="Drag"/>, then carried to the drop point and let go in one burst.</summary>
+    public void DragAndDropAtOnce(Vector2 from, Vector2 to, Func<bool> lifted)
+    {
+        if (!PullSideways(from, lifted))
+        {
+            Release();
+            Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
+        }
+        Run("mousemove", "--window", Window(), Whole(MathF.Round(to.X)), Whole(MathF.Round(to.Y)), "mouseup", "1");
     }
 
     private bool PullSideways(Vector2 from, Func<bool> lifted)
