@@ -9,26 +9,27 @@ namespace Tessera.Tools;
 /// </summary>
 public static class CatalogueCommand
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <summary>Each action with the options it takes.</summary>
+    public static readonly (string Action, string[] Options)[] Actions =
+    [
+        ("list", []),
+        ("sort", []),
+        ("add", ["name", "price", "banner", "images", "icons", "banners"]),
+        ("remove", ["index"]),
+    ];
+
+    public static int Run(string action, string file, Options options, TextWriter output, TextWriter errors) => action switch
     {
-        if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) return Commands.Misuse(errors, "catalogue needs an action and a FILE");
-        var (action, file) = (args[0], args[1]);
-        var options = Options.Parse(args.Skip(2).ToArray());
-        if (options == null) return Commands.Misuse(errors, "options come as --name value pairs");
-        return action switch
+        "list" => Edit(file, mustExist: true, save: false, output, errors, editor => List(editor, output)),
+        "sort" => Edit(file, mustExist: true, save: true, output, errors, editor =>
         {
-            "list" when options.Only() => Edit(file, mustExist: true, save: false, output, errors, editor => List(editor, output)),
-            "sort" when options.Only() => Edit(file, mustExist: true, save: true, output, errors, editor =>
-            {
-                editor.SortByNames();
-                return null;
-            }),
-            "add" when options.Only("name", "price", "banner", "images", "icons", "banners") => Add(file, options, output, errors),
-            "remove" when options.Only("index") => Remove(file, options, output, errors),
-            "list" or "sort" or "add" or "remove" => Commands.Misuse(errors, $"catalogue {action} takes other options"),
-            _ => Commands.Misuse(errors, $"unknown catalogue action '{action}'"),
-        };
-    }
+            editor.SortByNames();
+            return null;
+        }),
+        "add" => Add(file, options, output, errors),
+        "remove" => Remove(file, options, output, errors),
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "not a catalogue action"),
+    };
 
     private static int Add(string file, Options options, TextWriter output, TextWriter errors)
     {

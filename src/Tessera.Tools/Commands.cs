@@ -8,8 +8,6 @@ using Tessera.Game.Authoring;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Audio;
 using Tessera.Game.Content.Pictures;
-using Tessera.Tools.Packs;
-using Tessera.Tools.Serve;
 
 namespace Tessera.Tools;
 
@@ -43,44 +41,28 @@ public static class Commands
                                    addresses one per line, or @PATH for a file that holds them
           catalogue remove FILE --index N
           catalogue sort FILE      the packs in order of their names
+          help, --help, -h         this text, also after any command (serve --help)
 
         """;
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
-    {
-        if (args.Length == 0) return Misuse(errors, "no command given");
-        if (args[0] == "validate") return ValidateCommand.Run(args[1..], output, errors);
-        if (args[0] == "catalogue") return CatalogueCommand.Run(args[1..], output, errors);
-        var options = Options.Parse(args.Skip(1).ToArray());
-        if (options == null) return Misuse(errors, "options come as --name value pairs");
-        return args[0] switch
-        {
-            "shapes" => WithFolder(options, errors, "shapes", folder => Shapes(folder, output, errors)),
-            "contact-sheet" => ContactSheetCommand(options, output, errors),
-            "cut-probe" => options.Only() ? CutProbe(output, errors) : Misuse(errors, "cut-probe takes no options"),
-            "pictures" => WithFolder(options, errors, "pictures", folder => Pictures(folder, output, errors)),
-            "sounds" => WithFolder(options, errors, "sounds", folder => Sounds(folder, output, errors)),
-            "gallery" => WithFolder(options, errors, "gallery", folder => Gallery(folder, output, errors)),
-            "serve" => ServeCommand.Run(options, output, errors),
-            "make-pack" => MakePackCommand.Run(options, output, errors),
-            "make-ads" => Ads.MakeAdsCommand.Run(options, output, errors),
-            _ => Misuse(errors, $"unknown command '{args[0]}'"),
-        };
-    }
+    public static int Run(string[] args, TextWriter output, TextWriter errors) => ToolsCommandLine.Run(args, output, errors);
 
-    private static int WithFolder(Options options, TextWriter errors, string command, Func<string, int> run) =>
-        options.Only("out") && options.Get("out") is { Length: > 0 } folder ? run(folder) : Misuse(errors, $"{command} needs --out DIR and nothing else");
+    internal const string ContactSheetProblem = "contact-sheet takes --difficulty, --photo and --out";
 
-    private static int Shapes(string folder, TextWriter output, TextWriter errors)
+    internal static string FolderProblem(string command) => $"{command} needs --out DIR and nothing else";
+
+    internal static int WithFolder(Options options, TextWriter errors, string command, Func<string, int> run) =>
+        options.Get("out") is { Length: > 0 } folder ? run(folder) : Misuse(errors, FolderProblem(command));
+
+    internal static int Shapes(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.WriteRects(folder) || !ShapeExport.WriteMaskImages(folder)) return Fail(errors, "shapes");
         output.WriteLine($"wrote tile_rects_0..4.json and masks_0..4.png to {Path.GetFullPath(folder)}");
         return Done;
     }
 
-    private static int ContactSheetCommand(Options options, TextWriter output, TextWriter errors)
+    internal static int ContactSheetCommand(Options options, TextWriter output, TextWriter errors)
     {
-        if (!options.Only("difficulty", "photo", "out")) return Misuse(errors, "contact-sheet takes --difficulty, --photo and --out");
         if (!int.TryParse(options.Get("difficulty"), NumberStyles.None, CultureInfo.InvariantCulture, out var difficulty) || difficulty >= Difficulty.Count)
             return Misuse(errors, "--difficulty must be 0 to 4");
         if (!TryParsePhoto(options.Get("photo"), out var category, out var photo))
@@ -94,7 +76,7 @@ public static class Commands
         return Done;
     }
 
-    private static int CutProbe(TextWriter output, TextWriter errors)
+    internal static int CutProbe(TextWriter output, TextWriter errors)
     {
         using var host = new HeadlessHost();
         var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
@@ -115,7 +97,7 @@ public static class Commands
         return Done;
     }
 
-    private static int Pictures(string folder, TextWriter output, TextWriter errors)
+    internal static int Pictures(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "pictures");
         var jobs = PictureCatalog.Categories.SelectMany(c => Enumerable.Range(0, c.Count).Select(photo => (Category: c, Photo: photo))).ToArray();
@@ -137,7 +119,7 @@ public static class Commands
         return Done;
     }
 
-    private static int Sounds(string folder, TextWriter output, TextWriter errors)
+    internal static int Sounds(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "sounds");
         var music = SoundLibrary.Songs.OfType<Song>().AsParallel().AsOrdered().Select(MusicRenderer.Render);
@@ -154,7 +136,7 @@ public static class Commands
     private static readonly PixelSize GallerySheet = new(1200, 877);
     private const int GalleryQuality = 82;
 
-    private static int Gallery(string folder, TextWriter output, TextWriter errors)
+    internal static int Gallery(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "gallery");
         var categories = PictureCatalog.Categories;

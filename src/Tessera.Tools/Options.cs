@@ -1,27 +1,23 @@
+using System.CommandLine;
+
 namespace Tessera.Tools;
 
-/// <summary>"--name value" pairs of a subcommand.</summary>
+/// <summary>The "--name value" options a subcommand was given.</summary>
 public sealed class Options
 {
     private readonly Dictionary<string, string> _values;
 
     private Options(Dictionary<string, string> values) => _values = values;
 
-    /// <summary>Null when the arguments are not name and value pairs, or a name comes twice.</summary>
-    public static Options? Parse(IReadOnlyList<string> args)
+    internal static Options Of(ParseResult result, Command command)
     {
-        if (args.Count % 2 != 0) return null;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i += 2)
+        foreach (var option in command.Options.OfType<Option<string>>())
         {
-            if (!args[i].StartsWith("--", StringComparison.Ordinal) || args[i].Length < 3) return null;
-            if (!values.TryAdd(args[i][2..], args[i + 1])) return null;
+            if (result.GetValue(option) is { } value) values[option.Name[2..]] = value;
         }
         return new Options(values);
     }
 
     public string? Get(string name) => _values.GetValueOrDefault(name);
-
-    /// <summary>Whether no option outside <paramref name="names"/> was given.</summary>
-    public bool Only(params string[] names) => _values.Keys.All(names.Contains);
 }

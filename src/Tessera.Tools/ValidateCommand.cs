@@ -14,12 +14,9 @@ public static class ValidateCommand
 {
     public const string Usage = "validate URL|FILE [--from N]";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <summary>Checks the catalogue at <paramref name="target"/> from pack <paramref name="fromIndex"/> on (empty: all of them).</summary>
+    public static int Run(string target, string fromIndex, TextWriter output, TextWriter errors)
     {
-        if (args.Count is not (1 or 3) || args[0].StartsWith("--", StringComparison.Ordinal) || (args.Count == 3 && args[1] != "--from"))
-            return Commands.Misuse(errors, $"usage: {Usage}");
-        var fromIndex = args.Count == 3 ? args[2] : "";
-        var target = args[0];
         var isAddress = target.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || target.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
         string? text = null;
         if (!isAddress && (text = CatalogueFile.ReadText(target, out var error)) == null)

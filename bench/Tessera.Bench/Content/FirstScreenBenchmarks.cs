@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Home;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Bench.Content;
 

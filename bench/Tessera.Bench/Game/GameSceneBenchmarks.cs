@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine.Rendering;
-using Tessera.Game;
+using Tessera.Game.Framework;
 
 namespace Tessera.Bench.Game;
 
@@ -43,7 +43,7 @@ public class GameSceneBenchmarks
     // The scene is loaded anew and its first frame runs the controller's start.
     private int Open()
     {
-        _puzzle.Host.World.Scenes.Load(MainController.GameScene);
+        _puzzle.Host.World.Scenes.Load(SceneIndex.Game);
         _puzzle.Host.Step();
         return _puzzle.Board.boardTiles.Count;
     }

@@ -21,7 +21,7 @@ internal static class HomeBench
     {
         var host = new HeadlessHost();
         var world = host.World;
-        world.Scenes.Register(HomeSceneBuilder.BuildIndex, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
+        world.Scenes.Register(SceneIndex.Home, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(), loadContent: false));
         world.Scenes.Register(1, "Empty", _ => [new Node("Empty")]);
         world.Preferences.SetInt("npa", 1);
         var data = world.Add(new Node("GameData")).AddComponent<GameData>();
@@ -35,7 +35,7 @@ internal static class HomeBench
             icons = [.. icons],
             isLocked = [.. Enumerable.Range(0, Pictures).Select(i => i >= Pictures - 2)],
         })];
-        world.Scenes.Load(HomeSceneBuilder.BuildIndex);
+        world.Scenes.Load(SceneIndex.Home);
         host.Step(2);
         return host;
     }

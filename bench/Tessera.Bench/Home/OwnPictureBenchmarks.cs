@@ -7,6 +7,7 @@ using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.Imports;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Bench.Home;
 

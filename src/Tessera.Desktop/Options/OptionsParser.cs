@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Globalization;
-using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Options;
 
@@ -30,91 +30,32 @@ public static class OptionsParser
                                  open the pack editor, on that catalogue file
           --tool validator [URL] open the catalogue validator, with that address
           --uncapped             draw every frame as fast as the machine can (benchmarks); the frame rate is in the log
-          --help                 show this text
+          --help, -h             show this text
         """;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
-        if (args.Any(a => a is "--help" or "-h")) return ParseOutcome.Help;
+        var line = DesktopCommandLine.Parse(args);
+        if (line.Help) return ParseOutcome.Help;
+        if (line.Error != null) return ParseOutcome.Fail(line.Error);
 
-        var options = new DesktopOptions();
-        var seen = new HashSet<string>();
-        float? after = null;
-        for (var i = 0; i < args.Count; i++)
+        var result = line.Result;
+        var options = new DesktopOptions
         {
-            var name = args[i];
-            if (name is not ("--data-dir" or "--size" or "--screenshot" or "--after" or "--quit-after" or "--demo" or "--play" or "--tool" or "--uncapped" or "--shop" or "--import"))
-                return ParseOutcome.Fail($"unknown option '{name}'");
-            if (!seen.Add(name)) return ParseOutcome.Fail($"{name} is given twice");
-            if (name == "--shop")
-            {
-                options = options with { Shop = true };
-                continue;
-            }
-            if (name == "--uncapped")
-            {
-                options = options with { Uncapped = true };
-                continue;
-            }
-            if (name == "--play")
-            {
-                if (i + 3 >= args.Count || args.Skip(i + 1).Take(3).Any(a => a.StartsWith("--", StringComparison.Ordinal)))
-                    return ParseOutcome.Fail("--play needs a category, a photo and a difficulty");
-                options = options with { Play = args.Skip(i + 1).Take(3).ToArray() };
-                i += 3;
-                continue;
-            }
-            if (name == "--import")
-            {
-                var files = args.Skip(i + 1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-                if (files.Length == 0 || files.Any(f => f.Trim().Length == 0)) return ParseOutcome.Fail("--import needs one or more picture files");
-                options = options with { Import = files };
-                i += files.Length;
-                continue;
-            }
-            if (name == "--tool")
-            {
-                if (i + 1 >= args.Count || !ToolScenes.Names.Contains(args[i + 1]))
-                    return ParseOutcome.Fail($"--tool needs one of {string.Join(", ", ToolScenes.Names)}");
-                var argument = i + 2 < args.Count && !args[i + 2].StartsWith("--", StringComparison.Ordinal) ? args[i + 2] : null;
-                options = options with { Tool = args[i + 1], ToolArgument = argument };
-                i += argument == null ? 1 : 2;
-                continue;
-            }
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                return ParseOutcome.Fail($"{name} needs a value");
-            var value = args[++i];
-            switch (name)
-            {
-                case "--data-dir":
-                    if (value.Trim().Length == 0) return ParseOutcome.Fail("--data-dir needs a folder");
-                    options = options with { DataDir = value };
-                    break;
-                case "--size":
-                    if (!TryParseSize(value, out var width, out var height))
-                        return ParseOutcome.Fail($"--size '{value}' is not WIDTHxHEIGHT");
-                    if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
-                        return ParseOutcome.Fail($"--size {value} is outside {MinWidth}x{MinHeight} .. {MaxSide}x{MaxSide}");
-                    options = options with { Width = width, Height = height };
-                    break;
-                case "--screenshot":
-                    if (value.Trim().Length == 0) return ParseOutcome.Fail("--screenshot needs a file");
-                    options = options with { ScreenshotPath = value };
-                    break;
-                case "--after":
-                    if (!TryParseSeconds(value, out var a)) return ParseOutcome.Fail($"--after '{value}' is not a number of seconds");
-                    after = a;
-                    break;
-                case "--demo":
-                    if (!Demos.Contains(value)) return ParseOutcome.Fail($"--demo '{value}' is none of {string.Join(", ", Demos)}");
-                    options = options with { Demo = value };
-                    break;
-                case "--quit-after":
-                    if (!TryParseSeconds(value, out var q)) return ParseOutcome.Fail($"--quit-after '{value}' is not a number of seconds");
-                    options = options with { QuitAfter = q };
-                    break;
-            }
-        }
+            DataDir = result.GetValue(DesktopCommandLine.DataDir),
+            ScreenshotPath = result.GetValue(DesktopCommandLine.Screenshot),
+            QuitAfter = result.GetValue(DesktopCommandLine.QuitAfter),
+            Demo = result.GetValue(DesktopCommandLine.Demo),
+            Play = Given(result, DesktopCommandLine.Play),
+            Import = Given(result, DesktopCommandLine.Import),
+            Shop = result.GetValue(DesktopCommandLine.Shop),
+            Uncapped = result.GetValue(DesktopCommandLine.Uncapped),
+        };
+        if (result.GetValue(DesktopCommandLine.Size) is var (width, height))
+            options = options with { Width = width, Height = height };
+        if (Given(result, DesktopCommandLine.Tool) is [var tool, .. var argument])
+            options = options with { Tool = tool, ToolArgument = argument.FirstOrDefault() };
+        var after = result.GetValue(DesktopCommandLine.After);
 
         if (options.Shop && (options.Play != null || options.Demo != null || options.Tool != null))
             return ParseOutcome.Fail("--shop opens a screen of its own; it goes with none of --play, --demo and --tool");
@@ -133,7 +74,11 @@ public static class OptionsParser
         return ParseOutcome.Run(options);
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    // a list option left out reads as empty, not as absent
+    private static string[]? Given(ParseResult result, Option<string[]?> option) =>
+        result.GetResult(option) == null ? null : result.GetValue(option);
+
+    internal static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
         var parts = text.Split('x', 'X');
@@ -142,6 +87,6 @@ public static class OptionsParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 
-    private static bool TryParseSeconds(string text, out float seconds) =>
+    internal static bool TryParseSeconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds);
 }

@@ -38,7 +38,7 @@ public sealed class FileChooser
     /// Asks the player for files matching <paramref name="patterns"/> ("*.png"...). Completes with
     /// the files chosen, or none when the player cancels or the chooser fails (with a log line).
     /// </summary>
-    public Task<IReadOnlyList<string>> Choose(string title, IReadOnlyList<string> patterns, string kind) => Task.Run(() => Run(Arguments(title, patterns, kind)));
+    public Task<IReadOnlyList<string>> Choose(string title, IReadOnlyList<string> patterns, string kind) => Task.Run(() => RunAsync(Arguments(title, patterns, kind)));
 
     private List<string> Arguments(string title, IReadOnlyList<string> patterns, string kind)
     {
@@ -48,7 +48,7 @@ public sealed class FileChooser
             : ["--file-selection", "--multiple", "--separator=\n", "--title", title, $"--file-filter={kind} | {filter}"];
     }
 
-    private IReadOnlyList<string> Run(List<string> arguments)
+    private async Task<IReadOnlyList<string>> RunAsync(List<string> arguments)
     {
         var start = new ProcessStartInfo(_program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
@@ -56,12 +56,12 @@ public sealed class FileChooser
         {
             using var process = Process.Start(start)!;
             var error = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
+            var output = await process.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
+            await process.WaitForExitAsync().ConfigureAwait(false);
             // 1 is the player's cancel
             if (process.ExitCode != 0)
             {
-                if (process.ExitCode != 1) Log.Warning($"The file chooser {_program} ended with {process.ExitCode}: {error.Result.Trim()}");
+                if (process.ExitCode != 1) Log.Warning($"The file chooser {_program} ended with {process.ExitCode}: {(await error.ConfigureAwait(false)).Trim()}");
                 return [];
             }
             return [.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];

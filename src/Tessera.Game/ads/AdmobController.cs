@@ -52,11 +52,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy();
-            return;
-        }
+        if (!Singletons.Claim(this, instance, acrossScenes: false)) return;
         instance = this;
     }
 
@@ -80,7 +76,7 @@ public sealed partial class AdmobController : Component, IPromotionListener
         }
         var request = WebRequests.GetAsync(url, new WebGetOptions { Timeout = TimeSpan.FromSeconds(15), MaxBytes = 64 * 1024 });
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (!response.Ok)
         {
             Log.Info("---------------- ERROR ----------------");

@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Game.Ads.Networks;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Ads;
 
@@ -34,11 +35,7 @@ public sealed class ApplovinListener : Component
 
     protected override void OnCreated()
     {
-        if (_instance != null && _instance != this)
-        {
-            Destroy();
-            return;
-        }
+        if (!Singletons.Claim(this, _instance, acrossScenes: false)) return;
         _instance = this;
     }
 

@@ -10,17 +10,16 @@ namespace Tessera.Game.Framework;
 /// </summary>
 public static partial class CUtils
 {
-    private static readonly Func<DateTime> SystemClock = () => DateTime.Now;
     private static readonly Func<string, bool> SystemBrowser = Browser.Open;
 
     static CUtils() => StaticResets.Register(() =>
     {
-        Clock = SystemClock;
+        Clock = TimeProvider.System;
         OpenUrl = SystemBrowser;
     });
 
-    /// <summary>The local wall clock.</summary>
-    internal static Func<DateTime> Clock { get; set; } = SystemClock;
+    /// <summary>The game's clock; its local time is the player's wall clock.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Opens a link in the player's browser; false when it could not.</summary>
     internal static Func<string, bool> OpenUrl { get; set; } = SystemBrowser;

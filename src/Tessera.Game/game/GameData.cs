@@ -1,6 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game;
 
@@ -19,14 +20,13 @@ public sealed class GameData : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        var path = Node.Path;
+        if (!Singletons.Claim(this, instance, acrossScenes: true))
         {
-            Log.Info($"GameData on '{Node.Path}' is a copy; the one on '{instance.Node.Path}' stays.");
-            Node.Destroy();
+            Log.Info($"GameData on '{path}' is a copy; the one on '{instance!.Node.Path}' stays.");
             return;
         }
         instance = this;
-        World.MakePersistent(Node);
     }
 
     protected override void OnDestroyed()

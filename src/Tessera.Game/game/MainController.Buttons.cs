@@ -6,8 +6,8 @@ namespace Tessera.Game;
 
 public sealed partial class MainController
 {
-    public const int HomeScene = 0;
-    public const int GameScene = 1;
+    /// <summary>How long the end view takes to fade away; what follows it waits this long.</summary>
+    public const float EndViewFadeSeconds = 0.3f;
 
     /// <summary>Cycles no preview, small preview, large preview.</summary>
     public void PreviewClick()
@@ -27,7 +27,7 @@ public sealed partial class MainController
                 largePreview.Node.SetActive(false);
                 break;
         }
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     /// <summary>Puts away whichever preview shows; the next preview click starts the cycle again.</summary>
@@ -44,7 +44,7 @@ public sealed partial class MainController
         if (isGameComplete) return;
         enableEdgeTile = !enableEdgeTile;
         RefreshTray();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     /// <summary>Whether a tray tile passes both the edge filter and the colour filter.</summary>
@@ -58,34 +58,34 @@ public sealed partial class MainController
     }
 
     /// <summary>Leaves for the home screen; the game was saved after its last move.</summary>
-    public void OnExitGame() => CUtils.LoadScene(HomeScene, true);
+    public void OnExitGame() => CUtils.LoadScene(SceneIndex.Home, true);
 
     public void EndView_Hide()
     {
         HideEndView();
-        Timer.Schedule(this, 0.3f, () => gameEndView.SetActive(false));
+        Timer.Schedule(this, EndViewFadeSeconds, () => gameEndView.SetActive(false));
     }
 
     public void EndView_Replay()
     {
         HideEndView();
         Prefs.GameTime = 0;
-        Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(GameScene, true));
+        Timer.Schedule(this, EndViewFadeSeconds, () => CUtils.LoadScene(SceneIndex.Game, true));
     }
 
     public void EndView_Next()
     {
         HideEndView();
-        Timer.Schedule(this, 0.3f, () => CUtils.LoadScene(HomeScene, true));
+        Timer.Schedule(this, EndViewFadeSeconds, () => CUtils.LoadScene(SceneIndex.Home, true));
     }
 
     /// <summary>The panel makes way for the replay of the solve, and comes back when it ends.</summary>
     public void EndView_Watch()
     {
         if (!isGameComplete || replay is not { IsPlaying: false } player) return;
-        GameSounds.Button();
+        Sound.PlayClick();
         HideEndView();
-        Timer.Schedule(this, 0.3f, () =>
+        Timer.Schedule(this, EndViewFadeSeconds, () =>
         {
             gameEndView.SetActive(false);
             player.Play(RaiseCompletePanel);
@@ -93,6 +93,9 @@ public sealed partial class MainController
     }
 
     public const string SAVING = "Saving...";
+
+    // Long enough for the toast to be on screen before the save holds up a frame.
+    private const float SavingShownFirstSeconds = 0.3f;
 
     /// <summary>Saves the finished picture as a PNG in the player's pictures folder: says so at once, then where.</summary>
     public void EndView_Share()
@@ -104,11 +107,11 @@ public sealed partial class MainController
 
     private static IEnumerator<object?> Share(Sprite picture)
     {
-        yield return Wait.Seconds(0.3f);
+        yield return Wait.Seconds(SavingShownFirstSeconds);
         yield return Wait.EndOfFrame;
         var saving = PictureFile.SaveAsync(picture, $"{Prefs.CurrentCategory} {Prefs.CurrentPhoto + 1}");
         yield return Wait.ForTask(saving);
-        Toast.instance?.ShowMessage(saving.Result.Message, 3);
+        Toast.instance?.ShowMessage(saving.CompletedResult().Message, 3);
     }
 
     private void HideEndView()

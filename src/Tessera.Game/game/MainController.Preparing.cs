@@ -1,8 +1,10 @@
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Routines;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game;
 
@@ -40,7 +42,7 @@ public sealed partial class MainController
             yield return null;
         }
 
-        var failure = full.Result == null ? library.FailureOf(PaintedPictures.Full(category.name, photo)) ?? "its picture could not be made"
+        var failure = full.CompletedResult() == null ? library.FailureOf(PaintedPictures.Full(category.name, photo)) ?? "its picture could not be made"
             : !masks.IsCompletedSuccessfully ? $"the tile shapes could not be made ({masks.Exception?.GetBaseException().Message})"
             : null;
         if (failure != null)
@@ -49,13 +51,13 @@ public sealed partial class MainController
             loadingScreen?.ShowFailure(failure);
             yield break;
         }
-        if (data.allMask[d] != masks.Result)
+        if (data.allMask[d] != masks.CompletedResult())
         {
-            data.allMask[d] = masks.Result;
+            data.allMask[d] = masks.CompletedResult();
             _madeMasks = d;
         }
         loadingScreen?.Hide();
-        StartPuzzle(Sprite.FromTexture(full.Result!), icon.Result, d);
+        StartPuzzle(Sprite.FromTexture(full.CompletedResult()!), icon.CompletedResult(), d);
     }
 
     // The masks made for this game are not kept for the next: another difficulty may be played.

@@ -119,7 +119,7 @@ public sealed partial class MainController : BaseController
         board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
-        var running = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var running = Tessera.Engine.Time.ProcessAge.Elapsed;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.
         if (board.boardTiles.Count == grid.TileCount) StartRoutine(board.CheckGameComplete());

@@ -159,15 +159,15 @@ public sealed class DifficultyDialog : Dialog
         if (index == diffIndex) return;
         diffIndex = index;
         UpdateIndex(index);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     /// <summary>Play: the chosen difficulty becomes the current one and the game scene loads through the fade.</summary>
     public void OnButtonClick()
     {
         Prefs.CurrentDiff = diffIndex;
-        CUtils.LoadScene(1, true);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        CUtils.LoadScene(SceneIndex.Game, true);
+        Sound.PlayClick();
     }
 
     public void OnUnlockClick()
@@ -185,7 +185,7 @@ public sealed class DifficultyDialog : Dialog
         {
             Toast.instance?.ShowMessage(NotEnoughRubies, Toast.DefaultSeconds);
         }
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public static string BestTimeText(int? seconds) => seconds is { } s ? "Best " + Utils.GetTimeString(s) : "";

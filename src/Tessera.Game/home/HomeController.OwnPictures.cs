@@ -3,10 +3,10 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Content.Imports;
-using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 using Tessera.Game.Home.Imports;
 using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Home;
 
@@ -59,7 +59,7 @@ public sealed partial class HomeController
 
     private void AddPicture()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         imports?.ChooseFiles();
     }
 

@@ -1,6 +1,6 @@
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Home;
 

@@ -62,13 +62,13 @@ public sealed class SnapScrollRect : Component, IBeginDragHandler, IDragHandler,
     public void NextPage()
     {
         MoveToPage(index + 1);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public void PreviousPage()
     {
         MoveToPage(index - 1);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public void UpdateIndicator()

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Engine.Scenes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
 
@@ -13,8 +14,8 @@ public static class GameBootstrap
     public static void Install(World world, GameServices services, SceneBuilder? home = null, SceneBuilder? shop = null)
     {
         SceneBuilder game = _ => GameSceneBuilder.Build(services);
-        world.Scenes.Register(MainController.HomeScene, "Home", home ?? game);
-        world.Scenes.Register(MainController.GameScene, "Game", game);
-        if (shop != null) world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, shop);
+        world.Scenes.Register(SceneIndex.Home, "Home", home ?? game);
+        world.Scenes.Register(SceneIndex.Game, "Game", game);
+        if (shop != null) world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, shop);
     }
 }

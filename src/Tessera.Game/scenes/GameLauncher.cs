@@ -7,8 +7,9 @@ using Tessera.Game.Ads.Consent;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Home.Imports;
 using Tessera.Game.Framework;
+using Tessera.Game.Home.Imports;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Scenes;
 
@@ -74,14 +75,16 @@ public static class GameLauncher
     {
         // The app root is made with the first scene, by which time its sounds are ready.
         var sounds = Task.Run(() => FrameworkClips.Game(world));
+#pragma warning disable RS0030 // the one join at start-up: the first scene cannot be built without its sounds
         Func<Node> gameMaster = () => FrameworkPrefabs.GameMaster(sounds.Result);
+#pragma warning restore RS0030
         GameBootstrap.Install(world, new GameServices(BuiltInCategories.Holder, gameMaster), HomeSceneBuilder.Scene(gameMaster), ShopSceneBuilder.Scene(gameMaster));
         var drops = world.Add(new Node("PictureDrops"));
         world.MakePersistent(drops);
         drops.AddComponent<PictureDrops>();
         if (shop)
         {
-            world.Scenes.Load(ShopSceneBuilder.BuildIndex);
+            world.Scenes.Load(SceneIndex.Shop);
             return;
         }
         if (import is { Count: > 0 })
@@ -91,7 +94,7 @@ public static class GameLauncher
         }
         if (play is not [var category, var photo, var difficulty] || CheckPlay(category, photo, difficulty, world.DataFolder) != null)
         {
-            world.Scenes.Load(MainController.HomeScene);
+            world.Scenes.Load(SceneIndex.Home);
             return;
         }
         var index = int.Parse(photo, CultureInfo.InvariantCulture);
@@ -114,7 +117,7 @@ public static class GameLauncher
     {
         void OnLoaded(int index)
         {
-            if (index != MainController.GameScene) return;
+            if (index != SceneIndex.Game) return;
             world.Scenes.Loaded -= OnLoaded;
             var dialogs = DialogTemplates.Layer();
             var terms = ConsentDialogs.Terms(dialogs);

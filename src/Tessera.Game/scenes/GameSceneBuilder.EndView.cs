@@ -97,5 +97,5 @@ public sealed partial class GameSceneBuilder
         }, Ease.OutBack);
     }
 
-    private static AnimationClip Fade(CanvasGroup group) => new(0.3f, p => group.Alpha = 1 - p, Ease.OutSine);
+    private static AnimationClip Fade(CanvasGroup group) => new(MainController.EndViewFadeSeconds, p => group.Alpha = 1 - p, Ease.OutSine);
 }

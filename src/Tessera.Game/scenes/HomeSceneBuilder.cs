@@ -20,11 +20,10 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public static class HomeSceneBuilder
 {
-    public const int BuildIndex = 0;
     public const string Name = "Home";
 
     /// <summary>
-    /// The scene to register at <see cref="BuildIndex"/>; <paramref name="gameMaster"/> builds the
+    /// The scene to register at <see cref="SceneIndex.Home"/>; <paramref name="gameMaster"/> builds the
     /// persistent root on the first visit (the game's own, with its sounds and music, when not given).
     /// </summary>
     /// <param name="loadContent">Whether the scene brings the content holder of the built-in categories when there is none; tests that hand in their own content say no.</param>

@@ -1,4 +1,5 @@
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
 
@@ -12,6 +13,6 @@ public sealed class LaunchWaiter : Component
         if (preparing is not { IsCompleted: true }) return;
         preparing = null;
         Enabled = false;
-        World.Scenes.Load(MainController.GameScene);
+        World.Scenes.Load(SceneIndex.Game);
     }
 }

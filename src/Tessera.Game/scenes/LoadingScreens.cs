@@ -32,8 +32,8 @@ public static class LoadingScreens
         home.Node.AnchoredPosition = new Vector2(0, -110);
         home.AddListener(() =>
         {
-            Sound.instance?.PlayButton(Sound.Button.Default);
-            CUtils.LoadScene(MainController.HomeScene, true);
+            Sound.PlayClick();
+            CUtils.LoadScene(SceneIndex.Home, true);
         });
         window.SetActive(false);
         return window.AddComponent(new ErrorPanel { title = title, reason = reason });

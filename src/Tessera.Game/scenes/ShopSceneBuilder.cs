@@ -18,11 +18,10 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public static partial class ShopSceneBuilder
 {
-    public const int BuildIndex = ShopController.ShopScene;
     public const string Name = "Shop";
     public const float HeaderHeight = 96f;
 
-    /// <summary>The scene to register at <see cref="BuildIndex"/>; <paramref name="gameMaster"/> builds the persistent root when the shop is the first scene.</summary>
+    /// <summary>The scene to register at <see cref="SceneIndex.Shop"/>; <paramref name="gameMaster"/> builds the persistent root when the shop is the first scene.</summary>
     public static SceneBuilder Scene(Func<Node>? gameMaster = null) => _ => Build(gameMaster ?? (() => FrameworkPrefabs.GameMaster(FrameworkClips.Game(World.Current!))));
 
     public static IEnumerable<Node> Build(Func<Node> gameMaster)
@@ -94,14 +93,13 @@ public static partial class ShopSceneBuilder
         grid.SetAnchors(new Vector2(0, 1), Vector2.One);
         grid.Pivot = new Vector2(0.5f, 1);
         grid.SizeDelta = Vector2.Zero;
-        grid.AddComponent(new GridLayoutGroup
+        grid.AddComponent(new VirtualGrid
         {
             CellSize = PackTileSize,
             Spacing = new Vector2(28, 28),
             Padding = new Padding(40, 40, 32, 32),
-            ChildAlignment = TextAlignment.UpperCenter,
         });
-        grid.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        Status(list, controller);
         controller.packList = list;
         controller.packScrollRect = scroll;
         controller.gridPacks = grid;

@@ -60,7 +60,7 @@ internal static class ToolWidgets
         if (node.Find("Label")?.GetComponent<Text>() is { } label) label.FontSize = TextSize;
         button.AddListener(() =>
         {
-            Sound.instance?.PlayButton(Sound.Button.Default);
+            Sound.PlayClick();
             onClick();
         });
         return button;

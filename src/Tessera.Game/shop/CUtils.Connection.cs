@@ -26,7 +26,7 @@ public static partial class CUtils
     {
         var request = WebRequests.GetAsync(ConfigController.Config.linkConnectionProbe, null, behaviour.DestroyToken);
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         connectionListener(!response.Ok ? ConnectionError : response.Bytes.Length == 0 ? ConnectionEmpty : ConnectionOk);
     }
 
@@ -34,10 +34,10 @@ public static partial class CUtils
     {
         var first = WebRequests.GetAsync(ConfigController.Config.linkConnectionProbe, null, behaviour.DestroyToken);
         yield return Wait.ForTask(first);
-        if (first.Result.Ok) yield break;
+        if (first.CompletedResult().Ok) yield break;
         yield return Wait.RealSeconds(DisconnectionRetrySeconds);
         var second = WebRequests.GetAsync(ConfigController.Config.linkConnectionProbe, null, behaviour.DestroyToken);
         yield return Wait.ForTask(second);
-        if (!second.Result.Ok) onDisconnected();
+        if (!second.CompletedResult().Ok) onDisconnected();
     }
 }

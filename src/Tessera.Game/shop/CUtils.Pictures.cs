@@ -7,7 +7,7 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Web;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 using Tessera.Game.Shop;
 
 namespace Tessera.Game.Framework;
@@ -113,7 +113,7 @@ public static partial class CUtils
         if (reading != null)
         {
             yield return Wait.ForTask(reading);
-            if (reading.Result is { } texture)
+            if (reading.CompletedResult() is { } texture)
             {
                 callback?.Invoke(texture);
                 yield break;
@@ -124,15 +124,15 @@ public static partial class CUtils
         var request = WebRequests.GetAsync(url, options);
         yield return Wait.ForTask(request);
         // a failed request has said why in its own line
-        if (!request.Result.Ok)
+        if (!request.CompletedResult().Ok)
         {
             callback?.Invoke(null);
             yield break;
         }
-        var bytes = request.Result.Bytes;
+        var bytes = request.CompletedResult().Bytes;
         var accepting = Task.Run(() => Accept(url, bytes, target));
         yield return Wait.ForTask(accepting);
-        callback?.Invoke(accepting.Result);
+        callback?.Invoke(accepting.CompletedResult());
     }
 
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.

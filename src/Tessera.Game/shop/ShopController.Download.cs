@@ -1,5 +1,4 @@
 using Tessera.Engine.Images;
-using Tessera.Engine.Json;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
@@ -17,32 +16,10 @@ public sealed partial class ShopController
 
     public bool IsDownloading => _downloading != null;
 
-    public void UpdateButtons()
-    {
-        if (packData is not { } pack) return;
-        var record = Prefs.GetBoughtPack(pack.name);
-        var present = CachedPictures(pack);
-        // Pictures already on the device count as a purchase, at once: the player is not asked to pay for them again.
-        if (present > 0 && record == null)
-        {
-            Prefs.BuyPack(pack);
-            record = pack;
-        }
-        var owned = record != null || pack.price == 0;
-        buyBtn?.SetActive(!owned);
-        groupBtn?.SetActive(owned);
-        var outdated = owned && (record == null ? "" : JsonRecord.ToJson(record)) != JsonRecord.ToJson(pack);
-        playBtn?.SetActive(present > 0);
-        // A pack without pictures has nothing to download: the detail says so instead.
-        downloadBtn?.SetActive(pack.photoDatas.Count > 0 && (outdated || present < pack.photoDatas.Count));
-        SetDownloadLabel(outdated ? Update : Download);
-        ShowDownloadProgress();
-    }
-
     public void DownloadPack()
     {
         if (packData is not { } pack || _downloading != null || pack.photoDatas.Count == 0) return;
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Prefs.BuyPack(pack);
         _downloading = pack;
         numComplete = 0;

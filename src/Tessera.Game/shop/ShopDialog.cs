@@ -22,7 +22,7 @@ public class ShopDialog : Dialog
 
     public Text? watchAdValueText;
 
-    public virtual void OnBuyProduct(int index) => Sound.instance?.PlayButton(Sound.Button.Default);
+    public virtual void OnBuyProduct(int index) => Sound.PlayClick();
 
     /// <summary>The watch-video offer; until rewarded videos are served there is never one to show.</summary>
     public void OnWatchAdClick()
@@ -30,7 +30,7 @@ public class ShopDialog : Dialog
         // before the terms are accepted no ad may show, so the player hears why nothing plays
         if (AdmobController.instance is { } ads && AdmobController.IsAdAllowed()) ads.ShowRewardBasedVideo();
         else Toast.instance?.ShowMessage(NoVideo, Toast.DefaultSeconds);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     protected override void OnStart()

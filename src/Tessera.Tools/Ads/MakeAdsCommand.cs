@@ -20,10 +20,12 @@ public static class MakeAdsCommand
     public const string ListFile = "ads.json";
     private const int Count = 3;
 
+    public const string Problem = "make-ads needs --root DIR and nothing else";
+
     public static int Run(Options options, TextWriter output, TextWriter errors)
     {
-        if (!options.Only("root") || options.Get("root") is not { Length: > 0 } root)
-            return Commands.Misuse(errors, "make-ads needs --root DIR and nothing else");
+        if (options.Get("root") is not { Length: > 0 } root)
+            return Commands.Misuse(errors, Problem);
         var folder = Path.Combine(root, Folder);
         try
         {

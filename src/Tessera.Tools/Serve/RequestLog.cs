@@ -26,7 +26,7 @@ public sealed class RequestLog(TextWriter writer)
             var bytes = response.ContentLength?.ToString(CultureInfo.InvariantCulture) ?? "-";
             var request = context.Request;
             _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{DateTime.Now:HH:mm:ss} {context.Connection.RemoteIpAddress} {request.Method} {request.PathBase}{request.Path} {response.StatusCode} {bytes} {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+                $"{TimeProvider.System.GetLocalNow():HH:mm:ss} {context.Connection.RemoteIpAddress} {request.Method} {request.PathBase}{request.Path} {response.StatusCode} {bytes} {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
         }
     }
 }

@@ -9,10 +9,12 @@ public static class ServeCommand
 {
     public const int DefaultPort = 8080;
 
+    public const string Problem = "serve needs --root DIR, and takes --port N and --host ADDRESS";
+
     public static int Run(Options options, TextWriter output, TextWriter errors)
     {
-        if (!options.Only("root", "port", "host") || options.Get("root") is not { Length: > 0 } root)
-            return Commands.Misuse(errors, "serve needs --root DIR, and takes --port N and --host ADDRESS");
+        if (options.Get("root") is not { Length: > 0 } root)
+            return Commands.Misuse(errors, Problem);
         var port = DefaultPort;
         if (options.Get("port") is { } portText && (!int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > IPEndPoint.MaxPort))
             return Commands.Misuse(errors, $"--port must be 0 to {IPEndPoint.MaxPort}, found \"{portText}\"");

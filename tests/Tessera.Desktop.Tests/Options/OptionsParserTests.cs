@@ -83,6 +83,9 @@ public sealed class OptionsParserTests
     [InlineData("--import --size 900x600", "--import needs one or more picture files")]
     [InlineData("--import a.jpg --play Night 2 3", "--import opens the home screen on My pictures")]
     [InlineData("--shop --import a.jpg", "--import opens the home screen on My pictures")]
+    [InlineData("--version", "unknown option '--version'")]
+    [InlineData("[diagram] --shop", "unknown option '[diagram]'")]
+    [InlineData("--import a.jpg --fullscreen", "unknown option '--fullscreen'")]
     public void Refuses_a_bad_line_with_a_reason(string line, string reason)
     {
         var outcome = OptionsParser.Parse(Split(line));
@@ -118,6 +121,8 @@ public sealed class OptionsParserTests
     [InlineData("--import a.jpg", new[] { "a.jpg" })]
     [InlineData("--import a.jpg photos/b.png --size 900x600", new[] { "a.jpg", "photos/b.png" })]
     [InlineData("--size 900x600 --import c.webp", new[] { "c.webp" })]
+    // a leading @ is part of the name, not a file of more arguments
+    [InlineData("--import @holiday.jpg", new[] { "@holiday.jpg" })]
     public void Takes_the_photos_to_import_up_to_the_next_option(string line, string[] files) =>
         Assert.Equal(files, OptionsParser.Parse(Split(line)).Options!.Import!);
 

@@ -31,10 +31,10 @@ public sealed class BannerRoomTests
         using var game = new GameWorld(loadHome: false, registerScenes: world =>
         {
             StandInScene.RegisterAll(world);
-            world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
+            world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
         });
         game.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
-        game.World.Scenes.Load(ShopSceneBuilder.BuildIndex);
+        game.World.Scenes.Load(SceneIndex.Shop);
         ShopController.instance!.isNetworkAvailable = () => true;
         ShopData.instance!.packList = [new PackData { name = "Harbour", price = 30, photoDatas = [new PhotoData { iconUrl = "http://127.0.0.1:9/1_icon.jpg", imageUrl = "http://127.0.0.1:9/1.jpg" }] }];
         var header = game.World.Find("ShopCanvas/Header")!;

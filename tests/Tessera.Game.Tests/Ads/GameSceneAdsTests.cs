@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Game.Ads.Views;
 using Tessera.Game.Tests.Puzzle;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -21,7 +22,7 @@ public sealed class GameSceneAdsTests
         Assert.True(screen.banner.ActiveSelf);
 
         // The next start (a replay) finds our promotions loaded.
-        puzzle.World.Scenes.Load(MainController.GameScene);
+        puzzle.World.Scenes.Load(SceneIndex.Game);
         puzzle.Host.StepSeconds(0.5f);
         Assert.False(screen.banner.ActiveSelf);
         Assert.True(screen.interstitial.ActiveSelf);
@@ -32,7 +33,7 @@ public sealed class GameSceneAdsTests
 
         Assert.False(screen.interstitial.ActiveSelf);
         Assert.False(puzzle.World.FindComponents<KeyboardPlay>().Single().Carry.IsCarrying);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         Assert.False(puzzle.World.QuitRequested);
     }
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Content;

@@ -3,7 +3,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Content;

@@ -29,12 +29,12 @@ public sealed class BackKeyTests
         Assert.Equal((false, true), (settings.isShowing, slider.isShowing));
         Escape(puzzle);
         Assert.False(slider.isShowing);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
 
         puzzle.Host.Key(Key.Escape);
         Assert.True(ScreenFader.instance!.IsCovering);
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
         Assert.Equal(HomeSceneBuilder.Name, puzzle.World.Scenes.ActiveName);
     }
 
@@ -51,7 +51,7 @@ public sealed class BackKeyTests
         Assert.Equal(0, puzzle.Main.previewMode);
         Assert.False(puzzle.Main.largePreview.Node.ActiveSelf);
         Assert.Equal(0, puzzle.Main.preview.canvasGroup.Alpha);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         puzzle.Main.PreviewClick();
         Assert.Equal(1, puzzle.Main.previewMode);
     }
@@ -67,10 +67,10 @@ public sealed class BackKeyTests
 
         Escape(puzzle);
         Assert.False(puzzle.Main.gameEndView.ActiveSelf);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         Escape(puzzle);
         puzzle.Host.StepSeconds(1);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class BackKeyTests
 
     internal static void RegisterHome(PuzzleHost puzzle)
     {
-        puzzle.World.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
+        puzzle.World.Scenes.Register(SceneIndex.Home, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         puzzle.World.Preferences.SetInt("npa", 1);
         // The interstitial period runs, so no ad after a completion takes the back key.
         CUtils.SetActionTime(CUtils.SHOW_ADS);

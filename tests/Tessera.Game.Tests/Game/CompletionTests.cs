@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Game.Shop;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -54,7 +55,7 @@ public sealed class CompletionTests
 
         Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
         Prefs.SetCurrentProgress(Saves.Json([Saves.Piece(2, Enumerable.Range(1, 139))]));
-        puzzle.World.Scenes.Load(MainController.GameScene);
+        puzzle.World.Scenes.Load(SceneIndex.Game);
         puzzle.Host.Step(2);
         puzzle.Place(0);
         puzzle.Host.StepSeconds(2);

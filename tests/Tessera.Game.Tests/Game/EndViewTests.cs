@@ -1,5 +1,6 @@
 using Tessera.Engine.Images;
 using Tessera.Game.Tests.Support;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -65,7 +66,7 @@ public sealed class EndViewTests
         var scene = puzzle.Main;
         puzzle.Main.EndView_Next();
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.HomeScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, puzzle.World.Scenes.ActiveIndex);
         Assert.NotSame(scene, puzzle.Main);
     }
 

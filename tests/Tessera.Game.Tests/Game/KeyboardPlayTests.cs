@@ -112,7 +112,7 @@ public sealed class KeyboardPlayTests
         Assert.Same(puzzle.TrayContent, tile.Node.Parent);
         Assert.Empty(puzzle.Board.boardTiles);
         Assert.False(ScreenFader.instance!.IsCovering);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
 
         puzzle.Host.Key(Key.Escape);
         Assert.True(ScreenFader.instance.IsCovering);

@@ -3,6 +3,7 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Scenes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -23,7 +24,7 @@ public sealed class LauncherTests
         }
         host.Step(2);
 
-        Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
         Assert.False(host.World.Find("Loading")!.ActiveInHierarchy);
         Assert.Equal(("Night", 2, 4), (Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
         Assert.Equal(12, host.World.FindComponents<Tile>().Count());
@@ -50,7 +51,7 @@ public sealed class LauncherTests
         }
         host.Step(60);
 
-        Assert.Equal(MainController.GameScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
         var terms = host.World.FindComponents<TermsDialog>().SingleOrDefault();
         Assert.Equal(!acceptedBefore, terms?.isShowing ?? false);
         if (acceptedBefore) return;
@@ -89,7 +90,7 @@ public sealed class LauncherTests
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World);
         host.Step();
-        Assert.Equal(MainController.HomeScene, host.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, host.World.Scenes.ActiveIndex);
         Assert.Equal(HomeSceneBuilder.Name, host.World.Scenes.ActiveName);
     }
 

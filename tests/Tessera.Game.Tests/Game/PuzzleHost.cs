@@ -44,7 +44,7 @@ internal sealed partial class PuzzleHost : IDisposable
         Prefs.CurrentPhoto = 0;
         Prefs.CurrentDiff = difficulty;
         beforeStart?.Invoke();
-        host.World.Scenes.Load(MainController.GameScene);
+        host.World.Scenes.Load(SceneIndex.Game);
         puzzle.Main.trayShuffleSeed = 6;
         host.Step(2);
         return puzzle;

@@ -5,6 +5,7 @@ using Tessera.Engine.Nodes;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Support;
 
@@ -50,7 +51,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.Same(host.World.FindComponents<MainController>().Single().completeSprite!.Texture, PictureLibrary.Shared(_data.Path).Peek(PaintedPictures.Full("Made", 2)));
         Assert.Equal(12, GameData.instance!.allMask[4].maskes.Length);
 
-        host.World.Scenes.Load(MainController.HomeScene);
+        host.World.Scenes.Load(SceneIndex.Home);
         host.Step(2);
         Assert.Empty(GameData.instance!.allMask[4].maskes);
     }
@@ -67,7 +68,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.False(main.loadingScreen.label!.Node.ActiveInHierarchy);
 
         host.Click(main.loadingScreen.errorPanel.Node.Find("Panel/Home")!);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveIndex == MainController.HomeScene, 300));
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveIndex == SceneIndex.Home, 300));
     }
 
     private HeadlessHost Start(int photo, int difficulty)
@@ -78,7 +79,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Prefs.CurrentCategory = "Made";
         Prefs.CurrentPhoto = photo;
         Prefs.CurrentDiff = difficulty;
-        host.World.Scenes.Load(MainController.GameScene);
+        host.World.Scenes.Load(SceneIndex.Game);
         host.Step(2);
         return host;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -95,7 +96,7 @@ public sealed class ReplayTests
         Assert.True(puzzle.Main.gameEndView.ActiveSelf);
         // The press that skipped reaches nothing under the cover, nor does the key leave the game.
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.GameScene, puzzle.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
         Assert.True(puzzle.Main.gameEndView.ActiveSelf);
     }
 

@@ -5,6 +5,7 @@ using Tessera.Game.Home;
 using Tessera.Game.Home.SwipeMenu;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Puzzle;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Home;
 
@@ -17,13 +18,13 @@ public sealed class HomeGameLoopTests
     {
         using var puzzle = PuzzleHost.Start(4);
         var world = puzzle.World;
-        world.Scenes.Register(MainController.HomeScene, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
+        world.Scenes.Register(SceneIndex.Home, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(TestContent.GameMasterRoot, loadContent: false));
         world.Preferences.SetInt("npa", 1);
         // The interstitial period runs, so the one after the completion does not cover the way home.
         Tessera.Game.Framework.CUtils.SetActionTime(Tessera.Game.Framework.CUtils.SHOW_ADS);
         puzzle.Main.OnExitGame();
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.HomeScene, world.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, world.Scenes.ActiveIndex);
 
         TapPhoto(puzzle, 1);
         TapPhoto(puzzle, 1);
@@ -33,7 +34,7 @@ public sealed class HomeGameLoopTests
         Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText!.Value);
         puzzle.Host.Click(dialog.Node.Find("Window/Panel/SelectDiff/Play")!);
         puzzle.Host.StepSeconds(1.5f);
-        Assert.Equal(MainController.GameScene, world.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Game, world.Scenes.ActiveIndex);
         Assert.Equal((1, 4), (Prefs.CurrentPhoto, Prefs.CurrentDiff));
 
         puzzle.Place([.. Enumerable.Range(0, 12)]);
@@ -42,7 +43,7 @@ public sealed class HomeGameLoopTests
         puzzle.Main.EndView_Next();
         puzzle.Host.StepSeconds(1.5f);
 
-        Assert.Equal(MainController.HomeScene, world.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Home, world.Scenes.ActiveIndex);
         var menu = Menu.Instance!;
         Assert.True(menu.MenuCentred(menu.menuItems[1]!));
         // The badge asks for the four large grids; the 12-tile one shows in the dialog.

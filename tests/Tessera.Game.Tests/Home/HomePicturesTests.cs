@@ -2,8 +2,8 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
-using Tessera.Game.Content.Pictures;
 using Tessera.Game.Home;
+using Tessera.Game.Pictures;
 using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Home;

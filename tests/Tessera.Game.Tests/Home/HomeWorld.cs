@@ -32,7 +32,7 @@ public sealed class HomeWorld : IDisposable
         Action<HomeWorld>? beforeStart = null, int width = 1280, int height = 720)
     {
         Host = new HeadlessHost(width, height, dataFolder);
-        World.Scenes.Register(HomeSceneBuilder.BuildIndex, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All), loadContent: false));
+        World.Scenes.Register(SceneIndex.Home, HomeSceneBuilder.Name, HomeSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All), loadContent: false));
         World.Scenes.Register(1, "Game", _ => StandInScene.Build(1));
         CUtils.OpenUrl = url =>
         {

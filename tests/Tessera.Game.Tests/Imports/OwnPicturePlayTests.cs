@@ -49,7 +49,7 @@ public sealed class OwnPicturePlayTests : IDisposable
         Assert.Equal(PictureDrops.WaitsForHome, Toast.instance!.messageTransform!.GetComponent<Text>()!.Value);
         Assert.Equal(12, game.TrayTiles.Count);
 
-        CUtils.LoadScene(MainController.HomeScene, false);
+        CUtils.LoadScene(SceneIndex.Home, false);
         var crop = default(CropDialog);
         Assert.True(game.RunUntilDone(() => (crop = game.World.FindComponents<CropDialog>().SingleOrDefault()) is { isShowing: true }, 30), "the crop view did not open at home");
         Assert.Equal("later.png", crop!.title!.Value);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Images;
 using Tessera.Game.Content.Imports;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;

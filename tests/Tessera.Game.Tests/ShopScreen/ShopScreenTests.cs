@@ -16,7 +16,7 @@ public sealed class ShopScreenTests : IDisposable
     private readonly GameWorld _game = new(loadHome: false, registerScenes: world =>
     {
         StandInScene.RegisterAll(world);
-        world.Scenes.Register(ShopSceneBuilder.BuildIndex, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
+        world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
     });
 
     public void Dispose() => _game.Dispose();
@@ -27,7 +27,7 @@ public sealed class ShopScreenTests : IDisposable
 
     private void Open(bool network = true, GameConfig? config = null)
     {
-        _game.World.Scenes.Load(ShopSceneBuilder.BuildIndex);
+        _game.World.Scenes.Load(SceneIndex.Shop);
         Shop.isNetworkAvailable = () => network;
         if (config != null) ConfigController.instance!.config = config;
         _game.Host.Step();
@@ -154,7 +154,7 @@ public sealed class ShopScreenTests : IDisposable
         }
 
         Assert.True(AdScreen.instance.video.ActiveSelf, "Escape ended the video");
-        Assert.Equal(ShopSceneBuilder.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Shop, _game.World.Scenes.ActiveIndex);
         Assert.True(Shop.packDetail!.ActiveSelf, "Escape left the pack's detail under the video");
     }
 

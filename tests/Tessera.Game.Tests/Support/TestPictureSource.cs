@@ -1,5 +1,5 @@
 using Tessera.Engine.Images;
-using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Tests.Support;
 

@@ -93,7 +93,7 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--price", "-1", "the price must not be negative")]
+    [InlineData("--price", "-1", "price: the price must be 0 or more")]
     [InlineData("--name", "..", "cannot be a pack's folder name")]
     [InlineData("--name", "a/b", "cannot be a pack's folder name")]
     [InlineData("--name", "CON", "cannot be a pack's folder name")]

@@ -3,7 +3,6 @@ using Tessera.Engine.UI;
 using Tessera.Game;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
-using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Tools.Tests.Support;
 
@@ -53,7 +52,7 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
     [Fact]
     public async Task APackPictureOfTheWrongSizeOrMissingSaysSoAndACachedOneOpensTheDialogAtOnce()
     {
-        await using var game = await ShopGame.StartAsync(site, _folder, HomeSceneBuilder.BuildIndex, editSite: root =>
+        await using var game = await ShopGame.StartAsync(site, _folder, SceneIndex.Home, editSite: root =>
         {
             var pack = Path.Combine(root, "packs", "Harbour");
             using (var bitmap = new SKBitmap(2000, 1439))
@@ -100,7 +99,7 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
         game.WaitFor(() => Menu() == 2, "home on the pack");
         await game.Served!.StopAsync();
 
-        game.Restart(HomeSceneBuilder.BuildIndex);
+        game.Restart(SceneIndex.Home);
         game.WaitFor(() => Menu() == 2, "home on the pack after the restart");
         Assert.Equal("Meadow", Prefs.CurrentCategory);
         game.TapPhoto(1);

@@ -58,9 +58,10 @@ public sealed class ShopGame : IAsyncDisposable
     /// <summary>
     /// Copies the site into <paramref name="folder"/>, lets <paramref name="editSite"/> change the copy, serves it
     /// and starts the game on <paramref name="scene"/> (the shop unless told); <paramref name="serve"/> false starts no server.
+    /// <paramref name="catalogueLink"/> points the game at another catalogue than the served one.
     /// </summary>
-    public static async Task<ShopGame> StartAsync(PackSite site, TempFolder folder, int scene = ShopSceneBuilder.BuildIndex,
-        Action<string>? editSite = null, bool serve = true, Action<ShopGame>? beforeStart = null)
+    public static async Task<ShopGame> StartAsync(PackSite site, TempFolder folder, int scene = SceneIndex.Shop,
+        Action<string>? editSite = null, bool serve = true, Action<ShopGame>? beforeStart = null, string? catalogueLink = null)
     {
         var root = folder.File("site");
         if (!Directory.Exists(root)) Copy(site.Root, root);
@@ -72,7 +73,7 @@ public sealed class ShopGame : IAsyncDisposable
             File.WriteAllText(catalogue, Regex.Replace(File.ReadAllText(catalogue), @"http://packs\.invalid|http://127\.0\.0\.1:\d+", served.Address.ToString().TrimEnd('/')));
         var data = folder.File("data");
         Directory.CreateDirectory(data);
-        var link = served?.Url("catalogue.json") ?? "http://127.0.0.1:9/catalogue.json";
+        var link = catalogueLink ?? served?.Url("catalogue.json") ?? "http://127.0.0.1:9/catalogue.json";
         File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "packJsonLink": "{{link}}" }""");
         var game = new ShopGame(root, data, served);
         game.Open(scene, beforeStart);

@@ -44,7 +44,7 @@ public sealed class PrivacySettingsDialog : Dialog
             {
                 view.Button?.AddListener(() =>
                 {
-                    Sound.instance?.PlayButton(Sound.Button.Default);
+                    Sound.PlayClick();
                     buttonSection.OnClick();
                 });
                 continue;
@@ -54,7 +54,7 @@ public sealed class PrivacySettingsDialog : Dialog
             toggle.SetIsOnWithoutNotify(stored == ConsentState.Unknown ? switchSection.DefaultOn : stored == ConsentState.Yes);
             toggle.ValueChanged += on =>
             {
-                Sound.instance?.PlayButton(Sound.Button.Default);
+                Sound.PlayClick();
                 ConsentStore.SetState(switchSection.Id, on ? ConsentState.Yes : ConsentState.No);
             };
             _switches.Add((switchSection, toggle));
@@ -64,7 +64,7 @@ public sealed class PrivacySettingsDialog : Dialog
             if (policiesParent == null || policyTemplate == null) break;
             policyTemplate(policiesParent, policy).AddListener(() =>
             {
-                Sound.instance?.PlayButton(Sound.Button.Default);
+                Sound.PlayClick();
                 policy.Open();
             });
         }
@@ -72,7 +72,7 @@ public sealed class PrivacySettingsDialog : Dialog
 
     public void OnCloseClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 

@@ -28,7 +28,7 @@ public sealed class TermsDialog : Dialog
 
     public void OnAcceptClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         ConsentStore.AcceptTerms();
         _accepted = true;
         Close();
@@ -36,19 +36,19 @@ public sealed class TermsDialog : Dialog
 
     public void OnTermsClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.OpenTermsOfUse();
     }
 
     public void OnPrivacyPolicyClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.OpenPrivacyPolicy();
     }
 
     public void OnSettingsClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         PolicyMenu.instance?.AyoBukasettingads();
     }
 

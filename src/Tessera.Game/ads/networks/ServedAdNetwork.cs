@@ -31,7 +31,7 @@ public sealed class ServedAdNetwork(string name, string listAddress) : AdNetwork
         }
         var request = WebRequests.GetAsync(listAddress, new WebGetOptions { Timeout = TimeSpan.FromSeconds(15), MaxBytes = 256 * 1024 });
         yield return Wait.ForTask(request);
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (!response.Ok)
         {
             done(null, $"{listAddress}: {response.ErrorMessage}");

@@ -9,7 +9,7 @@ public sealed class RewardedVideoButton : Component
     public void OnClick()
     {
         AdmobController.instance?.ShowRewardBasedVideo();
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public static bool IsActionAvailable() =>

@@ -52,7 +52,7 @@ public sealed class RewardedVideoGroup : Component
     public void OnClick()
     {
         AdmobController.instance?.TampilkanIklanVendorVideo();
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
     }
 
     public void HandleRewardBasedVideoRewarded(double amount, string type)

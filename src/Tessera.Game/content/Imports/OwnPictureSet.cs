@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tessera.Engine.Images;
 using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Content.Imports;
 

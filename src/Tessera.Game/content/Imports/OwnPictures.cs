@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Content.Imports;
 

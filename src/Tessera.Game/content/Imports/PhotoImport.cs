@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Routines;
 
 namespace Tessera.Game.Content.Imports;
 
@@ -26,9 +27,9 @@ public sealed class PhotoImport : IDisposable
         Width = width;
         Height = height;
         var preview = Task.Run(() => (Texture: DecodePreview(out var whole), Whole: whole));
-        Preview = preview.ContinueWith<Texture?>(t => t.Result.Texture, TaskScheduler.Default);
+        Preview = preview.ContinueWith<Texture?>(t => t.CompletedResult().Texture, TaskScheduler.Default);
         // after the preview, not beside it: the preview is what the player waits for
-        _full = preview.ContinueWith(t => t.Result.Texture == null ? null : t.Result.Whole ?? Decode(null), TaskScheduler.Default);
+        _full = preview.ContinueWith(t => t.CompletedResult().Texture == null ? null : t.CompletedResult().Whole ?? Decode(null), TaskScheduler.Default);
         _lastUse = _full;
     }
 
@@ -61,12 +62,12 @@ public sealed class PhotoImport : IDisposable
     /// <summary>Cuts <paramref name="frame"/>'s area from the full photo and stores it as picture <paramref name="number"/> in <paramref name="own"/>; null when that fails.</summary>
     public Task<OwnPictureSet?> Make(CropFrame frame, OwnPictures own, int number)
     {
-        var making = _full.ContinueWith(t => Make(t.Result, frame, own, number), TaskScheduler.Default);
+        var making = _full.ContinueWith(t => Make(t.CompletedResult(), frame, own, number), TaskScheduler.Default);
         _lastUse = making;
         return making;
     }
 
-    public void Dispose() => _lastUse.ContinueWith(_ => _full.Result?.Dispose(), TaskScheduler.Default);
+    public void Dispose() => _lastUse.ContinueWith(_ => _full.CompletedResult()?.Dispose(), TaskScheduler.Default);
 
     private OwnPictureSet? Make(SKBitmap? photo, CropFrame frame, OwnPictures own, int number)
     {

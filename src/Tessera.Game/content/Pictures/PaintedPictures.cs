@@ -1,5 +1,6 @@
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Content.Pictures;
 

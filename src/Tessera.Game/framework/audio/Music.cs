@@ -108,7 +108,7 @@ public sealed class Music : Component
     {
         yield return Wait.ForTask(making);
         _making.Remove(type);
-        var clip = making.IsCompletedSuccessfully ? making.Result : null;
+        var clip = making.IsCompletedSuccessfully ? making.CompletedResult() : null;
         if (clip == null)
         {
             Log.Error($"Music: {type} could not be made; it stays silent");

@@ -63,6 +63,9 @@ public sealed class Sound : Component
     /// <summary>The click of a button, at the channel's current volume.</summary>
     public void PlayButton(Button type) => PlayOneShot(buttonClips, (int)type, type.ToString());
 
+    /// <summary>The click every button of the game makes; silent until the sound service exists.</summary>
+    public static void PlayClick() => instance?.PlayButton(Button.Default);
+
     /// <summary>A board effect; the volume stays set for the effects after it.</summary>
     public void Play(Others type, float volume)
     {

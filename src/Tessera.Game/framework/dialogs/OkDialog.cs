@@ -11,9 +11,9 @@ public sealed class OkDialog : Dialog
 
     public void OnOkClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         SafeEvents.Raise(onOkClick, nameof(onOkClick));
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 }

@@ -24,7 +24,7 @@ public sealed class PauseDialog : YesNoDialog
         onYesClick = () =>
         {
             SaveSettings();
-            CUtils.LoadScene(0, false);
+            CUtils.LoadScene(SceneIndex.Home, false);
         };
         onNoClick = SaveSettings;
         ShowSettings();
@@ -41,7 +41,7 @@ public sealed class PauseDialog : YesNoDialog
     // The click comes first, so switching effects off is still heard.
     private void Changed()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         SaveSettings();
     }
 

@@ -28,7 +28,7 @@ public sealed class TextPageDialog : Dialog
 
     public void OnCloseClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 }

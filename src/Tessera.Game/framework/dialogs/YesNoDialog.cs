@@ -19,7 +19,7 @@ public class YesNoDialog : Dialog
     private void Answer(Action? listener, string name)
     {
         SafeEvents.Raise(listener, name);
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 }

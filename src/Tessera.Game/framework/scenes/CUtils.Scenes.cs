@@ -7,7 +7,7 @@ public static partial class CUtils
 {
     private const string EnterCounterPrefix = "numof_enter_scene_";
 
-    /// <summary>Replaces the scene by build index (0 home, 1 game, 2 shop), through the screen fade when asked.</summary>
+    /// <summary>Replaces the scene by build index (see <see cref="SceneIndex"/>), through the screen fade when asked.</summary>
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {
         if (useScreenFader && ScreenFader.instance is { } fader)

@@ -39,7 +39,7 @@ public static class GTil
         var request = WebRequests.GetAsync(url, new WebGetOptions { MaxBytes = MaxDocumentBytes }, cancel);
         yield return Wait.ForTask(request);
         // A failed request has already said why in its own log line.
-        var response = request.Result;
+        var response = request.CompletedResult();
         if (!response.Ok) yield break;
         Copy(response.Text, GameStores.Plain, url);
     }

@@ -18,13 +18,8 @@ public sealed class GameMaster : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
+        if (!Singletons.Claim(this, instance, acrossScenes: true)) return;
         instance = this;
-        World.MakePersistent(Node);
     }
 
     protected override void OnDestroyed()

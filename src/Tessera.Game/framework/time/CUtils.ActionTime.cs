@@ -8,7 +8,7 @@ public static partial class CUtils
     /// Seconds since 1970-01-01 00:00 on the local wall clock, without any time-zone conversion, so it
     /// follows the player's clock (and jumps when they change it).
     /// </summary>
-    public static double GetCurrentTime() => (Clock() - Epoch).TotalSeconds;
+    public static double GetCurrentTime() => (Clock.GetLocalNow().DateTime - Epoch).TotalSeconds;
 
     public static void SetActionTime(string action) => SetActionTime(action, GetCurrentTime());
 

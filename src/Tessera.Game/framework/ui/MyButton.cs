@@ -12,7 +12,7 @@ public class MyButton : Component
 {
     public Button? button { get; private set; }
 
-    public virtual void OnButtonClick() => Sound.instance?.PlayButton(Sound.Button.Default);
+    public virtual void OnButtonClick() => Sound.PlayClick();
 
     protected override void OnStart()
     {

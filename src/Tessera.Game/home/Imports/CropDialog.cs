@@ -56,13 +56,13 @@ public sealed class CropDialog : Dialog, IBeginDragHandler, IDragHandler, IScrol
     {
         if (Frame == null || _answered == null) return;
         _accepted = true;
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 
     public void Cancel()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        Sound.PlayClick();
         Close();
     }
 

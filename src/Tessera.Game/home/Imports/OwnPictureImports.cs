@@ -4,8 +4,8 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 using Tessera.Game.Content.Imports;
-using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Home.Imports;
 
@@ -91,7 +91,7 @@ public sealed class OwnPictureImports : Component
     private IEnumerator<object?> AfterChoosing(Task<IReadOnlyList<string>> chosen)
     {
         yield return Wait.ForTask(chosen);
-        foreach (var file in chosen.Result) Add(file, ask: true);
+        foreach (var file in chosen.CompletedResult()) Add(file, ask: true);
     }
 
     private IEnumerator<object?> Import(string path, bool ask)
@@ -111,7 +111,7 @@ public sealed class OwnPictureImports : Component
                 home?.loading?.SetActive(true);
                 yield return Wait.ForTask(photo.Preview);
                 home?.loading?.SetActive(false);
-                if (photo.Preview.Result is not { } preview)
+                if (photo.Preview.CompletedResult() is not { } preview)
                 {
                     Refuse(path, photo.Error);
                     yield break;
@@ -127,7 +127,7 @@ public sealed class OwnPictureImports : Component
             var making = photo.Make(frame, own, number);
             yield return Wait.ForTask(making);
             home?.loading?.SetActive(false);
-            if (making.Result is not { } made)
+            if (making.CompletedResult() is not { } made)
             {
                 Refuse(path, photo.Error);
                 yield break;

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>One picture as the game shows it: which picture (its key, known to one source) and at which size.</summary>
 public readonly record struct PictureId(string Key, PictureKind Kind)

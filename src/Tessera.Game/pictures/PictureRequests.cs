@@ -2,7 +2,7 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>How a component asks the picture library for a picture and gets it back on the main thread.</summary>
 public static class PictureRequests
@@ -30,6 +30,6 @@ public static class PictureRequests
     private static IEnumerator<object?> HandBack(Task<Texture?> task, Action<Texture?> done)
     {
         yield return Wait.ForTask(task);
-        done(task.Result);
+        done(task.CompletedResult());
     }
 }

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>Which pictures are made first: lower goes first.</summary>
 public enum PicturePriority

@@ -2,7 +2,7 @@ using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>
 /// Picture files in the data folder: read with their size checked from the header before any

@@ -2,8 +2,10 @@ using System.Collections.Concurrent;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
+using Tessera.Game.Content.Imports;
+using Tessera.Game.Content.Pictures;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>
 /// The one way to every picture the game shows. Asked by id, it answers from memory, from the
@@ -55,7 +57,7 @@ public sealed class PictureLibrary : IDisposable
         if (_shared is { } library && library.DataFolder == dataFolder) return library;
         _shared?.Dispose();
         var painted = new PaintedPictures(dataFolder, PictureCatalog.Categories);
-        _shared = new PictureLibrary([painted, Imports.OwnPictures.Shared(dataFolder)]) { DataFolder = dataFolder };
+        _shared = new PictureLibrary([painted, OwnPictures.Shared(dataFolder)]) { DataFolder = dataFolder };
         Task.Run(painted.ClearOldVersions);
         return _shared;
     }

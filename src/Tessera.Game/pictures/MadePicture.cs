@@ -1,6 +1,6 @@
 using Tessera.Engine.Images;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>
 /// A picture a source has made: its file as it is to be cached (encoded, or the bytes exactly as

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>
 /// Where pictures come from when they are neither in memory nor on disk: painted for the built-in

@@ -2,7 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>
 /// Threads that make pictures, most urgent first. One ask per picture is queued however often it is

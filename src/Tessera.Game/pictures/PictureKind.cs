@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content.Pictures;
+namespace Tessera.Game.Pictures;
 
 /// <summary>The three sizes a picture is shown at.</summary>
 public enum PictureKind

@@ -1,0 +1,63 @@
+using Tessera.Engine.Images;
+using Tessera.Engine.Nodes;
+using Tessera.Engine.UI;
+using Tessera.Game.Content.Pictures;
+using Tessera.Game.Home.SwipeMenu;
+using Tessera.Game.Pictures;
+
+namespace Tessera.Game.Home;
+
+// The menu's banners, and the pictures made ahead so that a start or a swipe finds them ready.
+public sealed partial class HomeController
+{
+    // Asked for after the frames' photos, which the player looks at first.
+    private void ShowBanners(List<Category> categories)
+    {
+        if (categoryMenuScrollRect?.Content is not { } content) return;
+        for (var i = 0; i < numDefaultCategory && i < content.ChildCount; i++)
+            if (content.GetChild(i).GetComponent<Image>() is { } banner) ShowBanner(content.GetChild(i), banner, categories[i]);
+    }
+
+    private void ShowBanner(Node entry, Image banner, Category category)
+    {
+        var photo = BannerPhoto(category);
+        if (category.banner != null || !IsBuiltIn(category, photo))
+        {
+            banner.Sprite = category.banner;
+            return;
+        }
+        entry.AddComponent(new LibraryPicture
+        {
+            id = new PictureId(PaintedPictures.Key(category.name, photo), PictureKind.Banner),
+            priority = PicturePriority.Ahead,
+            show = picture => banner.Sprite = Sprite.FromTexture(picture),
+            failed = Failed,
+        });
+    }
+
+    // The frames of the category shown come first; every other built-in picture is made on disk
+    // meanwhile, at low priority, so that later categories and games open at once.
+    private void PrepareTheRest()
+    {
+        var library = PictureLibrary.Shared(World.DataFolder);
+        foreach (var category in Categories!)
+            for (var photo = 0; photo < category.icons.Count; photo++)
+                if (category.icons[photo] == null && IsBuiltIn(category, photo)) _ = library.Prepare(PaintedPictures.Thumbnail(category.name, photo));
+    }
+
+    // One full picture is got ready ahead: the centred frame's, which is the likeliest to be played.
+    protected override void OnLateUpdate()
+    {
+        if (frameParentTr?.GetComponent<Menu>() is not { } menu || Categories is not { } categories || _currentIndex >= categories.Count) return;
+        var item = menu.GetClosestMenuItemIndex();
+        var centred = item >= 0 && item < _photos.Count ? _photos[item] : -1;
+        var category = categories[_currentIndex];
+        if (centred < 0 || centred >= category.images.Count || (category.name, centred) == _ahead) return;
+        if (category.images[centred] != null || !IsBuiltIn(category, centred)) return;
+        _ahead = (category.name, centred);
+        PictureLibrary.Shared(World.DataFolder).PrepareAhead(PaintedPictures.Full(category.name, centred));
+    }
+
+    private bool IsBuiltIn(Category category, int photo) =>
+        !category.isDownloaded && PictureLibrary.Shared(World.DataFolder).Knows(PaintedPictures.Key(category.name, photo));
+}
