@@ -33,13 +33,7 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     /// <summary>A press, a sideways start (so the tray lets the tile go), then across to the drop point.</summary>
     public void Drag(Vector2 from, Vector2 to, Func<bool> lifted)
     {
-        // The tile follows only once its hold has passed, as a player sees it lift; a player whose
-        // tile stayed put lets go and takes it again, once.
-        if (!PullSideways(from, lifted))
-        {
-            Release();
-            Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
-        }
+        Lift(from, lifted);
         var start = from - new Vector2(30, 0);
         for (var i = 1; i <= 12; i++) MoveTo(Vector2.Lerp(start, to, i / 12f));
         Release();
@@ -54,12 +48,17 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     /// <summary>A tile lifted as in <see cref="Drag"/>, then carried to the drop point and let go in one burst.</summary>
     public void DragAndDropAtOnce(Vector2 from, Vector2 to, Func<bool> lifted)
     {
-        if (!PullSideways(from, lifted))
-        {
-            Release();
-            Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
-        }
+        Lift(from, lifted);
         Run("mousemove", "--window", Window(), Whole(MathF.Round(to.X)), Whole(MathF.Round(to.Y)), "mouseup", "1");
+    }
+
+    // The tile follows only once its hold has passed, as a player sees it lift; a player whose
+    // tile stayed put lets go and takes it again, once.
+    private void Lift(Vector2 from, Func<bool> lifted)
+    {
+        if (PullSideways(from, lifted)) return;
+        Release();
+        Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
     }
 
     private bool PullSideways(Vector2 from, Func<bool> lifted)
