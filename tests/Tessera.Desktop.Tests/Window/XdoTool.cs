@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessera.Testing;
 
 namespace Tessera.Desktop.Tests.Window;
 
@@ -115,13 +115,5 @@ internal sealed class XdoTool(string display, WindowProbe probe)
 
     private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 
-    private string Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private string Run(params string[] args) => Xdotool.Run(display, args);
 }

@@ -4,7 +4,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class LongGameTests
 {
     [Fact]
-    public void A280TileGameCanBeSolvedByDragsToTheEnd()
+    public void A_280_tile_game_can_be_solved_by_drags_to_the_end()
     {
         using var puzzle = PuzzleHost.Start(3);
         // Always the tile at the top of the tray, as a player working down the list would.

@@ -220,7 +220,7 @@ public sealed class DifficultyDialogTests
     [Fact]
     public void An_unlock_lasts_into_the_next_visit()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using (var first = new HomeWorld(folder.Path, beforeStart: w => Prepare(w, 40, 20)))
         {
             first.Centre(4);

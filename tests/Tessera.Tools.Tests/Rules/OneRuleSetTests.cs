@@ -2,7 +2,6 @@ using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Rules;
 
