@@ -18,6 +18,9 @@ public sealed partial class OwnPictures : IPictureSource
 {
     public const string CategoryName = "My pictures";
 
+    /// <summary>Their folder in the data folder.</summary>
+    public const string FolderName = "own";
+
     private static OwnPictures? _shared;
 
     private readonly SortedSet<int> _numbers = [];
@@ -27,7 +30,7 @@ public sealed partial class OwnPictures : IPictureSource
     public OwnPictures(string dataFolder)
     {
         DataFolder = dataFolder;
-        Folder = Path.Combine(dataFolder, "own");
+        Folder = Path.Combine(dataFolder, FolderName);
         if (!Directory.Exists(Folder)) return;
         foreach (var file in Directory.EnumerateFiles(Folder, "*.jpg"))
             if (PictureName().Match(Path.GetFileName(file)) is { Success: true } match
