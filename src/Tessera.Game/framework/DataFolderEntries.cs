@@ -1,3 +1,4 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Storage;
 using Tessera.Game.Ads.Networks;
 using Tessera.Game.Content.Audio;
@@ -15,9 +16,6 @@ public static class DataFolderEntries
     /// <summary>The desktop game's log; it is moved to "tessera.log.1" when it grows too long.</summary>
     public const string LogFile = "tessera.log";
 
-    /// <summary>Taken while a game runs on the folder, so that a second game leaves it alone.</summary>
-    public const string LockFile = "tessera.lock";
-
     public static readonly IReadOnlyList<string> Folders =
         [OwnPictures.FolderName, PaintedPictures.RootName, MusicCache.RootName, CUtils.PacksFolder, ServedAdNetwork.CacheFolder];
 
@@ -26,7 +24,7 @@ public static class DataFolderEntries
     /// aside ("secure.db.broken-..."), the log's older half ("tessera.log.1").
     /// </summary>
     public static readonly IReadOnlyList<string> Files =
-        [Stores.PreferencesFileName, Stores.SecureFileName, StoreKey.FileName, GameConfigFile.FileName, LogFile, LockFile];
+        [Stores.PreferencesFileName, Stores.SecureFileName, StoreKey.FileName, GameConfigFile.FileName, LogFile, DataFolderLock.FileName];
 
     /// <summary>The entry of the game's that <paramref name="name"/> is or belongs to, or null; case is ignored, as Windows and macOS folders ignore it.</summary>
     public static string? Claimed(string name) =>
