@@ -12,13 +12,11 @@ namespace Tessera.Engine.Storage;
 /// moved to another key. A file sealed with another key is left alone (the session keeps its values
 /// in memory); a single value that does not open (an edited cell) drops that key alone.
 /// </summary>
-public sealed class EncryptedStore : IDisposable
+public sealed class EncryptedStore : KeyValueStore
 {
     internal const string Format = "tessera.secure/1";
 
-    private readonly BatchedSqliteStore _core;
-
-    private EncryptedStore(BatchedSqliteStore core) => _core = core;
+    private EncryptedStore(BatchedSqliteStore core) : base(core) { }
 
     /// <summary>Opens or creates the store at <paramref name="path"/>, sealed with a 32-byte key (see <see cref="StoreKey"/>).</summary>
     public static EncryptedStore Open(string path, ReadOnlySpan<byte> key, TimeProvider? time = null)
@@ -35,44 +33,18 @@ public sealed class EncryptedStore : IDisposable
     public static EncryptedStore OpenInMemory(string path, TimeProvider? time = null) =>
         new(BatchedSqliteStore.OpenInMemory(path, Format, new SealingCodec(RandomNumberGenerator.GetBytes(StoreKey.SizeInBytes)), time));
 
-    /// <summary>The store file's full path.</summary>
-    public string Path => _core.Path;
-
-    /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
-    public string? MovedAsideTo => _core.MovedAsideTo;
-
-    /// <summary>False when the file could not be used at all and values live in memory only.</summary>
-    public bool IsPersistent => _core.IsPersistent;
-
-    public int Count => _core.Count;
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Int ? (int)v.Integer : defaultValue;
-
-    public void SetInt(string key, int value) => _core.Set(key, StoreValue.OfInt(value));
-
     public double GetDouble(string key, double defaultValue = 0) =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Double ? v.Real : defaultValue;
+        Core.TryGet(key, out var v) && v.Kind == StoreValueKind.Double ? v.Real : defaultValue;
 
-    public void SetDouble(string key, double value) => _core.Set(key, StoreValue.OfDouble(value));
+    public void SetDouble(string key, double value) => Core.Set(key, StoreValue.OfDouble(value));
 
     public bool GetBool(string key, bool defaultValue = false) =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Bool ? v.Integer != 0 : defaultValue;
+        Core.TryGet(key, out var v) && v.Kind == StoreValueKind.Bool ? v.Integer != 0 : defaultValue;
 
-    public void SetBool(string key, bool value) => _core.Set(key, StoreValue.OfBool(value));
-
-    public bool HasKey(string key) => _core.ContainsKey(key);
-
-    /// <summary>Removes the key; false when there was none.</summary>
-    public bool DeleteKey(string key) => _core.Delete(key);
-
-    public void DeleteAll() => _core.DeleteAll();
+    public void SetBool(string key, bool value) => Core.Set(key, StoreValue.OfBool(value));
 
     /// <summary>Writes every change to the file now. False (with a warning line) when the file refused it.</summary>
-    public bool Save() => _core.Commit();
-
-    /// <summary>Writes every change and closes the file.</summary>
-    public void Dispose() => _core.Dispose();
+    public bool Save() => Core.Commit();
 
     /// <summary>
     /// Cell kind 0, value a BLOB: version byte 1, nonce (12), tag (16), ciphertext of

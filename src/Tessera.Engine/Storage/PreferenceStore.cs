@@ -10,13 +10,11 @@ namespace Tessera.Engine.Storage;
 /// throws for it.
 /// </para>
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed class PreferenceStore : KeyValueStore
 {
     internal const string Format = "tessera.preferences/1";
 
-    private readonly BatchedSqliteStore _core;
-
-    private PreferenceStore(BatchedSqliteStore core) => _core = core;
+    private PreferenceStore(BatchedSqliteStore core) : base(core) { }
 
     /// <summary>
     /// Opens or creates the store file at <paramref name="path"/> (its folder is created too);
@@ -24,51 +22,25 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public static PreferenceStore Open(string path, TimeProvider? time = null) => new(BatchedSqliteStore.Open(path, Format, PlainCodec.Instance, time));
 
-    /// <summary>The store file's full path.</summary>
-    public string Path => _core.Path;
-
-    /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
-    public string? MovedAsideTo => _core.MovedAsideTo;
-
-    /// <summary>False when the file could not be used at all and values live in memory only.</summary>
-    public bool IsPersistent => _core.IsPersistent;
-
-    public int Count => _core.Count;
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Int ? (int)v.Integer : defaultValue;
-
-    public void SetInt(string key, int value) => _core.Set(key, StoreValue.OfInt(value));
-
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.Float ? (float)v.Real : defaultValue;
+        Core.TryGet(key, out var v) && v.Kind == StoreValueKind.Float ? (float)v.Real : defaultValue;
 
-    public void SetFloat(string key, float value) => _core.Set(key, StoreValue.OfFloat(value));
+    public void SetFloat(string key, float value) => Core.Set(key, StoreValue.OfFloat(value));
 
     public string GetString(string key, string defaultValue = "") =>
-        _core.TryGet(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : defaultValue;
+        Core.TryGet(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        _core.Set(key, StoreValue.OfString(value));
+        Core.Set(key, StoreValue.OfString(value));
     }
 
     /// <summary>Every key held now, in no particular order.</summary>
-    public IReadOnlyList<string> Keys => _core.Keys;
-
-    public bool HasKey(string key) => _core.ContainsKey(key);
-
-    /// <summary>Removes the key; false when there was none.</summary>
-    public bool DeleteKey(string key) => _core.Delete(key);
-
-    public void DeleteAll() => _core.DeleteAll();
+    public IReadOnlyList<string> Keys => Core.Keys;
 
     /// <summary>Writes every change to the file now. False (with a warning line) when the file refused it.</summary>
-    public bool Flush() => _core.Commit();
-
-    /// <summary>Writes every change and closes the file.</summary>
-    public void Dispose() => _core.Dispose();
+    public bool Flush() => Core.Commit();
 
     /// <summary>Values as they are: INTEGER, REAL and TEXT cells, readable with any SQLite tool.</summary>
     private sealed class PlainCodec : IStoreCodec

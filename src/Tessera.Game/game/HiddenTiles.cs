@@ -31,7 +31,7 @@ public sealed class HiddenTiles : Component
     public void FindHiddenTiles()
     {
         if (!IsAvailable || MonoUtils.instance?.tileRegion is not { } region) return;
-        GameSounds.Button();
+        Sound.PlayClick();
         var covered = Covered(region);
         if (covered.Count == 0)
         {

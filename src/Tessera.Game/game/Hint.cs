@@ -40,7 +40,7 @@ public sealed class Hint : Component
         _tile = tile;
         _cell = TrueCellMark(board, tile);
         _showing = StartRoutine(Pulse());
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     protected override void OnStart()

@@ -27,7 +27,7 @@ public sealed partial class MainController
                 largePreview.Node.SetActive(false);
                 break;
         }
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     /// <summary>Puts away whichever preview shows; the next preview click starts the cycle again.</summary>
@@ -44,7 +44,7 @@ public sealed partial class MainController
         if (isGameComplete) return;
         enableEdgeTile = !enableEdgeTile;
         RefreshTray();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     /// <summary>Whether a tray tile passes both the edge filter and the colour filter.</summary>
@@ -83,7 +83,7 @@ public sealed partial class MainController
     public void EndView_Watch()
     {
         if (!isGameComplete || replay is not { IsPlaying: false } player) return;
-        GameSounds.Button();
+        Sound.PlayClick();
         HideEndView();
         Timer.Schedule(this, EndViewFadeSeconds, () =>
         {

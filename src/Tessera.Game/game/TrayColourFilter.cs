@@ -38,7 +38,7 @@ public sealed class TrayColourFilter : Component
     {
         if (mainController.isGameComplete || families == null) return;
         strip.SetActive(!strip.ActiveSelf);
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     /// <summary>Shows only family <paramref name="family"/>, or everything again when it is the one shown.</summary>
@@ -48,7 +48,7 @@ public sealed class TrayColourFilter : Component
         chosen = chosen == family ? null : family;
         for (var i = 0; i < _rings.Count; i++) _rings[i].Node.SetActive(i == chosen);
         mainController.RefreshTray();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     protected override void OnUpdate()

@@ -39,12 +39,7 @@ public static class CropDialogs
         dialog.title = Line(panel, "Title", "", UiStyle.Ink, UiStyle.Padding + UiStyle.ButtonHeight + 32);
         Line(panel, "Hint", Hint, UiStyle.InkSoft, UiStyle.Padding + UiStyle.ButtonHeight + 6);
 
-        var row = UiKit.Fill(panel, "Buttons");
-        row.SetAnchors(Vector2.Zero, new Vector2(1, 0));
-        row.Pivot = new Vector2(0.5f, 0);
-        row.AnchoredPosition = new Vector2(0, UiStyle.Padding);
-        row.SizeDelta = new Vector2(-2 * UiStyle.Padding, UiStyle.ButtonHeight);
-        row.AddComponent(new HorizontalLayoutGroup { Spacing = UiStyle.Spacing, ChildAlignment = TextAlignment.MiddleCenter });
+        var row = DialogTemplates.Buttons(panel);
         UiKit.Button(row, "CropCancel", "Cancel", primary: false).AddListener(dialog.Cancel);
         UiKit.Button(row, "CropAccept", AcceptLabel).AddListener(dialog.Accept);
         return dialog;

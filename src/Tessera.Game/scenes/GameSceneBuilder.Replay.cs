@@ -30,7 +30,7 @@ public sealed partial class GameSceneBuilder
         cover.AddComponent<Button>().AddListener(_replay.Skip);
         skip.AddListener(() =>
         {
-            GameSounds.Button();
+            Sound.PlayClick();
             _replay.Skip();
         });
         _main.replay = _replay;

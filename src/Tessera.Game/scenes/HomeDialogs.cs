@@ -37,7 +37,7 @@ public static class HomeDialogs
     {
         var content = UiKit.Fill(panel, "SelectDiff");
         dialog.selectDiffContent = content;
-        Title(content, "Choose your puzzle");
+        DialogTemplates.Heading(content, "Choose your puzzle");
 
         var selector = UiKit.Rect(content, "Selector", ButtonSize + new Vector2(22));
         UiKit.Paint(selector, UiStyle.Accent.WithAlpha(0.22f), ThemeSprites.Rounded, 30, raycast: false);
@@ -62,20 +62,8 @@ public static class HomeDialogs
             dialog.activeTexts.Add(ThemeSprites.Rounded);
             dialog.inactiveTexts.Add(HomeSprites.Ring);
 
-            var status = UiKit.Label(content, "Status" + difficulty, "", 22, UiStyle.InkSoft);
-            status.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            status.Node.SizeDelta = new Vector2(ButtonSpacing, 30);
-            status.Node.AnchoredPosition = new Vector2(x, y - 58);
-            status.BestFit = true;
-            status.MinSize = 14;
-            dialog.diffStatus.Add(status);
-            var best = UiKit.Label(content, "Best" + difficulty, "", 18, UiStyle.InkSoft);
-            best.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            best.Node.SizeDelta = new Vector2(ButtonSpacing, 24);
-            best.Node.AnchoredPosition = new Vector2(x, y - 82);
-            best.BestFit = true;
-            best.MinSize = 12;
-            dialog.bestTimes.Add(best);
+            dialog.diffStatus.Add(SlotLabel(content, "Status" + difficulty, new Vector2(x, y - 58), size: 22, height: 30, minSize: 14));
+            dialog.bestTimes.Add(SlotLabel(content, "Best" + difficulty, new Vector2(x, y - 82), size: 18, height: 24, minSize: 12));
 
             dialog.progressTrs.Add(ProgressBar(content, difficulty));
         }
@@ -86,6 +74,18 @@ public static class HomeDialogs
         play.Node.AnchoredPosition = new Vector2(0, -190);
         play.AddListener(dialog.OnButtonClick);
         dialog.buttonText = play.Node.Find("Label")?.GetComponent<Text>();
+    }
+
+    // A line under a difficulty's button that shrinks its text to fit the button's width.
+    private static Text SlotLabel(Node content, string name, Vector2 position, float size, float height, float minSize)
+    {
+        var label = UiKit.Label(content, name, "", size, UiStyle.InkSoft);
+        label.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        label.Node.SizeDelta = new Vector2(ButtonSpacing, height);
+        label.Node.AnchoredPosition = position;
+        label.BestFit = true;
+        label.MinSize = minSize;
+        return label;
     }
 
     private static Node ProgressBar(Node content, int difficulty)
@@ -106,7 +106,7 @@ public static class HomeDialogs
     {
         var content = UiKit.Fill(panel, "Unlock");
         dialog.unlockContent = content;
-        Title(content, "Locked picture");
+        DialogTemplates.Heading(content, "Locked picture");
 
         var padlock = UiKit.Rect(content, "Padlock", new Vector2(96, 112));
         padlock.AnchoredPosition = new Vector2(0, 110);
@@ -134,14 +134,5 @@ public static class HomeDialogs
         unlock.Node.AnchoredPosition = new Vector2(0, -190);
         unlock.AddListener(dialog.OnUnlockClick);
         content.SetActive(false);
-    }
-
-    private static void Title(Node content, string text)
-    {
-        var title = UiKit.Label(content, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
-        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
-        title.Node.Pivot = new Vector2(0.5f, 1);
-        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
-        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
     }
 }

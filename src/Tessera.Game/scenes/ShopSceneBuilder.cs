@@ -93,14 +93,13 @@ public static partial class ShopSceneBuilder
         grid.SetAnchors(new Vector2(0, 1), Vector2.One);
         grid.Pivot = new Vector2(0.5f, 1);
         grid.SizeDelta = Vector2.Zero;
-        grid.AddComponent(new GridLayoutGroup
+        grid.AddComponent(new VirtualGrid
         {
             CellSize = PackTileSize,
             Spacing = new Vector2(28, 28),
             Padding = new Padding(40, 40, 32, 32),
-            ChildAlignment = TextAlignment.UpperCenter,
         });
-        grid.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        Status(list, controller);
         controller.packList = list;
         controller.packScrollRect = scroll;
         controller.gridPacks = grid;

@@ -34,7 +34,7 @@ public sealed partial class ShopController : BaseController
     public Func<Node>? shopPackTemplate;
     public Func<Node>? shopPhotoTemplate;
 
-    /// <summary>Holds nothing but pack tiles, so a tile's sibling index is its pack's catalogue index.</summary>
+    /// <summary>The tiles of the packs in view, each knowing its pack's index in the list.</summary>
     public Node? gridPacks;
 
     public Node? packList;
@@ -51,6 +51,9 @@ public sealed partial class ShopController : BaseController
     public ScrollView? packDetailSrollRect;
 
     public PackData? packData;
+
+    // The packs on the list: the catalogue's, or the bought ones while it cannot be had.
+    private List<PackData>? _shown;
     public int numComplete;
     public int numDownload;
 
@@ -76,17 +79,20 @@ public sealed partial class ShopController : BaseController
         packList?.SetActive(true);
         packDetail?.SetActive(false);
         loading?.SetActive(false);
+        statusPanel?.SetActive(false);
         if (Catalogue != null)
         {
             UpdateShopList();
             return;
         }
         if (!isNetworkAvailable()) Toast.instance?.ShowMessage(NoInternet, Toast.DefaultSeconds);
+        ShowStatus();
         StartRoutine(WaitForCatalogue());
     }
 
     protected override void OnUpdate()
     {
+        ResizeList();
         if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || AdScreen.HoldsEscape) return;
         if (ScreenFader.instance is { IsCovering: true }) return;
         OnBackButtonClick();
@@ -99,39 +105,61 @@ public sealed partial class ShopController : BaseController
 
     private IEnumerator<object?> WaitForCatalogue()
     {
-        while (Catalogue == null) yield return Wait.Seconds(CatalogueCheckSeconds);
-        UpdateShopList();
+        while (Catalogue == null)
+        {
+            ShowStatus();
+            yield return Wait.Seconds(CatalogueCheckSeconds);
+        }
+        ShowStatus();
     }
 
+    /// <summary>Lists the catalogue's packs.</summary>
     public void UpdateShopList()
     {
-        if (gridPacks == null || shopPackTemplate == null || Catalogue is not { } packs) return;
-        foreach (var pack in packs)
+        if (Catalogue is { } packs) ShowPacks(packs, offline: false);
+    }
+
+    // Only the tiles in view exist: the grid makes them as they scroll in, so a long catalogue lists at once.
+    private void ShowPacks(List<PackData> packs, bool offline)
+    {
+        _shown = packs;
+        IsOffline = offline;
+        if (gridPacks?.GetComponent<VirtualGrid>() is not { } grid || shopPackTemplate == null) return;
+        grid.Viewport ??= packScrollRect?.View;
+        grid.MakeCell = MakePackTile;
+        grid.SetCount(packs.Count);
+        grid.Refresh();
+        ResizeList();
+    }
+
+    private Node MakePackTile(int index)
+    {
+        var pack = _shown![index];
+        var tile = shopPackTemplate!();
+        tile.Name = "Pack_" + pack.name;
+        tile.LocalScale = Vector3.One;
+        if (tile.GetComponent<ShopPack>() is { } shopPack)
         {
-            var tile = gridPacks.Add(shopPackTemplate());
-            tile.Name = "Pack_" + pack.name;
-            tile.LocalScale = Vector3.One;
-            if (tile.GetComponent<ShopPack>() is not { } shopPack) continue;
+            shopPack.packIndex = index;
             shopPack.packName = pack.name;
             shopPack.price = pack.price;
             shopPack.bannerUrl = pack.bannerUrl;
             shopPack.visibleArea ??= packScrollRect?.View;
         }
-        Timer.Schedule(this, 0, ResizeList);
+        return tile;
     }
 
     private void ResizeList()
     {
-        if (packScrollRect?.Content is not { } content || gridPacks == null) return;
-        var grid = gridPacks.GetComponent<LayoutGroup>();
-        var height = grid?.PreferredSize.Y ?? gridPacks.WorldRect.Height;
-        content.SizeDelta = new Vector2(content.SizeDelta.X, height + ListBottomRoom);
+        if (packScrollRect?.Content is not { } content || gridPacks?.GetComponent<VirtualGrid>() is not { } grid) return;
+        var height = grid.Height + ListBottomRoom;
+        if (content.SizeDelta.Y != height) content.SizeDelta = new Vector2(content.SizeDelta.X, height);
     }
 
     public void OnPackButtonClick(ShopPack shopPack)
     {
-        if (Catalogue is not { } packs) return;
-        var index = shopPack.Node.SiblingIndex;
+        if (_shown is not { } packs) return;
+        var index = shopPack.packIndex;
         if (index < 0 || index >= packs.Count) return;
         Sound.PlayClick();
         packList?.SetActive(false);

@@ -1,5 +1,4 @@
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.Routines;
@@ -22,6 +21,18 @@ public sealed class ShopData : Component
     public const double FirstRetrySeconds = 0.3;
     public const double MaxRetrySeconds = 60;
 
+    /// <summary>A server that has sent no whole catalogue by then counts as not answering.</summary>
+    public const double DefaultFetchSeconds = 15;
+
+    public const string Unreachable = "The shop could not be reached. Check your connection.";
+    public const string NoAnswerInTime = "The shop's server did not answer in time. Try again in a moment.";
+    public const string ServerError = "The shop's server had a problem (error ";
+    public const string ServerErrorEnd = "). Try again in a moment.";
+    public const string TooLarge = "The shop's catalogue is larger than the game can read.";
+    public const string NotACatalogue = "The shop's server sent something that is not a pack catalogue.";
+    public const string NoPacks = "The shop has no packs yet.";
+    public const string NotSetUp = "The shop is not set up: the game has no catalogue address.";
+
     /// <summary>The catalogue's address; when not set by the scene, the configuration's <c>packJsonLink</c>.</summary>
     public string? packJsonLink;
 
@@ -33,6 +44,9 @@ public sealed class ShopData : Component
     static ShopData() => StaticResets.Register(() => instance = null);
 
     public static ShopData? instance { get; private set; }
+
+    /// <summary>How long one fetch may take, in seconds.</summary>
+    public double fetchSeconds = DefaultFetchSeconds;
 
     /// <summary>Where the random part of each wait comes from (0 to 1); null: the shared generator.</summary>
     public Func<double>? jitter;
@@ -62,7 +76,11 @@ public sealed class ShopData : Component
         if (instance != this) return;
         Retry = new Backoff(FirstRetrySeconds, MaxRetrySeconds, jitter);
         packJsonLink = (packJsonLink ?? ConfigController.Config.packJsonLink).Trim();
-        if (packJsonLink.Length == 0) return;
+        if (packJsonLink.Length == 0)
+        {
+            SetState(CatalogueState.Failed, NotSetUp);
+            return;
+        }
         StartRoutine(GetTextFromServer(packJsonLink));
     }
 
@@ -71,37 +89,78 @@ public sealed class ShopData : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>Where the fetch stands, for the shop to show.</summary>
+    public CatalogueState State { get; private set; } = CatalogueState.Loading;
+
+    /// <summary>What went wrong last, in the player's words; null while loading and once the catalogue is in.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Whether the player may ask for the catalogue again: a fetch has failed and none is under way.</summary>
+    public bool CanRetry => State == CatalogueState.Failed && packJsonLink is { Length: > 0 };
+
+    // A fetch started by Retry makes the waiting one stand down.
+    private int _generation;
+
+    /// <summary>Asks for the catalogue again at once, the waits between attempts starting afresh.</summary>
+    public void RetryNow()
+    {
+        if (instance != this || packList != null || string.IsNullOrEmpty(packJsonLink)) return;
+        _generation++;
+        Retry = new Backoff(FirstRetrySeconds, MaxRetrySeconds, jitter);
+        SetState(CatalogueState.Loading, null);
+        StartRoutine(GetTextFromServer(packJsonLink));
+    }
+
     public IEnumerator<object?> GetTextFromServer(string url)
     {
-        var request = WebRequests.GetAsync(url, null, DestroyToken);
+        var generation = _generation;
+        if (State != CatalogueState.Failed) SetState(CatalogueState.Loading, null);
+        var request = WebRequests.GetAsync(url, new WebGetOptions { Timeout = TimeSpan.FromSeconds(fetchSeconds), MaxBytes = PackRules.MaxCatalogueBytes }, DestroyToken);
         yield return Wait.ForTask(request);
+        if (generation != _generation) yield break;
         var response = request.CompletedResult();
         if (response.Ok)
         {
-            Accept(response.Text);
+            var text = response.Text;
+            var reading = Task.Run(() => CatalogueReader.Read(text));
+            yield return Wait.ForTask(reading);
+            if (generation != _generation) yield break;
+            Accept(reading.CompletedResult());
             yield break;
         }
         if (numTry == 1) Log.Error(NoAnswer);
         numTry++;
+        SetState(CatalogueState.Failed, ProblemOf(response));
         LastRetrySeconds = Retry.Next();
         // Real time: a paused or slowed game still gets its catalogue.
         yield return Wait.RealSeconds((float)LastRetrySeconds);
+        if (generation != _generation) yield break;
         StartRoutine(GetTextFromServer(url));
     }
 
-    private void Accept(string text)
+    private void Accept(CatalogueReader.Reading reading)
     {
-        if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out var error))
+        foreach (var (level, text) in reading.Lines) Log.Write(level, text);
+        if (reading.Packs == null)
         {
-            Log.Info(error);
-            Log.Warning(EmptyCatalogue);
+            SetState(CatalogueState.Failed, reading.IsCatalogue ? NoPacks : NotACatalogue);
             return;
         }
-        if (catalogue == null || catalogue.packDatas.Count == 0)
-        {
-            Log.Warning(EmptyCatalogue);
-            return;
-        }
-        packList = catalogue.packDatas;
+        packList = reading.Packs;
+        SetState(CatalogueState.Loaded, null);
     }
+
+    private void SetState(CatalogueState state, string? problem)
+    {
+        State = state;
+        Problem = problem;
+    }
+
+    private static string ProblemOf(WebResponse response) => response.Error switch
+    {
+        WebError.Timeout => NoAnswerInTime,
+        WebError.HttpStatus => FormattableString.Invariant($"{ServerError}{response.StatusCode}{ServerErrorEnd}"),
+        WebError.TooLarge => TooLarge,
+        _ => Unreachable,
+    };
 }

@@ -18,6 +18,9 @@ public sealed class ShopPack : Component
     /// <summary>How far below the visible area a tile may be and still fetch its banner, in canvas units.</summary>
     public const float LoadMargin = 20;
 
+    /// <summary>The pack's place in the shop's list.</summary>
+    public int packIndex;
+
     public string packName = "";
     public string bannerUrl = "";
     public int price;

@@ -4,6 +4,7 @@ using Tessera.Engine.Routines;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Events;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.View;
 
@@ -30,7 +31,7 @@ public sealed class MenuSlider : Component
     {
         if (isShowing) Hide();
         else Show();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     public void Show()
@@ -51,7 +52,7 @@ public sealed class MenuSlider : Component
     {
         if (settingMenu.isShowing) settingMenu.Hide();
         else settingMenu.Show();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     public IEnumerator<object?> ShowAnimation()

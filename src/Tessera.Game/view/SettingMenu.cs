@@ -38,7 +38,7 @@ public sealed class SettingMenu : Component
         if (gameEndView.ActiveInHierarchy) return;
         if (themePanel.isShowing) themePanel.Hide();
         else themePanel.Show();
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 
     public void OnExitClick() => CUtils.LoadScene(SceneIndex.Home, true);

@@ -1,5 +1,6 @@
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI.Events;
+using Tessera.Game.Framework;
 
 namespace Tessera.Game.View;
 
@@ -15,6 +16,6 @@ public sealed class ThemeButton : Component, IPointerClickHandler, Framework.IKe
         var manager = World.FindComponents<ThemeManager>().FirstOrDefault();
         if (manager == null) return;
         manager.OnChangeThemed(Node.SiblingIndex);
-        GameSounds.Button();
+        Sound.PlayClick();
     }
 }

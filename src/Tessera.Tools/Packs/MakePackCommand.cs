@@ -33,13 +33,13 @@ public static class MakePackCommand
         if (!int.TryParse(priceText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var price))
             return Commands.Misuse(errors, $"--price must be a whole number of rubies, found \"{priceText}\"");
         var baseUrl = options.Get("base-url") ?? DefaultBaseUrl;
-        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var baseUri) || (baseUri.Scheme != Uri.UriSchemeHttp && baseUri.Scheme != Uri.UriSchemeHttps))
-            return Commands.Misuse(errors, $"--base-url must be an absolute http or https address, found \"{baseUrl}\"");
+        if (PackRules.AddressRefusal(baseUrl) is { } badBase)
+            return Commands.Misuse(errors, $"--base-url must be an absolute http or https address, found \"{baseUrl}\" ({badBase})");
 
-        if (price < 0)
-            return Commands.Stop(errors, $"make-pack: the price must not be negative, found {price}");
-        if (!SafePath.IsSafeName(name, out var unsafeReason) || name.StartsWith('.'))
-            return Commands.Stop(errors, $"make-pack: \"{name}\" cannot be a pack's folder name: {(unsafeReason.Length > 0 ? unsafeReason : "it starts with a dot")}");
+        if (PackRules.PriceRefusal(price) is { } badPrice)
+            return Commands.Stop(errors, $"make-pack: price: {badPrice}, found {price}");
+        if (PackRules.NameRefusal(name) is { } badName)
+            return Commands.Stop(errors, $"make-pack: name: \"{name}\" cannot be a pack's folder name: {badName}");
 
         Source[] sources;
         if (options.Get("from") is { } from)

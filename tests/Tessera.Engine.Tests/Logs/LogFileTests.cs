@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Tessera.Engine.Logging;
-using Tessera.Engine.Tests.Storage;
 
 namespace Tessera.Engine.Tests.Logs;
 

@@ -32,7 +32,7 @@ public sealed class ToolCommandTests : IDisposable
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Deserts/1", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night/1" }, "contact-sheet needs --out FILE.png")]
-    public void BadUsageExitsWithTwoAndTheUsageText(string[] args, string problem)
+    public void Bad_usage_exits_with_two_and_the_usage_text(string[] args, string problem)
     {
         Assert.Equal(Commands.BadUsage, Commands.Run(args, _output, _errors));
 
@@ -45,7 +45,7 @@ public sealed class ToolCommandTests : IDisposable
     [InlineData("shapes")]
     [InlineData("pictures")]
     [InlineData("sounds")]
-    public void AFolderThatCannotBeWrittenStopsTheToolWithOne(string command)
+    public void A_folder_that_cannot_be_written_stops_the_tool_with_one(string command)
     {
         var blocker = Path.Combine(_folder, "a-file");
         File.WriteAllText(blocker, "");
@@ -56,7 +56,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ShapesWritesEveryDifficultysAssetAndMaskImage()
+    public void Shapes_writes_every_difficultys_asset_and_mask_image()
     {
         Assert.Equal(Commands.Done, Commands.Run(["shapes", "--out", _folder], _output, _errors));
 
@@ -65,7 +65,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void TheContactSheetShowsTheTilesApartOnTheTable()
+    public void The_contact_sheet_shows_the_tiles_apart_on_the_table()
     {
         var file = Path.Combine(_folder, "sheets", "sheet.png");
 
@@ -80,7 +80,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SoundsWritesEveryClipAsWav()
+    public void Sounds_writes_every_clip_as_WAV()
     {
         Assert.Equal(Commands.Done, Commands.Run(["sounds", "--out", _folder], _output, _errors));
 

@@ -7,7 +7,7 @@ public sealed class LongGameTests
     [InlineData(3, 280)]
     [InlineData(5, 494)]
     [InlineData(6, 999)]
-    public void ABigGameCanBeSolvedByDragsToTheEnd(int difficulty, int tiles)
+    public void A_big_game_can_be_solved_by_drags_to_the_end(int difficulty, int tiles)
     {
         using var puzzle = PuzzleHost.Start(difficulty);
         // Always the tile at the top of the tray, as a player working down the list would.

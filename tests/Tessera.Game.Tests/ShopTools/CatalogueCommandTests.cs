@@ -1,5 +1,4 @@
 using Tessera.Game.Shop.Tools;
-using Tessera.Game.Tests.Support;
 using Tessera.Tools;
 
 namespace Tessera.Game.Tests.ShopTools;
@@ -42,8 +41,8 @@ public sealed class CatalogueCommandTests : IDisposable
         var list = Path.Combine(_folder.Path, "images.txt");
         File.WriteAllText(list, "http://x/1.png\r\nhttp://x/2.png\n\n");
 
-        Assert.Equal(Commands.Done, Run("catalogue", "add", Catalogue, "--name", "Sea", "--price", "1", "--banner", "b",
-            "--images", "@" + list, "--icons", "c1\nc2", "--banners", "s1\ns2"));
+        Assert.Equal(Commands.Done, Run("catalogue", "add", Catalogue, "--name", "Sea", "--price", "1", "--banner", "http://x/b",
+            "--images", "@" + list, "--icons", "http://x/c1\nhttp://x/c2", "--banners", "http://x/s1\nhttp://x/s2"));
 
         Assert.Equal(["http://x/1.png", "http://x/2.png"], CatalogueFile.Load(Catalogue, out _)![0].photoDatas.Select(p => p.imageUrl));
     }

@@ -43,16 +43,16 @@ public sealed class CatalogueEditorTests
 
         var pack = CatalogueEditor.GetPack(Sound with { ImageUrls = "\n" + Urls("i", 10), IconUrls = Urls("c", 10).Replace("\n", "\r\n", StringComparison.Ordinal), BannerUrls = Urls("s", 10) + "\n\n" }, out _);
         Assert.Equal(10, pack!.photoDatas.Count);
-        Assert.Equal(("i9", "c9", "s9"), (pack.photoDatas[9].imageUrl, pack.photoDatas[9].iconUrl, pack.photoDatas[9].bannerUrl));
+        Assert.Equal((Address("i9"), Address("c9"), Address("s9")), (pack.photoDatas[9].imageUrl, pack.photoDatas[9].iconUrl, pack.photoDatas[9].bannerUrl));
     }
 
     [Fact]
     public void A_pack_takes_trimmed_name_price_and_banner_and_its_addresses_as_typed()
     {
-        var pack = CatalogueEditor.GetPack(Sound with { Name = "  Forest ", Price = " +7 ", PackBanner = " http://x/b.png\n", ImageUrls = " a \nb\nc" }, out _)!;
+        var pack = CatalogueEditor.GetPack(Sound with { Name = "  Forest ", Price = " +7 ", PackBanner = " http://x/b.png\n", ImageUrls = " http://x/a \nhttp://x/b\nhttp://x/c" }, out _)!;
 
         Assert.Equal(("Forest", 7, "http://x/b.png"), (pack.name, pack.price, pack.bannerUrl));
-        Assert.Equal([" a ", "b"], pack.photoDatas.Select(p => p.imageUrl).Take(2));
+        Assert.Equal([" http://x/a ", "http://x/b"], pack.photoDatas.Select(p => p.imageUrl).Take(2));
     }
 
     [Fact]
@@ -117,5 +117,7 @@ public sealed class CatalogueEditorTests
     private static CatalogueEditor Editor(params string[] names) =>
         new() { packList = names.Select(n => new PackData { name = n }).ToList() };
 
-    private static string Urls(string prefix, int count) => string.Join('\n', Enumerable.Range(0, count).Select(i => prefix + i));
+    private static string Urls(string prefix, int count) => string.Join('\n', Enumerable.Range(0, count).Select(i => Address(prefix + i)));
+
+    private static string Address(string file) => "http://x/" + file;
 }

@@ -21,7 +21,7 @@ public static class ConsentDialogs
         var dialog = DialogTemplates.Frame<TermsDialog>(layer, "TermsDialog", DialogType.PromotePopup, new Vector2(820, 460), out var panel);
         // Only the accept button closes it.
         dialog.background = null;
-        Heading(panel, TermsTitle);
+        DialogTemplates.Heading(panel, TermsTitle);
         // The rows from the bottom: the answer, the links a spacing above it, the message above them.
         var linksBottom = UiStyle.Padding + UiStyle.ButtonHeight + UiStyle.Spacing;
         var message = UiKit.Label(panel, "Message", TermsMessage, UiStyle.BodySize, UiStyle.InkSoft);
@@ -43,7 +43,7 @@ public static class ConsentDialogs
     public static PrivacySettingsDialog Settings(Node layer)
     {
         var dialog = DialogTemplates.Frame<PrivacySettingsDialog>(layer, "PrivacySettingsDialog", DialogType.Settings, new Vector2(880, 690), out var panel);
-        Heading(panel, SettingsTitle);
+        DialogTemplates.Heading(panel, SettingsTitle);
 
         var sections = UiKit.Fill(panel, "Sections");
         sections.Stretch(new Vector2(UiStyle.Padding, 250), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 8)));
@@ -107,15 +107,6 @@ public static class ConsentDialogs
         node.Pivot = new Vector2(0.5f, 1);
         node.SizeDelta = new Vector2(0, UiStyle.ButtonHeight);
         node.AnchoredPosition = Vector2.Zero;
-    }
-
-    private static void Heading(Node panel, string text)
-    {
-        var title = UiKit.Label(panel, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
-        title.Node.SetAnchors(new Vector2(0, 1), Vector2.One);
-        title.Node.Pivot = new Vector2(0.5f, 1);
-        title.Node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
-        title.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, DialogTemplates.TitleHeight);
     }
 
     // A centred row of buttons, its bottom edge <paramref name="bottom"/> above the panel's.

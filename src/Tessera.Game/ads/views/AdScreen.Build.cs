@@ -48,11 +48,7 @@ public sealed partial class AdScreen
         var picture = UiKit.Fill(interstitial, "Picture", 70);
         _interstitialPicture = UiKit.Paint(picture, Color.White);
         picture.AddComponent<Button>().Clicked += PanelClicked;
-        closeButton = UiKit.Button(interstitial, "Close", "Close", primary: true, width: 160);
-        closeButton.Node.SetAnchors(Vector2.One, Vector2.One);
-        closeButton.Node.Pivot = Vector2.One;
-        closeButton.Node.AnchoredPosition = new Vector2(-12, -12);
-        closeButton.Clicked += CloseInterstitial;
+        closeButton = CornerButton(interstitial, "Close", primary: true, CloseInterstitial);
         interstitial.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [closeButton.Node] });
         interstitial.SetActive(false);
     }
@@ -77,12 +73,19 @@ public sealed partial class AdScreen
         _progress = UiKit.Paint(fill, UiStyle.Accent, raycast: false);
         countdown = UiKit.Label(video, "Countdown", "", 26, UiStyle.OnAccent, TextAlignment.UpperLeft);
         countdown.Node.Stretch(new Vector2(20, 0), new Vector2(0, -20));
-        skipButton = UiKit.Button(video, "Skip", "Skip", primary: false, width: 160);
-        skipButton.Node.SetAnchors(Vector2.One, Vector2.One);
-        skipButton.Node.Pivot = Vector2.One;
-        skipButton.Node.AnchoredPosition = new Vector2(-12, -12);
-        skipButton.Clicked += SkipVideo;
+        skipButton = CornerButton(video, "Skip", primary: false, SkipVideo);
         video.AddComponent(new FocusScope { priority = FocusScope.AboveDialogs, roots = [skipButton.Node] });
         video.SetActive(false);
+    }
+
+    // The way out of an ad sits in its top-right corner.
+    private static Button CornerButton(Node panel, string label, bool primary, Action clicked)
+    {
+        var button = UiKit.Button(panel, label, label, primary, width: 160);
+        button.Node.SetAnchors(Vector2.One, Vector2.One);
+        button.Node.Pivot = Vector2.One;
+        button.Node.AnchoredPosition = new Vector2(-12, -12);
+        button.Clicked += clicked;
+        return button;
     }
 }

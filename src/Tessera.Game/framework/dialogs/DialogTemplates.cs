@@ -78,7 +78,7 @@ public static class DialogTemplates
     public static QuitGameDialog Quit(Node layer)
     {
         var dialog = Frame<QuitGameDialog>(layer, "QuitGameDialog", DialogType.QuitGame, new Vector2(640, 380), out var panel);
-        Question(dialog, panel, "Leave Tessera?", "Your puzzles are saved. See you soon!", "Quit", "Stay");
+        Question(dialog, panel, "Quit Tessera?", "Your puzzles are saved. See you soon!", "Yes", "No");
         return dialog;
     }
 
@@ -129,7 +129,8 @@ public static class DialogTemplates
         UiKit.Button(row, "Yes", yes).AddListener(dialog.OnYesClick);
     }
 
-    private static Text Title(Node panel, string text)
+    /// <summary>A dialog's title across the top of its panel.</summary>
+    public static Text Heading(Node panel, string text)
     {
         var title = UiKit.Label(panel, "Title", text, UiStyle.TitleSize, UiStyle.Ink);
         var node = title.Node;
@@ -137,6 +138,12 @@ public static class DialogTemplates
         node.Pivot = new Vector2(0.5f, 1);
         node.AnchoredPosition = new Vector2(0, -UiStyle.Padding);
         node.SizeDelta = new Vector2(-2 * UiStyle.Padding, TitleHeight);
+        return title;
+    }
+
+    private static Text Title(Node panel, string text)
+    {
+        var title = Heading(panel, text);
         title.BestFit = true;
         title.MinSize = 24;
         return title;
@@ -153,7 +160,8 @@ public static class DialogTemplates
         return message;
     }
 
-    private static Node Buttons(Node panel)
+    /// <summary>The row of a dialog's buttons along the bottom of its panel, centred.</summary>
+    public static Node Buttons(Node panel)
     {
         var row = UiKit.Fill(panel, "Buttons");
         row.SetAnchors(Vector2.Zero, new Vector2(1, 0));

@@ -25,7 +25,7 @@ public static partial class UiKit
         if (onClick != null)
             button.AddListener(clickSound ? () =>
             {
-                GameSounds.Button();
+                Sound.PlayClick();
                 onClick();
             } : onClick);
         return button;

@@ -24,22 +24,45 @@ public sealed class CatalogueEditor
         if (inputs.Any(text => text.Trim().Length == 0)) return Refuse(MissingInput, out refusal);
         if (!int.TryParse(fields.Price.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var price))
             return Refuse(PriceNotANumber, out refusal);
-        if (price < 0) return Refuse(NegativePrice, out refusal);
+        if (PackRules.PriceRefusal(price) != null) return Refuse(NegativePrice, out refusal);
 
         var images = PackFields.Lines(fields.ImageUrls);
         var icons = PackFields.Lines(fields.IconUrls);
         var banners = PackFields.Lines(fields.BannerUrls);
         if (images.Length != icons.Length || images.Length != banners.Length) return Refuse(LinksNotEqual, out refusal);
 
-        refusal = "";
-        return new PackData
+        var pack = new PackData
         {
             name = fields.Name.Trim(),
             price = price,
             bannerUrl = fields.PackBanner.Trim(),
             photoDatas = images.Select((image, i) => new PhotoData { imageUrl = image, iconUrl = icons[i], bannerUrl = banners[i] }).ToList(),
         };
+        if (PackRules.Check(pack) is [var broken, ..]) return Refuse(Describe(broken), out refusal);
+        refusal = "";
+        return pack;
     }
+
+    /// <summary>A rule a pack breaks, told with the field as the author typed it: "Pack name: ...", "Thumbnail address 3: ...".</summary>
+    public static string Describe(PackRefusal refusal)
+    {
+        var field = refusal.Field;
+        var photo = field.StartsWith("photoDatas[", StringComparison.Ordinal) ? field[11..field.IndexOf(']')] : null;
+        var label = field switch
+        {
+            "name" => "Pack name",
+            "price" => "Price",
+            "bannerUrl" => "Pack banner address",
+            _ when photo == null => field,
+            _ when field.EndsWith(".imageUrl", StringComparison.Ordinal) => "Image address " + Line(photo),
+            _ when field.EndsWith(".iconUrl", StringComparison.Ordinal) => "Thumbnail address " + Line(photo),
+            _ => "Banner address " + Line(photo),
+        };
+        return $"{label}: {refusal.Reason}";
+    }
+
+    // Lines are counted from 1, as the author sees them in the field.
+    private static string Line(string index) => int.TryParse(index, CultureInfo.InvariantCulture, out var i) ? (i + 1).ToString(CultureInfo.InvariantCulture) : index;
 
     /// <summary>Appends the pack unless its name is taken (exact, case-sensitive).</summary>
     public string Add(PackData pack)

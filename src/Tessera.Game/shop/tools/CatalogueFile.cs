@@ -9,8 +9,8 @@ namespace Tessera.Game.Shop.Tools;
 /// </summary>
 public static class CatalogueFile
 {
-    /// <summary>Far beyond any real catalogue; a bigger file is not one.</summary>
-    public const long MaxBytes = 16L * 1024 * 1024;
+    /// <summary>The same limit the game holds a fetched catalogue to.</summary>
+    public const long MaxBytes = PackRules.MaxCatalogueBytes;
 
     public const string BackupSuffix = ".bak";
 

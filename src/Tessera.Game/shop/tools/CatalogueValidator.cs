@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
@@ -25,6 +24,7 @@ public sealed class CatalogueValidator : Component
     public const string EmptyList = "Pack list is empty or incorrect format";
     public const string DuplicatedName = "Duplicated name:";
     public const string UnsafeName = "Unsafe pack name at position ";
+    public const string BrokenRule = "Refused field in pack ";
     public const string FromIndexNotANumber = "From index must be a whole number";
     public const string FromIndexTooLarge = "From index can't be larger than ";
     public const string PassedResult = "PASSED";
@@ -34,7 +34,7 @@ public sealed class CatalogueValidator : Component
 
     public static readonly WebGetOptions CatalogueRequest = new() { Timeout = TimeSpan.FromSeconds(20), MaxBytes = CatalogueFile.MaxBytes };
 
-    public static readonly WebGetOptions PictureRequest = new() { Timeout = TimeSpan.FromSeconds(60), MaxBytes = ImageCodec.MaxFileBytes };
+    public static readonly WebGetOptions PictureRequest = new() { Timeout = TimeSpan.FromSeconds(60), MaxBytes = PackRules.MaxPictureBytes };
 
     private static readonly PictureKind[] Kinds = [PictureKind.Banner, PictureKind.Icon, PictureKind.Image];
 
@@ -111,10 +111,10 @@ public sealed class CatalogueValidator : Component
         }
         packList = catalogue.packDatas;
         var duplicates = LogDuplicates();
-        var unsafeNames = LogUnsafeNames();
-        if (duplicates || unsafeNames)
+        var broken = LogBrokenRules();
+        if (duplicates || broken != null)
         {
-            Stop($"{(duplicates ? "Duplicated" : "Unsafe")} pack names. Check {report?.LinesPlace} for more details");
+            Stop($"{(duplicates ? "Duplicated pack names" : broken)}. Check {report?.LinesPlace} for more details");
             return;
         }
         var first = 0;
@@ -151,17 +151,25 @@ public sealed class CatalogueValidator : Component
         return found;
     }
 
-    // A pack's name is its folder in the players' picture cache; the game refuses a name that is no plain folder name.
-    private bool LogUnsafeNames()
+    // The rules the game reads a catalogue by: a pack that breaks one would never reach a player.
+    private string? LogBrokenRules()
     {
-        var found = false;
+        string? kind = null;
         for (var i = 0; i < packList.Count; i++)
         {
-            if (SafePath.IsSafeName(packList[i].name, out var reason)) continue;
-            report?.Line(LogLevel.Error, $"{UnsafeName}{i}: \"{Shown(packList[i].name)}\" cannot be a folder name: {reason}");
-            found = true;
+            foreach (var refusal in PackRules.Check(packList[i]))
+            {
+                if (refusal.Field == "name")
+                {
+                    report?.Line(LogLevel.Error, $"{UnsafeName}{i}: \"{Shown(packList[i].name)}\" cannot be a folder name: {refusal.Reason}");
+                    kind ??= "Unsafe pack names";
+                    continue;
+                }
+                report?.Line(LogLevel.Error, $"{BrokenRule}{i}: {refusal}");
+                kind = "Packs break the catalogue's rules";
+            }
         }
-        return found;
+        return kind;
     }
 
     // Control characters written out, so that the line shows what the name holds.
