@@ -5,19 +5,20 @@ using Tessera.Game.Content.Pictures;
 namespace Tessera.Game.Ads.Promotions;
 
 /// <summary>
-/// What our own promotions offer, in turn: the hardest grid of the picture the player has centred,
+/// What our own promotions offer, in turn: the 280-tile grid of the picture the player has centred,
 /// the shop's new packs (while it has some), and a locked picture the player has not unlocked yet. A promotion whose
 /// pictures have not been made yet, or that has nothing left to offer, sits its turn out.
 /// </summary>
 public static class PromotionCatalogue
 {
-    public const int HardestDifficulty = 3;
+    /// <summary>The 14 x 20 grid, 280 tiles: a long evening, not yet one of the huge boards.</summary>
+    public const int BigDifficulty = 3;
 
     public static readonly Color GridBack = new(0.2f, 0.3f, 0.55f, 1);
     public static readonly Color PacksBack = new(0.45f, 0.22f, 0.5f, 1);
     public static readonly Color LockedBack = new(0.5f, 0.18f, 0.22f, 1);
 
-    public static readonly Func<PromotionPictures, PromotionPlan?>[] All = [HardestGrid, NewPacks, LockedPicture];
+    public static readonly Func<PromotionPictures, PromotionPlan?>[] All = [BigGrid, NewPacks, LockedPicture];
 
     /// <summary>The locked built-in pictures by name, those home shows first first.</summary>
     public static readonly (string Category, int Photo, string Name)[] LockedPictures =
@@ -27,14 +28,14 @@ public static class PromotionCatalogue
         ("Towns", 6, "Timbered Square"), ("Towns", 7, "Harbour Town"), ("Patterns", 6, "Scales"), ("Patterns", 7, "Tartan"),
     ];
 
-    public static PromotionPlan? HardestGrid(PromotionPictures pictures)
+    public static PromotionPlan? BigGrid(PromotionPictures pictures)
     {
         if (Centred(pictures) is not var (category, photo)) return null;
-        var grid = Difficulty.Of(HardestDifficulty);
+        var grid = Difficulty.Of(BigDifficulty);
         var tiles = grid.TileCount.ToString(CultureInfo.InvariantCulture);
-        return new PromotionPlan($"grid {category}/{photo}", "Try the hardest grid", $"{tiles} tiles of {category} for a long, quiet evening",
+        return new PromotionPlan($"grid {category}/{photo}", "Ready for a bigger puzzle?", $"{tiles} tiles of {category} for a long, quiet evening",
             $"Try {tiles} tiles", GridBack, [(category, photo)], p => PromotionArt.Grid(p[0], grid.Rows, grid.Columns, "promotion grid"),
-            () => PromotionActions.OpenDifficulty(category, photo, HardestDifficulty));
+            () => PromotionActions.OpenDifficulty(category, photo, BigDifficulty));
     }
 
     /// <summary>Only while the catalogue offers a pack the player has not bought: the shop is never promised empty.</summary>
