@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tessera.Game.Content.Pictures;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Ads.Promotions;
 
@@ -13,22 +14,9 @@ public sealed class PromotionPictures(string dataFolder)
 
     public bool IsMade(string category, int photo) => PathOf(category, photo) is { } path && File.Exists(path);
 
-    /// <summary>The thumbnail decoded, or null when it is not there or not a whole thumbnail.</summary>
-    public SKBitmap? Read(string category, int photo)
-    {
-        if (PathOf(category, photo) is not { } path || !File.Exists(path)) return null;
-        try
-        {
-            var bitmap = SKBitmap.Decode(path);
-            if (bitmap != null && bitmap.Width == Const.iconSize.Width && bitmap.Height == Const.iconSize.Height) return bitmap;
-            bitmap?.Dispose();
-            return null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The thumbnail decoded, or null (with the reader's warning) when it is not there, not a plain file or not a whole thumbnail.</summary>
+    public SKBitmap? Read(string category, int photo) =>
+        PathOf(category, photo) is { } path && PictureFiles.Read(path, Const.iconSize) is { } texture ? PictureGenerator.ToBitmap(texture) : null;
 
     private string? PathOf(string category, int photo) => _painted.CachePath(PaintedPictures.Thumbnail(category, photo));
 }
