@@ -3,7 +3,6 @@ using Tessera.Engine.Logging;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Networks;
 using Tessera.Game.Framework;
-using Tessera.Game.Tests.Support;
 using Tessera.Tools;
 using Tessera.Tools.Serve;
 
@@ -36,24 +35,11 @@ public sealed class ServedAdsTests : IAsyncLifetime
         c.linkPartnerAds = Url("ads/ads.json");
         more?.Invoke(c);
     }, networks: new(null, null));
-
-    private static bool Settle(AdsWorld w, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            w.Host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
-
     [Fact]
     public void The_sample_folder_gives_a_house_banner_at_the_top_and_an_interstitial_with_its_picture()
     {
         using var w = Served();
-        Assert.True(Settle(w, () => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded()));
+        Assert.True(w.Host.RunUntil(() => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded(), TimeSpan.FromSeconds(20)));
 
         w.Ads.ShowBanner();
         Assert.True(w.Screen.banner.ActiveSelf);
@@ -75,11 +61,11 @@ public sealed class ServedAdsTests : IAsyncLifetime
             opened.Add(url);
             return true;
         };
-        Assert.True(Settle(w, () => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded()));
+        Assert.True(w.Host.RunUntil(() => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded(), TimeSpan.FromSeconds(20)));
         w.Ads.ShowBanner();
         w.Host.Click(w.Screen.banner);
         CUtils.ShowInterstitialAd();
-        w.Host.Click(w.Screen.interstitial.Find("Picture")!);
+        w.Host.Click(w.Screen.interstitial.Find("Card/Picture")!);
         w.Host.Step();
 
         Assert.Equal([Url("ads/page_0.html"), Url("ads/page_0.html")], opened);
@@ -91,10 +77,29 @@ public sealed class ServedAdsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_served_ad_whose_picture_cannot_be_read_is_never_shown_and_the_next_network_gives_its_own()
+    {
+        foreach (var picture in Directory.GetFiles(Path.Combine(_site.Path, "ads"), "*.png")) File.WriteAllText(picture, "not a picture");
+        using var log = Log.Capture();
+        using var w = Served();
+        Assert.True(w.Host.RunUntil(() => log.Contains("HandleInterstitialFailedToLoad") && log.Contains("HandleFailedToReceiveAd"), TimeSpan.FromSeconds(20)), "the house ads never gave up");
+
+        w.Ads.ShowBanner();
+        CUtils.ShowInterstitialAd();
+
+        Assert.False(w.Ads.interstitial!.IsLoaded());
+        Assert.Equal(0, CUtils.GetActionTime(CUtils.SHOW_ADS));
+        Assert.True(w.InterstitialShowing);
+        Assert.True(w.Screen.callToAction.Node.ActiveSelf, "the interstitial is not one of our promotions");
+        Assert.True(w.Screen.banner.ActiveSelf);
+        Assert.DoesNotContain("Puzzle the", w.Screen.banner.Find("Title")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_partner_video_from_the_server_is_the_first_choice_and_pays_at_its_end()
     {
         using var w = Served(c => c.rewardedVideoAmount = 30);
-        Assert.True(Settle(w, () => ApplovinListener.Instance!.Partner.IsIncentInterstitialReady()));
+        Assert.True(w.Host.RunUntil(() => ApplovinListener.Instance!.Partner.IsIncentInterstitialReady(), TimeSpan.FromSeconds(20)));
         var before = Shop.CurrencyController.GetBalance();
 
         w.Ads.ShowRewardBasedVideo();
@@ -116,7 +121,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
             c.admob.androidPackageID = "app-built-in";
         }, networks: new(house, new StandInAdNetwork("partner")));
 
-        Assert.True(Settle(w, () => house.Fetches.Count >= 3));
+        Assert.True(w.Host.RunUntil(() => house.Fetches.Count >= 3, TimeSpan.FromSeconds(20)));
 
         Assert.Equal(["House ads initialised for app \"app-built-in\"", "House ads initialised for app \"app-remote\""],
             log.Messages(LogLevel.Info).Where(m => m.StartsWith("House ads initialised", StringComparison.Ordinal)));
@@ -139,7 +144,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
             c.admob.androidBanner = "banner-built-in";
         }, networks: new(house, new StandInAdNetwork("partner")));
 
-        Assert.True(Settle(w, () => house.Fetches.Count >= 3));
+        Assert.True(w.Host.RunUntil(() => house.Fetches.Count >= 3, TimeSpan.FromSeconds(20)));
 
         Assert.Contains((AdKind.Interstitial, inter), house.Fetches);
         Assert.Contains((AdKind.Banner, banner), house.Fetches);
@@ -153,7 +158,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
         _server = await PackServer.StartAsync(Path.Combine(_site.Path, "ads"), IPAddress.Loopback, 0, TextWriter.Null);
         using var log = Log.Capture();
         using var w = new AdsWorld(configure: c => c.linkHouseAds = c.linkPartnerAds = address, networks: new(null, null));
-        var settled = Settle(w, () => log.Contains("HandleInterstitialFailedToLoad"));
+        var settled = w.Host.RunUntil(() => log.Contains("HandleInterstitialFailedToLoad"), TimeSpan.FromSeconds(20));
         Assert.True(settled, string.Join("\n", log.Lines.Select(l => l.Message)));
 
         CUtils.ShowInterstitialAd();

@@ -6,6 +6,8 @@ using Tessera.Engine.UI;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 
+using Tessera.Game.Tests.Support;
+
 namespace Tessera.Game.Tests.Home;
 
 [Collection("World")]
@@ -126,16 +128,34 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Back_on_the_home_screen_quits_unless_a_dialog_is_open_then_it_only_closes_the_dialog()
+    public void Back_on_the_home_screen_asks_before_quitting_and_with_a_dialog_open_only_closes_the_dialog()
     {
         using var home = new HomeWorld();
         home.TapCentredPhoto();
         home.Host.Key(Key.Escape);
         home.Settle();
-        Assert.False(home.World.QuitRequested);
+        Assert.False(home.Dialogs.IsDialogShowing());
+
+        // Escape asks; Escape again, or No, closes the question; only Yes quits
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        var ask = home.World.FindComponents<QuitGameDialog>().Single();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.QuitGame));
+        Assert.Equal("Quit Tessera?", ask.title!.GetComponent<Engine.UI.Text>()!.Value);
+        home.Host.Key(Key.Escape);
+        home.Settle();
         Assert.False(home.Dialogs.IsDialogShowing());
 
         home.Host.Key(Key.Escape);
+        home.Settle();
+        home.Click(home.Node("No"));
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
+        Assert.False(home.World.QuitRequested);
+
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        home.Click(home.Node("Yes"));
         Assert.True(home.World.QuitRequested);
     }
 
@@ -275,7 +295,8 @@ public sealed class HomeScreenTests
     [InlineData(720, 1280)]
     public void After_a_resize_the_menu_stays_on_top_and_the_centred_photo_below_it(int width, int height)
     {
-        using var home = new HomeWorld();
+        using var home = new HomeWorld(beforeStart: w => MadeThumbnails.Place(w.World.DataFolder));
+        Assert.True(home.Host.RunUntil(() => Game.Ads.Views.AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner");
         home.Host.Resize(width, height);
         home.Host.Step(2);
         var menu = home.Home.categoryMenuScrollRect!.Node.WorldRect;

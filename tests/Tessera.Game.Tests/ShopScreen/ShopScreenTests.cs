@@ -15,6 +15,7 @@ public sealed class ShopScreenTests : IDisposable
 {
     private readonly GameWorld _game = new(loadHome: false, registerScenes: world =>
     {
+        MadeThumbnails.Place(world.DataFolder);
         StandInScene.RegisterAll(world);
         world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
     });
@@ -47,7 +48,7 @@ public sealed class ShopScreenTests : IDisposable
     [Theory]
     [InlineData(false, ShopController.NoInternet)]
     [InlineData(true, null)]
-    public void WithoutACatalogueTheListWaitsAndFillsItselfWhenItComes(bool network, string? toast)
+    public void Without_a_catalogue_the_list_waits_and_fills_itself_when_it_comes(bool network, string? toast)
     {
         Open(network);
 
@@ -62,7 +63,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void APackWithoutPicturesSaysSoAndOffersNothingToDownload()
+    public void A_pack_without_pictures_says_so_and_offers_nothing_to_download()
     {
         Open();
         ShopData.instance!.packList = [Pack("Soon", 0, 0)];
@@ -80,7 +81,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyGoesFromTheDetailToTheListAndFromTheListHome()
+    public void The_back_key_goes_from_the_detail_to_the_list_and_from_the_list_home()
     {
         Open();
         ShopData.instance!.packList = [Pack("Harbour", 30, 3)];
@@ -99,7 +100,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheRubyShopShowsTheVideoAmountAndItsProductRowsOnlyClick()
+    public void The_ruby_shop_shows_the_video_amount_and_its_product_rows_only_click()
     {
         Open(config: ConfigWithVideoAmount(40));
         var balance = CurrencyController.GetBalance();
@@ -119,13 +120,14 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void WithTheTermsAcceptedTheWatchVideoRowPlaysARewardedVideo()
+    public void With_the_terms_accepted_the_watch_video_row_plays_a_rewarded_video()
     {
         Open();
         GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
         _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         _game.Settle();
 
+        Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
         _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
         _game.Host.Step(5);
 
@@ -134,7 +136,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void EscapeUnderARewardedVideoLeavesNeitherTheVideoNorTheShop()
+    public void Escape_under_a_rewarded_video_leaves_neither_the_video_nor_the_shop()
     {
         Open();
         GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
@@ -143,6 +145,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Host.Click(Shop.gridPacks!.GetChild(0));
         _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         _game.Settle();
+        Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
         _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
         _game.Host.Step(5);
         Assert.True(AdScreen.instance!.video.ActiveSelf, "no video started");
@@ -159,7 +162,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheEmptyRubyShopKeepsItsLabelsAndIsSilent()
+    public void The_empty_ruby_shop_keeps_its_labels_and_is_silent()
     {
         Open();
         var label = _game.World.Add(UiKit.Canvas("Label"));
