@@ -29,6 +29,12 @@ public sealed class ServerTests : IAsyncLifetime
         Directory.CreateSymbolicLink(Path.Combine(root, "up"), _folder.Path);
         // a link that stays inside the root is an author's ordinary choice
         Directory.CreateSymbolicLink(Path.Combine(root, "latest"), Path.Combine(root, "packs", "Harbour"));
+        File.CreateSymbolicLink(Path.Combine(root, "cover.jpg"), Path.Combine("packs", "Harbour", "01.jpg"));
+        File.CreateSymbolicLink(Path.Combine(root, "chain.jpg"), "cover.jpg");
+        // each link alone looks harmless; only the second one, met half-way, leads out
+        Directory.CreateSymbolicLink(Path.Combine(root, "outlink"), _folder.Path);
+        File.CreateSymbolicLink(Path.Combine(root, "via.txt"), Path.Combine("outlink", "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "viadir"), Path.Combine("outlink", "site"));
         _served = await ServedFolder.StartAsync(root);
     }
 
@@ -115,6 +121,8 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("/leak.txt")]
     [InlineData("/up/secret.txt")]
     [InlineData("/up/site/catalogue.json")]
+    [InlineData("/via.txt")]
+    [InlineData("/viadir/catalogue.json")]
     [InlineData("/packs/")]
     [InlineData("/packs/Harbour")]
     public async Task Nothing_outside_the_root_nor_a_dot_file_nor_a_folder_listing_is_served(string path)
@@ -126,12 +134,21 @@ public sealed class ServerTests : IAsyncLifetime
         Assert.DoesNotContain("private", reply);
     }
 
-    [Fact]
-    public async Task A_link_that_stays_inside_the_root_is_followed()
+    [Theory]
+    [InlineData("latest/01.jpg")]
+    [InlineData("cover.jpg")]
+    [InlineData("chain.jpg")]
+    public async Task A_link_that_stays_inside_the_root_is_served_with_its_targets_bytes_length_and_date(string path)
     {
-        var reply = await _client.GetByteArrayAsync(_served.Url("latest/01.jpg"));
+        using var reply = await _client.GetAsync(_served.Url(path));
+        using var head = await _client.SendAsync(new HttpRequestMessage(HttpMethod.Head, _served.Url(path)));
 
-        Assert.Equal(Picture, reply);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(Picture, await reply.Content.ReadAsByteArrayAsync());
+        Assert.Equal(Picture.Length, reply.Content.Headers.ContentLength);
+        Assert.Equal(Picture.Length, head.Content.Headers.ContentLength);
+        Assert.Equal(File.GetLastWriteTimeUtc(Path.Combine(_served.Root, "packs", "Harbour", "01.jpg")).ToString("R"),
+            reply.Content.Headers.LastModified?.UtcDateTime.ToString("R"));
     }
 
     [Fact]
