@@ -32,11 +32,13 @@ public sealed partial class Board
             if (tile.piece == null) data.tiles.Add(ToData(tile));
         data.progressDone = (float)GetNumDone() / (row * col);
         data.tray = TrayTiles().Select(t => t.tileIndex).ToList();
-        if (MonoUtils.instance is { } mono)
-            foreach (var node in mono.tileRegion.Children)
-                if (LayerOf(node) is { } named) data.layers.Add(named);
+        data.layers = Layers().ToList();
         return data;
     }
+
+    /// <summary>The board's loose tiles and pieces (a piece by its first tile), bottom first.</summary>
+    private static IEnumerable<int> Layers() =>
+        MonoUtils.instance is { } mono ? mono.tileRegion.Children.Select(LayerOf).OfType<int>() : [];
 
     /// <summary>Stacks the board's loose tiles and pieces as <paramref name="layers"/> has them, bottom first; those not named stay below.</summary>
     public void LoadLayers(List<int> layers)
