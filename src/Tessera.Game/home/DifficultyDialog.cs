@@ -16,7 +16,7 @@ namespace Tessera.Game.Home;
 
 /// <summary>
 /// Opens on a tapped picture. A locked picture offers its unlock for rubies; an unlocked one shows
-/// the five difficulties with each one's status, the selected one's progress bar, and a play
+/// every difficulty with its status, the selected one's progress bar, and a play
 /// button that says whether it starts, continues or replays. It opens on the difficulty the player
 /// most likely means (<see cref="MeantDifficulty"/>). The same dialog serves every opening of the home
 /// visit: <see cref="OnStart"/> rebuilds it from the progress store each time.
@@ -38,7 +38,7 @@ public sealed class DifficultyDialog : Dialog
     /// <summary>Highlight placed on the selected difficulty.</summary>
     public Node? selector;
 
-    /// <summary>Parent of the five difficulty buttons: child i is difficulty i.</summary>
+    /// <summary>Parent of the difficulty buttons: child i is difficulty i.</summary>
     public Node? groupTr;
 
     public List<Sprite?> inactiveTexts = [];
@@ -66,7 +66,7 @@ public sealed class DifficultyDialog : Dialog
     public Node? selectDiffContent;
     public Node? unlockContent;
     public int diffIndex;
-    public float[] progress = [NotStarted, NotStarted, NotStarted, NotStarted, NotStarted];
+    public float[] progress = Enumerable.Repeat(NotStarted, Difficulty.Count).ToArray();
     public string unlockMessage = "";
 
     public DifficultyDialog()

@@ -21,7 +21,7 @@ internal sealed class HomeProbe : WindowProbe
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
         bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
-        string? CentredFrame, Vector2? CropAccept, bool QuitShowing);
+        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested);
 
     private volatile Sighting? _last;
     private Vector2? _photoBefore;
@@ -48,7 +48,7 @@ internal sealed class HomeProbe : WindowProbe
             restingPhoto,
             Covered(),
             dialog != null,
-            dialog?.groupTr is { ChildCount: 5 } group ? Centre(group.GetChild(4)) : null,
+            dialog?.groupTr is { ChildCount: Difficulty.Count } group ? Centre(group.GetChild(4)) : null,
             dialog?.diffIndex ?? -1,
             dialog == null ? null : Centre(dialog.Node.Find("Window/Panel/SelectDiff/Play")),
             tray,
@@ -56,7 +56,8 @@ internal sealed class HomeProbe : WindowProbe
             Prefs.CurrentDiff,
             centred,
             crop == null ? null : Centre(Named(crop.Node, "CropAccept")),
-            DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true);
+            DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true,
+            dialog?.anim?.CurrentState == DialogAnimation.SHOWN);
     }
 
     // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.

@@ -18,8 +18,15 @@ public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
     [PlayedFact]
     public void A_player_goes_from_the_terms_through_a_category_and_a_photo_to_a_12_tile_game()
     {
-        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), QuitAfter = 240 };
         var probe = _probe;
+        var shot = Path.Combine(_session.Folder, "difficulty-dialog.png");
+        var options = new DesktopOptions
+        {
+            DataDir = Path.Combine(_session.Folder, "data"),
+            QuitAfter = 240,
+            ScreenshotPath = shot,
+            ScreenshotWhen = () => probe.Last is { DifficultyRested: true },
+        };
         _session.Open(options, world => GameLauncher.Start(world), probe);
         var mouse = _session.Mouse(probe);
 
@@ -38,6 +45,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
 
         mouse.Click(probe.Last!.CentredPhoto!.Value);
         Assert.True(Waiting.For(() => probe.Last is { DifficultyShowing: true, TwelvePieces: not null, Play: not null }), $"no difficulty dialog: {probe.Last}");
+        // every difficulty, the big ones in their row below the five
+        Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the difficulty dialog");
 
         // choosing a difficulty only moves the dialog's selection; play stores it
         mouse.Click(probe.Last!.TwelvePieces!.Value);

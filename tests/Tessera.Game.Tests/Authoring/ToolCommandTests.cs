@@ -26,8 +26,8 @@ public sealed class ToolCommandTests : IDisposable
     [InlineData(new[] { "shapes", "--out", "a", "--out", "b" }, "--name value pairs")]
     [InlineData(new[] { "shapes", "--out", "a", "--colour", "red" }, "shapes needs --out DIR and nothing else")]
     [InlineData(new[] { "cut-probe", "--fast", "yes" }, "cut-probe takes no options")]
-    [InlineData(new[] { "contact-sheet", "--difficulty", "5", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 4")]
-    [InlineData(new[] { "contact-sheet", "--difficulty", "-1", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 4")]
+    [InlineData(new[] { "contact-sheet", "--difficulty", "7", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 6")]
+    [InlineData(new[] { "contact-sheet", "--difficulty", "-1", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 6")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night/8", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Deserts/1", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
@@ -56,12 +56,12 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void Shapes_writes_the_five_assets_and_their_mask_images()
+    public void Shapes_writes_every_difficultys_asset_and_mask_image()
     {
         Assert.Equal(Commands.Done, Commands.Run(["shapes", "--out", _folder], _output, _errors));
 
         var names = Directory.GetFiles(_folder).Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(Enumerable.Range(0, 5).Select(d => $"masks_{d}.png").Concat(Enumerable.Range(0, 5).Select(d => $"tile_rects_{d}.json")), names);
+        Assert.Equal(Enumerable.Range(0, Difficulty.Count).Select(d => $"masks_{d}.png").Concat(Enumerable.Range(0, Difficulty.Count).Select(d => $"tile_rects_{d}.json")), names);
     }
 
     [Fact]

@@ -14,9 +14,11 @@ public sealed class ContentModelTests
     [InlineData(2, 10, 14)]
     [InlineData(3, 14, 20)]
     [InlineData(4, 3, 4)]
+    [InlineData(5, 19, 26)]
+    [InlineData(6, 27, 37)]
     public void Difficulty_table_gives_rows_and_columns(int index, int rows, int columns)
     {
-        Assert.Equal(new Difficulty(rows, columns), Difficulty.Of(index));
+        Assert.Equal((rows, columns), (Difficulty.Of(index).Rows, Difficulty.Of(index).Columns));
         Assert.Equal(rows * columns, Difficulty.Of(index).TileCount);
     }
 
@@ -28,6 +30,9 @@ public sealed class ContentModelTests
     [InlineData(3, 279, 19, 0)]
     [InlineData(4, 3, 3, 2)]
     [InlineData(4, 4, 0, 1)]
+    [InlineData(6, 0, 0, 26)]
+    [InlineData(6, 998, 36, 0)]
+    [InlineData(5, 26, 0, 17)]
     public void Tile_index_gives_its_true_cell(int difficulty, int tile, int column, int rowFromBottom) =>
         Assert.Equal(new Vector2(column, rowFromBottom), Difficulty.Of(difficulty).TrueCell(tile));
 

@@ -49,7 +49,7 @@ public sealed class JigsawCutTests
                 checkedTiles++;
             }
         }
-        Assert.Equal(537, checkedTiles);
+        Assert.Equal(537 + 494 + 999, checkedTiles);
     }
 
     [Theory]

@@ -37,6 +37,6 @@ public sealed class BestTimeTests
             BestTimes.Record(w.Data.categories[0].name, 0, 4, 9);
         });
         home.TapCentredPhoto();
-        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds"], home.Difficulty.bestTimes.Select(t => t.Value));
+        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds", "", ""], home.Difficulty.bestTimes.Select(t => t.Value));
     }
 }

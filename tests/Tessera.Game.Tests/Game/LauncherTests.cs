@@ -27,7 +27,7 @@ public sealed class LauncherTests
         var main = host.World.FindComponents<MainController>().Single();
         Assert.Equal((2000, 1440), (main.completeSprite!.Texture.Width, main.completeSprite.Texture.Height));
         Assert.All(GameData.instance!.categories.SelectMany(c => c.images), Assert.Null);
-        Assert.Equal([0, 0, 0, 0, 12], GameData.instance.allMask.Select(m => m.maskes.Length));
+        Assert.Equal([0, 0, 0, 0, 12, 0, 0], GameData.instance.allMask.Select(m => m.maskes.Length));
     }
 
     [Theory]
@@ -89,7 +89,8 @@ public sealed class LauncherTests
     [InlineData("night", "2", "4", "There is no category \"night\"")]
     [InlineData("Night", "8", "4", "There is no photo \"8\" in \"Night\"; its photos are 0 to 7.")]
     [InlineData("Night", "+1", "4", "There is no photo \"+1\"")]
-    [InlineData("Night", "2", "5", "There is no difficulty \"5\"")]
+    [InlineData("Night", "2", "6", null)]
+    [InlineData("Night", "2", "7", "There is no difficulty \"7\"")]
     public void Only_a_built_in_puzzle_can_be_asked_for(string category, string photo, string difficulty, string? refusal)
     {
         var answer = GameLauncher.CheckPlay(category, photo, difficulty);

@@ -11,7 +11,7 @@ namespace Tessera.Game.Tests.Home;
 [Collection("World")]
 public sealed class DifficultyDialogTests
 {
-    private static readonly string[] NoStatus = ["", "", "", "", ""];
+    private static readonly string[] NoStatus = ["", "", "", "", "", "", ""];
 
     [Fact]
     public void A_picture_never_played_offers_a_new_game_without_statuses_or_a_bar()
@@ -34,20 +34,27 @@ public sealed class DifficultyDialogTests
             w.SetStatus(0, 0, 0, Const.STATUS_COMPLETE);
             w.SetStatus(0, 0, 1, Const.STATUS_INPROGRESS, 0.4f);
             w.SetStatus(0, 0, 4, Const.STATUS_INPROGRESS, 0.75f);
+            w.SetStatus(0, 0, 6, Const.STATUS_INPROGRESS, 0.25f);
         });
         home.TapCentredPhoto();
         var dialog = home.Difficulty;
-        Assert.Equal([DifficultyDialog.Completed, DifficultyDialog.InProgress, "", "", DifficultyDialog.InProgress], dialog.diffStatus.Select(s => s.Value));
+        Assert.Equal([DifficultyDialog.Completed, DifficultyDialog.InProgress, "", "", DifficultyDialog.InProgress, "", DifficultyDialog.InProgress], dialog.diffStatus.Select(s => s.Value));
 
         // it opens on the first game in progress
         Assert.Equal(DifficultyDialog.Continue, dialog.buttonText!.Value);
         Assert.Equal(0.4f, BarShare(dialog, 1), 3);
-        Assert.Equal([false, true, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
+        Assert.Equal([false, true, false, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
+
+        // the big difficulties, in their row below the five, keep their games as the others do
+        home.Click(DifficultyButton(dialog, 6));
+        Assert.Equal(DifficultyDialog.Continue, dialog.buttonText.Value);
+        Assert.Equal(0.25f, BarShare(dialog, 6), 3);
+        Assert.True(DifficultyButton(dialog, 6).WorldRect.YMax < DifficultyButton(dialog, 2).WorldRect.Y);
 
         home.Click(DifficultyButton(dialog, 0));
         Assert.Equal(DifficultyDialog.PlayAgain, dialog.buttonText.Value);
         Assert.Equal(1f, BarShare(dialog, 0), 3);
-        Assert.Equal([true, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
 
         home.Click(DifficultyButton(dialog, 2));
         Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText.Value);

@@ -58,7 +58,7 @@ public sealed class OwnPicturePlayTests : IDisposable
     [InlineData("1", "4", 2, null)]
     [InlineData("2", "4", 2, "There is no picture \"2\" in \"My pictures\"; its pictures are 0, 1.")]
     [InlineData("0", "4", 0, "There are no pictures in \"My pictures\" yet; add one with --import FILE.")]
-    [InlineData("0", "5", 2, "There is no difficulty \"5\"")]
+    [InlineData("0", "7", 2, "There is no difficulty \"7\"")]
     public void A_puzzle_of_my_pictures_is_asked_for_by_the_number_of_a_picture_there(string photo, string difficulty, int stored, string? problem)
     {
         OwnPhotos.Store(_data.Path, stored);

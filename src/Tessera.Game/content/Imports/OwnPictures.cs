@@ -18,6 +18,9 @@ public sealed partial class OwnPictures : IPictureSource
 {
     public const string CategoryName = "My pictures";
 
+    /// <summary>Their folder in the data folder.</summary>
+    public const string FolderName = "own";
+
     /// <summary>
     /// The highest number a picture may have: the category holds one place per number up to the
     /// highest, so a file planted as "own/999999999.jpg" must not make every start allocate a billion.
@@ -33,7 +36,7 @@ public sealed partial class OwnPictures : IPictureSource
     public OwnPictures(string dataFolder)
     {
         DataFolder = dataFolder;
-        Folder = Path.Combine(dataFolder, "own");
+        Folder = Path.Combine(dataFolder, FolderName);
         if (!Directory.Exists(Folder)) return;
         var strays = new List<string>();
         foreach (var file in Directory.EnumerateFiles(Folder, "*.jpg"))

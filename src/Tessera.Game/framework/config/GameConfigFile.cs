@@ -22,7 +22,7 @@ public static class GameConfigFile
     public const long MaxFileBytes = 1024 * 1024;
 
     private const string AssetName = "config";
-    private const int DifficultyCount = 5;
+    private const int DifficultyCount = Difficulty.Count;
 
     private static GameConfig? _defaults;
 
@@ -35,17 +35,25 @@ public static class GameConfigFile
     public static GameConfig Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
+        // a link (to /dev/zero, say) or a pipe would be read for ever, or never
+        if (RegularFile.Refusal(path) is { } refusal)
+        {
+            Log.Warning($"Configuration {path} refused: {refusal}; the built-in defaults stand");
+            return ReadDefaults();
+        }
         if (!File.Exists(path)) return ReadDefaults();
         string text;
         try
         {
-            var length = new FileInfo(path).Length;
+            using var stream = RegularFile.OpenRead(path);
+            var length = stream.Length;
             if (length > MaxFileBytes)
             {
                 Log.Warning($"Configuration {path} refused: it is {length} bytes long, over the limit of {MaxFileBytes}; the built-in defaults stand");
                 return ReadDefaults();
             }
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,6 +98,7 @@ public static class GameConfigFile
         if (!JsonRecord.TryFromJson<GameConfig>(mergedText, out var read, out error) || read == null) return false;
         error = Check(read);
         if (error.Length > 0) return false;
+        read.rewardRubyOnComplete = WithBigRewards(read.rewardRubyOnComplete);
         config = read;
         return true;
     }
@@ -109,8 +118,8 @@ public static class GameConfigFile
         foreach (var (name, value) in amounts)
             if (value < 0) return $"{name}: must not be negative, found {value}";
         var rewards = config.rewardRubyOnComplete;
-        if (rewards.Length != DifficultyCount)
-            return $"{nameof(config.rewardRubyOnComplete)}: expected {DifficultyCount} entries (one per difficulty), found {rewards.Length}";
+        if (rewards.Length != DifficultyCount && rewards.Length != Difficulty.ClassicCount)
+            return $"{nameof(config.rewardRubyOnComplete)}: expected {DifficultyCount} entries (one per difficulty) or the first {Difficulty.ClassicCount}, found {rewards.Length}";
         for (var i = 0; i < rewards.Length; i++)
             if (rewards[i] < 0) return $"{nameof(config.rewardRubyOnComplete)}[{i}]: must not be negative, found {rewards[i]}";
 
@@ -136,6 +145,14 @@ public static class GameConfigFile
         foreach (var (name, value) in fetched)
             if (value.Length > 0 && !IsWebAddress(value)) return $"{name}: \"{value}\" is not an absolute http or https address";
         return "";
+    }
+
+    // A file written before the big difficulties names the first five; the big ones keep theirs.
+    private static int[] WithBigRewards(int[] rewards)
+    {
+        if (rewards.Length != Difficulty.ClassicCount) return rewards;
+        var defaults = ReadDefaults().rewardRubyOnComplete;
+        return [.. rewards, .. defaults.Skip(rewards.Length)];
     }
 
     private static bool IsWebAddress(string value) =>
