@@ -68,6 +68,32 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Enumerable.Range(420, 440).Any(x => bitmap.GetPixel(x, 240).Red < 120), "no title on the panel");
     }
 
+    [PlayedFact]
+    public void A_999_tile_puzzle_opens_with_its_sorting_boxes_and_takes_a_tile_by_the_mouse()
+    {
+        var shot = Path.Combine(_session.Folder, "big.png");
+        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), ScreenshotPath = shot, ScreenshotWhen = () => _probe.Last is { BoardCount: 1, Settled: true }, QuitAfter = 0 };
+        // as in the 12-tile game: the terms come before any game, and no ad covers the board
+        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
+            store.SetInt(PolicyMenu.NpaKey, 1);
+        var probe = _probe;
+        _session.Open(options, world =>
+        {
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
+            GameLauncher.Start(world, ["Night", "2", "6"]);
+        }, probe);
+
+        var xdo = _session.Mouse(probe);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 999, Settled: true, Grab: not null } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
+        Assert.Null(_session.Failure);
+        var seen = probe.Last!;
+        xdo.Drag(seen.Grab!.Value, seen.Release, () => probe.Last is { Dragging: true });
+        Assert.True(WaitFor(() => probe.Last is { Settled: true, BoardCount: 1, TrayCount: 998 }), $"the tile did not land: {probe.Last}");
+        Assert.True(_session.Window!.Join(TimeSpan.FromSeconds(60)), "the window did not close after its screenshot");
+        Assert.Null(_session.Failure);
+        Assert.True(File.Exists(shot), "no screenshot of the big puzzle");
+    }
+
     public void Dispose() => _session.Dispose();
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);
