@@ -75,7 +75,8 @@ public static partial class CUtils
         PixelSize? textureSize = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null)
     {
         // Not an iterator itself: a refusal or a small cached picture reaches the callback before the caller's start call returns.
-        var localPath = GetLocalPath(folder, fileName);
+        // uncached (an ad's picture), the folder is never used, so its name decides nothing
+        var localPath = cached ? GetLocalPath(folder, fileName) : "";
         if (localPath == null)
         {
             callback?.Invoke(null);
