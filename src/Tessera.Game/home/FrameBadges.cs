@@ -26,6 +26,9 @@ public sealed class FrameBadges : Component
     /// <summary>Marks the "Add picture" frame: its caption shows over it.</summary>
     public const string AddPicture = "AddPicture";
 
+    /// <summary>Marks the "Add picture" frame while the file chooser it opened is open.</summary>
+    public const string CHOOSING = "Choosing";
+
     /// <summary>Offsets from the centre beyond which badges have faded out completely.</summary>
     public const float FadeEnd = 2.5f;
 
@@ -46,6 +49,7 @@ public sealed class FrameBadges : Component
     public Func<Node>? completedBadge;
     public Func<Node>? waitingBadge;
     public Func<Node>? addPictureBadge;
+    public Func<Node>? choosingBadge;
 
     /// <summary>The badge shown for a frame's mark now, or null; it lies in a clip of its own, its parent.</summary>
     public Node? BadgeOf(Node mark) => _badges.TryGetValue(mark, out var badge) && badge.Parent!.ActiveSelf ? badge : null;
@@ -79,7 +83,7 @@ public sealed class FrameBadges : Component
             var fade = Math.Clamp(FadeEnd - offset, 0f, 1f);
             foreach (var mark in item.Node.Children)
             {
-                if (mark.Name is not (LOCKED or COMPLETED or WAITING or AddPicture)) continue;
+                if (mark.Name is not (LOCKED or COMPLETED or WAITING or AddPicture or CHOOSING)) continue;
                 var shows = mark.ActiveInHierarchy && fade > 0;
                 if (!shows)
                 {
@@ -144,6 +148,7 @@ public sealed class FrameBadges : Component
             LOCKED => lockedBadge,
             COMPLETED => completedBadge,
             AddPicture => addPictureBadge,
+            CHOOSING => choosingBadge,
             _ => waitingBadge,
         };
         badge = template?.Invoke() ?? new Node(mark.Name, hasRect: true);
