@@ -30,16 +30,8 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
             ScreenshotWhen = () => _probe.PanelRested,
             QuitAfter = 0,
         };
-        // The terms come before any game; this test is about the play after them.
-        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
-            store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
-        _session.Open(options, world =>
-        {
-            // An interstitial as if just shown starts the ad period, so no ad covers the board this test plays on.
-            CUtils.SetActionTime(CUtils.SHOW_ADS);
-            GameLauncher.Start(world, ["Landscapes", "0", "4"]);
-        }, probe);
+        OpenPuzzle(options, ["Landscapes", "0", "4"]);
 
         var xdo = _session.Mouse(probe);
         Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
@@ -73,15 +65,8 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
     {
         var shot = Path.Combine(_session.Folder, "big.png");
         var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), ScreenshotPath = shot, ScreenshotWhen = () => _probe.Last is { BoardCount: 1, Settled: true }, QuitAfter = 0 };
-        // as in the 12-tile game: the terms come before any game, and no ad covers the board
-        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
-            store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
-        _session.Open(options, world =>
-        {
-            CUtils.SetActionTime(CUtils.SHOW_ADS);
-            GameLauncher.Start(world, ["Night", "2", "6"]);
-        }, probe);
+        OpenPuzzle(options, ["Night", "2", "6"]);
 
         var xdo = _session.Mouse(probe);
         Assert.True(WaitFor(() => probe.Last is { TrayCount: 999, Settled: true, Grab: not null } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
@@ -95,6 +80,19 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     public void Dispose() => _session.Dispose();
+
+    // The terms come before any game; these tests are about the play after them. An interstitial as if
+    // just shown starts the ad period, so no ad covers the board they play on.
+    private void OpenPuzzle(DesktopOptions options, string[] play)
+    {
+        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
+            store.SetInt(PolicyMenu.NpaKey, 1);
+        _session.Open(options, world =>
+        {
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
+            GameLauncher.Start(world, play);
+        }, _probe);
+    }
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);
 }
