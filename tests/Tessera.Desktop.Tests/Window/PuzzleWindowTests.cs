@@ -85,7 +85,7 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
     // just shown starts the ad period, so no ad covers the board they play on.
     private void OpenPuzzle(DesktopOptions options, string[] play)
     {
-        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
+        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir!, Stores.PreferencesFileName)))
             store.SetInt(PolicyMenu.NpaKey, 1);
         _session.Open(options, world =>
         {
