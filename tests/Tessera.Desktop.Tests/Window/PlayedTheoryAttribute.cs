@@ -3,9 +3,5 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>A table of window runs, run only where both the virtual X server and xdotool are installed.</summary>
 internal sealed class PlayedTheoryAttribute : TheoryAttribute
 {
-    public PlayedTheoryAttribute()
-    {
-        if (!Xvfb.IsInstalled) Skip = Xvfb.Missing;
-        else if (!XdoTool.IsInstalled) Skip = XdoTool.Missing;
-    }
+    public PlayedTheoryAttribute() => Skip = PlayedFactAttribute.Missing;
 }
