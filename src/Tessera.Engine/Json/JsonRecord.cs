@@ -52,7 +52,7 @@ public static class JsonRecord
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Never throws: malformed text or a wrong value type gives false and a readable error.</summary>
+    /// <summary>Never throws: malformed text or a wrong value type gives false and a readable error that names the field and the line.</summary>
     public static bool TryFromJson<T>(string text, out T? value, out string error)
     {
         value = default;
@@ -76,7 +76,7 @@ public static class JsonRecord
             }
             if (!converter.Read(ref reader, context, out var read))
             {
-                error = context.Error;
+                error = context.Error + JsonText.Where(bytes, reader.TokenStartIndex);
                 return false;
             }
             // Throws on anything but white space after the value.
@@ -87,7 +87,8 @@ public static class JsonRecord
         }
         catch (Exception e) when (JsonText.IsMalformed(e))
         {
-            error = $"malformed JSON: {e.Message}";
+            var at = context.Path.Length > 0 ? $" in {context.Path}" : "";
+            error = $"malformed JSON{at}: {JsonText.WithoutPosition(e)}{JsonText.Where(bytes, e, reader.BytesConsumed)}";
             return false;
         }
     }

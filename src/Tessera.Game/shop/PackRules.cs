@@ -1,5 +1,6 @@
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
+using Tessera.Engine.Json;
 using Tessera.Game.Framework;
 using Tessera.Game.Pictures;
 
@@ -12,8 +13,11 @@ namespace Tessera.Game.Shop;
 /// </summary>
 public static class PackRules
 {
-    /// <summary>Far beyond any real catalogue (20,000 packs take a few MB); a bigger reply is not one.</summary>
-    public const long MaxCatalogueBytes = 16L * 1024 * 1024;
+    /// <summary>
+    /// Far beyond any real catalogue (20,000 packs take a few MB); a bigger reply is not one. It is
+    /// the record reader's own limit, so that every tool stops where the game's reader stops.
+    /// </summary>
+    public const long MaxCatalogueBytes = JsonRecord.MaxTextLength;
 
     /// <summary>A full picture, thumbnail or small banner file.</summary>
     public const long MaxPictureBytes = ImageCodec.MaxFileBytes;
