@@ -93,6 +93,7 @@ public sealed partial class ShopController : BaseController
     protected override void OnUpdate()
     {
         ResizeList();
+        if (IsDownloading) ShowDownloadProgress();
         if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || AdScreen.HoldsEscape) return;
         if (ScreenFader.instance is { IsCovering: true }) return;
         OnBackButtonClick();

@@ -23,7 +23,7 @@ public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, 
         game.Click(game.Shop.downloadBtn!);
         game.Step();
 
-        Assert.Equal("Downloading 0/2", game.DownloadLabel);
+        Assert.Equal("Downloading 0/2 (0.0 MB)", game.DownloadLabel);
         Assert.True(game.Shop.loading!.ActiveSelf);
         Assert.False(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
         // the list is still there to go back to while the pictures come
