@@ -58,7 +58,7 @@ public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, 
 
         Assert.Equal("10/12 pictures are downloaded", game.Toasts[^1]);
         Assert.Equal((false, true, true, true), game.Buttons);
-        Assert.Equal(ShopController.Download, game.DownloadLabel);
+        Assert.Equal(ShopController.DownloadRest, game.DownloadLabel);
         Assert.True(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
         Assert.False(File.Exists(Cached("Harbour", "03.jpg")));
         Assert.Equal(10, ShopController.CachedPictures(game.Pack("Harbour")));
