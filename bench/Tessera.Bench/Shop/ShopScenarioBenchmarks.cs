@@ -50,6 +50,8 @@ public class ShopScenarioBenchmarks
     [GlobalCleanup]
     public void TearDown() => _bench.Dispose();
 
+    // One picture a pack keeps 20,000 of them to a few MB, as the catalogues the shop is made for.
+
     [Benchmark]
     public double TwentyThousandPacksListed()
     {
@@ -72,10 +74,15 @@ public class ShopScenarioBenchmarks
         var shop = ShopController.instance!;
         shop.packData = ShopData.instance!.packList![0];
         shop.DownloadPack();
-        var seconds = _bench.StepUntil(() => !shop.IsDownloading);
+        long bytes = 0;
+        var seconds = _bench.StepUntil(() =>
+        {
+            bytes = Math.Max(bytes, shop.DownloadedBytes);
+            return !shop.IsDownloading;
+        });
         var stored = ShopController.CachedPictures(shop.packData);
         Console.WriteLine(FormattableString.Invariant(
-            $"// download of {PackPictures} pictures ({stored} stored, {shop.DownloadedBytes / (1024 * 1024)} MB): {seconds:0.00} s, worst frame {_bench.WorstFrameMs:0.0} ms, peak managed {ShopBench.Mb(_bench.PeakManagedBytes)}, peak working set {ShopBench.Mb(_bench.PeakWorkingSetBytes)}"));
+            $"// download of {PackPictures} pictures ({stored} stored, {bytes / (1024 * 1024)} MB): {seconds:0.00} s, worst frame {_bench.WorstFrameMs:0.0} ms, peak managed {ShopBench.Mb(_bench.PeakManagedBytes)}, peak working set {ShopBench.Mb(_bench.PeakWorkingSetBytes)}"));
         if (stored != PackPictures) throw new InvalidOperationException($"only {stored} pictures were stored");
         _bench.Close();
         return seconds;
@@ -86,7 +93,7 @@ public class ShopScenarioBenchmarks
         name = "Pack" + i.ToString("00000", CultureInfo.InvariantCulture),
         price = i % 50,
         bannerUrl = $"{_bench.Address}p{i}/banner.jpg",
-        photoDatas = [.. Enumerable.Range(0, 2).Select(p => new PhotoData { imageUrl = $"{_bench.Address}p{i}/{p}.jpg", iconUrl = $"{_bench.Address}p{i}/{p}_icon.jpg", bannerUrl = $"{_bench.Address}p{i}/{p}_banner.jpg" })],
+        photoDatas = [.. Enumerable.Range(0, 1).Select(p => new PhotoData { imageUrl = $"{_bench.Address}p{i}/{p}.jpg", iconUrl = $"{_bench.Address}p{i}/{p}_icon.jpg", bannerUrl = $"{_bench.Address}p{i}/{p}_banner.jpg" })],
     };
 
     private byte[]? Answer(string path)

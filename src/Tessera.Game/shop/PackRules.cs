@@ -1,5 +1,6 @@
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
+using Tessera.Engine.Json;
 
 namespace Tessera.Game.Shop;
 
@@ -10,8 +11,11 @@ namespace Tessera.Game.Shop;
 /// </summary>
 public static class PackRules
 {
-    /// <summary>Far beyond any real catalogue (20,000 packs take a few MB); a bigger reply is not one.</summary>
-    public const long MaxCatalogueBytes = 16L * 1024 * 1024;
+    /// <summary>
+    /// Far beyond any real catalogue (20,000 packs take a few MB), and the most the record reader
+    /// takes, so a bigger reply is refused as too large rather than misread as no catalogue.
+    /// </summary>
+    public const long MaxCatalogueBytes = JsonRecord.MaxTextLength;
 
     /// <summary>A full picture, thumbnail or small banner file.</summary>
     public const long MaxPictureBytes = ImageCodec.MaxFileBytes;
