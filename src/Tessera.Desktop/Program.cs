@@ -28,20 +28,33 @@ public static class Program
             return UsageExitCode;
         }
         var options = outcome.Options!;
-        if (options.Play is [var category, var photo, var difficulty]
-            && (GameLauncher.CheckPlay(category, photo, difficulty, DataFolder.Resolve(options.DataDir)) ?? GameLauncher.CheckUnlocked(DataFolder.Resolve(options.DataDir), category, photo)) is { } refused)
+        DataFolderLock? folderLock = null;
+        try
         {
-            Console.Error.WriteLine($"tessera: {refused}");
-            return UsageExitCode;
+            // taken before the first look at the saved progress, and held until the process ends
+            if (options.Play != null && !DataFolderHold.TryTake(options.DataDir, out folderLock))
+                return DataFolderHold.HeldExitCode;
+            if (options.Play is [var category, var photo, var difficulty]
+                && (GameLauncher.CheckPlay(category, photo, difficulty, DataFolder.Resolve(options.DataDir)) ?? GameLauncher.CheckUnlocked(DataFolder.Resolve(options.DataDir), category, photo)) is { } refused)
+            {
+                Console.Error.WriteLine($"tessera: {refused}");
+                return UsageExitCode;
+            }
+            // before any native call: without a display the window library would fail far less clearly
+            var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), XDisplayProbe.CanOpen);
+            if (problem != null)
+            {
+                Console.Error.WriteLine(problem);
+                return UsageExitCode;
+            }
+            if (folderLock == null && !DataFolderHold.TryTake(options.DataDir, out folderLock))
+                return DataFolderHold.HeldExitCode;
+            return DesktopHost.Run(options, StartScene(options), whileWindowOpens: StartsAtHome(options) ? FirstScreenPictures.Begin : null);
         }
-        // before any native call: without a display the window library would fail far less clearly
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), XDisplayProbe.CanOpen);
-        if (problem != null)
+        finally
         {
-            Console.Error.WriteLine(problem);
-            return UsageExitCode;
+            folderLock?.Dispose();
         }
-        return DesktopHost.Run(options, StartScene(options), whileWindowOpens: StartsAtHome(options) ? FirstScreenPictures.Begin : null);
     }
 
     private static bool StartsAtHome(DesktopOptions options) =>

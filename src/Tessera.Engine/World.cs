@@ -78,6 +78,9 @@ public sealed class World
 
     public IAudioPlayer Audio { get; set; } = new SilentAudioPlayer();
 
+    /// <summary>The time the stores batch their writes by, read when they open; a test moves a fake one instead of waiting.</summary>
+    public TimeProvider StoreTime { get; set; } = TimeProvider.System;
+
     /// <summary>When set, an exception in a component is thrown on after being logged (tests want that).</summary>
     public bool RethrowErrors { get; set; }
 
@@ -282,7 +285,7 @@ public sealed class World
         }
     }
 
-    private Stores OpenedStores => _stores ??= Stores.Open(DataFolder);
+    private Stores OpenedStores => _stores ??= Stores.Open(DataFolder, time: StoreTime);
 
     private Component[] ActiveSnapshot() => _activeSnapshot ??= _active.ToArray();
 }

@@ -57,14 +57,14 @@ public static class Commands
     internal static int Shapes(string folder, TextWriter output, TextWriter errors)
     {
         if (!ShapeExport.WriteRects(folder) || !ShapeExport.WriteMaskImages(folder)) return Fail(errors, "shapes");
-        output.WriteLine($"wrote tile_rects_0..4.json and masks_0..4.png to {Path.GetFullPath(folder)}");
+        output.WriteLine($"wrote tile_rects_0..{Difficulty.Count - 1}.json and masks_0..{Difficulty.Count - 1}.png to {Path.GetFullPath(folder)}");
         return Done;
     }
 
     internal static int ContactSheetCommand(Options options, TextWriter output, TextWriter errors)
     {
         if (!int.TryParse(options.Get("difficulty"), NumberStyles.None, CultureInfo.InvariantCulture, out var difficulty) || difficulty >= Difficulty.Count)
-            return Misuse(errors, "--difficulty must be 0 to 4");
+            return Misuse(errors, $"--difficulty must be 0 to {Difficulty.Count - 1}");
         if (!TryParsePhoto(options.Get("photo"), out var category, out var photo))
             return Misuse(errors, $"--photo must be CATEGORY/INDEX with a category of {string.Join(", ", PictureCatalog.Categories.Select(c => c.Name))} and an index from 0 to {PictureCatalog.PicturesPerCategory - 1}");
         if (options.Get("out") is not { Length: > 0 } file) return Misuse(errors, "contact-sheet needs --out FILE.png");

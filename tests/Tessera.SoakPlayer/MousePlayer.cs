@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
@@ -6,6 +5,7 @@ using System.Text;
 using Tessera.Engine.Json;
 using Tessera.Engine.Nodes;
 using Tessera.Game;
+using Tessera.Testing;
 
 namespace Tessera.SoakPlayer;
 
@@ -84,13 +84,5 @@ internal sealed class MousePlayer(Random random, string display) : Component
 
     private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
-    private string Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private string Run(params string[] args) => Xdotool.Run(display, args);
 }

@@ -25,6 +25,9 @@ public static class Program
         var seed = int.Parse(args[1], CultureInfo.InvariantCulture);
         var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var player = new MousePlayer(new Random(seed), display);
+        if (!DataFolderHold.TryTake(args[0], out var held))
+            return DataFolderHold.HeldExitCode;
+        using var _ = held;
         return DesktopHost.Run(new DesktopOptions { DataDir = args[0] }, world =>
         {
             // An interstitial as if just shown starts the ad period, so no ad covers the board the player plays on.

@@ -8,6 +8,7 @@ using Tessera.Engine.Audio;
 using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Audio;
+using Tessera.Game.Framework;
 using EngineScreen = Tessera.Engine.Hosting.Screen;
 
 namespace Tessera.Desktop.Hosting;
@@ -19,7 +20,7 @@ namespace Tessera.Desktop.Hosting;
 internal static class DesktopHost
 {
     public const string Title = "Tessera";
-    public const string LogFileName = "tessera.log";
+    public const string LogFileName = DataFolderEntries.LogFile;
 
     /// <summary>What the window library prints of its own: its warnings and errors.</summary>
     internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;

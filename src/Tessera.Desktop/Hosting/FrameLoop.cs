@@ -41,7 +41,6 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ulong _shown;
     private bool _mustDraw = true;
-    private bool _inputFed;
     private int _refreshRate;
     private (int Width, int Height, bool Minimized, bool Focused) _window;
 
@@ -51,6 +50,18 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
 
     public void Run()
     {
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            InputFeeder.Stop();
+        }
+    }
+
+    private void RunFrames()
+    {
         var lastTick = _clock.Elapsed;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -58,8 +69,9 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
             var work = Stopwatch.StartNew();
             if (Stats.Ticks % RefreshCheckFrames == 0) _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             var windowChanged = WatchWindow();
-            if (!_inputFed) FeedInput();
-            _inputFed = false;
+            // the window was uncovered, or came back from behind a chooser: its picture is gone
+            _mustDraw |= InputFeeder.RepaintAsked();
+            _input.Feed(world.Input, new Vector2(_window.Width, _window.Height));
             if (world.Input.IsKeyDown(Key.F3))
             {
                 overlay.Toggle();
@@ -130,15 +142,12 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
             Thread.Sleep(left < InputPoll ? left : InputPoll);
             Raylib.PollInputEvents();
             audio?.Update();
-            if (Raylib.WindowShouldClose() || WindowStateDiffers()) return;
-            FeedInput();
-            if (!world.Input.HasActivity) continue;
-            _inputFed = true;
+            if (Raylib.WindowShouldClose() || WindowStateDiffers() || _input.Waiting()) return;
+            if (!InputFeeder.RepaintAsked()) continue;
+            _mustDraw = true;
             return;
         }
     }
-
-    private void FeedInput() => _input.Feed(world.Input, new Vector2(_window.Width, _window.Height));
 
     /// <summary>Reads the window's size and state into the world; true when any of it changed, which needs a frame drawn.</summary>
     private bool WatchWindow()

@@ -22,7 +22,7 @@ public static class OptionsParser
           --quit-after SECONDS   close the game after this many seconds
           --demo NAME            start a check scene instead: sandbox (the window host) or framework (dialogs, fades, sound)
           --play CATEGORY PHOTO DIFFICULTY
-                                 open that puzzle (difficulty 0..4: 5x7, 7x10, 10x14, 14x20, 3x4)
+                                 open that puzzle (difficulty 0..6: 5x7, 7x10, 10x14, 14x20, 3x4, 19x26, 27x37)
           --import FILE...       add the photos (JPEG, PNG, WebP, GIF, BMP) to My pictures, each cut from
                                  its centre, and open the home screen on them
           --shop                 open the shop

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Files;
@@ -85,6 +86,25 @@ public sealed class HeadlessHost : IDisposable
             Step();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Steps until the condition holds while work on other threads goes on, pausing a moment after
+    /// each step as a window's frame pacing would; false when it still fails once
+    /// <paramref name="within"/> of wall-clock time has passed, a safety net for a loaded machine.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan within, int framesAtATime = 1)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > within) return false;
+            Step(framesAtATime);
+#pragma warning disable RS0030 // the headless host paces its frames as the desktop host does
+            Thread.Sleep(1);
+#pragma warning restore RS0030
+        }
+        return true;
     }
 
     public void Resize(int width, int height) => World.Screen.Resize(width, height);

@@ -18,9 +18,10 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Never throws: a line no sink can take is lost, never the game.</summary>
+    /// <summary>Never throws: a line no sink can take is lost, never the game. Control characters are escaped (<see cref="LogText"/>).</summary>
     public static void Write(LogLevel level, string message)
     {
+        message = LogText.Escape(message);
         ILogSink[] sinks;
         lock (Gate)
         {

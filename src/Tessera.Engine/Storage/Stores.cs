@@ -23,16 +23,16 @@ public sealed class Stores : IDisposable
     /// Opens both stores in <paramref name="dataFolder"/>; the secure store's key comes from
     /// <see cref="StoreKey.Resolve"/>. Never throws for damaged files.
     /// </summary>
-    public static Stores Open(string dataFolder, Func<string, string?>? getEnvironmentVariable = null)
+    public static Stores Open(string dataFolder, Func<string, string?>? getEnvironmentVariable = null, TimeProvider? time = null)
     {
-        var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFileName));
+        var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFileName), time);
         var securePath = Path.Combine(dataFolder, SecureFileName);
         var key = StoreKey.Resolve(dataFolder, getEnvironmentVariable);
         if (key == null)
-            return new Stores(preferences, EncryptedStore.OpenInMemory(securePath));
+            return new Stores(preferences, EncryptedStore.OpenInMemory(securePath, time));
         try
         {
-            return new Stores(preferences, EncryptedStore.Open(securePath, key));
+            return new Stores(preferences, EncryptedStore.Open(securePath, key, time));
         }
         finally
         {

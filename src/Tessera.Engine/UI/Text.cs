@@ -35,6 +35,12 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
 
     public float MinSize = 10f;
 
+    /// <summary>
+    /// One line, cut to end in "…" where it would run past the rectangle (after best fit); line
+    /// breaks and other control characters show as spaces. For names that come from outside.
+    /// </summary>
+    public bool Ellipsis;
+
     /// <summary>The widest line at <see cref="FontSize"/>, unwrapped.</summary>
     public float PreferredWidth => TextLayout.MaxWidth(TextLayout.Lines(Value, Measurer, Font, FontSize, null), Measurer, Font, FontSize);
 
@@ -44,10 +50,14 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
     /// <summary>The lines drawn now and their size in canvas units, after best fit.</summary>
     public (IReadOnlyList<string> Lines, float Size) Layout()
     {
-        var key = new LayoutKey(Value, Font, FontSize, Wrap, LineSpacing, BestFit, MinSize, Node.Size, Measurer);
+        var key = new LayoutKey(Value, Font, FontSize, Wrap, LineSpacing, BestFit, MinSize, Ellipsis, Node.Size, Measurer);
         if (key == _cachedKey) return _cached;
         _cachedKey = key;
-        _cached = BestFit ? Fitted() : (TextLayout.Lines(Value, Measurer, Font, FontSize, WrapWidth), FontSize);
+        var shown = Shown;
+        var (lines, size) = BestFit ? Fitted(shown) : (TextLayout.Lines(shown, Measurer, Font, FontSize, WrapWidth), FontSize);
+        if (Ellipsis && lines.Count == 1)
+            lines = [TextLayout.Ellipsize(lines[0], line => Measurer.Measure(line, Font, size).X <= Node.Size.X + 0.001f)];
+        _cached = (lines, size);
         return _cached;
     }
 
@@ -62,32 +72,34 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
 
     private ITextMeasurer Measurer => Node.World?.TextMeasurer ?? DetachedMeasurer;
 
-    private float? WrapWidth => Wrap ? Node.Size.X : null;
+    private float? WrapWidth => Wrap && !Ellipsis ? Node.Size.X : null;
+
+    private string Shown => Ellipsis ? TextLayout.OneLine(Value) : Value;
 
     private float LineHeight(float size) => Measurer.LineHeight(Font, size) * LineSpacing;
 
     // Whole steps down from the set size: few layouts, and sizes that a host's font cache can share.
-    private (IReadOnlyList<string>, float) Fitted()
+    private (IReadOnlyList<string>, float) Fitted(string shown)
     {
         var box = Node.Size;
         var size = FontSize;
         while (true)
         {
-            var lines = TextLayout.Lines(Value, Measurer, Font, size, WrapWidth);
-            if (size - 1 < MinSize || Fits(lines, size, box)) return (lines, size);
+            var lines = TextLayout.Lines(shown, Measurer, Font, size, WrapWidth);
+            if (size - 1 < MinSize || Fits(shown, lines, size, box)) return (lines, size);
             size -= 1;
         }
     }
 
-    private bool Fits(List<string> lines, float size, Vector2 box)
+    private bool Fits(string shown, List<string> lines, float size, Vector2 box)
     {
         if (lines.Count * LineHeight(size) > box.Y + 0.001f) return false;
         // Wrapped text always fits across, but a word broken by characters does not count as fitting.
-        var pieces = Wrap ? Value.Split(' ', '\n') : (IReadOnlyList<string>)lines;
+        var pieces = WrapWidth != null ? shown.Split(' ', '\n') : (IReadOnlyList<string>)lines;
         return TextLayout.MaxWidth(pieces, Measurer, Font, size) <= box.X + 0.001f;
     }
 
     private readonly record struct LayoutKey(
-        string Value, FontHandle Font, float FontSize, bool Wrap, float LineSpacing, bool BestFit, float MinSize,
+        string Value, FontHandle Font, float FontSize, bool Wrap, float LineSpacing, bool BestFit, float MinSize, bool Ellipsis,
         Vector2 Box, ITextMeasurer Measurer);
 }

@@ -84,6 +84,34 @@ public static class TextLayout
         lines.Add(line ?? "");
     }
 
+    public const string EllipsisMark = "\u2026";
+
+    /// <summary>The text on one line: line breaks and every other control character become spaces.</summary>
+    public static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        return string.Create(text.Length, text, (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++) span[i] = char.IsControl(source[i]) ? ' ' : source[i];
+        });
+    }
+
+    /// <summary><paramref name="line"/> as it is when it fits, else its longest start that fits with "…" after it.</summary>
+    public static string Ellipsize(string line, Func<string, bool> fits)
+    {
+        if (fits(line)) return line;
+        // a longer start is never narrower, so the longest that fits is found by halving
+        int low = 0, high = line.Length - 1;
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (fits(line[..middle] + EllipsisMark)) low = middle;
+            else high = middle - 1;
+        }
+        if (low > 0 && char.IsHighSurrogate(line[low - 1])) low--;
+        return line[..low].TrimEnd() + EllipsisMark;
+    }
+
     // At least one character, so that even a width too small for any letter makes progress.
     private static int LongestFittingPrefix(string word, Func<string, bool> fits)
     {

@@ -3,22 +3,36 @@ using System.Numerics;
 namespace Tessera.Game;
 
 /// <summary>
-/// One row of the difficulty table (index 0..4: 5x7, 7x10, 10x14, 14x20, 3x4) and the tile-index
-/// rules: tiles count row by row from the picture's top-left corner.
+/// One row of the difficulty table (index 0..4: 5x7, 7x10, 10x14, 14x20, 3x4; then the big ones,
+/// 5: 19x26 and 6: 27x37) and the tile-index rules: tiles count row by row from the picture's
+/// top-left corner.
 /// </summary>
-public readonly record struct Difficulty(int Rows, int Columns)
+/// <param name="BoardHeight">
+/// The board height the game scene lays its board out with before <c>LoadSetting</c>, so that
+/// tileSize = BoardHeight / rows. A piece drop finds its cell by flooring centre / tileSize, and
+/// cells are slightly wider than tall on some grids; 1412 keeps every tile centre of the five
+/// classic grids well inside its own cell under that rule (the 14 x 20 grid is the tight one on
+/// both axes). The big grids' cells are closer to square than that height allows; 1448 lies in the
+/// middle of the range that holds for the tiles of both.
+/// </param>
+public readonly record struct Difficulty(int Rows, int Columns, float BoardHeight = Difficulty.ClassicBoardHeight)
 {
-    public const int Count = 5;
+    public const int Count = 7;
 
-    /// <summary>
-    /// The board height the game scene lays its board out with before <c>LoadSetting</c>, so that
-    /// tileSize = BoardHeight / rows. A piece drop finds its cell by flooring centre / tileSize, and
-    /// cells are slightly wider than tall on some grids; 1412 keeps every tile centre of every grid
-    /// well inside its own cell under that rule (the 14 x 20 grid is the tight one on both axes).
-    /// </summary>
-    public const float BoardHeight = 1412f;
+    /// <summary>The five difficulties every picture had from the start; the big ones come after them.</summary>
+    public const int ClassicCount = 5;
 
-    private static readonly Difficulty[] Table = [new(5, 7), new(7, 10), new(10, 14), new(14, 20), new(3, 4)];
+    public const float ClassicBoardHeight = 1412f;
+
+    public const float BigBoardHeight = 1448f;
+
+    private static readonly Difficulty[] Table =
+    [
+        new(5, 7), new(7, 10), new(10, 14), new(14, 20), new(3, 4),
+        new(19, 26, BigBoardHeight), new(27, 37, BigBoardHeight),
+    ];
+
+    public static bool Exists(int index) => index is >= 0 and < Count;
 
     public static Difficulty Of(int index) => Table[index];
 

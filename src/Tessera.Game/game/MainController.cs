@@ -49,12 +49,12 @@ public sealed partial class MainController : BaseController
     public static Node? emptyTile;
 
     /// <summary>Tray scale by difficulty: a tray tile's cell is 70 canvas units, its knobs reaching about 125.</summary>
-    public float[] tileScaleInScrollviewList = [0.243f, 0.34f, 0.486f, 0.68f, 0.146f];
+    public float[] tileScaleInScrollviewList = [0.243f, 0.34f, 0.486f, 0.68f, 0.146f, 0.9f, 1.28f];
 
     /// <summary>Shadow offsets in tile pixels, in the tray and on the board, by difficulty: a few screen pixels either way.</summary>
-    public float[] shadowOffsets = [12f, 9f, 6f, 4.5f, 20f];
+    public float[] shadowOffsets = [12f, 9f, 6f, 4.5f, 20f, 3.5f, 2.5f];
 
-    public float[] shadowOffsetsInBoard = [8f, 7f, 6f, 5f, 10f];
+    public float[] shadowOffsetsInBoard = [8f, 7f, 6f, 5f, 10f, 4f, 3f];
 
     public Sprite? completeSprite;
     public Texture? iconTexture;
@@ -101,6 +101,7 @@ public sealed partial class MainController : BaseController
             loadingScreen?.ShowFailure($"the tile shapes of difficulty {d} cannot be read");
             return;
         }
+        board.Node.Size = new Vector2(board.Node.Size.X, grid.BoardHeight);
         board.LoadSetting(grid.Rows, grid.Columns);
         if (scrollRect.Content!.GetComponent<TrayLayout>() is { } tray) tray.slotSize = TraySlot(d);
         board.tileRects = rects;

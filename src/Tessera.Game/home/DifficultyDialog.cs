@@ -16,9 +16,10 @@ namespace Tessera.Game.Home;
 
 /// <summary>
 /// Opens on a tapped picture. A locked picture offers its unlock for rubies; an unlocked one shows
-/// the five difficulties with each one's status, the selected one's progress bar, and a play
-/// button that says whether it starts, continues or replays. The same dialog serves every opening
-/// of the home visit: <see cref="OnStart"/> rebuilds it from the progress store each time.
+/// every difficulty with its status, the selected one's progress bar, and a play
+/// button that says whether it starts, continues or replays. It opens on the difficulty the player
+/// most likely means (<see cref="MeantDifficulty"/>). The same dialog serves every opening of the home
+/// visit: <see cref="OnStart"/> rebuilds it from the progress store each time.
 /// </summary>
 public sealed class DifficultyDialog : Dialog
 {
@@ -37,7 +38,7 @@ public sealed class DifficultyDialog : Dialog
     /// <summary>Highlight placed on the selected difficulty.</summary>
     public Node? selector;
 
-    /// <summary>Parent of the five difficulty buttons: child i is difficulty i.</summary>
+    /// <summary>Parent of the difficulty buttons: child i is difficulty i.</summary>
     public Node? groupTr;
 
     public List<Sprite?> inactiveTexts = [];
@@ -65,7 +66,7 @@ public sealed class DifficultyDialog : Dialog
     public Node? selectDiffContent;
     public Node? unlockContent;
     public int diffIndex;
-    public float[] progress = [NotStarted, NotStarted, NotStarted, NotStarted, NotStarted];
+    public float[] progress = Enumerable.Repeat(NotStarted, Difficulty.Count).ToArray();
     public string unlockMessage = "";
 
     public DifficultyDialog()
@@ -104,10 +105,26 @@ public sealed class DifficultyDialog : Dialog
             diffStatus[i].Value = progress[i] == 1 ? Completed : progress[i] != NotStarted ? InProgress : "";
             if (i < bestTimes.Count) bestTimes[i].Value = BestTimeText(BestTimes.Get(category, photo, i));
         }
-        UpdateButtonText(0);
-        diffIndex = 0;
-        UpdateIndex(0);
+        var meant = MeantDifficulty();
+        UpdateButtonText(meant);
+        diffIndex = meant;
+        UpdateIndex(meant);
     }
+
+    /// <summary>
+    /// What the player most likely came for: the game in progress on this picture (the one last played
+    /// when several are), else the difficulty last played, else the first.
+    /// </summary>
+    private int MeantDifficulty()
+    {
+        var last = Prefs.CurrentDiff is var d && d >= 0 && d < progress.Length ? d : 0;
+        if (IsInProgress(last)) return last;
+        for (var i = 0; i < progress.Length; i++)
+            if (IsInProgress(i)) return i;
+        return last;
+    }
+
+    private bool IsInProgress(int difficulty) => progress[difficulty] != NotStarted && progress[difficulty] != 1;
 
     public void UpdateButtonText(int index)
     {

@@ -27,7 +27,7 @@ public static class GameLauncher
         if (problem != null) return problem;
         if (!int.TryParse(difficulty, NumberStyles.None, CultureInfo.InvariantCulture, out var diff) || diff >= Difficulty.Count)
             return $"There is no difficulty \"{difficulty}\"; the difficulties are 0 to {Difficulty.Count - 1} " +
-                   "(0: 5 x 7, 1: 7 x 10, 2: 10 x 14, 3: 14 x 20, 4: 3 x 4).";
+                   "(0: 5 x 7, 1: 7 x 10, 2: 10 x 14, 3: 14 x 20, 4: 3 x 4, 5: 19 x 26, 6: 27 x 37).";
         return null;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class GameSceneBuilder
     private void BuildBoard()
     {
         var picture = new Vector2(Const.imageSize.Width, Const.imageSize.Height);
-        var node = UiKit.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.BoardHeight), new Vector2(0.5f, 0.5f));
+        var node = UiKit.Rect(_canvas, "Board", new Vector2(picture.X, Difficulty.ClassicBoardHeight), new Vector2(0.5f, 0.5f));
         node.AddComponent<RectClip>();
 
         var back = UiKit.Fill(node, "BoardBack");

@@ -52,6 +52,7 @@ public static class HomeCanvas
         caption.AnchoredPosition = Vector2.Zero;
         UiKit.Paint(caption, CaptionBack, raycast: false);
         var label = UiKit.Label(caption, "Name", "", 22, UiStyle.OnAccent);
+        label.Ellipsis = true;
         label.Node.AddComponent<EllipsisText>();
         entry.AddComponent(new BoughtCollection { iconImage = banner }).Enabled = false;
         return entry;

@@ -13,10 +13,17 @@ public static class HomeDialogs
     public const string UnlockFormat = "This picture is locked. Unlock it for {0} rubies and play it at any difficulty.";
 
     private const float ButtonSpacing = 150f;
-    private static readonly Vector2 ButtonSize = new(128, 104);
+    private static readonly Vector2 ButtonSize = new(124, 80);
 
-    /// <summary>Difficulties by tile count, smallest first: 12, 35, 70, 140, 280.</summary>
-    private static readonly int[] SlotOrder = [4, 0, 1, 2, 3];
+    /// <summary>
+    /// Where each difficulty's button sits: the five classic ones by tile count, smallest first (12,
+    /// 35, 70, 140, 280), and the big ones (494, 999) in a row of their own below them.
+    /// </summary>
+    private static readonly Vector2[] Slots = [new(-1, 0), new(0, 0), new(1, 0), new(2, 0), new(-2, 0), new(-0.5f, 1), new(0.5f, 1)];
+
+    // Two rows in the frame the five had alone: a taller one would meet the toasts at the top.
+    private const float FirstRowY = 128f;
+    private const float RowStep = 138f;
 
     public static DifficultyDialog Difficulty(Node layer)
     {
@@ -37,24 +44,26 @@ public static class HomeDialogs
         dialog.selector = selector;
 
         var group = UiKit.Rect(content, "Group", new Vector2(5 * ButtonSpacing, ButtonSize.Y));
-        group.AnchoredPosition = new Vector2(0, 70);
+        group.AnchoredPosition = Vector2.Zero;
         dialog.groupTr = group;
         for (var difficulty = 0; difficulty < Game.Difficulty.Count; difficulty++)
         {
-            var slot = Array.IndexOf(SlotOrder, difficulty);
+            var slot = Slots[difficulty];
+            var x = slot.X * ButtonSpacing;
+            var y = FirstRowY - slot.Y * RowStep;
             var button = UiKit.Rect(group, "Difficulty" + difficulty, ButtonSize);
-            button.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, 0);
+            button.AnchoredPosition = new Vector2(x, y);
             UiKit.Paint(button, UiStyle.Accent, HomeSprites.Ring, 24);
             var tiles = Game.Difficulty.Of(difficulty).TileCount.ToString(CultureInfo.InvariantCulture);
-            var label = UiKit.Label(button, "Label", tiles + "\npieces", 26, UiStyle.Ink);
+            var label = UiKit.Label(button, "Label", tiles + "\npieces", 24, UiStyle.Ink);
             dialog.diffLabels.Add(label);
             var index = difficulty;
             button.AddComponent<Engine.UI.Controls.Button>().AddListener(() => dialog.SelectDiff(index));
             dialog.activeTexts.Add(ThemeSprites.Rounded);
             dialog.inactiveTexts.Add(HomeSprites.Ring);
 
-            dialog.diffStatus.Add(SlotLabel(content, "Status" + difficulty, slot, size: 22, height: 30, y: -6, minSize: 14));
-            dialog.bestTimes.Add(SlotLabel(content, "Best" + difficulty, slot, size: 18, height: 24, y: -32, minSize: 12));
+            dialog.diffStatus.Add(SlotLabel(content, "Status" + difficulty, new Vector2(x, y - 58), size: 22, height: 30, minSize: 14));
+            dialog.bestTimes.Add(SlotLabel(content, "Best" + difficulty, new Vector2(x, y - 82), size: 18, height: 24, minSize: 12));
 
             dialog.progressTrs.Add(ProgressBar(content, difficulty));
         }
@@ -68,12 +77,12 @@ public static class HomeDialogs
     }
 
     // A line under a difficulty's button that shrinks its text to fit the button's width.
-    private static Text SlotLabel(Node content, string name, int slot, float size, float height, float y, float minSize)
+    private static Text SlotLabel(Node content, string name, Vector2 position, float size, float height, float minSize)
     {
         var label = UiKit.Label(content, name, "", size, UiStyle.InkSoft);
         label.Node.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         label.Node.SizeDelta = new Vector2(ButtonSpacing, height);
-        label.Node.AnchoredPosition = new Vector2((slot - 2) * ButtonSpacing, y);
+        label.Node.AnchoredPosition = position;
         label.BestFit = true;
         label.MinSize = minSize;
         return label;
@@ -82,7 +91,7 @@ public static class HomeDialogs
     private static Node ProgressBar(Node content, int difficulty)
     {
         var track = UiKit.Rect(content, "Progress" + difficulty, new Vector2(560, 20));
-        track.AnchoredPosition = new Vector2(0, -70);
+        track.AnchoredPosition = new Vector2(0, -122);
         UiKit.Paint(track, UiStyle.Quiet, ThemeSprites.Rounded, 10, raycast: false);
         var mask = UiKit.Rect(track, DifficultyDialog.ProgressMask, new Vector2(560, 20));
         mask.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));

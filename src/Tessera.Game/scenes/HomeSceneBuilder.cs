@@ -54,6 +54,7 @@ public static class HomeSceneBuilder
         var settings = ConsentDialogs.Settings(dialogs);
         var page = DialogTemplates.TextPage(dialogs);
         DialogTemplates.YesNo(dialogs);
+        DialogTemplates.Quit(dialogs);
         var crop = CropDialogs.Crop(dialogs);
 
         var canvas = ui.Canvas;

@@ -25,6 +25,7 @@ public static partial class ShopSceneBuilder
         Band(name.Node, 34, 36);
         name.BestFit = true;
         name.MinSize = 14;
+        name.Ellipsis = true;
         var price = UiKit.Label(tile, "Price", "", 24, UiStyle.Accent);
         Band(price.Node, 4, 32);
         var pack = tile.AddComponent(new ShopPack { bannerImage = image, packNameText = name, packPriceText = price });
@@ -66,6 +67,7 @@ public static partial class ShopSceneBuilder
         name.Node.Stretch(new Vector2(40, 50), new Vector2(-560, 0));
         name.BestFit = true;
         name.MinSize = 20;
+        name.Ellipsis = true;
         var count = UiKit.Label(bar, "NumPicture", "", 24, UiStyle.ToastInk, TextAlignment.MiddleLeft);
         count.Node.Stretch(new Vector2(40, 10), new Vector2(-760, -70));
         var price = UiKit.Label(bar, "Price", "", 28, UiStyle.ToastInk, TextAlignment.MiddleRight);

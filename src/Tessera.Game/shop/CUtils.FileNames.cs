@@ -2,6 +2,9 @@ namespace Tessera.Game.Framework;
 
 public static partial class CUtils
 {
+    /// <summary>The folder of the data folder kept for the packs' cached pictures, one folder a pack below it.</summary>
+    public const string PacksFolder = "packs";
+
     /// <summary>The last path segment of a picture's address (a query left out): the name of its cached copy.</summary>
     public static string FileNameOf(string url)
     {

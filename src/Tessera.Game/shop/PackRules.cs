@@ -1,6 +1,8 @@
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Engine.Json;
+using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Shop;
 
@@ -23,22 +25,18 @@ public static class PackRules
     /// <summary>A pack's banner is shown small on a tile; more than this is no banner.</summary>
     public const long MaxBannerBytes = 4L * 1024 * 1024;
 
-    /// <summary>The game's own entries in its data folder, which a pack's folder must never be or replace.</summary>
-    public static readonly IReadOnlyList<string> GameFolders =
-        ["own", "pictures", "music", "packs", "config.json", "prefs.db", "secure.db", "store.key", "tessera.log"];
-
     /// <summary>Why <paramref name="name"/> cannot be a pack's name (and so its folder); null when it can.</summary>
     public static string? NameRefusal(string? name)
     {
         if (!SafePath.IsSafeName(name, out var reason)) return reason;
         if (name![0] == '.') return "the name starts with a dot";
-        // Windows and macOS folders ignore case, so "Music" would be the game's music folder there.
-        if (GameFolders.Contains(name, StringComparer.OrdinalIgnoreCase)) return $"\"{name}\" is one of the game's own folders";
+        if (DataFolderEntries.Claimed(name) is { } entry)
+            return DataFolderEntries.Folders.Contains(entry) ? $"\"{name}\" is one of the game's own folders" : $"\"{name}\" is kept for the game's own file \"{entry}\"";
         return null;
     }
 
     /// <summary>
-    /// Why <paramref name="url"/> cannot be a picture's address; null when it can. A missing address
+    /// Why <paramref name="url"/> cannot be a pack banner's address; null when it can. A missing address
     /// breaks no rule (that picture never shows, and the validator fails it as not downloaded), but
     /// one that is there must be http or https.
     /// </summary>
@@ -51,8 +49,35 @@ public static class PackRules
         return null;
     }
 
+    /// <summary>
+    /// Why <paramref name="url"/> cannot be the address of one of a pack's pictures, which is cached
+    /// under the address's last segment; null when it can.
+    /// </summary>
+    public static string? PictureAddressRefusal(string? url)
+    {
+        if (AddressRefusal(url) is { } refusal) return refusal;
+        if (string.IsNullOrEmpty(url)) return null;
+        var file = CUtils.FileNameOf(url);
+        if (!SafePath.IsSafeName(file, out var reason)) return $"the address ends in no file name the game can keep it under ({reason})";
+        // Unfinished files are the ones that start with a dot.
+        if (file[0] == '.') return $"its file name \"{file}\" starts with a dot";
+        if (string.Equals(file, ShopPack.BannerFile, StringComparison.OrdinalIgnoreCase)) return $"its file name \"{file}\" is the one kept for the pack's banner";
+        return null;
+    }
+
     /// <summary>Why <paramref name="price"/> cannot be a pack's price; null when it can.</summary>
     public static string? PriceRefusal(int price) => price < 0 ? "the price must be 0 or more" : null;
+
+    /// <summary>
+    /// Why a downloaded picture's <paramref name="bytes"/> would not do; null when they would. They are
+    /// decoded as the game decodes them, so a file that ends early or does not decode is refused as
+    /// the game refuses it, and so is one not of <paramref name="required"/> size, when one is asked.
+    /// </summary>
+    public static string? PictureRefusal(byte[] bytes, PixelSize? required, long maxBytes)
+    {
+        if (bytes.LongLength > maxBytes) return $"the file is {bytes.LongLength} bytes, over the {maxBytes} a picture may have";
+        return PictureFiles.Decode(bytes, required, out var error) == null ? error : null;
+    }
 
     /// <summary>Every rule one pack breaks, its fields named from the pack (name, price, photoDatas[2].iconUrl...).</summary>
     public static List<PackRefusal> Check(PackData? pack)
@@ -75,9 +100,9 @@ public static class PackRules
                 found.Add(new PackRefusal($"photoDatas[{i}]", "the picture is missing (null)"));
                 continue;
             }
-            Add(found, $"photoDatas[{i}].iconUrl", AddressRefusal(photo.iconUrl));
-            Add(found, $"photoDatas[{i}].imageUrl", AddressRefusal(photo.imageUrl));
-            Add(found, $"photoDatas[{i}].bannerUrl", AddressRefusal(photo.bannerUrl));
+            Add(found, $"photoDatas[{i}].iconUrl", PictureAddressRefusal(photo.iconUrl));
+            Add(found, $"photoDatas[{i}].imageUrl", PictureAddressRefusal(photo.imageUrl));
+            Add(found, $"photoDatas[{i}].bannerUrl", PictureAddressRefusal(photo.bannerUrl));
         }
         return found;
     }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.ResponseCompression;
 using Microsoft.AspNetCore.StaticFiles;
@@ -47,10 +48,20 @@ public sealed class PackServer : IAsyncDisposable
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Logging.ClearProviders();
+        var guard = DescriptorLimit.ConnectionsLeft() is { } left ? new ConnectionGuard(left) : null;
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Listen(host, port);
+            // Past the descriptor limit the runtime itself fails and takes the server down.
+            kestrel.Limits.MaxConcurrentConnections = guard?.Limit;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, TimeSpan.FromSeconds(5));
+            kestrel.Limits.MinResponseDataRate = new MinDataRate(240, TimeSpan.FromSeconds(5));
+            kestrel.Listen(host, port, listen =>
+            {
+                if (guard != null) listen.Use(guard.OnConnection);
+            });
         });
         builder.Services.AddResponseCompression(options =>
         {
@@ -62,6 +73,7 @@ public sealed class PackServer : IAsyncDisposable
         var app = builder.Build();
         var files = new RootedFiles(root);
         var requestLog = new RequestLog(log);
+        if (guard != null) app.Use(guard.Handle);
         app.Use(requestLog.Handle);
         // A compressed answer to a range request would give byte offsets of the wrong body.
         app.UseWhen(context => !context.Request.Headers.ContainsKey(HeaderNames.Range), branch => branch.UseResponseCompression());

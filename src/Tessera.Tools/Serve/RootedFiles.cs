@@ -6,64 +6,44 @@ namespace Tessera.Tools.Serve;
 
 /// <summary>
 /// The served folder's files, and nothing beside them: a path with a segment that starts with a dot
-/// (".git/config", ".env", "..") is refused, and so is one that passes through a link leading
-/// out of the root. Folders are never listed.
+/// (".git/config", ".env", "..") is refused, and so is one whose real path, with every link on the
+/// way resolved, lies out of the root or on a dot name. A link is served as its target: its bytes,
+/// length and date. Folders are never listed.
 /// </summary>
 public sealed class RootedFiles : IFileProvider, IDisposable
 {
-    private readonly PhysicalFileProvider _files;
     private readonly string _root;
 
-    public RootedFiles(string root)
-    {
-        _root = RealPath(Path.GetFullPath(root));
-        _files = new PhysicalFileProvider(_root, ExclusionFilters.Sensitive);
-    }
+    public RootedFiles(string root) => _root = RealPath.Of(Path.GetFullPath(root)) ?? Path.GetFullPath(root);
 
     public IFileInfo GetFileInfo(string subpath)
     {
         var segments = subpath.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (segments.Length == 0 || !segments.All(IsPlainSegment) || !StaysInside(segments))
+        if (segments.Length == 0 || !segments.All(IsPlainSegment))
             return new NotFoundFileInfo(subpath);
-        return _files.GetFileInfo(subpath);
+        var real = _root;
+        // Every step stays inside, so a way out and back in again is refused as well.
+        for (var i = 1; i <= segments.Length; i++)
+        {
+            real = RealPath.Of(Path.Combine([_root, .. segments[..i]]));
+            if (real == null || !IsUnderRoot(real) || !Path.GetRelativePath(_root, real).Split(Path.DirectorySeparatorChar).All(IsPlainSegment))
+                return new NotFoundFileInfo(subpath);
+        }
+        var file = new FileInfo(real);
+        return file.Exists ? new PhysicalFileInfo(file) : new NotFoundFileInfo(subpath);
     }
 
     public IDirectoryContents GetDirectoryContents(string subpath) => NotFoundDirectoryContents.Singleton;
 
     public IChangeToken Watch(string filter) => NullChangeToken.Singleton;
 
-    public void Dispose() => _files.Dispose();
+    public void Dispose()
+    {
+    }
 
     private static bool IsPlainSegment(string segment) =>
         !segment.StartsWith('.') && segment.IndexOfAny(['\\', ':', '\0']) < 0;
 
-    // Follows every link on the way down; each step must land under the root again.
-    private bool StaysInside(string[] segments)
-    {
-        var current = _root;
-        foreach (var segment in segments)
-        {
-            current = RealPath(Path.Combine(current, segment));
-            if (!IsUnderRoot(current)) return false;
-        }
-        return true;
-    }
-
     private bool IsUnderRoot(string path) =>
         path.StartsWith(_root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-
-    private static string RealPath(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            var target = info.LinkTarget == null ? null : info.ResolveLinkTarget(returnFinalTarget: true);
-            return target == null ? path : Path.GetFullPath(target.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A link that cannot be followed leads nowhere we serve.
-            return "";
-        }
-    }
 }

@@ -1,5 +1,6 @@
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
+using Tessera.Engine.Files;
 
 namespace Tessera.Desktop.Tests.Hosting;
 
@@ -59,6 +60,40 @@ public sealed class ProgramProcessTests
             Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_game_on_a_held_data_folder_says_so_and_exits_with_1_touching_nothing_while_another_folder_plays_on(bool sameFolder)
+    {
+        var root = Directory.CreateTempSubdirectory("tessera-held-").FullName;
+        try
+        {
+            var held = Path.Combine(root, "first");
+            Directory.CreateDirectory(held);
+            // what a first game running on the folder holds
+            using var first = DataFolderLock.TryTake(held)!;
+            var second = sameFolder ? held : Path.Combine(root, "second");
+
+            var run = ProgramRun.Start(["--data-dir", second, "--play", "Night", "7", "4"], NoDisplay);
+
+            if (sameFolder)
+            {
+                Assert.Equal(1, run.ExitCode);
+                Assert.StartsWith(DataFolderLock.HeldMessage, run.Errors.Trim());
+                Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(held).Select(Path.GetFileName));
+            }
+            else
+            {
+                Assert.Equal(2, run.ExitCode);
+                Assert.Equal("tessera: that picture is locked: unlock it on the home screen", run.Errors.Trim());
+            }
         }
         finally
         {

@@ -5,6 +5,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Tests.Window;
 using Tessera.Engine.Files;
 using Tessera.Engine.Json;
@@ -20,7 +21,9 @@ namespace Tessera.Desktop.Tests.Soak;
 /// with the mouse and is killed with SIGKILL at a random moment, start-up included, again and
 /// again on the same data folder. After each kill both stores must pass SQLite's integrity check,
 /// the saved game must hold each tile once, the restart must restore exactly what was saved, and
-/// no settled move may go unsaved for longer than the commit delay and a second.
+/// no settled move may go unsaved for longer than the commit delay and a second. Now and then a
+/// second game is started on the same folder while the first plays: it must be refused, and the
+/// first must lose nothing by it.
 /// <see cref="KillsVariable"/> sets the number of kills for a long run.
 /// </summary>
 public sealed class KillSoakTests(ITestOutputHelper output)
@@ -30,6 +33,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
     public const string LanesVariable = "TESSERA_SOAK_LANES";
     public const string PlayerVariable = "TESSERA_SOAK_PLAYER";
     private const int NormalKills = 20;
+    private const int SecondGameEvery = 5;
     private const int Seed = 20261225;
     private const int Tiles = 35;
     private const string ProgressKey = "progress_Landscapes_0_0";
@@ -45,6 +49,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         public int CorruptStores;
         public int InconsistentSaves;
         public int FailedRestores;
+        public int SecondGamesRefused;
         public long LongestUnsavedMs;
         public readonly ConcurrentQueue<string> Faults = new();
         public readonly ConcurrentQueue<string> Runs = new();
@@ -71,7 +76,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
             RunLane(player, lane, kills / lanes + (lane < kills % lanes ? 1 : 0), tally))));
 
         var line = $"soak: {tally.Kills} kills ({tally.KilledBeforeReady} during start-up) in {clock.Elapsed.TotalSeconds:0} s, {tally.Moves} settled moves; " +
-                   $"{tally.CorruptStores} corrupt stores, {tally.InconsistentSaves} inconsistent saves, {tally.FailedRestores} failed restores; " +
+                   $"{tally.SecondGamesRefused} second games on the folder refused; {tally.CorruptStores} corrupt stores, {tally.InconsistentSaves} inconsistent saves, {tally.FailedRestores} failed restores; " +
                    $"{tally.LostMoves} moves lost to a kill, the longest unsaved stretch {tally.LongestUnsavedMs} ms (commit delay {Stores.CommitDelay.TotalMilliseconds:0} ms)";
         foreach (var run in tally.Runs.Order(StringComparer.Ordinal).Take(40))
             output.WriteLine(run);
@@ -100,7 +105,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
             var random = new Random(Seed + lane);
             string? expected = Hash(JsonRecord.ToJson(new LevelData()));
             for (var k = 0; k < kills; k++)
-                expected = KillOnce(player, server.Display, folder, random, $"lane {lane} kill {k}", expected, tally);
+                expected = KillOnce(player, server.Display, folder, random, $"lane {lane} kill {k}", expected, tally, secondGame: k % SecondGameEvery == 1);
         }
         finally
         {
@@ -115,9 +120,9 @@ public sealed class KillSoakTests(ITestOutputHelper output)
     }
 
     /// <summary>One run killed; returns the hash of the saved board the next start must restore.</summary>
-    private static string? KillOnce(string player, string display, string folder, Random random, string name, string? expected, Tally tally)
+    private static string? KillOnce(string player, string display, string folder, Random random, string name, string? expected, Tally tally, bool secondGame)
     {
-        var beforeReady = random.Next(10) == 0;
+        var beforeReady = random.Next(10) == 0 && !secondGame;
         var delay = beforeReady ? random.Next(300, 3000) : random.Next(300, 8000);
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(player);
@@ -162,6 +167,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         try
         {
             if (!beforeReady && !readySeen.Wait(StartLimit)) tally.Fault($"{name}: the puzzle never stood ready");
+            if (secondGame) StartSecondGame(display, folder, name, tally);
             Thread.Sleep(delay);
             killedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             endedByItself = process.HasExited;
@@ -224,6 +230,21 @@ public sealed class KillSoakTests(ITestOutputHelper output)
             while (stretch > (seen = Interlocked.Read(ref tally.LongestUnsavedMs)) && Interlocked.CompareExchange(ref tally.LongestUnsavedMs, stretch, seen) != seen) { }
         }
         return stored;
+    }
+
+    // The real game on the folder the player's game holds: a game that got in would play and save.
+    private static void StartSecondGame(string display, string folder, string name, Tally tally)
+    {
+        var run = ProgramRun.Start(["--data-dir", folder, "--quit-after", "2"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["WAYLAND_DISPLAY"] = null,
+        });
+        if (run.ExitCode == DataFolderHold.HeldExitCode && run.Errors.StartsWith(DataFolderLock.HeldMessage, StringComparison.Ordinal))
+            Interlocked.Increment(ref tally.SecondGamesRefused);
+        else
+            tally.Fault($"{name}: a second game on the folder was not refused (exit {run.ExitCode}): {run.Errors.Trim()}");
     }
 
     private static int Count(string variable, int normal) =>

@@ -21,30 +21,27 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Served = "Puzzle the ";
 
-    private readonly ScratchFolder _folder = new("ads-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("ads-window", output);
     private readonly AdsProbe _probe = new();
     private PackServer? _ads;
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public void Offline_the_banner_sits_above_home_and_the_shop_an_interstitial_closes_with_its_button_and_a_watched_video_pays()
     {
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var shot = Path.Combine(_folder.Path, "banner.png");
+        var shot = Path.Combine(_session.Folder, "banner.png");
         var probe = _probe;
         var options = new DesktopOptions
         {
-            DataDir = Path.Combine(_folder.Path, "data"),
+            DataDir = Path.Combine(_session.Folder, "data"),
             QuitAfter = 240,
             ScreenshotPath = shot,
             ScreenshotWhen = () => probe.Last is { Banner: true, Interstitial: false } seen && seen.TopBand >= seen.BannerBottom - 0.5f,
         };
-        _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
-        var mouse = new XdoTool(_server.Display, probe);
+        _session.Open(options, world => GameLauncher.Start(world), probe);
+        var mouse = _session.Mouse(probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Accept: not null } || _window.Failure != null, 120), $"no terms: {probe.Last}");
-        Assert.Null(_window.Failure);
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Accept: not null } || _session.Failure != null, 120), $"no terms: {probe.Last}");
+        Assert.Null(_session.Failure);
         Assert.False(probe.Last!.Banner, "a banner showed before the terms were accepted");
         mouse.Click(probe.Last.Accept!.Value);
 
@@ -67,26 +64,24 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
     [PlayedFact]
     public async Task From_a_running_pack_server_the_three_ad_kinds_show_and_a_watched_video_pays()
     {
-        var site = Directory.CreateDirectory(Path.Combine(_folder.Path, "site")).FullName;
+        var site = Directory.CreateDirectory(Path.Combine(_session.Folder, "site")).FullName;
         Assert.Equal(Commands.Done, Commands.Run(["make-ads", "--root", site], TextWriter.Null, TextWriter.Null));
         _ads = await PackServer.StartAsync(site, IPAddress.Loopback, 0, TextWriter.Null);
         var list = new Uri(_ads.Address, "ads/ads.json");
-        var data = Directory.CreateDirectory(Path.Combine(_folder.Path, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_session.Folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "linkHouseAds": "{{list}}", "linkPartnerAds": "{{list}}" }""");
-
-        NativeEnvironment.UseDisplay(_server!.Display);
         var probe = _probe;
-        _window = new InProcessWindow(new DesktopOptions { DataDir = data, QuitAfter = 240 }, world =>
+        _session.Open(new DesktopOptions { DataDir = data, QuitAfter = 240 }, world =>
         {
             // the terms were accepted on an earlier run
             world.Preferences.SetInt(PolicyMenu.NpaKey, 1);
             GameLauncher.Start(world);
-        }, probe, probe.RequestQuit);
-        var mouse = new XdoTool(_server.Display, probe);
+        }, probe);
+        var mouse = _session.Mouse(probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Banner: true } seen && seen.BannerTitle.StartsWith(Served, StringComparison.Ordinal) || _window.Failure != null, 120),
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Banner: true } seen && seen.BannerTitle.StartsWith(Served, StringComparison.Ordinal) || _session.Failure != null, 120),
             $"no banner from the server over home: {probe.Last}");
-        Assert.Null(_window.Failure);
+        Assert.Null(_session.Failure);
         Assert.True(probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f, $"the category band is under the banner: {probe.Last}");
 
         Assert.True(Waiting.For(() => probe.Last is { HouseInterstitialReady: true, PartnerVideoReady: true }, 30), $"the served ads did not load: {probe.Last}");
@@ -97,7 +92,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         mouse.HoldKey("Escape", TimeSpan.FromMilliseconds(100));
         Assert.True(Waiting.For(() => probe.Last is { Interstitial: false }), $"Escape did not close the interstitial: {probe.Last}");
         Assert.Equal(0, probe.Last!.Scene);
-        Assert.Null(_window.Failure);
+        Assert.Null(_session.Failure);
 
         WatchAVideoToItsEnd(title => title.StartsWith(Served, StringComparison.Ordinal));
         TheShopOpensUnderTheBannerAndItsBackButtonGoesHome(mouse, title => title.StartsWith(Served, StringComparison.Ordinal));
@@ -127,9 +122,8 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        _window?.Dispose();
+        _session.CloseWindow();
         _ads?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        _server?.Dispose();
-        _folder.Dispose();
+        _session.Dispose();
     }
 }

@@ -13,15 +13,15 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// Writes down what the player sees on the home screen and where to click next: the terms, the
 /// categories, the centred photo (and whether the carousel has come to rest), the difficulty
-/// dialog, the crop view of a picture being added, and whether a dim layer or the scene fader
-/// covers the screen.
+/// dialog, the crop view of a picture being added, the quit question, and whether a dim layer or the
+/// scene fader covers the screen.
 /// </summary>
 internal sealed class HomeProbe : WindowProbe
 {
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
         bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
-        string? CentredFrame, Vector2? CropAccept);
+        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested);
 
     private volatile Sighting? _last;
     private Vector2? _photoBefore;
@@ -48,14 +48,16 @@ internal sealed class HomeProbe : WindowProbe
             restingPhoto,
             Covered(),
             dialog != null,
-            dialog?.groupTr is { ChildCount: 5 } group ? Centre(group.GetChild(4)) : null,
+            dialog?.groupTr is { ChildCount: Difficulty.Count } group ? Centre(group.GetChild(4)) : null,
             dialog?.diffIndex ?? -1,
             dialog == null ? null : Centre(dialog.Node.Find("Window/Panel/SelectDiff/Play")),
             tray,
             Prefs.CurrentCategory,
             Prefs.CurrentDiff,
             centred,
-            crop == null ? null : Centre(Named(crop.Node, "CropAccept")));
+            crop == null ? null : Centre(Named(crop.Node, "CropAccept")),
+            DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true,
+            dialog?.anim?.CurrentState == DialogAnimation.SHOWN);
     }
 
     // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.

@@ -12,23 +12,27 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly ScratchFolder _folder = new("home-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("home-window", output);
     private readonly HomeProbe _probe = new();
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_player_goes_from_the_terms_through_a_category_and_a_photo_to_a_12_tile_game()
     {
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
         var probe = _probe;
-        _window = new InProcessWindow(options, world => GameLauncher.Start(world), probe, probe.RequestQuit);
-        var mouse = new XdoTool(_server.Display, probe);
+        var shot = Path.Combine(_session.Folder, "difficulty-dialog.png");
+        var options = new DesktopOptions
+        {
+            DataDir = Path.Combine(_session.Folder, "data"),
+            QuitAfter = 240,
+            ScreenshotPath = shot,
+            ScreenshotWhen = () => probe.Last is { DifficultyRested: true },
+        };
+        _session.Open(options, world => GameLauncher.Start(world), probe);
+        var mouse = _session.Mouse(probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _window.Failure != null, 120),
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _session.Failure != null, 120),
             $"the home screen never showed its terms: {probe.Last}");
-        Assert.Null(_window.Failure);
+        Assert.Null(_session.Failure);
 
         mouse.Click(probe.Last!.Accept!.Value);
         Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false }), $"the terms stayed: {probe.Last}");
@@ -41,6 +45,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
 
         mouse.Click(probe.Last!.CentredPhoto!.Value);
         Assert.True(Waiting.For(() => probe.Last is { DifficultyShowing: true, TwelvePieces: not null, Play: not null }), $"no difficulty dialog: {probe.Last}");
+        // every difficulty, the big ones in their row below the five
+        Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the difficulty dialog");
 
         // choosing a difficulty only moves the dialog's selection; play stores it
         mouse.Click(probe.Last!.TwelvePieces!.Value);
@@ -50,10 +56,5 @@ public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
             $"the game scene did not open on the chosen 12-tile puzzle: {probe.Last}");
     }
 
-    public void Dispose()
-    {
-        _window?.Dispose();
-        _server?.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 }

@@ -16,10 +16,8 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class OwnPictureWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly ScratchFolder _folder = new("own-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("own-window", output);
     private readonly HomeProbe _probe = new();
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_photo_named_with_import_opens_on_my_pictures_and_plays_as_a_12_tile_puzzle()
@@ -28,10 +26,10 @@ public sealed class OwnPictureWindowTests(ITestOutputHelper output) : IDisposabl
         var probe = _probe;
         var mouse = Open(world => GameLauncher.Start(world, import: [photo]));
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Category: "My pictures", CentredFrame: "Frame0", CentredPhoto: not null, Covered: false } || _window!.Failure != null, 120),
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Category: "My pictures", CentredFrame: "Frame0", CentredPhoto: not null, Covered: false } || _session.Failure != null, 120),
             $"the imported picture never showed in My pictures: {probe.Last}");
-        Assert.Null(_window!.Failure);
-        Assert.True(File.Exists(Path.Combine(_folder.Path, "data", "own", "0.jpg")));
+        Assert.Null(_session.Failure);
+        Assert.True(File.Exists(Path.Combine(_session.Folder, "data", "own", "0.jpg")));
 
         PlayTwelveTiles(mouse);
     }
@@ -42,43 +40,37 @@ public sealed class OwnPictureWindowTests(ITestOutputHelper output) : IDisposabl
         var photo = Photo("dropped photo.png");
         var probe = _probe;
         var mouse = Open(world => GameLauncher.Start(world));
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Covered: false, CentredPhoto: not null } || _window!.Failure != null, 120),
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, Covered: false, CentredPhoto: not null } || _session.Failure != null, 120),
             $"the home screen did not fill in: {probe.Last}");
-        Assert.Null(_window!.Failure);
+        Assert.Null(_session.Failure);
 
-        using (var sender = new XdndSender(_server!.Display))
+        using (var sender = new XdndSender(_session.Display))
         {
             var answers = sender.Drop(mouse.WindowId, 640, 360, [photo], TimeSpan.FromSeconds(30));
             Assert.True(Waiting.For(() => probe.Last is { CropAccept: not null }, 60), $"no crop view after the drop (the window answered: {answers}): {probe.Last}");
         }
         mouse.Click(probe.Last!.CropAccept!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Category: "My pictures", DifficultyShowing: true }, 60), $"the framed picture did not open: {probe.Last}");
-        Assert.True(File.Exists(Path.Combine(_folder.Path, "data", "own", "0.jpg")));
+        Assert.True(File.Exists(Path.Combine(_session.Folder, "data", "own", "0.jpg")));
 
         PlayTwelveTiles(mouse, fromDialog: true);
     }
 
-    public void Dispose()
-    {
-        _window?.Dispose();
-        _server?.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 
     private XdoTool Open(Action<Tessera.Engine.World> start)
     {
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
+        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), QuitAfter = 240 };
         // the terms come before any game; these tests are about the pictures after them
         using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
             store.SetInt(PolicyMenu.NpaKey, 1);
-        _window = new InProcessWindow(options, world =>
+        _session.Open(options, world =>
         {
             // an interstitial as if just shown starts the ad period, so no ad covers the board
             CUtils.SetActionTime(CUtils.SHOW_ADS);
             start(world);
-        }, _probe, _probe.RequestQuit);
-        return new XdoTool(_server.Display, _probe);
+        }, _probe);
+        return _session.Mouse(_probe);
     }
 
     private void PlayTwelveTiles(XdoTool mouse, bool fromDialog = false)
@@ -107,7 +99,7 @@ public sealed class OwnPictureWindowTests(ITestOutputHelper output) : IDisposabl
             using var paint = new SKPaint { Color = new SKColor(240, 200, 60) };
             canvas.DrawCircle(450, 250, 160, paint);
         }
-        var path = Path.Combine(_folder.Path, name);
+        var path = Path.Combine(_session.Folder, name);
         using var data = bitmap.Encode(name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg, 90);
         File.WriteAllBytes(path, data.ToArray());
         return path;

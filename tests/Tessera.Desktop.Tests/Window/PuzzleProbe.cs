@@ -1,17 +1,19 @@
 using System.Numerics;
 using Tessera.Engine.Animation;
 using Tessera.Game;
+using Tessera.Game.Ads.Views;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// Writes down where a player would grab the top tile of the tray and where to let go so that it
-/// lands in its true cell, whether a tile is being dragged, and whether the completion panel has
-/// come to rest.
+/// lands in its true cell, how many tiles lie in theirs, whether a tile is being dragged, and whether
+/// the completion panel has come to rest; and an ad over the board, with its close button.
 /// </summary>
 internal sealed class PuzzleProbe : WindowProbe
 {
-    public sealed record Sighting(int TrayCount, int BoardCount, bool Settled, bool Dragging, bool Complete, bool PanelShown, Vector2? Grab, Vector2 Release);
+    public sealed record Sighting(int TrayCount, int BoardCount, bool Settled, bool Dragging, bool Complete, bool PanelShown, Vector2? Grab, Vector2 Release, int InPlace,
+        bool AdShowing, Vector2? AdClose);
 
     private volatile Sighting? _last;
     private volatile bool _panelRested;
@@ -47,7 +49,8 @@ internal sealed class PuzzleProbe : WindowProbe
         var resting = tray.Count > 0 && grab == _grabBefore && main.scrollRect.Velocity == Vector2.Zero;
         _grabBefore = grab;
         _last = new Sighting(tray.Count, board.boardTiles.Count, !Tile.isMoving && !Piece.isMoving, dragging, main.isGameComplete,
-            main.gameEndView.ActiveInHierarchy, resting ? grab : null, release);
+            main.gameEndView.ActiveInHierarchy, resting ? grab : null, release, board.boardTiles.Count(t => t.position == t.finalPosition),
+            AdScreen.instance?.IsShowingPanel == true, AdScreen.instance?.closeButton.Node is { ActiveInHierarchy: true } close ? Centre(close) : null);
     }
 
     private void WatchPanel(MainController main)

@@ -16,20 +16,16 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly ScratchFolder _folder = new("puzzle-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("puzzle-window", output);
     private readonly PuzzleProbe _probe = new();
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public void A_twelve_tile_puzzle_is_solved_with_the_mouse_and_ends_on_the_completion_panel()
     {
-        // The window library reads the process's own environment, not .NET's copy of it.
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var shot = Path.Combine(_folder.Path, "complete.png");
+        var shot = Path.Combine(_session.Folder, "complete.png");
         var options = new DesktopOptions
         {
-            DataDir = Path.Combine(_folder.Path, "data"),
+            DataDir = Path.Combine(_session.Folder, "data"),
             ScreenshotPath = shot,
             ScreenshotWhen = () => _probe.PanelRested,
             QuitAfter = 0,
@@ -38,16 +34,16 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
         using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
             store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
-        _window = new InProcessWindow(options, world =>
+        _session.Open(options, world =>
         {
             // An interstitial as if just shown starts the ad period, so no ad covers the board this test plays on.
             CUtils.SetActionTime(CUtils.SHOW_ADS);
             GameLauncher.Start(world, ["Landscapes", "0", "4"]);
-        }, probe, probe.RequestQuit);
+        }, probe);
 
-        var xdo = new XdoTool(_server.Display, probe);
-        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _window.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
-        Assert.Null(_window.Failure);
+        var xdo = _session.Mouse(probe);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
+        Assert.Null(_session.Failure);
         for (var placed = 1; placed <= 12; placed++)
         {
             Assert.True(WaitFor(() => probe.Last is { Grab: not null }), $"the tray did not come to rest: {probe.Last}");
@@ -58,8 +54,8 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
         }
         Assert.True(WaitFor(() => probe.Last is { Complete: true, PanelShown: true }), "the completion panel never showed");
         // The window takes its screenshot once the panel has risen, then closes.
-        Assert.True(_window.Join(TimeSpan.FromSeconds(60)), "the window did not close after its screenshot");
-        Assert.Null(_window.Failure);
+        Assert.True(_session.Window!.Join(TimeSpan.FromSeconds(60)), "the window did not close after its screenshot");
+        Assert.Null(_session.Failure);
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -72,12 +68,7 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Enumerable.Range(420, 440).Any(x => bitmap.GetPixel(x, 240).Red < 120), "no title on the panel");
     }
 
-    public void Dispose()
-    {
-        _window?.Dispose();
-        _server?.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);
 }

@@ -19,29 +19,26 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly ScratchFolder _folder = new("shop-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("shop-window", output);
     private readonly ShopProbe _shop = new();
     private readonly HomeProbe _home = new();
     private readonly PuzzleProbe _puzzle = new();
     private PackServer? _packs;
-    private InProcessWindow? _window;
 
     [PlayedFact]
     public async Task A_player_buys_downloads_and_plays_a_pack_to_the_end()
     {
-        var site = Directory.CreateDirectory(Path.Combine(_folder.Path, "site")).FullName;
+        var site = Directory.CreateDirectory(Path.Combine(_session.Folder, "site")).FullName;
         _packs = await PackServer.StartAsync(site, IPAddress.Loopback, 0, TextWriter.Null);
         var baseUrl = _packs.Address.ToString().TrimEnd('/');
         Assert.Equal(Commands.Done, Commands.Run(["make-pack", "--root", site, "--name", "Lagoon", "--price", "10", "--generate", "3", "--base-url", baseUrl],
             TextWriter.Null, TextWriter.Null));
-        var data = Directory.CreateDirectory(Path.Combine(_folder.Path, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_session.Folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameConfigFile.FileName), $$"""{ "packJsonLink": "{{baseUrl}}/catalogue.json" }""");
 
-        NativeEnvironment.UseDisplay(_server!.Display);
         var options = new DesktopOptions { DataDir = data, QuitAfter = 400 };
         var shop = _shop;
-        _window = new InProcessWindow(options, world =>
+        _session.Open(options, world =>
         {
             // the terms were accepted on an earlier run: this test is about the packs
             world.Preferences.SetInt("npa", 1);
@@ -53,11 +50,11 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
             world.MakePersistent(others);
             others.AddComponent(_home);
             others.AddComponent(_puzzle);
-        }, shop, shop.RequestQuit);
-        var mouse = new XdoTool(_server.Display, shop);
+        }, shop);
+        var mouse = _session.Mouse(shop);
 
-        Assert.True(Waiting.For(() => shop.Last is { Scene: 2, Covered: false, Pack: not null } || _window.Failure != null, 120), $"the shop never listed the pack: {shop.Last}");
-        Assert.Null(_window.Failure);
+        Assert.True(Waiting.For(() => shop.Last is { Scene: 2, Covered: false, Pack: not null } || _session.Failure != null, 120), $"the shop never listed the pack: {shop.Last}");
+        Assert.Null(_session.Failure);
         mouse.Click(shop.Last!.Pack!.Value);
         Assert.True(Waiting.For(() => shop.Last is { DetailShowing: true, Buy: not null }), $"the pack did not open: {shop.Last}");
 
@@ -89,14 +86,13 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
                 $"tile {placed} did not land: {_puzzle.Last}");
         }
         Assert.True(Waiting.For(() => _puzzle.Last is { Complete: true, PanelShown: true }), "the completion panel never showed");
-        Assert.Null(_window.Failure);
+        Assert.Null(_session.Failure);
     }
 
     public void Dispose()
     {
-        _window?.Dispose();
+        _session.CloseWindow();
         _packs?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        _server?.Dispose();
-        _folder.Dispose();
+        _session.Dispose();
     }
 }

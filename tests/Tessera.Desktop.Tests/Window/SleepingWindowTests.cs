@@ -13,21 +13,18 @@ namespace Tessera.Desktop.Tests.Window;
 [Collection("World")]
 public sealed class SleepingWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly ScratchFolder _folder = new("sleep-window", output);
-    private readonly Xvfb? _server = Xvfb.IsInstalled && XdoTool.IsInstalled ? Xvfb.Start() : null;
+    private readonly WindowSession _session = new("sleep-window", output);
     private readonly StillnessProbe _probe = new();
-    private InProcessWindow? _window;
     private volatile FrameLoop? _loop;
 
     [PlayedFact]
     public void A_still_window_sleeps_and_wakes_for_a_held_button_a_key_and_a_running_tween()
     {
-        NativeEnvironment.UseDisplay(_server!.Display);
-        var options = new DesktopOptions { DataDir = Path.Combine(_folder.Path, "data"), QuitAfter = 240 };
-        _window = new InProcessWindow(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), _probe, _probe.RequestQuit, loop => _loop = loop);
-        var xdo = new XdoTool(_server.Display, _probe);
-        Assert.True(Waiting.For(() => _probe.Ready || _window.Failure != null, 120), "the puzzle never opened");
-        Assert.Null(_window.Failure);
+        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), QuitAfter = 240 };
+        _session.Open(options, world => GameLauncher.Start(world, ["Landscapes", "0", "4"]), _probe, loop => _loop = loop);
+        var xdo = _session.Mouse(_probe);
+        Assert.True(Waiting.For(() => _probe.Ready || _session.Failure != null, 120), "the puzzle never opened");
+        Assert.Null(_session.Failure);
         var stats = _loop!.Stats;
 
         Assert.True(Waiting.For(() => DrawsNothingForASecond(stats), 60), "the window kept drawing on a still screen");
@@ -66,10 +63,5 @@ public sealed class SleepingWindowTests(ITestOutputHelper output) : IDisposable
         return stats.Frames == frames;
     }
 
-    public void Dispose()
-    {
-        _window?.Dispose();
-        _server?.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 }

@@ -1,13 +1,13 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessera.Testing;
 
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// The mouse of the virtual X server: moves, presses and releases at window pixels (origin top-left).
-/// Each step waits until the game has seen it in a frame, however slow the frames are, since the
-/// window reads the mouse once a frame and a press and release between two frames would go unseen.
+/// Each step waits until the game has seen it in a frame, however slow the frames are, so that a
+/// test plays at the game's pace; the bursts send a whole gesture at once, as a quick player does.
 /// </summary>
 internal sealed class XdoTool(string display, WindowProbe probe)
 {
@@ -33,16 +33,32 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     /// <summary>A press, a sideways start (so the tray lets the tile go), then across to the drop point.</summary>
     public void Drag(Vector2 from, Vector2 to, Func<bool> lifted)
     {
-        // The tile follows only once its hold has passed, as a player sees it lift; a player whose
-        // tile stayed put lets go and takes it again, once.
-        if (!PullSideways(from, lifted))
-        {
-            Release();
-            Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
-        }
+        Lift(from, lifted);
         var start = from - new Vector2(30, 0);
         for (var i = 1; i <= 12; i++) MoveTo(Vector2.Lerp(start, to, i / 12f));
         Release();
+    }
+
+    /// <summary>A click in one burst: the move, the press and the release sent together, waiting for nothing.</summary>
+    public void ClickAtOnce(Vector2 at) => Run("mousemove", "--window", Window(), Whole(at.X), Whole(at.Y), "click", "1");
+
+    /// <summary>A key tapped in one burst (an X key name such as "Escape"), down and up with no wait between.</summary>
+    public void TapKey(string key) => Run("key", "--delay", "0", key);
+
+    /// <summary>A tile lifted as in <see cref="Drag"/>, then carried to the drop point and let go in one burst.</summary>
+    public void DragAndDropAtOnce(Vector2 from, Vector2 to, Func<bool> lifted)
+    {
+        Lift(from, lifted);
+        Run("mousemove", "--window", Window(), Whole(MathF.Round(to.X)), Whole(MathF.Round(to.Y)), "mouseup", "1");
+    }
+
+    // The tile follows only once its hold has passed, as a player sees it lift; a player whose
+    // tile stayed put lets go and takes it again, once.
+    private void Lift(Vector2 from, Func<bool> lifted)
+    {
+        if (PullSideways(from, lifted)) return;
+        Release();
+        Assert.True(PullSideways(from, lifted), $"the tile at {from} never lifted");
     }
 
     private bool PullSideways(Vector2 from, Func<bool> lifted)
@@ -99,13 +115,5 @@ internal sealed class XdoTool(string display, WindowProbe probe)
 
     private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 
-    private string Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true };
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private string Run(params string[] args) => Xdotool.Run(display, args);
 }

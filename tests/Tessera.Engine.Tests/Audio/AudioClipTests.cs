@@ -43,7 +43,7 @@ public sealed class AudioClipTests
         samples.SelectMany(s => new[] { (byte)s, (byte)(s >> 8) }).ToArray();
 
     [Fact]
-    public void WavRoundTripKeepsFormatAndSamples()
+    public void WAV_round_trip_keeps_format_and_samples()
     {
         var samples = new[] { -1f, 1f, 0f, 0.5f, -0.25f, 0.001f, 1.5f, -3f };
         var clip = AudioClip.Create("tone", samples, 22050, 2)!;
@@ -61,7 +61,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void WrittenHeaderIsPlain16BitPcm()
+    public void Written_header_is_plain_16_bit_PCM()
     {
         var wav = AudioClip.Create("mono", new float[10], 8000, 1)!.ToWav();
 
@@ -73,7 +73,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void OtherChunksIncludingOddSizedOnesAreSkipped()
+    public void Other_chunks_including_odd_sized_ones_are_skipped()
     {
         var wav = Riff(("LIST", [1, 2, 3], null), ("fmt ", Format(1, 1, 11025, 16), null), ("data", Pcm16(32767, -32768, 0), null));
 
@@ -84,7 +84,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void ACutOffDataChunkKeepsTheWholeFramesWithAWarning()
+    public void A_cut_off_data_chunk_keeps_the_whole_frames_with_a_warning()
     {
         using var log = Log.Capture();
         var wav = Riff(("fmt ", Format(1, 2, 8000, 16), null), ("data", Pcm16(1, 2, 3), 400));
@@ -108,7 +108,7 @@ public sealed class AudioClipTests
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void AnythingButA16BitPcmWavIsRefusedWithAReason(byte[] bytes, string fragment)
+    public void Anything_but_a_16_bit_PCM_WAV_is_refused_with_a_reason(byte[] bytes, string fragment)
     {
         Assert.False(AudioClip.TryFromWav(bytes, "bad", out var clip, out var error));
         Assert.Null(clip);
@@ -119,7 +119,7 @@ public sealed class AudioClipTests
     [InlineData(3, 0, 1)]
     [InlineData(3, 44100, 0)]
     [InlineData(3, 44100, 2)]
-    public void ImpossibleClipsAreNotCreated(int sampleCount, int rate, int channels)
+    public void Impossible_clips_are_not_created(int sampleCount, int rate, int channels)
     {
         using var log = Log.Capture();
 
@@ -128,7 +128,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void LengthComesFromFramesNotSamples()
+    public void Length_comes_from_frames_not_samples()
     {
         Assert.Equal(1.0, AudioClip.Create("s", new float[88200], 44100, 2)!.LengthSeconds);
     }

@@ -5,7 +5,7 @@ namespace Tessera.Engine.Tests.Images;
 public sealed class ColorTests
 {
     [Fact]
-    public void EveryByteValueSurvivesTheTripThroughFloats()
+    public void Every_byte_value_survives_the_trip_through_floats()
     {
         Span<byte> bytes = stackalloc byte[4];
         for (var v = 0; v < 256; v++)
@@ -16,7 +16,7 @@ public sealed class ColorTests
     }
 
     [Fact]
-    public void OutOfRangeComponentsClampWhenTurnedIntoBytes()
+    public void Out_of_range_components_clamp_when_turned_into_bytes()
     {
         Span<byte> bytes = stackalloc byte[4];
 
@@ -31,7 +31,7 @@ public sealed class ColorTests
     [InlineData(1, 1)]
     [InlineData(-1, 0)]
     [InlineData(3, 1)]
-    public void LerpBlendsWithAClampedAmount(float t, float expected)
+    public void Lerp_blends_with_a_clamped_amount(float t, float expected)
     {
         var blended = Color.Lerp(Color.Clear, Color.White, t);
 

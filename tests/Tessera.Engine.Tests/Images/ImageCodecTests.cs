@@ -16,7 +16,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void PngRoundTripKeepsEveryByteIncludingUnpremultipliedAlpha()
+    public void PNG_round_trip_keeps_every_byte_including_unpremultiplied_alpha()
     {
         var original = Sample();
 
@@ -31,7 +31,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void PngRowsAreStoredTopFirstLikeOtherImageTools()
+    public void PNG_rows_are_stored_top_first_like_other_image_tools()
     {
         var png = ImageCodec.EncodePng(Sample());
 
@@ -42,7 +42,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void JpegDecodesToOpaqueRgba()
+    public void JPEG_decodes_to_opaque_RGBA()
     {
         var jpeg = TestPictures.Jpeg(16, 8, new SKColor(200, 30, 60));
 
@@ -56,7 +56,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void SizeComesFromTheHeaderOfBytesAndStreams()
+    public void Size_comes_from_the_header_of_bytes_and_streams()
     {
         var jpeg = TestPictures.Jpeg(40, 30, SKColors.Teal);
         var png = ImageCodec.EncodePng(new Texture(7, 5));
@@ -73,7 +73,7 @@ public sealed class ImageCodecTests
     [Theory]
     [InlineData(9000, 10)]
     [InlineData(10, 8193)]
-    public void AnOversizedPictureIsRefusedFromItsHeader(int width, int height)
+    public void An_oversized_picture_is_refused_from_its_header(int width, int height)
     {
         var png = TestPictures.PngClaiming(width, height);
 
@@ -90,7 +90,7 @@ public sealed class ImageCodecTests
     [InlineData(4097, 2048, null, null, "over 32 MiB decoded")]
     [InlineData(2000, 1439, 2000, 1440, "not the 2000x1440 required")]
     [InlineData(8000, 8000, 2000, 1440, "not the 2000x1440 required")]
-    public void AHeaderThatLiesIsRefusedBeforeDecoding(int width, int height, int? requiredWidth, int? requiredHeight, string reason)
+    public void A_header_that_lies_is_refused_before_decoding(int width, int height, int? requiredWidth, int? requiredHeight, string reason)
     {
         var png = TestPictures.PngClaiming(width, height);
         (int, int)? required = requiredWidth is { } w && requiredHeight is { } h ? (w, h) : null;
@@ -101,7 +101,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void APictureOfTheRequiredSizeDecodes()
+    public void A_picture_of_the_required_size_decodes()
     {
         var png = ImageCodec.EncodePng(new Texture(6, 4));
 
@@ -110,7 +110,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void AFileOverTheByteLimitIsRefusedBeforeReading()
+    public void A_file_over_the_byte_limit_is_refused_before_reading()
     {
         var png = ImageCodec.EncodePng(new Texture(2, 2));
         var padded = new byte[ImageCodec.MaxFileBytes + 1];
@@ -137,7 +137,7 @@ public sealed class ImageCodecTests
 
     [Theory]
     [MemberData(nameof(Garbage))]
-    public void GarbageIsRefusedWithAReason(byte[] bytes, string fragment)
+    public void Garbage_is_refused_with_a_reason(byte[] bytes, string fragment)
     {
         Assert.False(ImageCodec.TryDecode(bytes, out var texture, out var error));
         Assert.Null(texture);

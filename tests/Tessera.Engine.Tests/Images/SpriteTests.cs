@@ -10,7 +10,7 @@ public sealed class SpriteTests
     private readonly Texture _texture = new(200, 100, "sheet");
 
     [Fact]
-    public void SizesAndTextureRectanglesFollowTheBottomLeftOrigin()
+    public void Sizes_and_texture_rectangles_follow_the_bottom_left_origin()
     {
         var sprite = Sprite.Create(_texture, new Rect(50, 20, 100, 40))!;
 
@@ -22,7 +22,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void TheRectanglesBottomLeftPixelIsTheBottomRowOfTheTopDownRectangle()
+    public void The_rectangles_bottom_left_pixel_is_the_bottom_row_of_the_top_down_rectangle()
     {
         var sprite = Sprite.Create(_texture, new Rect(50, 20, 100, 40))!;
         _texture.SetPixel(50, 20, Color.Red);
@@ -35,7 +35,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void PivotAndScaleMoveTheBounds()
+    public void Pivot_and_scale_move_the_bounds()
     {
         var sprite = Sprite.Create(_texture, new Rect(0, 0, 64, 32), Vector2.Zero, 32)!;
 
@@ -51,7 +51,7 @@ public sealed class SpriteTests
     [InlineData(0, 0, 10, float.NaN, 100)]
     [InlineData(0, 0, 10, 10, 0)]
     [InlineData(0, 0, 10, 10, float.PositiveInfinity)]
-    public void AnInvalidRectangleOrScaleGivesNullWithAnError(float x, float y, float width, float height, float pixelsPerUnit)
+    public void An_invalid_rectangle_or_scale_gives_null_with_an_error(float x, float y, float width, float height, float pixelsPerUnit)
     {
         using var log = Log.Capture();
 

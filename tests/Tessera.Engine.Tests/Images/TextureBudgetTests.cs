@@ -8,7 +8,7 @@ public sealed class TextureBudgetTests
     private static Texture Picture() => new(10, 10);
 
     [Fact]
-    public void TheLeastRecentlyUsedGoesFirstAndTheBudgetHolds()
+    public void The_least_recently_used_goes_first_and_the_budget_holds()
     {
         var budget = new TextureBudget(800);
         budget.Add("a", Picture());
@@ -24,7 +24,7 @@ public sealed class TextureBudgetTests
     }
 
     [Fact]
-    public void AddingUnderAKeyReplacesAndRemovingFrees()
+    public void Adding_under_a_key_replaces_and_removing_frees()
     {
         var budget = new TextureBudget(800);
         var second = Picture();
@@ -39,7 +39,7 @@ public sealed class TextureBudgetTests
     }
 
     [Fact]
-    public void APictureLargerThanTheWholeBudgetIsNotKept()
+    public void A_picture_larger_than_the_whole_budget_is_not_kept()
     {
         var budget = new TextureBudget(800);
         budget.Add("small", Picture());

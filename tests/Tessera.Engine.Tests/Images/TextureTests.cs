@@ -6,7 +6,7 @@ namespace Tessera.Engine.Tests.Images;
 public sealed class TextureTests
 {
     [Fact]
-    public void PixelCoordinatesAreBottomUpWhileBytesAreTopRowFirst()
+    public void Pixel_coordinates_are_bottom_up_while_bytes_are_top_row_first()
     {
         var texture = new Texture(2, 3);
 
@@ -18,7 +18,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void VersionRisesOnEveryChangeAndOnlyThen()
+    public void Version_rises_on_every_change_and_only_then()
     {
         var texture = new Texture(4, 4);
         var versions = new List<long> { texture.Version };
@@ -43,7 +43,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void FillAndReadsOutsideBehaveSafely()
+    public void Fill_and_reads_outside_behave_safely()
     {
         var texture = new Texture(3, 2);
 
@@ -55,7 +55,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void IdsAreDistinct()
+    public void Ids_are_distinct()
     {
         Assert.NotEqual(new Texture(1, 1).Id, new Texture(1, 1).Id);
     }
@@ -64,7 +64,7 @@ public sealed class TextureTests
     [InlineData(0, 5, 1, 5)]
     [InlineData(-3, 0, 1, 1)]
     [InlineData(Texture.MaxSide + 1, 2, Texture.MaxSide, 2)]
-    public void AnImpossibleSizeIsClampedWithAnError(int width, int height, int expectedWidth, int expectedHeight)
+    public void An_impossible_size_is_clamped_with_an_error(int width, int height, int expectedWidth, int expectedHeight)
     {
         using var log = Log.Capture();
 
@@ -76,7 +76,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void ReleasedPixelsAreGoneButTheSizeStays()
+    public void Released_pixels_are_gone_but_the_size_stays()
     {
         var texture = new Texture(4, 3, "drawn only");
         texture.Fill(Color.White);
@@ -91,7 +91,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void AnAlphaTextureHoldsOneByteAPixelAndReadsAsWhiteWithThatAlpha()
+    public void An_alpha_texture_holds_one_byte_a_pixel_and_reads_as_white_with_that_alpha()
     {
         var texture = new Texture(3, 2, "shape", TextureFormat.Alpha8);
 
@@ -107,7 +107,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void AnAlphaTextureIsWrittenAsWhiteWithItsAlpha()
+    public void An_alpha_texture_is_written_as_white_with_its_alpha()
     {
         var texture = new Texture(2, 1, "shape", TextureFormat.Alpha8);
         texture.Pixels[1] = 200;

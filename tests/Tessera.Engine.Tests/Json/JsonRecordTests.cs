@@ -8,7 +8,7 @@ namespace Tessera.Engine.Tests.Json;
 public sealed class JsonRecordTests
 {
     [Fact]
-    public void WritesPublicFieldsInDeclarationOrderCompactly()
+    public void Writes_public_fields_in_declaration_order_compactly()
     {
         var json = JsonRecord.ToJson(new SampleRecord());
 
@@ -17,7 +17,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void ReadIgnoresUnknownKeysAndKeepsConstructorDefaultsForMissingOnes()
+    public void Read_ignores_unknown_keys_and_keeps_constructor_defaults_for_missing_ones()
     {
         var ok = JsonRecord.TryFromJson<SampleRecord>(
             "{\"extra\":{\"deep\":[1,{\"x\":null}]},\"alpha\":7,\"Property\":1,\"_hidden\":1}", out var record, out var error);
@@ -44,7 +44,7 @@ public sealed class JsonRecordTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void FloatsAndDoublesRoundTripToTheSameBits(float value)
+    public void Floats_and_doubles_round_trip_to_the_same_bits(float value)
     {
         var box = new FloatBox { f = value, d = value / 3.0 };
 
@@ -59,13 +59,13 @@ public sealed class JsonRecordTests
     [InlineData(1f, 1.0, "{\"f\":1,\"d\":1}")]
     [InlineData(-0f, 2.5e-300, "{\"f\":-0,\"d\":2.5E-300}")]
     [InlineData(float.NaN, double.NegativeInfinity, "{\"f\":\"NaN\",\"d\":\"-Infinity\"}")]
-    public void FloatsAreWrittenInShortestInvariantForm(float f, double d, string expected)
+    public void Floats_are_written_in_shortest_invariant_form(float f, double d, string expected)
     {
         Assert.Equal(expected, JsonRecord.ToJson(new FloatBox { f = f, d = d }));
     }
 
     [Fact]
-    public void FloatsAreWrittenTheSameUnderACommaDecimalCulture()
+    public void Floats_are_written_the_same_under_a_comma_decimal_culture()
     {
         var previous = Thread.CurrentThread.CurrentCulture;
         Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
@@ -80,7 +80,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void NestedRecordsListsArraysAndVectorsRoundTrip()
+    public void Nested_records_lists_arrays_and_vectors_round_trip()
     {
         var original = new Everything
         {
@@ -110,7 +110,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void VectorsAndRectsUseLowerCaseMemberNames()
+    public void Vectors_and_rects_use_lower_case_member_names()
     {
         var json = JsonRecord.ToJson(new Shapes { pos = new Vector2(1, 2), area = new Rect(1, 2, 3, 4.5f) });
 
@@ -118,7 +118,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void VectorAndRectReadTakeMembersByNameAndIgnoreOthers()
+    public void Vector_and_rect_read_take_members_by_name_and_ignore_others()
     {
         var ok = JsonRecord.TryFromJson<Shapes>(
             "{\"area\":{\"height\":4,\"junk\":[1],\"x\":1,\"Width\":9},\"pos\":{\"y\":2}}", out var shapes, out var error);
@@ -129,7 +129,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void NullStringsAndListsAreWrittenEmptyAndReadBackEmpty()
+    public void Null_strings_and_lists_are_written_empty_and_read_back_empty()
     {
         var json = JsonRecord.ToJson(new SampleRecord { name = null!, items = null! });
         Assert.Contains("\"name\":\"\"", json);
@@ -141,7 +141,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void StructRecordsRoundTripAtTheTopLevel()
+    public void Struct_records_round_trip_at_the_top_level()
     {
         Assert.True(JsonRecord.TryFromJson<Child>(JsonRecord.ToJson(new Child { id = 3, label = "c" }), out var back, out var error), error);
 
@@ -150,7 +150,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void AReferenceLoopIsCutWithAnErrorAndStillGivesReadableJson()
+    public void A_reference_loop_is_cut_with_an_error_and_still_gives_readable_JSON()
     {
         using var log = Log.Capture();
         var node = new Node { value = 1 };
@@ -164,7 +164,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void UnsupportedFieldTypesAreLeftOutWithAWarning()
+    public void Unsupported_field_types_are_left_out_with_a_warning()
     {
         using var log = Log.Capture();
 
@@ -194,7 +194,7 @@ public sealed class JsonRecordTests
     [InlineData("{\"items\":{}}", "items: expected an array")]
     [InlineData("{\"\\uD800\":1}", "malformed")]
     [InlineData("{\"name\":\"\\uDBFF\"}", "malformed")]
-    public void MalformedOrMistypedTextGivesAnErrorNamingTheFault(string text, string fragment)
+    public void Malformed_or_mistyped_text_gives_an_error_naming_the_fault(string text, string fragment)
     {
         var ok = JsonRecord.TryFromJson<SampleRecord>(text, out var record, out var error);
 
@@ -208,14 +208,14 @@ public sealed class JsonRecordTests
     [InlineData("{\"children\":[{\"id\":1},{\"id\":true}]}", "children[1].id: expected a whole number")]
     [InlineData("{\"area\":{\"x\":\"1\"}}", "area.x: expected a number")]
     [InlineData("{\"inner\":{\"items\":[false]}}", "inner.items[0]: expected a whole number")]
-    public void NestedErrorsNameTheFullPath(string text, string fragment)
+    public void Nested_errors_name_the_full_path(string text, string fragment)
     {
         Assert.False(JsonRecord.TryFromJson<Everything>(text, out _, out var error));
         Assert.Contains(fragment, error);
     }
 
     [Fact]
-    public void DeepNestingIsRefusedNotThrown()
+    public void Deep_nesting_is_refused_not_thrown()
     {
         var text = string.Concat(Enumerable.Repeat("{\"next\":", 200)) + "null" + new string('}', 200);
 
@@ -224,7 +224,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void RecordsWithoutAParameterlessConstructorAreRefusedOnRead()
+    public void Records_without_a_parameterless_constructor_are_refused_on_read()
     {
         Assert.False(JsonRecord.TryFromJson<NoDefaultConstructor>("{\"value\":1}", out _, out var error));
         Assert.Contains("parameterless constructor", error);

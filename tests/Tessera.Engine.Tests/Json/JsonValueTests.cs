@@ -14,7 +14,7 @@ public sealed class JsonValueTests
     }
 
     [Fact]
-    public void MembersAndItemsAreFoundByNameAndIndex()
+    public void Members_and_items_are_found_by_name_and_index()
     {
         var root = Parse(Document);
 
@@ -36,7 +36,7 @@ public sealed class JsonValueTests
     }
 
     [Fact]
-    public void MissingOrMistypedLookupsGiveTheFallback()
+    public void Missing_or_mistyped_lookups_give_the_fallback()
     {
         var root = Parse(Document);
 
@@ -58,7 +58,7 @@ public sealed class JsonValueTests
     }
 
     [Fact]
-    public void ARepeatedNameKeepsBothMembersAndLooksUpTheLast()
+    public void A_repeated_name_keeps_both_members_and_looks_up_the_last()
     {
         var root = Parse("{\"a\":1,\"a\":2}");
 
@@ -72,7 +72,7 @@ public sealed class JsonValueTests
     [InlineData(" [ ] ", JsonKind.Array)]
     [InlineData("null", JsonKind.Null)]
     [InlineData("false", JsonKind.Bool)]
-    public void AnyValueCanBeTheRoot(string text, JsonKind kind)
+    public void Any_value_can_be_the_root(string text, JsonKind kind)
     {
         Assert.Equal(kind, Parse(text).Kind);
     }
@@ -89,7 +89,7 @@ public sealed class JsonValueTests
     [InlineData("\"unterminated")]
     [InlineData("{\"\\uD800\":1}")]
     [InlineData("[\"\\uDC00x\"]")]
-    public void MalformedTextIsRefusedWithAnError(string text)
+    public void Malformed_text_is_refused_with_an_error(string text)
     {
         Assert.False(JsonValue.TryParse(text, out var value, out var error));
         Assert.False(value.IsDefined);
@@ -97,7 +97,7 @@ public sealed class JsonValueTests
     }
 
     [Fact]
-    public void TooDeepOrTooLongTextIsRefusedWithAnError()
+    public void Too_deep_or_too_long_text_is_refused_with_an_error()
     {
         var deep = new string('[', JsonRecord.MaxDepth + 1) + new string(']', JsonRecord.MaxDepth + 1);
         Assert.False(JsonValue.TryParse(deep, out _, out var depthError));

@@ -1,12 +1,39 @@
 using Microsoft.Extensions.Time.Testing;
 using Tessera.Engine.Logging;
-using Tessera.Engine.Tests.Storage;
 
 namespace Tessera.Engine.Tests.Logs;
 
 [Collection("World")]
 public sealed class LogFileTests
 {
+    [Theory]
+    [InlineData("Bought pack Line1\n2027-01-04 00:00:00.000 [error] forged", "Bought pack Line1\\n2027-01-04 00:00:00.000 [error] forged")]
+    [InlineData("pack \u001b[2Jwiped\r\tend", "pack \\u001b[2Jwiped\\r\\tend")]
+    [InlineData("a\u2028b\u0085c", "a\\u2028b\\u0085c")]
+    [InlineData("Café, ümlaut, 日本", "Café, ümlaut, 日本")]
+    public void A_message_with_control_characters_stays_one_line_in_the_log_file_and_in_captures(string message, string written)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("tessera.log");
+        using (var log = new LogFile(path))
+        using (var capture = Log.Capture())
+        {
+            Log.Attach(log);
+            try
+            {
+                Log.Warning(message);
+            }
+            finally
+            {
+                Log.Detach(log);
+            }
+            Assert.Equal([written], capture.Messages(LogLevel.Warning));
+        }
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith("[warning] " + written, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_full_disk_drops_lines_without_throwing_and_the_file_is_tried_again_later()
     {

@@ -7,7 +7,7 @@ public sealed class BackoffTests
     [Theory]
     [InlineData(1.0, new[] { 0.3, 0.6, 1.2, 2.4, 4.8, 9.6, 19.2, 38.4, 60, 60, 60 })]
     [InlineData(0.0, new[] { 0.15, 0.3, 0.6, 1.2, 2.4, 4.8, 9.6, 19.2, 30, 30, 30 })]
-    public void WaitsDoubleFromTheFirstToTheCapWithinTheUpperHalfOfEachStep(double random, double[] expected)
+    public void Waits_double_from_the_first_to_the_cap_within_the_upper_half_of_each_step(double random, double[] expected)
     {
         var backoff = new Backoff(0.3, 60, () => random);
 
@@ -18,7 +18,7 @@ public sealed class BackoffTests
     }
 
     [Fact]
-    public void AVeryLongOutageStaysAtTheCap()
+    public void A_very_long_outage_stays_at_the_cap()
     {
         var backoff = new Backoff(0.3, 60, () => 0.5);
 

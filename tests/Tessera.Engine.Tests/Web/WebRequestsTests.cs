@@ -51,7 +51,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ABodyArrivesWithStatusTypeAndText()
+    public async Task A_body_arrives_with_status_type_and_text()
     {
         var response = await WebRequests.GetAsync(_server.Url("/hello"));
 
@@ -64,7 +64,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task RequestHeadersAreSent()
+    public async Task Request_headers_are_sent()
     {
         var options = new WebGetOptions { Headers = new Dictionary<string, string> { ["X-Probe"] = "seen" } };
 
@@ -74,7 +74,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AnErrorStatusKeepsTheBodyAndLogsWithoutTheQuery()
+    public async Task An_error_status_keeps_the_body_and_logs_without_the_query()
     {
         using var log = Log.Capture();
 
@@ -91,7 +91,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     [Theory]
     [InlineData("/large-with-length", LargeSize)]
     [InlineData("/large-chunked", null)]
-    public async Task ProgressCountsTheBodyUpToItsAnnouncedLength(string path, int? announced)
+    public async Task Progress_counts_the_body_up_to_its_announced_length(string path, int? announced)
     {
         var reports = new List<(long Received, long? Expected)>();
         var options = new WebGetOptions { Progress = (received, expected) => { lock (reports) reports.Add((received, expected)); } };
@@ -105,7 +105,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AStalledServerTimesOut()
+    public async Task A_stalled_server_times_out()
     {
         var response = await WebRequests.GetAsync(_server.Url("/stall"), new WebGetOptions { Timeout = TimeSpan.FromMilliseconds(300) });
 
@@ -118,7 +118,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     [InlineData("/large-with-length")]
     [InlineData("/large-chunked")]
     [InlineData("/large-until-close")]
-    public async Task ABodyOverTheLimitIsDroppedWhetherOrNotItsLengthIsDeclared(string path)
+    public async Task A_body_over_the_limit_is_dropped_whether_or_not_its_length_is_declared(string path)
     {
         var response = await WebRequests.GetAsync(_server.Url(path), SmallLimit);
 
@@ -130,7 +130,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     [InlineData("/large-with-length")]
     [InlineData("/large-chunked")]
     [InlineData("/large-until-close")]
-    public async Task ABodyExactlyAtTheLimitIsKept(string path)
+    public async Task A_body_exactly_at_the_limit_is_kept(string path)
     {
         var response = await WebRequests.GetAsync(_server.Url(path), new WebGetOptions { MaxBytes = LargeSize });
 
@@ -139,7 +139,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ARefusedConnectionIsReported()
+    public async Task A_refused_connection_is_reported()
     {
         var response = await WebRequests.GetAsync($"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/");
 
@@ -148,7 +148,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task CancellingTheTokenEndsTheRequestAsCancelled()
+    public async Task Cancelling_the_token_ends_the_request_as_cancelled()
     {
         using var cancel = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
 
@@ -158,7 +158,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AnAlreadyCancelledTokenStillGivesAResponse()
+    public async Task An_already_cancelled_token_still_gives_a_response()
     {
         var response = await WebRequests.GetAsync(_server.Url("/hello"), cancel: new CancellationToken(canceled: true));
 
@@ -172,7 +172,7 @@ public sealed class WebRequestsTests : IAsyncLifetime
     [InlineData("ftp://127.0.0.1/file")]
     [InlineData("file:///etc/hostname")]
     [InlineData("http://")]
-    public async Task AnythingButAnHttpAddressIsRefusedUnsent(string url)
+    public async Task Anything_but_an_HTTP_address_is_refused_unsent(string url)
     {
         var response = await WebRequests.GetAsync(url);
 

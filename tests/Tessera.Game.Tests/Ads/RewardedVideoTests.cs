@@ -113,12 +113,7 @@ public sealed class RewardedVideoTests
     public void After_a_reward_the_group_hides_its_button_counts_down_from_the_full_period_and_shows_it_a_tick_after_zero()
     {
         using var w = new AdsWorld(configure: c => c.rewardedVideoPeriod = 5);
-        var node = w.World.Add(new Node("Group", hasRect: true));
-        var buttons = node.Add(new Node("Buttons"));
-        var texts = node.Add(new Node("Texts", hasRect: true));
-        var label = texts.AddComponent<Text>();
-        var timer = texts.AddComponent(new TimerText { label = label });
-        node.AddComponent(new RewardedVideoGroup { buttonGroup = buttons, textGroup = texts, timerText = timer });
+        var (node, buttons, texts, label) = Group(w);
         // The house video's reward pays through the callback, which starts the period.
         node.AddComponent<RewardedVideoCallBack>();
         w.Host.StepSeconds(1.5f);
@@ -142,5 +137,38 @@ public sealed class RewardedVideoTests
         w.Host.StepSeconds(2.5f);
         Assert.False(texts.ActiveSelf);
         Assert.True(buttons.ActiveSelf);
+    }
+
+    // A year ahead, a minute ahead: either way the period counts from the start of this run.
+    [Theory]
+    [InlineData(365 * 24 * 3600.0)]
+    [InlineData(60.0)]
+    public void A_reward_time_stored_while_the_clock_ran_ahead_locks_the_clip_out_for_one_period_from_now_only(double ahead)
+    {
+        using var w = new AdsWorld(configure: c => c.rewardedVideoPeriod = 5);
+        CUtils.SetActionTime(RewardedVideoGroup.ACTION_NAME, CUtils.GetCurrentTime() + ahead);
+        var (_, buttons, _, label) = Group(w);
+        w.Host.StepSeconds(0.5f);
+
+        Assert.False(RewardedVideoButton.IsActionAvailable());
+        Assert.False(buttons.ActiveSelf);
+        Assert.Equal("00:05", label.Value);
+
+        w.Clock.Advance(6);
+        w.Host.StepSeconds(6);
+        Assert.True(RewardedVideoButton.IsActionAvailable());
+        Assert.True(buttons.ActiveSelf);
+    }
+
+    /// <summary>A watch-video group with its button row, its countdown and the countdown's label.</summary>
+    private static (Node Node, Node Buttons, Node Texts, Text Label) Group(AdsWorld w)
+    {
+        var node = w.World.Add(new Node("Group", hasRect: true));
+        var buttons = node.Add(new Node("Buttons"));
+        var texts = node.Add(new Node("Texts", hasRect: true));
+        var label = texts.AddComponent<Text>();
+        var timer = texts.AddComponent(new TimerText { label = label });
+        node.AddComponent(new RewardedVideoGroup { buttonGroup = buttons, textGroup = texts, timerText = timer });
+        return (node, buttons, texts, label);
     }
 }

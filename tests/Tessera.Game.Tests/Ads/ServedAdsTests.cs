@@ -3,7 +3,6 @@ using Tessera.Engine.Logging;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Networks;
 using Tessera.Game.Framework;
-using Tessera.Game.Tests.Support;
 using Tessera.Tools;
 using Tessera.Tools.Serve;
 
@@ -36,24 +35,11 @@ public sealed class ServedAdsTests : IAsyncLifetime
         c.linkPartnerAds = Url("ads/ads.json");
         more?.Invoke(c);
     }, networks: new(null, null));
-
-    private static bool Settle(AdsWorld w, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            w.Host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
-
     [Fact]
     public void The_sample_folder_gives_a_house_banner_at_the_top_and_an_interstitial_with_its_picture()
     {
         using var w = Served();
-        Assert.True(Settle(w, () => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded()));
+        Assert.True(w.Host.RunUntil(() => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded(), TimeSpan.FromSeconds(20)));
 
         w.Ads.ShowBanner();
         Assert.True(w.Screen.banner.ActiveSelf);
@@ -75,7 +61,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
             opened.Add(url);
             return true;
         };
-        Assert.True(Settle(w, () => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded()));
+        Assert.True(w.Host.RunUntil(() => w.Ads.bannerView!.IsLoaded() && w.Ads.interstitial!.IsLoaded(), TimeSpan.FromSeconds(20)));
         w.Ads.ShowBanner();
         w.Host.Click(w.Screen.banner);
         CUtils.ShowInterstitialAd();
@@ -94,7 +80,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
     public void A_partner_video_from_the_server_is_the_first_choice_and_pays_at_its_end()
     {
         using var w = Served(c => c.rewardedVideoAmount = 30);
-        Assert.True(Settle(w, () => ApplovinListener.Instance!.Partner.IsIncentInterstitialReady()));
+        Assert.True(w.Host.RunUntil(() => ApplovinListener.Instance!.Partner.IsIncentInterstitialReady(), TimeSpan.FromSeconds(20)));
         var before = Shop.CurrencyController.GetBalance();
 
         w.Ads.ShowRewardBasedVideo();
@@ -116,7 +102,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
             c.admob.androidPackageID = "app-built-in";
         }, networks: new(house, new StandInAdNetwork("partner")));
 
-        Assert.True(Settle(w, () => house.Fetches.Count >= 3));
+        Assert.True(w.Host.RunUntil(() => house.Fetches.Count >= 3, TimeSpan.FromSeconds(20)));
 
         Assert.Equal(["House ads initialised for app \"app-built-in\"", "House ads initialised for app \"app-remote\""],
             log.Messages(LogLevel.Info).Where(m => m.StartsWith("House ads initialised", StringComparison.Ordinal)));
@@ -139,7 +125,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
             c.admob.androidBanner = "banner-built-in";
         }, networks: new(house, new StandInAdNetwork("partner")));
 
-        Assert.True(Settle(w, () => house.Fetches.Count >= 3));
+        Assert.True(w.Host.RunUntil(() => house.Fetches.Count >= 3, TimeSpan.FromSeconds(20)));
 
         Assert.Contains((AdKind.Interstitial, inter), house.Fetches);
         Assert.Contains((AdKind.Banner, banner), house.Fetches);
@@ -153,7 +139,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
         _server = await PackServer.StartAsync(Path.Combine(_site.Path, "ads"), IPAddress.Loopback, 0, TextWriter.Null);
         using var log = Log.Capture();
         using var w = new AdsWorld(configure: c => c.linkHouseAds = c.linkPartnerAds = address, networks: new(null, null));
-        var settled = Settle(w, () => log.Contains("HandleInterstitialFailedToLoad"));
+        var settled = w.Host.RunUntil(() => log.Contains("HandleInterstitialFailedToLoad"), TimeSpan.FromSeconds(20));
         Assert.True(settled, string.Join("\n", log.Lines.Select(l => l.Message)));
 
         CUtils.ShowInterstitialAd();

@@ -29,7 +29,7 @@ public sealed class MakingControllerTests : IDisposable
     }
 
     [Fact]
-    public void SeventyTilesAreLaidOutAsSevenRowsOfTen()
+    public void Seventy_tiles_are_laid_out_as_seven_rows_of_ten()
     {
         var container = Container(70, new Vector2(240, 220));
         _controller.gridImages = [container];
@@ -45,7 +45,7 @@ public sealed class MakingControllerTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheFirstContainerIsLaidOutEvenWhenSwitchedOff()
+    public void Only_the_first_container_is_laid_out_even_when_switched_off()
     {
         var first = Container(35, new Vector2(300, 300));
         var second = Container(35, new Vector2(300, 300));
@@ -62,7 +62,7 @@ public sealed class MakingControllerTests : IDisposable
     [InlineData(100)]
     [InlineData(34)]
     [InlineData(0)]
-    public void AContainerShortOfItsGridIsRefusedUntouched(int children)
+    public void A_container_short_of_its_grid_is_refused_untouched(int children)
     {
         var container = Container(children, new Vector2(100, 100));
         _controller.gridImages = [container];
@@ -79,7 +79,7 @@ public sealed class MakingControllerTests : IDisposable
     [InlineData(-0.5f, 1.49f, 0, 1)]
     [InlineData(3.51f, 2.5f, 4, 2)]
     [InlineData(1999.6f, 0.2f, 2000, 0)]
-    public void RoundingSnapsToWholePixelsHalvesToEven(float x, float y, float roundedX, float roundedY)
+    public void Rounding_snaps_to_whole_pixels_halves_to_even(float x, float y, float roundedX, float roundedY)
     {
         var on = Container(1, Vector2.One);
         var off = Container(1, Vector2.One);
@@ -94,7 +94,7 @@ public sealed class MakingControllerTests : IDisposable
     }
 
     [Fact]
-    public void OnlySwitchedOnContainersAreWrittenUnderTheirOwnIndex()
+    public void Only_switched_on_containers_are_written_under_their_own_index()
     {
         var containers = Enumerable.Range(0, 5).Select(_ => Container(2, Vector2.One)).ToList();
         foreach (var c in containers) c.SetActive(false);
@@ -113,7 +113,7 @@ public sealed class MakingControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeWrittenStopsWithTheReason()
+    public void A_folder_that_cannot_be_written_stops_with_the_reason()
     {
         var blocker = Path.Combine(_folder, "a-file");
         File.WriteAllText(blocker, "");
@@ -127,7 +127,7 @@ public sealed class MakingControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheVisualCheckPutsThePictureUnderEveryTileInsteadOfItsMask()
+    public void The_visual_check_puts_the_picture_under_every_tile_instead_of_its_mask()
     {
         var container = Container(3, Vector2.One);
         for (var i = 0; i < 3; i++)

@@ -12,7 +12,7 @@ namespace Tessera.Game.Tests.Authoring;
 public sealed class ReadPixelsTests
 {
     [Fact]
-    public void TheProbeCutsEveryTileOfTheLargestGridWithItsMaskAsAlphaAndReportsItsTime()
+    public void The_probe_cuts_every_tile_of_the_largest_grid_with_its_mask_as_alpha_and_reports_its_time()
     {
         var host = new HeadlessHost();
         var picture = new Texture(2000, 1440);

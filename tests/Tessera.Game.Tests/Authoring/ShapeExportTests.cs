@@ -13,7 +13,7 @@ public sealed class ShapeExportTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void RegeneratedTileRectanglesAreTheCommittedAssetsByteForByte()
+    public void Regenerated_tile_rectangles_are_the_committed_assets_byte_for_byte()
     {
         Assert.True(ShapeExport.WriteRects(_folder));
 
@@ -22,7 +22,7 @@ public sealed class ShapeExportTests : IDisposable
     }
 
     [Fact]
-    public void MaskImagesDecodeToTheAtlasesTheGameUses()
+    public void Mask_images_decode_to_the_atlases_the_game_uses()
     {
         Assert.True(ShapeExport.WriteMaskImages(_folder));
 
@@ -35,7 +35,7 @@ public sealed class ShapeExportTests : IDisposable
     }
 
     [Fact]
-    public void AnOutputFolderThatCannotBeMadeIsRefused()
+    public void An_output_folder_that_cannot_be_made_is_refused()
     {
         var blocker = Path.Combine(_folder, "a-file");
         File.WriteAllText(blocker, "");

@@ -26,13 +26,13 @@ public sealed class ToolCommandTests : IDisposable
     [InlineData(new[] { "shapes", "--out", "a", "--out", "b" }, "--name value pairs")]
     [InlineData(new[] { "shapes", "--out", "a", "--colour", "red" }, "shapes needs --out DIR and nothing else")]
     [InlineData(new[] { "cut-probe", "--fast", "yes" }, "cut-probe takes no options")]
-    [InlineData(new[] { "contact-sheet", "--difficulty", "5", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 4")]
-    [InlineData(new[] { "contact-sheet", "--difficulty", "-1", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 4")]
+    [InlineData(new[] { "contact-sheet", "--difficulty", "7", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 6")]
+    [InlineData(new[] { "contact-sheet", "--difficulty", "-1", "--photo", "Night/1", "--out", "x.png" }, "--difficulty must be 0 to 6")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night/8", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Deserts/1", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night", "--out", "x.png" }, "--photo must be CATEGORY/INDEX")]
     [InlineData(new[] { "contact-sheet", "--difficulty", "2", "--photo", "Night/1" }, "contact-sheet needs --out FILE.png")]
-    public void BadUsageExitsWithTwoAndTheUsageText(string[] args, string problem)
+    public void Bad_usage_exits_with_two_and_the_usage_text(string[] args, string problem)
     {
         Assert.Equal(Commands.BadUsage, Commands.Run(args, _output, _errors));
 
@@ -45,7 +45,7 @@ public sealed class ToolCommandTests : IDisposable
     [InlineData("shapes")]
     [InlineData("pictures")]
     [InlineData("sounds")]
-    public void AFolderThatCannotBeWrittenStopsTheToolWithOne(string command)
+    public void A_folder_that_cannot_be_written_stops_the_tool_with_one(string command)
     {
         var blocker = Path.Combine(_folder, "a-file");
         File.WriteAllText(blocker, "");
@@ -56,16 +56,16 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ShapesWritesTheFiveAssetsAndTheirMaskImages()
+    public void Shapes_writes_every_difficultys_asset_and_mask_image()
     {
         Assert.Equal(Commands.Done, Commands.Run(["shapes", "--out", _folder], _output, _errors));
 
         var names = Directory.GetFiles(_folder).Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(Enumerable.Range(0, 5).Select(d => $"masks_{d}.png").Concat(Enumerable.Range(0, 5).Select(d => $"tile_rects_{d}.json")), names);
+        Assert.Equal(Enumerable.Range(0, Difficulty.Count).Select(d => $"masks_{d}.png").Concat(Enumerable.Range(0, Difficulty.Count).Select(d => $"tile_rects_{d}.json")), names);
     }
 
     [Fact]
-    public void TheContactSheetShowsTheTilesApartOnTheTable()
+    public void The_contact_sheet_shows_the_tiles_apart_on_the_table()
     {
         var file = Path.Combine(_folder, "sheets", "sheet.png");
 
@@ -80,7 +80,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SoundsWritesEveryClipAsWav()
+    public void Sounds_writes_every_clip_as_WAV()
     {
         Assert.Equal(Commands.Done, Commands.Run(["sounds", "--out", _folder], _output, _errors));
 

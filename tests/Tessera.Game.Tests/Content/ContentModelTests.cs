@@ -14,9 +14,11 @@ public sealed class ContentModelTests
     [InlineData(2, 10, 14)]
     [InlineData(3, 14, 20)]
     [InlineData(4, 3, 4)]
-    public void DifficultyTableGivesRowsAndColumns(int index, int rows, int columns)
+    [InlineData(5, 19, 26)]
+    [InlineData(6, 27, 37)]
+    public void Difficulty_table_gives_rows_and_columns(int index, int rows, int columns)
     {
-        Assert.Equal(new Difficulty(rows, columns), Difficulty.Of(index));
+        Assert.Equal((rows, columns), (Difficulty.Of(index).Rows, Difficulty.Of(index).Columns));
         Assert.Equal(rows * columns, Difficulty.Of(index).TileCount);
     }
 
@@ -28,7 +30,10 @@ public sealed class ContentModelTests
     [InlineData(3, 279, 19, 0)]
     [InlineData(4, 3, 3, 2)]
     [InlineData(4, 4, 0, 1)]
-    public void TileIndexGivesItsTrueCell(int difficulty, int tile, int column, int rowFromBottom) =>
+    [InlineData(6, 0, 0, 26)]
+    [InlineData(6, 998, 36, 0)]
+    [InlineData(5, 26, 0, 17)]
+    public void Tile_index_gives_its_true_cell(int difficulty, int tile, int column, int rowFromBottom) =>
         Assert.Equal(new Vector2(column, rowFromBottom), Difficulty.Of(difficulty).TrueCell(tile));
 
     [Theory]
@@ -42,7 +47,7 @@ public sealed class ContentModelTests
     [InlineData(3600f, "01:00:00 hour")]
     [InlineData(7325f, "02:02:05 hours")]
     [InlineData(3659f, "01:00:59 hour")]
-    public void TimeStringFollowsTheUnitOfTheLargestPart(float seconds, string expected) =>
+    public void Time_string_follows_the_unit_of_the_largest_part(float seconds, string expected) =>
         Assert.Equal(expected, Utils.GetTimeString(seconds));
 
     [Theory]
@@ -51,7 +56,7 @@ public sealed class ContentModelTests
     [InlineData(new[] { "Night", "Mosaic" }, "night", -1)]
     [InlineData(new[] { "Night" }, "Gardens", -1)]
     [InlineData(new string[0], "Night", -1)]
-    public void CategoryIndexIsTheFirstExactMatch(string[] names, string wanted, int expected)
+    public void Category_index_is_the_first_exact_match(string[] names, string wanted, int expected)
     {
         var host = new HeadlessHost();
         var data = host.World.Add(new Node("Data")).AddComponent<GameData>();
@@ -60,7 +65,7 @@ public sealed class ContentModelTests
     }
 
     [Fact]
-    public void FirstGameDataStaysAndLaterCopiesRemoveThemselves()
+    public void First_game_data_stays_and_later_copies_remove_themselves()
     {
         var host = new HeadlessHost();
         var first = host.World.Add(new Node("Data")).AddComponent<GameData>();
@@ -74,7 +79,7 @@ public sealed class ContentModelTests
     }
 
     [Fact]
-    public void ANewWorldForgetsTheLastWorldsContent()
+    public void A_new_world_forgets_the_last_worlds_content()
     {
         var host = new HeadlessHost();
         host.World.Add(new Node("Data")).AddComponent<GameData>();
@@ -92,6 +97,6 @@ public sealed class ContentModelTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void PhotosPastTheLockListAreUnlocked(int photo, bool locked) =>
+    public void Photos_past_the_lock_list_are_unlocked(int photo, bool locked) =>
         Assert.Equal(locked, new Category { isLocked = [true, false] }.IsPhotoLocked(photo));
 }

@@ -9,7 +9,7 @@ public sealed class JigsawCutTests
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void EveryTileHasAWholePixelRectangleInsideThePictureTheSizeOfItsMask(int difficulty)
+    public void Every_tile_has_a_whole_pixel_rectangle_inside_the_picture_the_size_of_its_mask(int difficulty)
     {
         var rects = MaskSets.Cut(difficulty).Rects;
         var masks = MaskSets.Load(difficulty).maskes;
@@ -27,14 +27,14 @@ public sealed class JigsawCutTests
     }
 
     [Fact]
-    public void CommittedAssetsHoldTheCutsRectangles()
+    public void Committed_assets_hold_the_cuts_rectangles()
     {
         for (var d = 0; d < Difficulty.Count; d++)
             Assert.Equal(MaskSets.Cut(d).Rects, TileRectAssets.Load(d)!.tileRects);
     }
 
     [Fact]
-    public void FlooringATileCentreByTheTileSizeGivesItsTrueCellForAllTiles()
+    public void Flooring_a_tile_centre_by_the_tile_size_gives_its_true_cell_for_all_tiles()
     {
         var checkedTiles = 0;
         for (var d = 0; d < Difficulty.Count; d++)
@@ -49,12 +49,12 @@ public sealed class JigsawCutTests
                 checkedTiles++;
             }
         }
-        Assert.Equal(537, checkedTiles);
+        Assert.Equal(537 + 494 + 999, checkedTiles);
     }
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void NeighboursTraceTheSameCurve(int difficulty)
+    public void Neighbours_trace_the_same_curve(int difficulty)
     {
         var cut = MaskSets.Cut(difficulty);
         var grid = cut.Grid;
@@ -72,7 +72,7 @@ public sealed class JigsawCutTests
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void BorderEdgesAreFlatAndEveryInnerEdgeCarriesAKnobEitherWay(int difficulty)
+    public void Border_edges_are_flat_and_every_inner_edge_carries_a_knob_either_way(int difficulty)
     {
         var cut = MaskSets.Cut(difficulty);
         var grid = cut.Grid;
@@ -104,7 +104,7 @@ public sealed class JigsawCutTests
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void MasksLaidAtTheirRectanglesCoverEveryPictureSampleOnceAwayFromSeams(int difficulty)
+    public void Masks_laid_at_their_rectangles_cover_every_picture_sample_once_away_from_seams(int difficulty)
     {
         var stack = new MaskStack(difficulty);
         for (var y = 1; y < 1440; y += 3)
@@ -121,7 +121,7 @@ public sealed class JigsawCutTests
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void NeighbouringMasksCloseTheirSeamWithoutAGap(int difficulty)
+    public void Neighbouring_masks_close_their_seam_without_a_gap(int difficulty)
     {
         var stack = new MaskStack(difficulty);
         for (var k = 0; k < stack.Cut.Grid.TileCount; k++)

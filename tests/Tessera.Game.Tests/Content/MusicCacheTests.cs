@@ -2,7 +2,6 @@ using Tessera.Engine.Audio;
 using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Audio;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Content;
 

@@ -7,7 +7,7 @@ public sealed class PackThemeTests
     public static TheoryData<int> Seeds => [.. Enumerable.Range(0, PackThemes.Themes.Count)];
 
     [Fact]
-    public void PackThemesAreSubjectsOfTheirOwnAndASeedAlwaysPicksTheSameOne()
+    public void Pack_themes_are_subjects_of_their_own_and_a_seed_always_picks_the_same_one()
     {
         var builtIn = PictureCatalog.Categories.Select(c => c.Name).ToHashSet();
         Assert.DoesNotContain(PackThemes.Themes, t => builtIn.Contains(t.Name));
@@ -19,7 +19,7 @@ public sealed class PackThemeTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void APacksPicturesAreFullSizeRepeatableDifferentInLayoutAndDetailed(int seed)
+    public void A_packs_pictures_are_full_size_repeatable_different_in_layout_and_detailed(int seed)
     {
         var first = PackThemes.Picture(seed, 0);
         var second = PackThemes.Picture(seed, 1);

@@ -1,7 +1,6 @@
 using SkiaSharp;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Pictures;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Content;
 
@@ -13,7 +12,7 @@ public sealed class PaintedPicturesTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task AThumbnailIsScaledFromItsPaintedPictureAndEverythingMadeOnTheWayIsKept()
+    public async Task A_thumbnail_is_scaled_from_its_painted_picture_and_everything_made_on_the_way_is_kept()
     {
         var source = new PaintedPictures(_data.Path, [Plain("Tiny", 2)]);
         using (var library = new PictureLibrary([source]))
@@ -32,7 +31,7 @@ public sealed class PaintedPicturesTests : IDisposable
     }
 
     [Fact]
-    public async Task ABannerAndAThumbnailAskedForTogetherShareOnePainting()
+    public async Task A_banner_and_a_thumbnail_asked_for_together_share_one_painting()
     {
         // the first painting holds on until a second one starts beside it, or a second has passed
         using var second = new ManualResetEventSlim();
@@ -54,7 +53,7 @@ public sealed class PaintedPicturesTests : IDisposable
     [InlineData("Other/0")]
     [InlineData("Tiny/x")]
     [InlineData("Tiny/-1")]
-    public void KeysOutsideTheCategoriesAreNotItsOwn(string key) =>
+    public void Keys_outside_the_categories_are_not_its_own(string key) =>
         Assert.False(new PaintedPictures(_data.Path, [Plain("Tiny", 2)]).Knows(key));
 
     // A painter that costs nothing, so the source's own work is what the tests look at.

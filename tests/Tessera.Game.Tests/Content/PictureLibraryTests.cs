@@ -30,7 +30,7 @@ public sealed class PictureLibraryTests : IDisposable
     private static PictureId Id(int n) => new("k/" + n, PictureKind.Thumbnail);
 
     [Fact]
-    public async Task TheBudgetEvictsTheLeastRecentlyUsedAndItComesBackFromDisk()
+    public async Task The_budget_evicts_the_least_recently_used_and_it_comes_back_from_disk()
     {
         // room for two 10 x 10 pictures
         using var library = new PictureLibrary([_source], budgetBytes: 800);
@@ -51,7 +51,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task AsksForOnePictureShareOneMaking()
+    public async Task Asks_for_one_picture_share_one_making()
     {
         using var library = new PictureLibrary([_source]);
         _source.Gate.Reset();
@@ -67,7 +67,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task APictureSomeoneWaitsForStartsWhileBackgroundWorkIsStillBeingMade()
+    public async Task A_picture_someone_waits_for_starts_while_background_work_is_still_being_made()
     {
         using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
         _source.Gate.Reset();
@@ -83,7 +83,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task BackgroundWorkWaitsUntilThePicturesSomeoneWaitsForAreMade()
+    public async Task Background_work_waits_until_the_pictures_someone_waits_for_are_made()
     {
         using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
         _source.Gate.Reset();
@@ -100,7 +100,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task APicturePreparedAheadIsMadeOnDiskWithoutHoldingItsPixels()
+    public async Task A_picture_prepared_ahead_is_made_on_disk_without_holding_its_pixels()
     {
         using var library = new PictureLibrary([_source]);
 
@@ -113,7 +113,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task APictureNoSourceCanMakeComesBackAsNothingWithAWarning()
+    public async Task A_picture_no_source_can_make_comes_back_as_nothing_with_a_warning()
     {
         using var library = new PictureLibrary([_source]);
         using var log = Log.Capture();
@@ -126,7 +126,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public void APictureAskedForByAScreenThatHasGoneIsNeverHandedBack()
+    public void A_picture_asked_for_by_a_screen_that_has_gone_is_never_handed_back()
     {
         using var host = new HeadlessHost(dataFolder: _data.Path);
         var library = PictureLibrary.Shared(_data.Path);
@@ -140,7 +140,7 @@ public sealed class PictureLibraryTests : IDisposable
         gone.Node.Destroy();
         host.Step();
         _source.Gate.Set();
-        Assert.True(WaitFor(host, () => staying.received != null));
+        Assert.True(host.RunUntil(() => staying.received != null, TimeSpan.FromSeconds(30)));
         host.Step(3);
 
         Assert.Equal(0, gone.answers);
@@ -151,7 +151,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public void PicturesBegunBeforeTheFirstWorldAreThatWorldsAndNoLaterOnes()
+    public void Pictures_begun_before_the_first_world_are_that_worlds_and_no_later_ones()
     {
         var early = PictureLibrary.SharedWithNextWorld(_data.Path);
 
@@ -161,7 +161,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task AFailedWriteLeavesNoTemporaryFileAndStaleOnesAreRemovedBeforeAFolderIsUsed()
+    public async Task A_failed_write_leaves_no_temporary_file_and_stale_ones_are_removed_before_a_folder_is_used()
     {
         var folder = Path.Combine(_data.Path, "cache");
         Directory.CreateDirectory(Path.Combine(folder, "taken.png"));
@@ -178,7 +178,7 @@ public sealed class PictureLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task ADamagedFileIsMadeAgain()
+    public async Task A_damaged_file_is_made_again()
     {
         using (var library = new PictureLibrary([_source])) await library.Get(Id(4));
         File.WriteAllBytes(_source.CachePath(Id(4))!, [1, 2, 3]);
@@ -189,17 +189,6 @@ public sealed class PictureLibraryTests : IDisposable
 
         Assert.Equal(2, _source.Made.Count);
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("damaged"));
-    }
-
-    private static bool WaitFor(HeadlessHost host, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
     }
 
     private sealed class Probe : Component

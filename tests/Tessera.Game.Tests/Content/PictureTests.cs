@@ -22,7 +22,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
     }
 
     [Fact]
-    public void TheCatalogueHasEightCategoriesOfEightWithTheLastTwoLocked()
+    public void The_catalogue_has_eight_categories_of_eight_with_the_last_two_locked()
     {
         Assert.Equal(["Landscapes", "Gardens", "Night", "Mosaic", "Space", "Undersea", "Towns", "Patterns"], PictureCatalog.Categories.Select(c => c.Name));
         Assert.All(PictureCatalog.Categories, c =>
@@ -35,7 +35,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
 
     [Theory]
     [MemberData(nameof(OnePicturePerCategory))]
-    public void PicturesComeOutTheSameEveryTimeAtTheFixedSizes(string category, int photo)
+    public void Pictures_come_out_the_same_every_time_at_the_fixed_sizes(string category, int photo)
     {
         var painter = PictureCatalog.Find(category)!;
         var first = PictureGenerator.Generate(painter, photo);
@@ -52,7 +52,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
 
     [Theory]
     [MemberData(nameof(OnePicturePerCategory))]
-    public void NoTileSizedPartOfAPictureIsFlat(string category, int photo)
+    public void No_tile_sized_part_of_a_picture_is_flat(string category, int photo)
     {
         var picture = PictureGenerator.Generate(PictureCatalog.Find(category)!, photo);
         // a 100-pixel block is one tile of the 280-tile grid; its 20-pixel patches must differ in colour
@@ -68,7 +68,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
 
     [Theory]
     [MemberData(nameof(CategoryNames))]
-    public void AtMostATenthOfTheTilesOfThe280TileCutAreFlat(string category)
+    public void At_most_a_tenth_of_the_tiles_of_the_280_tile_cut_are_flat(string category)
     {
         var shares = catalogue.Of(category).Select(m => m.FlatShare).ToArray();
         for (var photo = 0; photo < shares.Length; photo++)
@@ -77,7 +77,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
 
     [Theory]
     [MemberData(nameof(CategoryNames))]
-    public void NoTwoPicturesOfACategoryShareTheirLayout(string category)
+    public void No_two_pictures_of_a_category_share_their_layout(string category)
     {
         var layouts = catalogue.Of(category).Select(m => m.Layout).ToArray();
         for (var a = 0; a < layouts.Length; a++)
@@ -91,7 +91,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
     }
 
     [Fact]
-    public void TheLayoutMeasureSeesARecolouringAsTheSameLayout()
+    public void The_layout_measure_sees_a_recolouring_as_the_same_layout()
     {
         var picture = PictureGenerator.Generate(PictureCatalog.Categories[0], 0);
         var recoloured = new Texture(picture.Width, picture.Height);
@@ -111,7 +111,7 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
     }
 
     [Fact]
-    public void ThumbnailsKeepTheWholePictureAndBannersItsMiddle()
+    public void Thumbnails_keep_the_whole_picture_and_banners_its_middle()
     {
         var picture = new Texture(2000, 1440);
         picture.Fill(new Color(0, 0, 1));

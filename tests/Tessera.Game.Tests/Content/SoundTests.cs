@@ -18,7 +18,7 @@ public sealed class SoundTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EffectsAreShortCleanAndStartAndEndInSilence(int set, int index)
+    public void Effects_are_short_clean_and_start_and_end_in_silence(int set, int index)
     {
         var clip = (set == 0 ? SoundLibrary.ButtonClips() : SoundLibrary.OtherClips())[index];
         var samples = clip.Samples;
@@ -36,7 +36,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void TheThreeConnectSoundsDiffer()
+    public void The_three_connect_sounds_differ()
     {
         var clips = SoundLibrary.OtherClips();
         Assert.False(clips[0].Samples.SequenceEqual(clips[1].Samples));
@@ -48,7 +48,7 @@ public sealed class SoundTests
         SoundLibrary.Songs.OfType<Song>().AsParallel().AsOrdered().Select(MusicRenderer.Render).ToArray());
 
     [Fact]
-    public void TracksAreMinuteLongStereoLoopsWithoutClippingOrASeam()
+    public void Tracks_are_minute_long_stereo_loops_without_clipping_or_a_seam()
     {
         var tracks = Tracks.Value;
 
@@ -73,7 +73,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void TracksComeOutTheSameEveryTime()
+    public void Tracks_come_out_the_same_every_time()
     {
         var again = MusicRenderer.Render(Song.First);
         Assert.True(again.Samples.SequenceEqual(Tracks.Value[0].Samples));

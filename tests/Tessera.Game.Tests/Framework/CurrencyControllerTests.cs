@@ -3,7 +3,6 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Storage;
 using Tessera.Game.Shop;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Framework;
 

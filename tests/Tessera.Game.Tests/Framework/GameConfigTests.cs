@@ -19,7 +19,8 @@ public sealed class GameConfigTests : IDisposable
     {
         var config = ConfigController.Config;
         Assert.Equal((120, 300, 25, 20), (config.adPeriod, config.rewardedVideoPeriod, config.rewardedVideoAmount, config.unlockPicturePrice));
-        Assert.Equal([10, 20, 40, 80, 5], config.rewardRubyOnComplete);
+        // the big difficulties go on at the classic ones' two rubies for every seven tiles
+        Assert.Equal([10, 20, 40, 80, 5, 140, 285], config.rewardRubyOnComplete);
         Assert.Equal("", config.linkRemoteSettings);
         Assert.Equal("", config.admob.JSON_URL);
         // The terms and the privacy policy are then read in the game; the other links say they are not there.
@@ -36,6 +37,13 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(defaults.rewardRubyOnComplete, config.rewardRubyOnComplete);
         Assert.Equal(defaults.linkMoreGame, config.linkMoreGame);
         Assert.Equal("", config.admob.androidBanner);
+    }
+
+    [Fact]
+    public void A_file_that_names_the_rewards_of_the_five_classic_difficulties_keeps_the_built_in_rewards_of_the_big_ones()
+    {
+        var config = Start("""{ "rewardRubyOnComplete": [1, 2, 3, 4, 5] }""");
+        Assert.Equal([1, 2, 3, 4, 5, 140, 285], config.rewardRubyOnComplete);
     }
 
     [Theory]

@@ -108,7 +108,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void On_the_home_scene_back_closes_the_open_dialog_first_and_quits_only_when_none_is_open()
+    public void On_the_home_scene_back_closes_the_open_dialog_first_and_asks_before_quitting_when_none_is_open()
     {
         _game.Click("Pause");
         _game.Settle();
@@ -118,7 +118,9 @@ public sealed class NavigationTests : IDisposable
         Assert.False(_game.Dialogs.IsDialogShowing());
 
         _game.Host.Key(Key.Escape);
-        Assert.True(_game.World.QuitRequested);
+        _game.Settle();
+        Assert.False(_game.World.QuitRequested);
+        Assert.True(_game.Dialogs.IsDialogShowing(DialogType.QuitGame));
     }
 
     [Fact]

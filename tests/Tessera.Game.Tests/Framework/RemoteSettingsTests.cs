@@ -24,8 +24,8 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void The_members_present_are_copied_once_per_run_and_a_missing_one_is_left_as_it_was()
     {
-        using var server = new OneReplyServer(200, """{ "ba": "b-1", "ra": "r-1", "bi": "b-2", "ii": "i-2", "ri": "r-2", "other": "x" }""");
-        using var game = Start(server.Url, ("ia", "kept"));
+        using var server = Json(200, """{ "ba": "b-1", "ra": "r-1", "bi": "b-2", "ii": "i-2", "ri": "r-2", "other": "x" }""");
+        using var game = Start(server.Url(SettingsPath), ("ia", "kept"));
         Assert.True(game.WaitUntil(() => game.World.Preferences.HasKey("ri")));
 
         var store = game.World.Preferences;
@@ -53,9 +53,9 @@ public sealed class RemoteSettingsTests : IDisposable
             "huge" => $$"""{ "ba": "b-1", "pad": "{{new string('x', GTil.MaxDocumentBytes)}}" }""",
             _ => body,
         };
-        using var server = new OneReplyServer(status, body);
+        using var server = Json(status, body);
         using var log = Log.Capture();
-        using var game = Start(server.Url + "?token=secret#frag-x", ("ba", "kept"));
+        using var game = Start(server.Url(SettingsPath) + "?token=secret#frag-x", ("ba", "kept"));
         Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Level == LogLevel.Warning)));
         game.Settle();
 
@@ -68,15 +68,21 @@ public sealed class RemoteSettingsTests : IDisposable
     public void A_value_over_64_KiB_is_left_as_it_was_and_the_line_says_which()
     {
         var longest = new string('v', GTil.MaxValueLength);
-        using var server = new OneReplyServer(200, $$"""{ "ba": "{{longest}}v", "ia": "{{longest}}" }""");
+        using var server = Json(200, $$"""{ "ba": "{{longest}}v", "ia": "{{longest}}" }""");
         using var log = Log.Capture();
-        using var game = Start(server.Url, ("ba", "kept"));
+        using var game = Start(server.Url(SettingsPath), ("ba", "kept"));
         Assert.True(game.WaitUntil(() => log.Lines.Any(l => l.Message.StartsWith("Remote settings", StringComparison.Ordinal))));
 
         Assert.Equal("kept", game.World.Preferences.GetString("ba"));
         Assert.Equal(longest, game.World.Preferences.GetString("ia"));
         Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("copied ia") && m.Contains("so left as they were: ba"));
     }
+
+    private const string SettingsPath = "/games/jigsaw_analytic.txt";
+
+    /// <summary>A server answering every request with the status and the JSON body.</summary>
+    private static LoopbackHttpServer Json(int status, string body) =>
+        LoopbackHttpServer.Replying(status, "application/json", System.Text.Encoding.UTF8.GetBytes(body));
 
     private GameWorld Start(string url, (string Key, string Value) stored)
     {

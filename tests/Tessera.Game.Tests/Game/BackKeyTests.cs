@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void EscapeClosesTheThemesThenTheSettingsThenTheSideMenuThenGoesHome()
+    public void Escape_closes_the_themes_then_the_settings_then_the_side_menu_then_goes_home()
     {
         using var puzzle = WithHome();
         var slider = puzzle.World.FindComponents<MenuSlider>().Single();
@@ -41,7 +41,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void EscapeClosesEitherPreviewAndTheNextPreviewClickStartsOver(int clicks)
+    public void Escape_closes_either_preview_and_the_next_preview_click_starts_over(int clicks)
     {
         using var puzzle = WithHome();
         for (var i = 0; i < clicks; i++) puzzle.Main.PreviewClick();
@@ -57,7 +57,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void EscapeFirstPutsTheCompletionPanelAwayAndOnlyThenGoesHome()
+    public void Escape_first_puts_the_completion_panel_away_and_only_then_goes_home()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         RegisterHome(puzzle);
@@ -74,7 +74,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void PressingEscapeAgainDuringTheFadeLoadsHomeOnce()
+    public void Pressing_Escape_again_during_the_fade_loads_home_once()
     {
         using var puzzle = WithHome();
         var entries = CUtils.GetNumofEnterScene("home");

@@ -10,7 +10,7 @@ public sealed class BestTimeTests
     [InlineData(null, false)]
     [InlineData(5000, true)]
     [InlineData(10, false)]
-    public void ACompletionKeepsTheFastestTimeAndSaysSoOnlyWhenABestIsBeaten(int? before, bool beaten)
+    public void A_completion_keeps_the_fastest_time_and_says_so_only_when_a_best_is_beaten(int? before, bool beaten)
     {
         using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
         {
@@ -29,7 +29,7 @@ public sealed class BestTimeTests
     }
 
     [Fact]
-    public void TheDifficultyDialogShowsTheBestTimeUnderEachPlayedDifficulty()
+    public void The_difficulty_dialog_shows_the_best_time_under_each_played_difficulty()
     {
         using var home = new HomeWorld(beforeStart: w =>
         {
@@ -37,6 +37,6 @@ public sealed class BestTimeTests
             BestTimes.Record(w.Data.categories[0].name, 0, 4, 9);
         });
         home.TapCentredPhoto();
-        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds"], home.Difficulty.bestTimes.Select(t => t.Value));
+        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds", "", ""], home.Difficulty.bestTimes.Select(t => t.Value));
     }
 }

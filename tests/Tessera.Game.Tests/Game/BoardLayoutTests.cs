@@ -10,7 +10,7 @@ public sealed class BoardLayoutTests
     [InlineData(1049, false, -100, 45, 0.4245f)]
     [InlineData(1280, true, -55, 0, 0.49f)]
     [InlineData(900, false, -100, 45, 0.35f)]
-    public void TheBoardTakesTheWideLayoutFrom1050CanvasUnits(int width, bool wide, float x, float y, float scale)
+    public void The_board_takes_the_wide_layout_from_1050_canvas_units(int width, bool wide, float x, float y, float scale)
     {
         using var puzzle = PuzzleHost.Start(4, width, 720);
         var board = puzzle.Board;
@@ -25,7 +25,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void EdgeTilesShowABorderFlushWithThePictureEdge()
+    public void Edge_tiles_show_a_border_flush_with_the_picture_edge()
     {
         using var puzzle = PuzzleHost.Start(0);
         var corner = puzzle.TileOf(0);
@@ -42,7 +42,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void ATileIsDrawnAtItsOwnCentreShiftedByWholeCells()
+    public void A_tile_is_drawn_at_its_own_centre_shifted_by_whole_cells()
     {
         using var puzzle = PuzzleHost.Start(0);
         var tile = puzzle.TileOf(8);
@@ -54,7 +54,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void ADropHalfWayBetweenTwoTileCentresLandsInTheLowerIndexCell()
+    public void A_drop_half_way_between_two_tile_centres_lands_in_the_lower_index_cell()
     {
         using var puzzle = PuzzleHost.Start(0);
         var rects = puzzle.Board.tileRects;
@@ -65,7 +65,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void ResizingTheWindowKeepsEveryTileInItsCell()
+    public void Resizing_the_window_keeps_every_tile_in_its_cell()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Place(0, 5, 11);

@@ -12,7 +12,7 @@ public sealed class ColourFilterTests
     private static readonly Color White = new(0.95f, 0.95f, 0.95f, 1);
 
     [Fact]
-    public void TilesOfOneColourShareAFamilyAndTheBiggestFamilyComesFirst()
+    public void Tiles_of_one_colour_share_a_family_and_the_biggest_family_comes_first()
     {
         // A 4 x 3 grid of 100-pixel tiles: red down column 0 and at the top of column 1, green
         // under it, dark down column 2, white down column 3.
@@ -37,7 +37,7 @@ public sealed class ColourFilterTests
     }
 
     [Fact]
-    public void TheColourFilterAndTheEdgeFilterTogetherShowOnlyTilesPassingBoth()
+    public void The_colour_filter_and_the_edge_filter_together_show_only_tiles_passing_both()
     {
         using var puzzle = PuzzleHost.Start(4);
         var filter = puzzle.Main.colourFilter!;

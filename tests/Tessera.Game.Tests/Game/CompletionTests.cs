@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class CompletionTests
 {
     [Fact]
-    public void SolvingTwelveTilesByDragsShowsThePanelMarksThePictureAndPaysOnce()
+    public void Solving_twelve_tiles_by_drags_shows_the_panel_marks_the_picture_and_pays_once()
     {
         using var puzzle = PuzzleHost.Start(4, beforeStart: () => Prefs.GameTime = 64);
         var rubies = CurrencyController.GetBalance();
@@ -38,7 +38,7 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void AReplayStartsAFreshGameWhoseCompletionPaysHalf()
+    public void A_replay_starts_a_fresh_game_whose_completion_pays_half()
     {
         using var puzzle = Saves.Start(2, Saves.Json([Saves.Piece(2, Enumerable.Range(1, 139))]));
         var rubies = CurrencyController.GetBalance();
@@ -65,7 +65,7 @@ public sealed class CompletionTests
 
     // The 12-tile grid pays 5: a second completion pays half of it, rounded down.
     [Fact]
-    public void AnOddRewardIsHalvedDownOnTheSecondCompletion()
+    public void An_odd_reward_is_halved_down_on_the_second_completion()
     {
         using var puzzle = PuzzleHost.Start(4);
         var rubies = CurrencyController.GetBalance();
@@ -85,7 +85,7 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void EveryTileInPlaceButOneStillInTheTrayNeverCompletes()
+    public void Every_tile_in_place_but_one_still_in_the_tray_never_completes()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(0, 6)), Saves.Piece(4, Enumerable.Range(7, 4))]));
         puzzle.Place(6);
@@ -101,7 +101,7 @@ public sealed class CompletionTests
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 0.8f)]
-    public void TheEndShowsHalfASecondAfterTheLastJoinOrAfterZoomingOut(bool zoomed, float delay)
+    public void The_end_shows_half_a_second_after_the_last_join_or_after_zooming_out(bool zoomed, float delay)
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         if (zoomed)

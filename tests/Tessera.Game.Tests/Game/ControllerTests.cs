@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class ControllerTests
 {
     [Fact]
-    public void ThePreviewButtonCyclesSmallLargeAndNoneAndDoesNothingOnceComplete()
+    public void The_preview_button_cycles_small_large_and_none_and_does_nothing_once_complete()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         var main = puzzle.Main;
@@ -37,7 +37,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void TheEdgeFilterShowsOnlyEdgeTilesAndThenEveryTrayTileAgain()
+    public void The_edge_filter_shows_only_edge_tiles_and_then_every_tray_tile_again()
     {
         using var puzzle = PuzzleHost.Start(0);
         var back = puzzle.TileOf(8);
@@ -62,7 +62,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void AStoredCategoryThatNoLongerExistsResetsTheSelection()
+    public void A_stored_category_that_no_longer_exists_resets_the_selection()
     {
         using var puzzle = PuzzleHost.Start(3, beforeStart: () =>
         {
@@ -79,7 +79,7 @@ public sealed class ControllerTests
     [InlineData(9, 0, 0)]
     [InlineData(-1, 4, 0)]
     [InlineData(1, 7, 1)]
-    public void APhotoOrDifficultyThatDoesNotExistFallsBackToTheFirst(int photo, int diff, int expectedPhoto)
+    public void A_photo_or_difficulty_that_does_not_exist_falls_back_to_the_first(int photo, int diff, int expectedPhoto)
     {
         using var puzzle = PuzzleHost.Start(diff, beforeStart: () => Prefs.CurrentPhoto = photo);
         Assert.Equal(expectedPhoto, Prefs.CurrentPhoto);

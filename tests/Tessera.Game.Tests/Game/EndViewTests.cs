@@ -1,5 +1,4 @@
 using Tessera.Engine.Images;
-using Tessera.Game.Tests.Support;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Tests.Puzzle;
@@ -8,7 +7,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class EndViewTests
 {
     [Fact]
-    public void SavingTheFinishedPictureSaysSoAtOnceThenWritesAPngNamedAfterItAndSaysWhere()
+    public void Saving_the_finished_picture_says_so_at_once_then_writes_a_PNG_named_after_it_and_says_where()
     {
         using var pictures = new TempFolder();
         using var puzzle = FinishedGame();
@@ -36,10 +35,10 @@ public sealed class EndViewTests
     [InlineData("../../etc/passwd", "etc-passwd")]
     [InlineData("a:b*c?", "a-b-c")]
     [InlineData(" /. ", "picture")]
-    public void ThePictureNameBecomesASafeFileName(string name, string file) => Assert.Equal(file, PictureFile.FileName(name));
+    public void The_picture_name_becomes_a_safe_file_name(string name, string file) => Assert.Equal(file, PictureFile.FileName(name));
 
     [Fact]
-    public void AFolderThatCannotBeWrittenIsReportedInsteadOfSaved()
+    public void A_folder_that_cannot_be_written_is_reported_instead_of_saved()
     {
         using var pictures = new TempFolder();
         var blocked = Path.Combine(pictures.Path, "file");
@@ -54,7 +53,7 @@ public sealed class EndViewTests
     }
 
     [Fact]
-    public void HidingThePanelLeavesTheFinishedPictureAndNextGoesHome()
+    public void Hiding_the_panel_leaves_the_finished_picture_and_next_goes_home()
     {
         using var puzzle = FinishedGame();
         puzzle.Host.Click(puzzle.Host.Find("Canvas/GameEndView/Close"));

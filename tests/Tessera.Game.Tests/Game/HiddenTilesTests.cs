@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class HiddenTilesTests
 {
     [Fact]
-    public void WithTheTrayEmptyAPressLiftsTheBuriedTileOverTheOneOnItAndFlashesIt()
+    public void With_the_tray_empty_a_press_lifts_the_buried_tile_over_the_one_on_it_and_flashes_it()
     {
         // On the 3 x 4 grid tile 0 lies in tile 5's cell, under it; every other tile is home.
         using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.At(0, 1, 1), .. Enumerable.Range(1, 11).Select(k => Saves.Home(4, k))]));
@@ -31,7 +31,7 @@ public sealed class HiddenTilesTests
     }
 
     [Fact]
-    public void APieceUnderASmallerTileIsInSightAndNothingIsLifted()
+    public void A_piece_under_a_smaller_tile_is_in_sight_and_nothing_is_lifted()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [4, 5, 8, 9])], [Saves.At(0, 1, 1), .. new[] { 1, 2, 3, 6, 7, 10, 11 }.Select(k => Saves.Home(4, k))]));
         var order = MonoUtils.instance!.tileRegion.Children.ToList();
@@ -42,7 +42,7 @@ public sealed class HiddenTilesTests
     }
 
     [Fact]
-    public void WhileTilesAreLeftInTheTrayTheActionIsNotOffered()
+    public void While_tiles_are_left_in_the_tray_the_action_is_not_offered()
     {
         using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.At(0, 1, 1), .. Enumerable.Range(1, 10).Select(k => Saves.Home(4, k))]));
         var hidden = Hidden(puzzle);
@@ -65,7 +65,7 @@ public sealed class HiddenTilesTests
     }
 
     [Fact]
-    public void OnceThePictureIsWholeTheActionGoes()
+    public void Once_the_picture_is_whole_the_action_goes()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         Assert.False(Hidden(puzzle).findButton!.ActiveInHierarchy);

@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class HintTests
 {
     [Fact]
-    public void TheButtonLightsTheFirstTrayTileAndItsTrueCellForTwoSeconds()
+    public void The_button_lights_the_first_tray_tile_and_its_true_cell_for_two_seconds()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TrayTiles[0];
@@ -28,7 +28,7 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void HHintsTheHeldTileAndTheCompletionPanelCountsTheHints()
+    public void H_hints_the_held_tile_and_the_completion_panel_counts_the_hints()
     {
         using var puzzle = PuzzleHost.Start(4);
         var held = puzzle.TrayTiles[3];

@@ -12,7 +12,7 @@ public sealed class JoinRuleTests
     [InlineData(2, 1, 1, 1, true)]
     [InlineData(3, 0, 2, 0, true)]
     [InlineData(3, 1, 1, 1, false)]
-    public void TilesJoinWhenTheyLieAsInThePictureWhereverThatIs(int neighbourX, int neighbourY, int dropX, int dropY, bool joins)
+    public void Tiles_join_when_they_lie_as_in_the_picture_wherever_that_is(int neighbourX, int neighbourY, int dropX, int dropY, bool joins)
     {
         using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.At(6, neighbourX, neighbourY)]));
         puzzle.DropFromTray(puzzle.TileOf(5), new Vector2(dropX, dropY));
@@ -22,7 +22,7 @@ public sealed class JoinRuleTests
     }
 
     [Fact]
-    public void ATilePlacedBetweenTwoLooseNeighboursMakesOnePieceOfThree()
+    public void A_tile_placed_between_two_loose_neighbours_makes_one_piece_of_three()
     {
         using var puzzle = Saves.Start(4, Saves.Json(tiles: [Saves.Home(4, 4), Saves.Home(4, 6)]));
         puzzle.Place(5);
@@ -39,7 +39,7 @@ public sealed class JoinRuleTests
     [InlineData(new[] { 7, 8, 14, 15, 16 }, new[] { 11, 12, 13, 18, 19, 20, 25, 26 }, false, 1)]
     [InlineData(new[] { 7, 8, 9, 14, 15, 16 }, new[] { 11, 12, 13, 18, 19, 20 }, true, 0)]
     [InlineData(new[] { 7, 8, 9, 14, 15, 16 }, new[] { 11, 12, 13, 18, 19, 20 }, false, 1)]
-    public void ATileTouchingTwoPiecesMergesThemIntoTheBiggestOrTheFirstFound(int[] left, int[] right, bool leftSavedFirst, int keeperSide)
+    public void A_tile_touching_two_pieces_merges_them_into_the_biggest_or_the_first_found(int[] left, int[] right, bool leftSavedFirst, int keeperSide)
     {
         var pieces = new[] { Saves.Piece(0, left), Saves.Piece(0, right) };
         using var puzzle = Saves.Start(0, Saves.Json(leftSavedFirst ? pieces : pieces.Reverse()));
@@ -53,7 +53,7 @@ public sealed class JoinRuleTests
     }
 
     [Fact]
-    public void AMovedPieceIsAbsorbedByTheBiggerOneItTouches()
+    public void A_moved_piece_is_absorbed_by_the_bigger_one_it_touches()
     {
         // The top two rows make ten tiles of a 5 x 7 grid; the three-tile piece below them is one column off.
         var big = Enumerable.Range(0, 10).ToArray();
@@ -73,7 +73,7 @@ public sealed class JoinRuleTests
     [Theory]
     [InlineData(1, "PieceConnectLast")]
     [InlineData(2, "PieceConnectPreLast")]
-    public void TheLastTilesPlayTheirOwnConnectSound(int missing, string sound)
+    public void The_last_tiles_play_their_own_connect_sound(int missing, string sound)
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(missing, 12 - missing))]));
         puzzle.Place(missing - 1);
@@ -81,7 +81,7 @@ public sealed class JoinRuleTests
     }
 
     [Fact]
-    public void ADropThatJoinsNothingStillSavesAndPlaysNoConnectSound()
+    public void A_drop_that_joins_nothing_still_saves_and_plays_no_connect_sound()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(3, 0));
@@ -93,7 +93,7 @@ public sealed class JoinRuleTests
     }
 
     [Fact]
-    public void TheMatchWaveFlashesTheFourNearestRingsOnly()
+    public void The_match_wave_flashes_the_four_nearest_rings_only()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         var flashed = new HashSet<int>();

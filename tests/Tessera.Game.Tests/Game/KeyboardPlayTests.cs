@@ -12,7 +12,7 @@ public sealed class KeyboardPlayTests
 {
     // 3 x 4 grid: tiles 0-3 are the top row (y 2), 4-7 the middle, 8-11 the bottom; x counts from the left.
     [Fact]
-    public void TwelveTilesSolvedWithKeysOnlyCompleteThePictureAndTheKeysCloseThePanel()
+    public void Twelve_tiles_solved_with_keys_only_complete_the_picture_and_the_keys_close_the_panel()
     {
         using var puzzle = PuzzleHost.Start(4);
         CUtils.SetActionTime(CUtils.SHOW_ADS);
@@ -55,7 +55,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void AKeyboardDropJoinsSoundsSavesAndUndoesExactlyAsAMouseDrop()
+    public void A_keyboard_drop_joins_sounds_saves_and_undoes_exactly_as_a_mouse_drop()
     {
         string mouseJoined, mouseUndone;
         List<string> mouseSounds;
@@ -89,7 +89,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void EscapePutsACarriedTrayTileBackInItsPlaceAndOnlyTheNextEscapeLeavesTheGame()
+    public void Escape_puts_a_carried_tray_tile_back_in_its_place_and_only_the_next_Escape_leaves_the_game()
     {
         using var puzzle = PuzzleHost.Start(4);
         BackKeyTests.RegisterHome(puzzle);
@@ -121,7 +121,7 @@ public sealed class KeyboardPlayTests
     [Theory]
     [InlineData(2, 0, -1, 0)] // a cell of the piece that is not its first tile's: the whole piece goes
     [InlineData(3, 1, -1, 0)] // the loose tile
-    public void TheKeysTakeWhatLiesInTheFocusedCellEscapePutsItBackAndEnterMovesItThroughTheUndoableDrop(int x, int y, int dx, int dy)
+    public void The_keys_take_what_lies_in_the_focused_cell_Escape_puts_it_back_and_Enter_moves_it_through_the_undoable_drop(int x, int y, int dx, int dy)
     {
         // Nothing here lies beside a tile it belongs next to, so no move joins anything.
         var loose = Saves.At(11, 3, 1);
@@ -164,7 +164,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void ACarriedTileStaysOnTheBoardAndAPieceHangingOverTheEdgeMayOnlyComeBack()
+    public void A_carried_tile_stays_on_the_board_and_a_piece_hanging_over_the_edge_may_only_come_back()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [6, 7], new Vector2(1, 0))]));
         var keys = Keys(puzzle);
@@ -186,7 +186,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void AHeldArrowCarriesATileAcrossAZoomedBoardWhichPansToKeepItInSight()
+    public void A_held_arrow_carries_a_tile_across_a_zoomed_board_which_pans_to_keep_it_in_sight()
     {
         using var puzzle = PuzzleHost.Start(2);
         var keys = Keys(puzzle);
@@ -208,7 +208,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void TabReachesTheMenuBarWhoseEdgeFilterTheTrayFocusThenFollowsAndAnOpenPanelTakesTheKeysFromTheBoard()
+    public void Tab_reaches_the_menu_bar_whose_edge_filter_the_tray_focus_then_follows_and_an_open_panel_takes_the_keys_from_the_board()
     {
         using var puzzle = PuzzleHost.Start(4);
         var keys = Keys(puzzle);

@@ -11,17 +11,12 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class LauncherTests
 {
     [Fact]
-    public void APuzzleAskedForOpensStraightAwayWithOnlyItsOwnPictureAndMasks()
+    public void A_puzzle_asked_for_opens_straight_away_with_only_its_own_picture_and_masks()
     {
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
         Assert.True(host.World.Find("Loading")!.ActiveInHierarchy);
-        var ready = DateTime.UtcNow.AddSeconds(60);
-        while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(2);
 
         Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
@@ -32,23 +27,18 @@ public sealed class LauncherTests
         var main = host.World.FindComponents<MainController>().Single();
         Assert.Equal((2000, 1440), (main.completeSprite!.Texture.Width, main.completeSprite.Texture.Height));
         Assert.All(GameData.instance!.categories.SelectMany(c => c.images), Assert.Null);
-        Assert.Equal([0, 0, 0, 0, 12], GameData.instance.allMask.Select(m => m.maskes.Length));
+        Assert.Equal([0, 0, 0, 0, 12, 0, 0], GameData.instance.allMask.Select(m => m.maskes.Length));
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void APuzzleAskedForShowsTheTermsOverTheGameUntilTheyAreAccepted(bool acceptedBefore)
+    public void A_puzzle_asked_for_shows_the_terms_over_the_game_until_they_are_accepted(bool acceptedBefore)
     {
         using var host = new HeadlessHost();
         if (acceptedBefore) host.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
-        var ready = DateTime.UtcNow.AddSeconds(60);
-        while (Board.instance?.tileRects.Count is not > 0 && DateTime.UtcNow < ready)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(60);
 
         Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
@@ -66,7 +56,7 @@ public sealed class LauncherTests
     [InlineData("Night", "2", false, null)]
     [InlineData("Night", "7", false, GameLauncher.LockedRefusal)]
     [InlineData("Night", "7", true, null)]
-    public void APuzzleAskedForMustNotBeLocked(string category, string photo, bool unlocked, string? refusal)
+    public void A_puzzle_asked_for_must_not_be_locked(string category, string photo, bool unlocked, string? refusal)
     {
         var folder = Directory.CreateTempSubdirectory("tessera-lock-").FullName;
         try
@@ -85,7 +75,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void WithoutAPuzzleTheRunOpensTheHomeScreen()
+    public void Without_a_puzzle_the_run_opens_the_home_screen()
     {
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World);
@@ -99,8 +89,9 @@ public sealed class LauncherTests
     [InlineData("night", "2", "4", "There is no category \"night\"")]
     [InlineData("Night", "8", "4", "There is no photo \"8\" in \"Night\"; its photos are 0 to 7.")]
     [InlineData("Night", "+1", "4", "There is no photo \"+1\"")]
-    [InlineData("Night", "2", "5", "There is no difficulty \"5\"")]
-    public void OnlyABuiltInPuzzleCanBeAskedFor(string category, string photo, string difficulty, string? refusal)
+    [InlineData("Night", "2", "6", null)]
+    [InlineData("Night", "2", "7", "There is no difficulty \"7\"")]
+    public void Only_a_built_in_puzzle_can_be_asked_for(string category, string photo, string difficulty, string? refusal)
     {
         var answer = GameLauncher.CheckPlay(category, photo, difficulty);
         if (refusal == null) Assert.Null(answer);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Tessera.Engine.Logging;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -11,7 +10,7 @@ public sealed class MoveLogTests
     private static readonly string Key = MoveLog.Key(TestContent.Category, 0, 4);
 
     [Fact]
-    public void TheTextReadsBackEveryBoardItWasWrittenFromWithItsTimes()
+    public void The_text_reads_back_every_board_it_was_written_from_with_its_times()
     {
         Vector2? V(float x, float y) => new Vector2(x, y);
         Vector2?[][] boards =
@@ -61,7 +60,7 @@ public sealed class MoveLogTests
     [InlineData("v1;x:0@0/2", 0)]
     [InlineData("v9;10:0@0/2", 0)]
     [InlineData("{\"pieces\":[]}", 0)]
-    public void ADamagedLogKeepsTheMovesBeforeTheDamageWithOneWarning(string text, int kept)
+    public void A_damaged_log_keeps_the_moves_before_the_damage_with_one_warning(string text, int kept)
     {
         using var log = Log.Capture();
 
@@ -75,14 +74,14 @@ public sealed class MoveLogTests
     }
 
     [Fact]
-    public void TimesThatGoBackAreReadAsTheTimeBefore()
+    public void Times_that_go_back_are_read_as_the_time_before()
     {
         var read = MoveLogText.Read("v1;50:0@0/2;20:1@1/2;70:0", 12, Key);
         Assert.Equal([5f, 5f, 7f], read.Moves.Select(m => m.Time));
     }
 
     [Fact]
-    public void DropsUndoAndTrayReturnsAreLoggedBesideTheSavedGameAndGoOnAfterAResume()
+    public void Drops_undo_and_tray_returns_are_logged_beside_the_saved_game_and_go_on_after_a_resume()
     {
         using var folder = new TempFolder();
         string firstVisit;
@@ -127,7 +126,7 @@ public sealed class MoveLogTests
     [InlineData("v1;10:0@0/2;zz", 2)]
     [InlineData("v1;10:0@0/2,1@1/2,5@1/1", 1)]
     [InlineData("v1;10:0@0/2,5@1/1", 2)]
-    public void ALogThatDoesNotEndOnTheRestoredBoardIsBroughtUpToItByOneMove(string stored, int moves)
+    public void A_log_that_does_not_end_on_the_restored_board_is_brought_up_to_it_by_one_move(string stored, int moves)
     {
         var save = Saves.Json([Saves.Piece(4, [0, 1])], [Saves.Home(4, 5)]);
         using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
@@ -143,7 +142,7 @@ public sealed class MoveLogTests
     }
 
     [Fact]
-    public void AFullLogLogsNoMoreMovesAndSaysSoOnce()
+    public void A_full_log_logs_no_more_moves_and_says_so_once()
     {
         var full = new StringBuilder("v1");
         while (full.Length < MoveLog.MaxLength - 8) full.Append(";1:0@0/2;1:0");

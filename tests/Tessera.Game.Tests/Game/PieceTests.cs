@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class PieceTests
 {
     [Fact]
-    public void APieceMovesAsOneAndItsShadowsFollow()
+    public void A_piece_moves_as_one_and_its_shadows_follow()
     {
         using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15, 21, 22])]));
         var piece = puzzle.TileOf(14).piece!;
@@ -24,7 +24,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void APieceDroppedWhereItWasKeepsItsCellsAndSavesAgain()
+    public void A_piece_dropped_where_it_was_keeps_its_cells_and_saves_again()
     {
         using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15], new Vector2(2, 0))]));
         Prefs.SetCurrentProgress("");
@@ -42,7 +42,7 @@ public sealed class PieceTests
     [Theory]
     [InlineData(1000, new[] { 6, 7, 8 })]
     [InlineData(-1000, new[] { -2, -1, 0 })]
-    public void ADraggedPieceKeepsOneColumnOnTheGrid(float dx, int[] columns)
+    public void A_dragged_piece_keeps_one_column_on_the_grid(float dx, int[] columns)
     {
         using var puzzle = Saves.Start(0, Saves.Json([Saves.Piece(0, [14, 15, 16], new Vector2(4, 0))]));
         var tile = puzzle.TileOf(15);
@@ -66,7 +66,7 @@ public sealed class PieceTests
     [InlineData(new[] { 0, 11, 5 }, true)]
     [InlineData(new[] { 0, 1, 2 }, false)]
     [InlineData(new[] { 5, 6 }, false)]
-    public void APieceInItsTruePlaceIsFixedByEnoughCornersAndEdges(int[] tiles, bool isFixed)
+    public void A_piece_in_its_true_place_is_fixed_by_enough_corners_and_edges(int[] tiles, bool isFixed)
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, tiles)]));
         var tile = puzzle.TileOf(tiles[0]);
@@ -78,7 +78,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void APieceOutOfItsPlaceIsNeverFixed()
+    public void A_piece_out_of_its_place_is_never_fixed()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], new Vector2(1, 0))]));
         var tile = puzzle.TileOf(0);
@@ -90,7 +90,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void TouchingAFixedPieceFadesItAndItCannotBeMoved()
+    public void Touching_a_fixed_piece_fades_it_and_it_cannot_be_moved()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
         var tile = puzzle.TileOf(4);
@@ -108,7 +108,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void AFixedPieceFadedByATouchComesBackEvenIfTheBoardWasZoomedMeanwhile()
+    public void A_fixed_piece_faded_by_a_touch_comes_back_even_if_the_board_was_zoomed_meanwhile()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
         var piece = puzzle.TileOf(4).piece!;
@@ -124,7 +124,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void OnAMagnifiedBoardDraggingAFixedPiecePansTheBoard()
+    public void On_a_magnified_board_dragging_a_fixed_piece_pans_the_board()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 4, 8], isFixed: true)]));
         var centre = puzzle.Board.Node.WorldRect.Center;
@@ -148,7 +148,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void ADroppedPieceComesOnTopButStaysUnderASmallerGroupInItsCells()
+    public void A_dropped_piece_comes_on_top_but_stays_under_a_smaller_group_in_its_cells()
     {
         // On the 5 x 7 grid: a 4-tile square at (1..2, 2..3) with a pair lying over its top row, and a pair at (4..5, 4).
         var big = Saves.Piece(0, [8, 9, 15, 16]);

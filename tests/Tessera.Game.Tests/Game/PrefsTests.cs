@@ -18,7 +18,7 @@ public sealed class PrefsTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void ANeverPlayedPictureHasNothingStored()
+    public void A_never_played_picture_has_nothing_stored()
     {
         Assert.Equal("Night", Prefs.CurrentCategory);
         Assert.Equal(Const.STATUS_NOTSTARTED, Prefs.GetCurrentStatus());
@@ -28,7 +28,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void PerPictureValuesLiveUnderThePictureKey()
+    public void Per_picture_values_live_under_the_picture_key()
     {
         Prefs.CurrentCategory = "C";
         Prefs.CurrentPhoto = 3;
@@ -52,7 +52,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void OnlyAStoredOneCountsAsRewarded(int stored, bool rewarded)
+    public void Only_a_stored_one_counts_as_rewarded(int stored, bool rewarded)
     {
         _host.World.Preferences.SetInt("is_rewarded" + Prefs.GetPrefKey("Night", 0, 0), stored);
         Assert.Equal(rewarded, Prefs.IsRewarded);
@@ -63,14 +63,14 @@ public sealed class PrefsTests : IDisposable
     [InlineData(new[] { 0, 1, 2, 3, 4 }, true)]
     [InlineData(new[] { 4 }, false)]
     [InlineData(new[] { 0, 1, 3, 4 }, false)]
-    public void APhotoIsCompletedByItsFourLargerGrids(int[] completed, bool expected)
+    public void A_photo_is_completed_by_its_four_larger_grids(int[] completed, bool expected)
     {
         foreach (var diff in completed) Prefs.SetStatus("Night", 2, diff, Const.STATUS_COMPLETE);
         Assert.Equal(expected, Prefs.IsPhotoCompleted("Night", 2));
     }
 
     [Fact]
-    public void EveryPictureIsLockedUntilItIsUnlocked()
+    public void Every_picture_is_locked_until_it_is_unlocked()
     {
         Assert.True(Prefs.IsLocked("Mosaic", 1));
         Prefs.SetUnlocked("Mosaic", 1);
@@ -80,7 +80,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void BuyingAPackAgainReplacesItAndMovesItToTheEnd()
+    public void Buying_a_pack_again_replaces_it_and_moves_it_to_the_end()
     {
         Prefs.BuyPack(new PackData { name = "Birds", price = 10 });
         Prefs.BuyPack(new PackData { name = "Ships", price = 20 });
@@ -94,7 +94,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedPurchaseRecordReadsAsNoPacksAndIsLogged()
+    public void A_damaged_purchase_record_reads_as_no_packs_and_is_logged()
     {
         _host.World.Preferences.SetString("pack_bought", "{\"packDatas\":7");
         using var log = Tessera.Engine.Logging.Log.Capture();

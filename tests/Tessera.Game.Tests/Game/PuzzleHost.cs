@@ -35,9 +35,11 @@ internal sealed partial class PuzzleHost : IDisposable
     public string Progress => Prefs.GetCurrentProgress();
 
     /// <summary>Starts the game scene on <paramref name="difficulty"/> of photo 0 of the test category.</summary>
-    public static PuzzleHost Start(int difficulty, int width = 1280, int height = 720, string? dataFolder = null, Action? beforeStart = null)
+    /// <param name="storeTime">The time the stores batch their writes by, when not the system's.</param>
+    public static PuzzleHost Start(int difficulty, int width = 1280, int height = 720, string? dataFolder = null, Action? beforeStart = null, TimeProvider? storeTime = null)
     {
         var host = new HeadlessHost(width, height, dataFolder);
+        if (storeTime != null) host.World.StoreTime = storeTime;
         var puzzle = new PuzzleHost(host);
         GameBootstrap.Install(host.World, new GameServices(TestContent.GameDataRoot, TestContent.GameMasterRoot));
         Prefs.CurrentCategory = TestContent.Category;
@@ -126,17 +128,7 @@ internal sealed partial class PuzzleHost : IDisposable
     }
 
     /// <summary>Steps frames, letting real time pass too, until work on another thread has shown its result.</summary>
-    public bool RunUntilDone(Func<bool> condition, float seconds = 20)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Host.Step();
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
+    public bool RunUntilDone(Func<bool> condition, float seconds = 20) => Host.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 
     public void ShowInTray(Tile tile)
     {

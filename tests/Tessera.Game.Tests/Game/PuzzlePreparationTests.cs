@@ -43,7 +43,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.Empty(Board.instance!.tileRects);
 
         _source.Gate.Set();
-        Assert.True(WaitFor(host, () => Board.instance!.tileRects.Count > 0));
+        Assert.True(host.RunUntil(() => Board.instance!.tileRects.Count > 0, TimeSpan.FromSeconds(30)));
         host.Step(2);
 
         Assert.False(main.loadingScreen.Node.ActiveInHierarchy);
@@ -62,7 +62,7 @@ public sealed class PuzzlePreparationTests : IDisposable
         using var host = Start(photo: TestPictureSource.Broken, difficulty: 4);
         var main = host.World.FindComponents<MainController>().Single();
 
-        Assert.True(WaitFor(host, () => main.loadingScreen!.errorPanel!.IsShowing));
+        Assert.True(host.RunUntil(() => main.loadingScreen!.errorPanel!.IsShowing, TimeSpan.FromSeconds(30)));
         Assert.Equal(LoadingScreen.Failed, main.loadingScreen!.errorPanel!.title!.Value);
         Assert.Equal("it could not be made", main.loadingScreen.errorPanel.reason!.Value);
         Assert.False(main.loadingScreen.label!.Node.ActiveInHierarchy);
@@ -91,16 +91,5 @@ public sealed class PuzzlePreparationTests : IDisposable
         BuiltInCategories.Fill(data, []);
         data.categories = [new Category { name = "Made", images = [.. Enumerable.Repeat<Sprite?>(null, 14)], icons = [.. Enumerable.Repeat<Texture?>(null, 14)] }];
         return node;
-    }
-
-    private static bool WaitFor(HeadlessHost host, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
     }
 }

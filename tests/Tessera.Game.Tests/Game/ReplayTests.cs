@@ -15,7 +15,7 @@ public sealed class ReplayTests
     private const int ReplayFrames = 30 * 60;
 
     [Fact]
-    public void WatchingTheSolveFliesEveryTileToItsCellThenTheFinishedPictureAndThePanelComeBack()
+    public void Watching_the_solve_flies_every_tile_to_its_cell_then_the_finished_picture_and_the_panel_come_back()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Place(4, 0);
@@ -66,7 +66,7 @@ public sealed class ReplayTests
     [InlineData(Way.Button)]
     [InlineData(Way.Click)]
     [InlineData(Way.Escape)]
-    public void SkippingEndsOnTheFinishedPictureAndThePanelComesBack(Way way)
+    public void Skipping_ends_on_the_finished_picture_and_the_panel_comes_back(Way way)
     {
         using var puzzle = FinishedGame();
         var replay = Replay(puzzle);
@@ -109,7 +109,7 @@ public sealed class ReplayTests
     [InlineData("v1;10:0@0/2;20:5@3/0;zz", 2, true)]
     [InlineData("v1;10:0@0/2;12:0", 0, false)]
     [InlineData("not a log", -1, true)]
-    public void ALogThatDoesNotReachTheEndPlaysWhatThereIsThenTheFinishedPicture(string stored, int shownAtEnd, bool warned)
+    public void A_log_that_does_not_reach_the_end_plays_what_there_is_then_the_finished_picture(string stored, int shownAtEnd, bool warned)
     {
         using var puzzle = FinishedGame();
         puzzle.World.Preferences.SetString(Key, stored);
@@ -135,7 +135,7 @@ public sealed class ReplayTests
     [InlineData(2)]
     [InlineData(12)]
     [InlineData(1000)]
-    public void AnyNumberOfMovesPlaysInAboutTwentySecondsKeepingTheGamesRhythm(int count)
+    public void Any_number_of_moves_plays_in_about_twenty_seconds_keeping_the_games_rhythm(int count)
     {
         // a long think halfway through
         var moves = Enumerable.Range(0, count)

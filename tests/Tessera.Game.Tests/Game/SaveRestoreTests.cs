@@ -1,7 +1,7 @@
 using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -9,7 +9,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class SaveRestoreTests
 {
     [Fact]
-    public void ASaveHasTheSavedGameShapeWithEmptyArraysWhereNothingIs()
+    public void A_save_has_the_saved_game_shape_with_empty_arrays_where_nothing_is()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(2, 0));
@@ -21,7 +21,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void ThreeOfTwelveTilesInPlaceSaveAQuarterDone()
+    public void Three_of_twelve_tiles_in_place_save_a_quarter_done()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Place(0, 5, 10);
@@ -31,7 +31,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void AGameLeftMidwayComesBackAsItWasAndSavesTheSameAfterAStillDrop()
+    public void A_game_left_midway_comes_back_as_it_was_and_saves_the_same_after_a_still_drop()
     {
         using var folder = new TempFolder();
         string before;
@@ -60,13 +60,14 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void AMoveIsOnDiskASecondLaterEvenIfTheGameNeverShutsDown()
+    public void A_move_is_on_disk_a_second_later_even_if_the_game_never_shuts_down()
     {
         using var folder = new TempFolder();
-        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path);
+        var time = new FakeTimeProvider();
+        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path, storeTime: time);
         crashed.Place(0, 1);
         var saved = crashed.Progress;
-        Thread.Sleep(1200);
+        time.Advance(TimeSpan.FromSeconds(1));
 
         using (var restarted = PuzzleHost.Start(4, dataFolder: folder.Path))
         {
@@ -78,7 +79,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void ARestoredFixedPieceStaysFixedWhereverItLies()
+    public void A_restored_fixed_piece_stays_fixed_wherever_it_lies()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 1], new Vector2(1, 0), isFixed: true)]));
         var piece = puzzle.TileOf(0).piece!;
@@ -89,7 +90,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void AFullyRestoredBoardLeavesOnlyTheHiddenGapInTheTray()
+    public void A_fully_restored_board_leaves_only_the_hidden_gap_in_the_tray()
     {
         using var puzzle = Saves.Start(4, Saves.Json(tiles: Enumerable.Range(0, 12).Select(k => Saves.Home(4, k))));
         Assert.Empty(puzzle.TrayTiles);
@@ -99,7 +100,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void AnEmptySaveOfAGameInProgressStartsFreshAndTheClockGoesOn()
+    public void An_empty_save_of_a_game_in_progress_starts_fresh_and_the_clock_goes_on()
     {
         using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
         {
@@ -114,7 +115,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void ACompletedPictureStartsAFreshGameWithItsClockAtZero()
+    public void A_completed_picture_starts_a_fresh_game_with_its_clock_at_zero()
     {
         using var puzzle = PuzzleHost.Start(4, beforeStart: () =>
         {
@@ -145,7 +146,7 @@ public sealed class SaveRestoreTests
 
     [Theory]
     [MemberData(nameof(DamagedSaves))]
-    public void ADamagedSaveIsRepairedWithTheRestBackInTheTray(string save, int[] kept, string problem)
+    public void A_damaged_save_is_repaired_with_the_rest_back_in_the_tray(string save, int[] kept, string problem)
     {
         using var log = Log.Capture();
         using var puzzle = Saves.Start(4, save);
@@ -162,7 +163,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void ASaveThatIsNoJsonAtAllStartsFreshWithOneWarning()
+    public void A_save_that_is_no_JSON_at_all_starts_fresh_with_one_warning()
     {
         using var log = Log.Capture();
         using var puzzle = Saves.Start(4, "{\"pieces\":[{\"til");
@@ -176,7 +177,7 @@ public sealed class SaveRestoreTests
     [InlineData("1e300")]
     [InlineData("-0.5")]
     [InlineData("2")]
-    public void AShareOfTilesInPlaceThatIsNoShareIsCountedAgain(string progressDone)
+    public void A_share_of_tiles_in_place_that_is_no_share_is_counted_again(string progressDone)
     {
         // tile 0 of the 3 x 4 grid in its true cell (column 0, top row), tile 1 beside its own
         var save = $"{{\"pieces\":[],\"tiles\":[{{\"tileIndex\":0,\"positionX\":0,\"positionY\":2}},{{\"tileIndex\":1,\"positionX\":3,\"positionY\":0}}],\"progressDone\":{progressDone}}}";
@@ -189,7 +190,7 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
-    public void ASaveWithALoneSurrogateStartsFreshWithOneWarning()
+    public void A_save_with_a_lone_surrogate_starts_fresh_with_one_warning()
     {
         using var log = Log.Capture();
         using var puzzle = Saves.Start(4, "{\"\\uD800\":1,\"pieces\":[],\"tiles\":[]}");

@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Puzzle;
 public sealed class SmokeTests
 {
     [Fact]
-    public void ATileDraggedFromTheTrayLandsInItsCellAndIsSaved()
+    public void A_tile_dragged_from_the_tray_lands_in_its_cell_and_is_saved()
     {
         using var puzzle = PuzzleHost.Start(4);
         Assert.Equal(12, puzzle.TrayTiles.Count);

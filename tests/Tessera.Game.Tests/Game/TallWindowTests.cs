@@ -13,7 +13,7 @@ public sealed class TallWindowTests
     [InlineData(1000, 1000, true, 0.8f)]
     [InlineData(1280, 720, false, 0.7f)]
     [InlineData(800, 500, false, 0.7f)]
-    public void TheTrayGoesWhereItLeavesTheBoardMoreRoom(int width, int height, bool alongBottom, float boardShare)
+    public void The_tray_goes_where_it_leaves_the_board_more_room(int width, int height, bool alongBottom, float boardShare)
     {
         using var puzzle = PuzzleHost.Start(3, width, height);
         Assert.Equal(alongBottom, puzzle.TrayAlongBottom);
@@ -30,7 +30,7 @@ public sealed class TallWindowTests
     }
 
     [Fact]
-    public void InABottomTrayATileComesOutUpwardsAndASidewaysSwipeScrollsIt()
+    public void In_a_bottom_tray_a_tile_comes_out_upwards_and_a_sideways_swipe_scrolls_it()
     {
         using var puzzle = PuzzleHost.Start(0, 800, 1000);
         var tiles = puzzle.TrayTiles;
@@ -64,7 +64,7 @@ public sealed class TallWindowTests
     }
 
     [Fact]
-    public void ResizingToATallWindowAndBackMovesTheTrayAndKeepsEveryTile()
+    public void Resizing_to_a_tall_window_and_back_moves_the_tray_and_keeps_every_tile()
     {
         using var puzzle = PuzzleHost.Start(4);
         var placed = puzzle.TrayTiles[0];

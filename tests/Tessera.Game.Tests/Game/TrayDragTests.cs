@@ -18,7 +18,7 @@ public sealed class TrayDragTests
     [InlineData(160, false)]
     [InlineData(160.5f, false)]
     [InlineData(180, false)]
-    public void OnlyASidewaysSwipeTakesATileOutOfTheTray(float degreesFromUp, bool takenOut)
+    public void Only_a_sideways_swipe_takes_a_tile_out_of_the_tray(float degreesFromUp, bool takenOut)
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TrayTiles[3];
@@ -59,7 +59,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void AnUpwardSwipeScrollsTheTrayAndLeavesTheTileInIt()
+    public void An_upward_swipe_scrolls_the_tray_and_leaves_the_tile_in_it()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TrayTiles[2];
@@ -75,7 +75,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void APressThatDoesNotMoveKeepsHoldingWithoutTakingTheTileOut()
+    public void A_press_that_does_not_move_keeps_holding_without_taking_the_tile_out()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TrayTiles[0];
@@ -90,7 +90,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void ALooseBoardTileFollowsThePointerInAnyDirectionAfterTheHold()
+    public void A_loose_board_tile_follows_the_pointer_in_any_direction_after_the_hold()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TileOf(5);
@@ -109,7 +109,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void ATileDraggedOverTheBoardAndBackReturnsIntoTheGapWithTheInSound()
+    public void A_tile_dragged_over_the_board_and_back_returns_into_the_gap_with_the_in_sound()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TrayTiles[2];
@@ -139,7 +139,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void ABoardTileDraggedBackIntoTheTrayStaysInTheSaveUntilTheNextMove()
+    public void A_board_tile_dragged_back_into_the_tray_stays_in_the_save_until_the_next_move()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tile = puzzle.TileOf(5);
@@ -157,7 +157,7 @@ public sealed class TrayDragTests
     }
 
     [Fact]
-    public void NoTileCanBeGrabbedWhileAnotherIsSettling()
+    public void No_tile_can_be_grabbed_while_another_is_settling()
     {
         using var puzzle = PuzzleHost.Start(4);
         var first = puzzle.TrayTiles[0];

@@ -8,7 +8,7 @@ public sealed class UndoTests
 {
     // 3 x 4 grid: tiles 0-3 are the top row, 4 is below 0.
     [Fact]
-    public void UndoingAJoinLeavesBothTilesLooseAndSavesTheBoardAsBefore()
+    public void Undoing_a_join_leaves_both_tiles_loose_and_saves_the_board_as_before()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Place(4);
@@ -30,7 +30,7 @@ public sealed class UndoTests
     }
 
     [Fact]
-    public void UndoTakesBackTheFixingAndRedoMakesTheJoinAndTheFixingAgain()
+    public void Undo_takes_back_the_fixing_and_redo_makes_the_join_and_the_fixing_again()
     {
         // The whole top edge and one tile below it fix the piece once tile 3 joins.
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [0, 1, 2, 4])]));
@@ -53,7 +53,7 @@ public sealed class UndoTests
     }
 
     [Fact]
-    public void AMovedPieceGoesBackToItsCellsAndTheTrayDropComesBackOutWithTheButton()
+    public void A_moved_piece_goes_back_to_its_cells_and_the_tray_drop_comes_back_out_with_the_button()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, [5, 6], new Vector2(-1, 0))]));
         var piece = puzzle.TileOf(5).piece!;
@@ -82,7 +82,7 @@ public sealed class UndoTests
     }
 
     [Fact]
-    public void AMoveAfterAnUndoDropsTheRedo()
+    public void A_move_after_an_undo_drops_the_redo()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Place(4);
@@ -93,7 +93,7 @@ public sealed class UndoTests
     }
 
     [Fact]
-    public void TheHistoryKeepsTheLastHundredMoves()
+    public void The_history_keeps_the_last_hundred_moves()
     {
         var history = new MoveHistory();
         history.Start(Board(-1));

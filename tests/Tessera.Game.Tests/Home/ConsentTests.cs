@@ -59,7 +59,7 @@ public sealed class ConsentTests
     [Fact]
     public void Once_accepted_later_visits_show_no_dialog_and_the_settings_log_the_stored_flag()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using (var first = new HomeWorld(folder.Path, termsAccepted: false))
         {
             first.Settle();
@@ -96,7 +96,7 @@ public sealed class ConsentTests
     [Fact]
     public void The_ads_switch_shows_off_until_answered_then_the_stored_answer_across_runs()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using (var first = new HomeWorld(folder.Path))
         {
             Assert.Equal(ConsentState.Unknown, ConsentStore.GetState(PolicyMenu.ADS_PERSONALIZATION_CONSENT));

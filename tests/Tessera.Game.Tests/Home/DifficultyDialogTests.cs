@@ -11,7 +11,7 @@ namespace Tessera.Game.Tests.Home;
 [Collection("World")]
 public sealed class DifficultyDialogTests
 {
-    private static readonly string[] NoStatus = ["", "", "", "", ""];
+    private static readonly string[] NoStatus = ["", "", "", "", "", "", ""];
 
     [Fact]
     public void A_picture_never_played_offers_a_new_game_without_statuses_or_a_bar()
@@ -34,19 +34,27 @@ public sealed class DifficultyDialogTests
             w.SetStatus(0, 0, 0, Const.STATUS_COMPLETE);
             w.SetStatus(0, 0, 1, Const.STATUS_INPROGRESS, 0.4f);
             w.SetStatus(0, 0, 4, Const.STATUS_INPROGRESS, 0.75f);
+            w.SetStatus(0, 0, 6, Const.STATUS_INPROGRESS, 0.25f);
         });
         home.TapCentredPhoto();
         var dialog = home.Difficulty;
-        Assert.Equal([DifficultyDialog.Completed, DifficultyDialog.InProgress, "", "", DifficultyDialog.InProgress], dialog.diffStatus.Select(s => s.Value));
+        Assert.Equal([DifficultyDialog.Completed, DifficultyDialog.InProgress, "", "", DifficultyDialog.InProgress, "", DifficultyDialog.InProgress], dialog.diffStatus.Select(s => s.Value));
 
-        Assert.Equal(DifficultyDialog.PlayAgain, dialog.buttonText!.Value);
-        Assert.Equal(1f, BarShare(dialog, 0), 3);
-        Assert.Equal([true, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
-
-        home.Click(DifficultyButton(dialog, 1));
-        Assert.Equal(DifficultyDialog.Continue, dialog.buttonText.Value);
+        // it opens on the first game in progress
+        Assert.Equal(DifficultyDialog.Continue, dialog.buttonText!.Value);
         Assert.Equal(0.4f, BarShare(dialog, 1), 3);
-        Assert.Equal([false, true, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
+        Assert.Equal([false, true, false, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
+
+        // the big difficulties, in their row below the five, keep their games as the others do
+        home.Click(DifficultyButton(dialog, 6));
+        Assert.Equal(DifficultyDialog.Continue, dialog.buttonText.Value);
+        Assert.Equal(0.25f, BarShare(dialog, 6), 3);
+        Assert.True(DifficultyButton(dialog, 6).WorldRect.YMax < DifficultyButton(dialog, 2).WorldRect.Y);
+
+        home.Click(DifficultyButton(dialog, 0));
+        Assert.Equal(DifficultyDialog.PlayAgain, dialog.buttonText.Value);
+        Assert.Equal(1f, BarShare(dialog, 0), 3);
+        Assert.Equal([true, false, false, false, false, false, false], dialog.progressTrs.Select(b => b.ActiveSelf));
 
         home.Click(DifficultyButton(dialog, 2));
         Assert.Equal(DifficultyDialog.NewGame, dialog.buttonText.Value);
@@ -71,8 +79,36 @@ public sealed class DifficultyDialogTests
         Assert.Equal(3, dialog.diffIndex);
     }
 
+    // in progress and completed: difficulties of the tapped picture; last: the difficulty last played (-1: none yet)
+    [Theory]
+    [InlineData("", "", -1, 0, DifficultyDialog.NewGame)]
+    [InlineData("", "", 3, 3, DifficultyDialog.NewGame)]
+    [InlineData("2", "", 3, 2, DifficultyDialog.Continue)]
+    [InlineData("1,4", "", 4, 4, DifficultyDialog.Continue)]
+    [InlineData("1,4", "", 0, 1, DifficultyDialog.Continue)]
+    [InlineData("", "3", 3, 3, DifficultyDialog.PlayAgain)]
+    [InlineData("4", "0", 0, 4, DifficultyDialog.Continue)]
+    public void The_dialog_opens_on_the_game_in_progress_else_the_difficulty_last_played(string inProgress, string completed, int last, int opened, string button)
+    {
+        using var home = new HomeWorld(beforeStart: w =>
+        {
+            foreach (var d in Difficulties(inProgress)) w.SetStatus(0, 0, d, Const.STATUS_INPROGRESS, 0.4f);
+            foreach (var d in Difficulties(completed)) w.SetStatus(0, 0, d, Const.STATUS_COMPLETE);
+            // another picture's game in progress does not count
+            w.SetStatus(0, 1, 2, Const.STATUS_INPROGRESS, 0.5f);
+            if (last >= 0) Prefs.CurrentDiff = last;
+        });
+        home.TapCentredPhoto();
+        var dialog = home.Difficulty;
+        Assert.Equal(opened, dialog.diffIndex);
+        Assert.Equal(button, dialog.buttonText!.Value);
+
+        home.Click(home.Node("Play"));
+        Assert.Equal(opened, Prefs.CurrentDiff);
+    }
+
     [Fact]
-    public void Every_opening_starts_on_the_first_difficulty_and_shows_the_same_progress_for_a_second_picture()
+    public void A_choice_closed_without_playing_is_not_kept_and_a_second_picture_shows_its_own_progress()
     {
         using var home = new HomeWorld(beforeStart: w =>
         {
@@ -87,13 +123,15 @@ public sealed class DifficultyDialogTests
         home.Centre(1);
         home.TapCentredPhoto();
         var dialog = home.Difficulty;
-        Assert.Equal(0, dialog.diffIndex);
-        home.Click(DifficultyButton(dialog, 1));
+        Assert.Equal(1, dialog.diffIndex);
         Assert.Equal(0.4f, BarShare(dialog, 1), 3);
         home.Click(DifficultyButton(dialog, 0));
         home.Click(home.Node("Play"));
         Assert.Equal(0, Prefs.CurrentDiff);
     }
+
+    private static IEnumerable<int> Difficulties(string list) =>
+        list.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(d => int.Parse(d, CultureInfo.InvariantCulture));
 
     [Fact]
     public void A_saved_game_that_cannot_be_read_counts_as_just_begun()
@@ -189,7 +227,7 @@ public sealed class DifficultyDialogTests
     [Fact]
     public void An_unlock_lasts_into_the_next_visit()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using (var first = new HomeWorld(folder.Path, beforeStart: w => Prepare(w, 40, 20)))
         {
             first.Centre(4);

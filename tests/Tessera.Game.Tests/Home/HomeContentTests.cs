@@ -25,7 +25,7 @@ public sealed class HomeContentTests
             Assert.All(built.icons, Assert.Null);
             Assert.Equal(Enumerable.Range(0, category.Count).Select(category.Locked.Contains), built.isLocked);
         }
-        Assert.Equal(5, data.allMask.Length);
+        Assert.Equal(Difficulty.Count, data.allMask.Length);
         Assert.All(data.allMask, m => Assert.Empty(m.maskes));
     }
 

@@ -43,7 +43,7 @@ public sealed class HomePicturesTests : IDisposable
 
         _source.Gate.Set();
         // the banner is asked for after the photos, so it may come a little later
-        Assert.True(WaitFor(home, () => Enumerable.Range(0, 3).All(i => Photo(home, i).Texture != null) && home.Entry(0).GetComponent<Image>()!.Sprite != null));
+        Assert.True(home.Host.RunUntil(() => Enumerable.Range(0, 3).All(i => Photo(home, i).Texture != null) && home.Entry(0).GetComponent<Image>()!.Sprite != null, TimeSpan.FromSeconds(30)));
         home.Settle(0.1f);
 
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(home.HasBadge(i, FrameBadges.WAITING)));
@@ -58,7 +58,7 @@ public sealed class HomePicturesTests : IDisposable
     {
         using var home = Start(("Gated", TestPictureSource.Broken + 1, []));
 
-        Assert.True(WaitFor(home, () => home.Home.errorPanel!.IsShowing));
+        Assert.True(home.Host.RunUntil(() => home.Home.errorPanel!.IsShowing, TimeSpan.FromSeconds(30)));
         home.Settle(0.1f);
 
         Assert.False(home.HasBadge(TestPictureSource.Broken, FrameBadges.WAITING));
@@ -91,15 +91,4 @@ public sealed class HomePicturesTests : IDisposable
     private static QuadRenderer Photo(HomeWorld home, int photo) => home.Frame(photo).Find("Photo")!.GetComponent<QuadRenderer>()!;
 
     private static FrameBadges Badges(HomeWorld home) => home.World.FindComponents<FrameBadges>().Single();
-
-    private static bool WaitFor(HomeWorld home, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            home.Host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
 }

@@ -126,16 +126,34 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Back_on_the_home_screen_quits_unless_a_dialog_is_open_then_it_only_closes_the_dialog()
+    public void Back_on_the_home_screen_asks_before_quitting_and_with_a_dialog_open_only_closes_the_dialog()
     {
         using var home = new HomeWorld();
         home.TapCentredPhoto();
         home.Host.Key(Key.Escape);
         home.Settle();
-        Assert.False(home.World.QuitRequested);
+        Assert.False(home.Dialogs.IsDialogShowing());
+
+        // Escape asks; Escape again, or No, closes the question; only Yes quits
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        var ask = home.World.FindComponents<QuitGameDialog>().Single();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.QuitGame));
+        Assert.Equal("Quit Tessera?", ask.title!.GetComponent<Engine.UI.Text>()!.Value);
+        home.Host.Key(Key.Escape);
+        home.Settle();
         Assert.False(home.Dialogs.IsDialogShowing());
 
         home.Host.Key(Key.Escape);
+        home.Settle();
+        home.Click(home.Node("No"));
+        home.Settle();
+        Assert.False(home.Dialogs.IsDialogShowing());
+        Assert.False(home.World.QuitRequested);
+
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        home.Click(home.Node("Yes"));
         Assert.True(home.World.QuitRequested);
     }
 

@@ -4,7 +4,6 @@ using Tessera.Game.Framework;
 using Tessera.Game.Home.Imports;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Puzzle;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 
@@ -16,7 +15,7 @@ public sealed class OwnPicturePlayTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public void AnOwnPicturePlaysSavesUnderItsCategoryNameResumesAndCompletes()
+    public void An_own_picture_plays_saves_under_its_category_name_resumes_and_completes()
     {
         OwnPhotos.Store(_data.Path, 2);
         using (var first = PuzzleHost.Launch(_data.Path, OwnPictures.CategoryName, 1, 4))
@@ -39,7 +38,7 @@ public sealed class OwnPicturePlayTests : IDisposable
     }
 
     [Fact]
-    public void APhotoDroppedDuringAGameWaitsForTheHomeScreenAndIsFramedThere()
+    public void A_photo_dropped_during_a_game_waits_for_the_home_screen_and_is_framed_there()
     {
         using var photos = new TempFolder();
         var photo = Photos.Write(photos.Path, "later.png", Photos.Encode(Photos.Quadrants(250, 180), "png"));
@@ -59,8 +58,8 @@ public sealed class OwnPicturePlayTests : IDisposable
     [InlineData("1", "4", 2, null)]
     [InlineData("2", "4", 2, "There is no picture \"2\" in \"My pictures\"; its pictures are 0, 1.")]
     [InlineData("0", "4", 0, "There are no pictures in \"My pictures\" yet; add one with --import FILE.")]
-    [InlineData("0", "5", 2, "There is no difficulty \"5\"")]
-    public void APuzzleOfMyPicturesIsAskedForByTheNumberOfAPictureThere(string photo, string difficulty, int stored, string? problem)
+    [InlineData("0", "7", 2, "There is no difficulty \"7\"")]
+    public void A_puzzle_of_my_pictures_is_asked_for_by_the_number_of_a_picture_there(string photo, string difficulty, int stored, string? problem)
     {
         OwnPhotos.Store(_data.Path, stored);
         var answer = GameLauncher.CheckPlay(OwnPictures.CategoryName, photo, difficulty, _data.Path);

@@ -8,7 +8,6 @@ using Tessera.Game.Framework;
 using Tessera.Game.Home;
 using Tessera.Game.Home.Imports;
 using Tessera.Game.Tests.Home;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 
@@ -28,7 +27,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void MyPicturesIsThereWhenEmptyWithItsAddPictureFrameWhichSaysToDropAFileWithoutAChooser()
+    public void My_pictures_is_there_when_empty_with_its_add_picture_frame_which_says_to_drop_a_file_without_a_chooser()
     {
         using var home = new HomeWorld(_data.Path);
         Assert.Equal("My pictures", home.Entry(MyPictures).GetComponentInChildren<Text>()!.Value);
@@ -46,7 +45,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ADroppedPhotoIsFramedInTheCropViewAndOnceAcceptedIsCentredInMyPicturesWithItsDifficultyDialog()
+    public void A_dropped_photo_is_framed_in_the_crop_view_and_once_accepted_is_centred_in_my_pictures_with_its_difficulty_dialog()
     {
         using var home = new HomeWorld(_data.Path);
         var photo = Photos.Write(_photos.Path, "beach.png", Photos.Encode(Photos.Stripes(500, 180), "png"));
@@ -62,7 +61,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
         Assert.Equal(CropDialog.ZoomStep, crop.Frame.Zoom, 3);
 
         home.Host.Key(Key.Enter);
-        Assert.True(RunUntilDone(home, () => home.Difficulty.isShowing), "the difficulty dialog did not open");
+        Assert.True(home.Host.RunUntil(() => home.Difficulty.isShowing, TimeSpan.FromSeconds(30)), "the difficulty dialog did not open");
         Assert.Equal([0], OwnPictures.Shared(_data.Path).Numbers);
         Assert.Equal(("My pictures", 0), (Prefs.CurrentCategory, Prefs.CurrentPhoto));
         Assert.Equal(["Frame0", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
@@ -71,7 +70,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ACropViewGivenUpStoresNothingAndAFileThatIsNoPictureIsNamedInAToast()
+    public void A_crop_view_given_up_stores_nothing_and_a_file_that_is_no_picture_is_named_in_a_toast()
     {
         using var home = new HomeWorld(_data.Path);
         var photo = Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg"));
@@ -85,13 +84,13 @@ public sealed class OwnPicturesHomeTests : IDisposable
 
         var notes = Photos.Write(_photos.Path, "notes.txt", "not a picture"u8.ToArray());
         home.Host.Drop(notes);
-        Assert.True(RunUntilDone(home, () => home.Toast != null), "no toast");
+        Assert.True(home.Host.RunUntil(() => home.Toast != null, TimeSpan.FromSeconds(30)), "no toast");
         Assert.Equal("notes.txt cannot be used: it is not a JPEG, PNG, WebP, GIF or BMP picture.", home.Toast);
         Assert.Empty(OwnPictures.Shared(_data.Path).Numbers);
     }
 
     [Fact]
-    public void WithTheKeyboardRingOnCancelEnterCancelsTheCropViewInsteadOfAcceptingIt()
+    public void With_the_keyboard_ring_on_cancel_Enter_cancels_the_crop_view_instead_of_accepting_it()
     {
         using var home = new HomeWorld(_data.Path);
         home.Host.Drop(Photos.Write(_photos.Path, "beach.jpg", Photos.Encode(Photos.Quadrants(250, 180), "jpg")));
@@ -106,7 +105,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void FilesFromTheCommandLineTakeTheirCentredCropWithoutAskingAndTheHomeScreenOpensOnThem()
+    public void Files_from_the_command_line_take_their_centred_crop_without_asking_and_the_home_screen_opens_on_them()
     {
         var a = Photos.Write(_photos.Path, "a.webp", Photos.Encode(Photos.Quadrants(250, 180), "webp"));
         var b = Photos.Write(_photos.Path, "b.bmp", Photos.Encode(Photos.Quadrants(250, 180), "bmp"));
@@ -116,14 +115,14 @@ public sealed class OwnPicturesHomeTests : IDisposable
             Prefs.CurrentCategory = OwnPictures.CategoryName;
         });
 
-        Assert.True(RunUntilDone(home, () => home.Home.imports!.IsIdle && home.Menu.menuItems.Count == 3), "the pictures did not come");
+        Assert.True(home.Host.RunUntil(() => home.Home.imports!.IsIdle && home.Menu.menuItems.Count == 3, TimeSpan.FromSeconds(30)), "the pictures did not come");
         Assert.Equal(["Frame0", "Frame1", "AddPicture"], home.Menu.menuItems.Select(i => i!.Node.Name));
         Assert.False(home.Dialogs.IsDialogShowing());
         Assert.Equal(HomeController.SelectedEntry, home.Entry(MyPictures).GetChild(0).GetComponent<Image>()!.Color);
     }
 
     [Fact]
-    public void TheAddPictureFrameOpensTheDesktopsFileChooserAndFramesWhatWasChosen()
+    public void The_add_picture_frame_opens_the_desktops_file_chooser_and_frames_what_was_chosen()
     {
         var photo = Photos.Write(_photos.Path, "chosen.gif", Photos.Encode(Photos.Quadrants(250, 180), "gif"));
         // a stand-in for zenity: prints the file chosen, as zenity does
@@ -146,7 +145,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     [InlineData("right click")]
     [InlineData("long press")]
     [InlineData("delete key")]
-    public void ARightClickALongPressOrDeleteOnAnOwnPictureAsksAndRemovesItsFilesAndProgress(string how)
+    public void A_right_click_a_long_press_or_delete_on_an_own_picture_asks_and_removes_its_files_and_progress(string how)
     {
         OwnPhotos.Store(_data.Path, 2);
         using var home = new HomeWorld(_data.Path, beforeStart: w =>
@@ -191,7 +190,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     }
 
     [Fact]
-    public void ABuiltInPhotoCannotBeRemoved()
+    public void A_built_in_photo_cannot_be_removed()
     {
         using var home = new HomeWorld(_data.Path);
         home.Host.RightClick(ScreenOf(home, home.Frame(0)));
@@ -202,7 +201,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     private static CropDialog WaitForCrop(HomeWorld home)
     {
         var crop = home.World.FindComponents<CropDialog>().Single();
-        Assert.True(RunUntilDone(home, () => crop.isShowing), "the crop view did not open");
+        Assert.True(home.Host.RunUntil(() => crop.isShowing, TimeSpan.FromSeconds(30)), "the crop view did not open");
         return crop;
     }
 
@@ -210,18 +209,5 @@ public sealed class OwnPicturesHomeTests : IDisposable
     {
         var at = Camera.Main(home.World)!.WorldToScreenPoint(frame.Position);
         return new Vector2(at.X, at.Y);
-    }
-
-    // Steps frames, letting real time pass too, while decoding runs on other threads.
-    private static bool RunUntilDone(HomeWorld home, Func<bool> condition, float seconds = 30)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            home.Host.Step();
-            Thread.Sleep(5);
-        }
-        return condition();
     }
 }

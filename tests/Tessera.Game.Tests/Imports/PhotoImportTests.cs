@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine.Images;
 using Tessera.Game.Content.Imports;
 using Tessera.Game.Pictures;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.Imports;
 
@@ -23,7 +22,7 @@ public sealed class PhotoImportTests : IDisposable
     [InlineData("webp")]
     [InlineData("gif")]
     [InlineData("bmp")]
-    public async Task EachFormatBecomesAPictureItsThumbnailAndBannerUnderANameOfOurOwn(string format)
+    public async Task Each_format_becomes_a_picture_its_thumbnail_and_banner_under_a_name_of_our_own(string format)
     {
         var path = Photos.Write(_photos.Path, "holiday photo." + format, Photos.Encode(Photos.Quadrants(250, 180), format));
 
@@ -40,7 +39,7 @@ public sealed class PhotoImportTests : IDisposable
     }
 
     [Fact]
-    public async Task AJpegTakenOnItsSideIsTurnedUprightByItsOrientationTag()
+    public async Task A_JPEG_taken_on_its_side_is_turned_upright_by_its_orientation_tag()
     {
         var upright = Photos.Quadrants(250, 180);
         var path = Photos.Write(_photos.Path, "side.jpg", Photos.JpegWithOrientation(Photos.StoredOnItsSide(upright), orientation: 6));
@@ -55,7 +54,7 @@ public sealed class PhotoImportTests : IDisposable
     [InlineData("notes.txt", "plain words, no picture", "is not a JPEG, PNG, WebP, GIF or BMP picture")]
     [InlineData("empty.png", "", "is not a JPEG, PNG, WebP, GIF or BMP picture")]
     [InlineData("missing.jpg", null, "there is no such file")]
-    public void AFileThatIsNoPictureWeTakeIsRefusedByNameAlone(string name, string? text, string reason)
+    public void A_file_that_is_no_picture_we_take_is_refused_by_name_alone(string name, string? text, string reason)
     {
         var path = Path.Combine(_photos.Path, name);
         if (text != null) File.WriteAllText(path, text);
@@ -68,7 +67,7 @@ public sealed class PhotoImportTests : IDisposable
     }
 
     [Fact]
-    public void APictureOverOneHundredMegapixelsIsRefusedFromItsHeaderAlone()
+    public void A_picture_over_one_hundred_megapixels_is_refused_from_its_header_alone()
     {
         // 54 bytes that claim 10001 x 10000: decoding them would take 400 MB
         var path = Photos.Write(_photos.Path, "huge.bmp", Photos.BmpHeaderOnly(10001, 10000));
@@ -88,7 +87,7 @@ public sealed class PhotoImportTests : IDisposable
     [InlineData(1000f, 1f, "BY")]
     [InlineData(1000f, 2f, "YY")]
     [InlineData(-30f, 4f, "GG")]
-    public async Task ACropMovedAndZoomedGivesThePixelsUnderTheFrame(float moveBy, float zoom, string expected)
+    public async Task A_crop_moved_and_zoomed_gives_the_pixels_under_the_frame(float moveBy, float zoom, string expected)
     {
         var path = Photos.Write(_photos.Path, "wide.png", Photos.Encode(Photos.Stripes(500, 180), "png"));
 
@@ -109,7 +108,7 @@ public sealed class PhotoImportTests : IDisposable
     [InlineData(500, 180, 2f, 125f, 90f)]
     [InlineData(500, 180, 9f, 62.5f, 45f)]
     [InlineData(500, 180, 0.5f, 250f, 180f)]
-    public void TheFrameIsTheLargestOfItsShapeAndZoomsBetweenTheWholePhotoAndAQuarter(int width, int height, float zoom, float frameWidth, float frameHeight)
+    public void The_frame_is_the_largest_of_its_shape_and_zooms_between_the_whole_photo_and_a_quarter(int width, int height, float zoom, float frameWidth, float frameHeight)
     {
         var frame = new CropFrame(width, height);
         frame.ZoomBy(zoom);

@@ -47,7 +47,7 @@ public sealed class ShopScreenTests : IDisposable
     [Theory]
     [InlineData(false, ShopController.NoInternet)]
     [InlineData(true, null)]
-    public void WithoutACatalogueTheListWaitsAndFillsItselfWhenItComes(bool network, string? toast)
+    public void Without_a_catalogue_the_list_waits_and_fills_itself_when_it_comes(bool network, string? toast)
     {
         Open(network);
 
@@ -62,7 +62,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void APackWithoutPicturesSaysSoAndOffersNothingToDownload()
+    public void A_pack_without_pictures_says_so_and_offers_nothing_to_download()
     {
         Open();
         ShopData.instance!.packList = [Pack("Soon", 0, 0)];
@@ -80,7 +80,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyGoesFromTheDetailToTheListAndFromTheListHome()
+    public void The_back_key_goes_from_the_detail_to_the_list_and_from_the_list_home()
     {
         Open();
         ShopData.instance!.packList = [Pack("Harbour", 30, 3)];
@@ -99,7 +99,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheRubyShopShowsTheVideoAmountAndItsProductRowsOnlyClick()
+    public void The_ruby_shop_shows_the_video_amount_and_its_product_rows_only_click()
     {
         Open(config: ConfigWithVideoAmount(40));
         var balance = CurrencyController.GetBalance();
@@ -119,7 +119,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void WithTheTermsAcceptedTheWatchVideoRowPlaysARewardedVideo()
+    public void With_the_terms_accepted_the_watch_video_row_plays_a_rewarded_video()
     {
         Open();
         GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
@@ -134,7 +134,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void EscapeUnderARewardedVideoLeavesNeitherTheVideoNorTheShop()
+    public void Escape_under_a_rewarded_video_leaves_neither_the_video_nor_the_shop()
     {
         Open();
         GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
@@ -159,7 +159,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheEmptyRubyShopKeepsItsLabelsAndIsSilent()
+    public void The_empty_ruby_shop_keeps_its_labels_and_is_silent()
     {
         Open();
         var label = _game.World.Add(UiKit.Canvas("Label"));

@@ -1,5 +1,4 @@
 using Tessera.Game.Shop.Tools;
-using Tessera.Game.Tests.Support;
 using Tessera.Tools;
 
 namespace Tessera.Game.Tests.ShopTools;

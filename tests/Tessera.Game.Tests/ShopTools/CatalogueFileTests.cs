@@ -1,7 +1,6 @@
 using Tessera.Engine.Json;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.ShopTools;
 

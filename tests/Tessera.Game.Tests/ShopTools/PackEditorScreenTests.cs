@@ -5,7 +5,6 @@ using Tessera.Engine.UI.Events;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
-using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.ShopTools;
 

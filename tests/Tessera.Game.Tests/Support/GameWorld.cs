@@ -59,17 +59,7 @@ public sealed class GameWorld : IDisposable
     /// Steps frames until the condition holds or <paramref name="seconds"/> of wall-clock time have
     /// passed, for work that finishes off the main thread (a web request to a loopback server).
     /// </summary>
-    public bool WaitUntil(Func<bool> condition, double seconds = 10)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool WaitUntil(Func<bool> condition, double seconds = 10) => Host.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 
     /// <summary>Steps until every dialog transition, fade and tween has ended.</summary>
     public void Settle(float seconds = 1f) => Host.StepSeconds(seconds);

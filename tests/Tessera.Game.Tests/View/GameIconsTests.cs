@@ -6,7 +6,7 @@ public sealed class GameIconsTests
 {
     // Icons are drawn filtered: a neighbour's pixel right next to an icon's edge shows as a thin line beside it.
     [Fact]
-    public void EveryIconHasAClearPixelAllAroundItInTheSharedTexture()
+    public void Every_icon_has_a_clear_pixel_all_around_it_in_the_shared_texture()
     {
         var texture = GameIcons.Texture;
         foreach (var icon in Enum.GetValues<GameIcons.Icon>())

@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.PuzzleView;
 public sealed class PreviewTests
 {
     [Fact]
-    public void AfterClosingTheSmallWindowTheButtonShowsItAgain()
+    public void After_closing_the_small_window_the_button_shows_it_again()
     {
         using var puzzle = PuzzleHost.Start(4);
         var button = puzzle.Host.Find("Canvas/Menu1/Preview");
@@ -27,7 +27,7 @@ public sealed class PreviewTests
     }
 
     [Fact]
-    public void TheWindowCanBeDraggedButItsCentreStaysOnScreen()
+    public void The_window_can_be_dragged_but_its_centre_stays_on_screen()
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.Host.Click(puzzle.Host.Find("Canvas/Menu1/Preview"));
@@ -46,7 +46,7 @@ public sealed class PreviewTests
     }
 
     [Fact]
-    public void AHiddenWindowLetsPressesThroughToTheBoard()
+    public void A_hidden_window_lets_presses_through_to_the_board()
     {
         using var puzzle = PuzzleHost.Start(4);
         var window = puzzle.Main.preview.Node;

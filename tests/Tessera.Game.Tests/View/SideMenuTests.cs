@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.PuzzleView;
 public sealed class SideMenuTests
 {
     [Fact]
-    public void TheArrowSlidesTheMenuInAndATapOnTheBoardSendsItAway()
+    public void The_arrow_slides_the_menu_in_and_a_tap_on_the_board_sends_it_away()
     {
         using var puzzle = PuzzleHost.Start(4);
         var slider = Slider(puzzle);
@@ -31,7 +31,7 @@ public sealed class SideMenuTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 1000)]
-    public void TheOpenMenuLeavesItsArrowInViewAndTheArrowClosesIt(int width, int height)
+    public void The_open_menu_leaves_its_arrow_in_view_and_the_arrow_closes_it(int width, int height)
     {
         using var puzzle = PuzzleHost.Start(4, width, height);
         var slider = Slider(puzzle);
@@ -50,7 +50,7 @@ public sealed class SideMenuTests
     }
 
     [Fact]
-    public void TheWayHomeIsOfferedOnceInTheMenus()
+    public void The_way_home_is_offered_once_in_the_menus()
     {
         using var puzzle = PuzzleHost.Start(4);
         var labels = puzzle.Host.Find("Canvas/SideMenu").SelfAndDescendants()
@@ -60,7 +60,7 @@ public sealed class SideMenuTests
     }
 
     [Fact]
-    public void ASecondTapDuringTheSlideIsIgnoredButStillClicks()
+    public void A_second_tap_during_the_slide_is_ignored_but_still_clicks()
     {
         using var puzzle = PuzzleHost.Start(4);
         var slider = Slider(puzzle);
@@ -74,7 +74,7 @@ public sealed class SideMenuTests
     }
 
     [Fact]
-    public void TheSettingsPanelStaysOpenToItsOwnTapsAndFadesWhenTheMenuGoes()
+    public void The_settings_panel_stays_open_to_its_own_taps_and_fades_when_the_menu_goes()
     {
         using var puzzle = PuzzleHost.Start(4);
         var slider = Slider(puzzle);
@@ -97,7 +97,7 @@ public sealed class SideMenuTests
     }
 
     [Fact]
-    public void OnceTheGameIsOverTheThemesAndTheFilterStayQuiet()
+    public void Once_the_game_is_over_the_themes_and_the_filter_stay_quiet()
     {
         using var puzzle = Saves.Start(4, Saves.Json([Saves.Piece(4, Enumerable.Range(1, 11))]));
         puzzle.Place(0);

@@ -1,7 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Game.Framework;
 using Tessera.Game.Tests.Puzzle;
-using Tessera.Game.Tests.Support;
 using Tessera.Game.View;
 
 namespace Tessera.Game.Tests.PuzzleView;
@@ -10,7 +9,7 @@ namespace Tessera.Game.Tests.PuzzleView;
 public sealed class ThemeTests
 {
     [Fact]
-    public void TheFirstThemeIsShownAndBorderedAtFirst()
+    public void The_first_theme_is_shown_and_bordered_at_first()
     {
         using var puzzle = PuzzleHost.Start(4);
         var manager = Manager(puzzle);
@@ -22,7 +21,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void AChosenThemeIsAppliedAtOnceAndKeptForTheNextGame()
+    public void A_chosen_theme_is_applied_at_once_and_kept_for_the_next_game()
     {
         using var folder = new TempFolder();
         using (var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path))
@@ -48,7 +47,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void ASecondShowDuringTheSlideIsIgnored()
+    public void A_second_show_during_the_slide_is_ignored()
     {
         using var puzzle = PuzzleHost.Start(4);
         var panel = Panel(puzzle);
@@ -62,7 +61,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void AStoredThemeThatNoLongerExistsShowsTheFirst()
+    public void A_stored_theme_that_no_longer_exists_shows_the_first()
     {
         using var log = Log.Capture();
         using var puzzle = PuzzleHost.Start(4, beforeStart: () => Engine.World.Current!.Preferences.SetInt(ThemeManager.ThemeIndexKey, 40));
@@ -72,7 +71,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void ShowingAnEntryCentresItAsFarAsTheListAllows()
+    public void Showing_an_entry_centres_it_as_far_as_the_list_allows()
     {
         using var puzzle = PuzzleHost.Start(4);
         var list = Manager(puzzle).scrollRect;
@@ -89,7 +88,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void ShowingAnEntryOfAnEmptyListDoesNothing()
+    public void Showing_an_entry_of_an_empty_list_does_nothing()
     {
         using var puzzle = PuzzleHost.Start(4);
         var tray = puzzle.Main.scrollRect;

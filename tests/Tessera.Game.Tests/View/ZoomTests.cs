@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.PuzzleView;
 public sealed class ZoomTests
 {
     [Fact]
-    public void TheZoomButtonStepsUpTwiceAndDownTwiceFlippingItsIcon()
+    public void The_zoom_button_steps_up_twice_and_down_twice_flipping_its_icon()
     {
         using var puzzle = PuzzleHost.Start(3);
         var zoom = puzzle.Zoom;
@@ -30,7 +30,7 @@ public sealed class ZoomTests
     [InlineData(new float[] { 4 }, 2f)]
     [InlineData(new float[] { 5, -1 }, 1.5f)]
     [InlineData(new float[] { 5, -4 }, 1f)]
-    public void AfterTheWheelTheButtonGoesToItsNextStop(float[] wheel, float expected)
+    public void After_the_wheel_the_button_goes_to_its_next_stop(float[] wheel, float expected)
     {
         using var puzzle = PuzzleHost.Start(3);
         foreach (var steps in wheel)
@@ -49,7 +49,7 @@ public sealed class ZoomTests
     [InlineData(2, true)]
     [InlineData(3, true)]
     [InlineData(4, false)]
-    public void TheZoomButtonsWorkOnTheTwoLargestGridsOnly(int difficulty, bool enabled)
+    public void The_zoom_buttons_work_on_the_two_largest_grids_only(int difficulty, bool enabled)
     {
         using var puzzle = PuzzleHost.Start(difficulty);
         Assert.Equal(enabled, puzzle.Zoom.zoomButton!.Interactable);
@@ -59,7 +59,7 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void APinchStopsAtOneAndTwoAndFlipsTheIconOnlyThere()
+    public void A_pinch_stops_at_one_and_two_and_flips_the_icon_only_there()
     {
         using var puzzle = PuzzleHost.Start(3);
         var zoom = puzzle.Zoom;
@@ -79,7 +79,7 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void TheWheelZoomsAboutThePointer()
+    public void The_wheel_zooms_about_the_pointer()
     {
         using var puzzle = PuzzleHost.Start(4);
         var region = MonoUtils.instance!.tileRegion;
@@ -93,7 +93,7 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void DraggingTheEmptyBoardPansOnlyWhileMagnifiedAndNeverOffTheViewport()
+    public void Dragging_the_empty_board_pans_only_while_magnified_and_never_off_the_viewport()
     {
         using var puzzle = PuzzleHost.Start(3);
         var content = puzzle.Zoom.transforms[0];
@@ -123,7 +123,7 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void ATileDroppedOnAMagnifiedBoardStillLandsInItsCell()
+    public void A_tile_dropped_on_a_magnified_board_still_lands_in_its_cell()
     {
         using var puzzle = PuzzleHost.Start(3);
         puzzle.Host.Click(puzzle.Host.Find("Canvas/Menu1/Zoom"));

@@ -27,7 +27,7 @@ public sealed class MakePackTests : IDisposable
     private int Run(params string[] args) => Commands.Run(["make-pack", .. args], _output, _errors);
 
     [Fact]
-    public void PhotosOfAnySizeBecomeUprightCentredPicturesWithThumbnailsBannersAndACatalogueEntry()
+    public void Photos_of_any_size_become_upright_centred_pictures_with_thumbnails_banners_and_a_catalogue_entry()
     {
         var photos = Directory.CreateDirectory(_folder.File("photos")).FullName;
         using (var wide = Photos.Bands(3000, 1000, SKColors.Red, SKColors.Lime, SKColors.Blue))
@@ -67,7 +67,7 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Fact]
-    public void MakingAPackAgainReplacesItsEntryInPlaceAndKeepsTheOthers()
+    public void Making_a_pack_again_replaces_its_entry_in_place_and_keeps_the_others()
     {
         Assert.Equal(Commands.Done, Run("--root", Root, "--name", "First", "--price", "0", "--generate", "1"));
         Assert.Equal(Commands.Done, Run("--root", Root, "--name", "Second", "--price", "10", "--generate", "2"));
@@ -80,7 +80,7 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSeedMakesTheSamePicturesAndAnotherSeedOthers()
+    public void The_same_seed_makes_the_same_pictures_and_another_seed_others()
     {
         Assert.Equal(Commands.Done, Run("--root", Root, "--name", "A", "--price", "0", "--generate", "2", "--seed", "5"));
         Assert.Equal(Commands.Done, Run("--root", Root, "--name", "B", "--price", "0", "--generate", "2", "--seed", "5"));
@@ -99,7 +99,7 @@ public sealed class MakePackTests : IDisposable
     [InlineData("--name", "CON", "cannot be a pack's folder name")]
     [InlineData("--name", ".cache", "cannot be a pack's folder name")]
     [InlineData("--root", "in-the-way/site", "cannot write under")]
-    public void BadInputStopsTheToolWithOneAndAClearLineAndWritesNothing(string option, string value, string problem)
+    public void Bad_input_stops_the_tool_with_one_and_a_clear_line_and_writes_nothing(string option, string value, string problem)
     {
         File.WriteAllText(_folder.File("in-the-way"), "a file where a folder should be");
         var args = new Dictionary<string, string> { ["--root"] = Root, ["--name"] = "Harbour", ["--price"] = "5", ["--generate"] = "1" };
@@ -112,7 +112,7 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Fact]
-    public void ACatalogueThatCannotBeReadIsLeftAsItIsAndStopsTheTool()
+    public void A_catalogue_that_cannot_be_read_is_left_as_it_is_and_stops_the_tool()
     {
         Directory.CreateDirectory(Root);
         File.WriteAllText(Path.Combine(Root, "catalogue.json"), "{\"packDatas\": [");
@@ -124,7 +124,7 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWithoutOneReadablePhotoMakesNoPack()
+    public void A_folder_without_one_readable_photo_makes_no_pack()
     {
         var photos = Directory.CreateDirectory(_folder.File("photos")).FullName;
         File.WriteAllText(Path.Combine(photos, "list.txt"), "nothing here");
@@ -148,7 +148,7 @@ public sealed class MakePackTests : IDisposable
     [InlineData("--root", "R", "--name", "N", "--price", "1", "--generate", "1", "--seed", "x")]
     [InlineData("--root", "R", "--name", "N", "--price", "1", "--generate", "1", "--base-url", "ftp://packs.example")]
     [InlineData("--root", "R", "--name", "N", "--price", "1", "--generate", "1", "--colour", "red")]
-    public void BadUsageExitsWithTwoAndTheUsage(params string[] args)
+    public void Bad_usage_exits_with_two_and_the_usage(params string[] args)
     {
         Assert.Equal(Commands.BadUsage, Run(args));
 

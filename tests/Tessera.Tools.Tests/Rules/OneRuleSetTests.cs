@@ -1,8 +1,9 @@
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
+using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
-using Tessera.Tools.Tests.Support;
+using Tessera.Game.Tests.ShopTools;
 
 namespace Tessera.Tools.Tests.Rules;
 
@@ -43,13 +44,21 @@ public sealed class OneRuleSetTests : IDisposable
     [InlineData(Field.Name, "own")]
     [InlineData(Field.Name, "Music")]
     [InlineData(Field.Name, "pictures")]
+    [InlineData(Field.Name, "packs")]
+    [InlineData(Field.Name, "ads")]
+    [InlineData(Field.Name, "Config.json")]
+    [InlineData(Field.Name, "prefs.db-wal")]
+    [InlineData(Field.Name, "tessera.log.1")]
     [InlineData(Field.Name, "Sea\u0007side")]
     [InlineData(Field.Name, "NUL")]
     [InlineData(Field.Price, "-1")]
     [InlineData(Field.PackBanner, "ftp://x/banner.png")]
     [InlineData(Field.Image, "file:///etc/passwd")]
+    [InlineData(Field.Image, "http://x/pictures/")]
     [InlineData(Field.Icon, "javascript:alert(1)")]
+    [InlineData(Field.Icon, "http://x/a/pack_banner.png")]
     [InlineData(Field.Banner, "x/relative.jpg")]
+    [InlineData(Field.Banner, "http://x/.unfinished.part1")]
     public void Every_tool_and_the_game_refuse_the_pack_and_name_the_field(Field field, string value)
     {
         var pack = Broken(field, value);
@@ -66,12 +75,37 @@ public sealed class OneRuleSetTests : IDisposable
         Assert.Equal((Commands.Failed, true), (add.Code, add.Errors.Contains(typed, StringComparison.Ordinal)));
         Assert.False(File.Exists(_folder.File("added.json")));
 
-        // validate, before any picture is asked for (the addresses lead nowhere)
+        // the editor screen says the same in a toast, and adds nothing
+        using (var editor = new ToolScreen(ToolScenes.PackEditor, _folder.File("edited.json")))
+        {
+            var fields = PackFields.Of(pack);
+            (string Node, string Text)[] inputs = [("PackName", fields.Name), ("PackPrice", fields.Price), ("PackBannerUrl", fields.PackBanner), ("ImageUrls", fields.ImageUrls), ("IconUrls", fields.IconUrls), ("BannerUrls", fields.BannerUrls)];
+            foreach (var (node, text) in inputs) editor.Field(node).Text = text;
+            // a field takes no control character, so such a name never reaches the screen's rules
+            if (editor.Field("PackName").Text == fields.Name)
+            {
+                editor.Click("Add");
+                Assert.StartsWith(typed, editor.LastToast, StringComparison.Ordinal);
+                Assert.Empty(editor.Get<JsonMaker>().packList);
+            }
+            else Assert.DoesNotContain(editor.Field("PackName").Text, char.IsControl);
+        }
+
+        // validate and the validator screen, before any picture is asked for (the addresses lead nowhere)
         var catalogue = _folder.File("catalogue.json");
         File.WriteAllText(catalogue, JsonRecord.ToJson(new PackDatas { packDatas = [Sound("Fine"), pack] }));
+        var refused = field == Field.Name ? "Unsafe pack name at position 1" : $"{CatalogueValidator.BrokenRule}1: {path}: ";
         var validate = Run("validate", catalogue);
         Assert.Equal(Commands.Failed, validate.Code);
-        Assert.Contains(field == Field.Name ? "Unsafe pack name at position 1" : $"pack 1: {path}: ", validate.Output, StringComparison.Ordinal);
+        Assert.Contains(refused, validate.Output, StringComparison.Ordinal);
+        using (var validator = new ToolScreen(ToolScenes.Validator, null))
+        {
+            validator.Field("FilePath").Text = catalogue;
+            validator.Click("LoadFile");
+            validator.Click("CheckFile");
+            Assert.True(validator.Host.RunUntil(() => !validator.Get<CatalogueValidator>().IsChecking, TimeSpan.FromSeconds(30)));
+            Assert.Contains(validator.Get<ValidatorLog>().Lines, l => l.StartsWith(refused, StringComparison.Ordinal));
+        }
 
         // the game's reader leaves out that pack alone, with a line naming the field
         var reading = CatalogueReader.Read(File.ReadAllText(catalogue));

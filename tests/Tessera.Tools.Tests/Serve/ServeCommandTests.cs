@@ -18,7 +18,7 @@ public sealed class ServeCommandTests : IDisposable
     [InlineData("--root", "R", "--port", "-1")]
     [InlineData("--root", "R", "--host", "packs.example.com")]
     [InlineData("--root", "R", "--colour", "red")]
-    public void BadUsageExitsWithTwoAndTheUsage(params string[] options)
+    public void Bad_usage_exits_with_two_and_the_usage(params string[] options)
     {
         Assert.Equal(Commands.BadUsage, Commands.Run(["serve", .. options], _output, _errors));
 
@@ -26,7 +26,7 @@ public sealed class ServeCommandTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFolderStopsItWithOne()
+    public void A_missing_folder_stops_it_with_one()
     {
         Assert.Equal(Commands.Failed, Commands.Run(["serve", "--root", _folder.File("nowhere")], _output, _errors));
 
@@ -34,7 +34,7 @@ public sealed class ServeCommandTests : IDisposable
     }
 
     [Fact]
-    public async Task APortInUseStopsItWithOne()
+    public async Task A_port_in_use_stops_it_with_one()
     {
         await using var taken = await ServedFolder.StartAsync(_folder.Path);
 

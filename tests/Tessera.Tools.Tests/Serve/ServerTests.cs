@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -30,6 +29,12 @@ public sealed class ServerTests : IAsyncLifetime
         Directory.CreateSymbolicLink(Path.Combine(root, "up"), _folder.Path);
         // a link that stays inside the root is an author's ordinary choice
         Directory.CreateSymbolicLink(Path.Combine(root, "latest"), Path.Combine(root, "packs", "Harbour"));
+        File.CreateSymbolicLink(Path.Combine(root, "cover.jpg"), Path.Combine("packs", "Harbour", "01.jpg"));
+        File.CreateSymbolicLink(Path.Combine(root, "chain.jpg"), "cover.jpg");
+        // each link alone looks harmless; only the second one, met half-way, leads out
+        Directory.CreateSymbolicLink(Path.Combine(root, "outlink"), _folder.Path);
+        File.CreateSymbolicLink(Path.Combine(root, "via.txt"), Path.Combine("outlink", "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "viadir"), Path.Combine("outlink", "site"));
         _served = await ServedFolder.StartAsync(root);
     }
 
@@ -41,7 +46,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TheCatalogueCarriesValidatorsAndAnUnchangedCopyIsAnsweredWithNotModified()
+    public async Task The_catalogue_carries_validators_and_an_unchanged_copy_is_answered_with_not_modified()
     {
         using var first = await _client.GetAsync(_served.Url("catalogue.json"));
         Assert.Equal(HttpStatusCode.OK, first.StatusCode);
@@ -63,7 +68,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task APictureIsServedInByteRangesAndHeadGivesItsLengthWithoutTheBody()
+    public async Task A_picture_is_served_in_byte_ranges_and_head_gives_its_length_without_the_body()
     {
         using var range = new HttpRequestMessage(HttpMethod.Get, _served.Url("packs/Harbour/01.jpg"));
         range.Headers.Range = new RangeHeaderValue(1000, 1999);
@@ -82,7 +87,7 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("catalogue.json", "br", "br")]
     [InlineData("catalogue.json", "", null)]
     [InlineData("packs/Harbour/01.jpg", "gzip", null)]
-    public async Task JsonIsCompressedForClientsThatAskAndPicturesAreSentAsTheyAre(string path, string accept, string? expected)
+    public async Task JSON_is_compressed_for_clients_that_ask_and_pictures_are_sent_as_they_are(string path, string accept, string? expected)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, _served.Url(path));
         if (accept.Length > 0) request.Headers.AcceptEncoding.ParseAdd(accept);
@@ -93,7 +98,7 @@ public sealed class ServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ARangeOfTheCatalogueIsCutFromTheFileItselfNotFromACompressedCopy()
+    public async Task A_range_of_the_catalogue_is_cut_from_the_file_itself_not_from_a_compressed_copy()
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, _served.Url("catalogue.json"));
         request.Headers.AcceptEncoding.ParseAdd("gzip");
@@ -116,9 +121,11 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("/leak.txt")]
     [InlineData("/up/secret.txt")]
     [InlineData("/up/site/catalogue.json")]
+    [InlineData("/via.txt")]
+    [InlineData("/viadir/catalogue.json")]
     [InlineData("/packs/")]
     [InlineData("/packs/Harbour")]
-    public async Task NothingOutsideTheRootNorADotFileNorAFolderListingIsServed(string path)
+    public async Task Nothing_outside_the_root_nor_a_dot_file_nor_a_folder_listing_is_served(string path)
     {
         var reply = await RawGetAsync(path);
 
@@ -127,33 +134,35 @@ public sealed class ServerTests : IAsyncLifetime
         Assert.DoesNotContain("private", reply);
     }
 
-    [Fact]
-    public async Task ALinkThatStaysInsideTheRootIsFollowed()
+    [Theory]
+    [InlineData("latest/01.jpg")]
+    [InlineData("cover.jpg")]
+    [InlineData("chain.jpg")]
+    public async Task A_link_that_stays_inside_the_root_is_served_with_its_targets_bytes_length_and_date(string path)
     {
-        var reply = await _client.GetByteArrayAsync(_served.Url("latest/01.jpg"));
+        using var reply = await _client.GetAsync(_served.Url(path));
+        using var head = await _client.SendAsync(new HttpRequestMessage(HttpMethod.Head, _served.Url(path)));
 
-        Assert.Equal(Picture, reply);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(Picture, await reply.Content.ReadAsByteArrayAsync());
+        Assert.Equal(Picture.Length, reply.Content.Headers.ContentLength);
+        Assert.Equal(Picture.Length, head.Content.Headers.ContentLength);
+        Assert.Equal(File.GetLastWriteTimeUtc(Path.Combine(_served.Root, "packs", "Harbour", "01.jpg")).ToString("R"),
+            reply.Content.Headers.LastModified?.UtcDateTime.ToString("R"));
     }
 
     [Fact]
-    public async Task EveryRequestLeavesOneLineWithItsPathAndStatusButNotItsQuery()
+    public async Task Every_request_leaves_one_line_with_its_path_and_status_but_not_its_query()
     {
         (await _client.GetAsync(_served.Url("catalogue.json?key=hidden-value"))).Dispose();
         (await _client.GetAsync(_served.Url("missing.png"))).Dispose();
-        await WaitForLinesAsync(2);
+        _served.WaitForLogLines(2);
 
         var lines = _served.LogLines;
         Assert.Equal(2, lines.Length);
         Assert.Contains("GET /catalogue.json 200", lines[0]);
         Assert.Contains("GET /missing.png 404", lines[1]);
         Assert.DoesNotContain("hidden-value", string.Join('\n', lines));
-    }
-
-    private async Task WaitForLinesAsync(int count)
-    {
-        // the line is written once the answer has gone out, which the client may see first
-        var until = Stopwatch.StartNew();
-        while (_served.LogLines.Length < count && until.Elapsed < TimeSpan.FromSeconds(10)) await Task.Delay(5);
     }
 
     // The request line exactly as written: an HTTP client would tidy the dots away before sending.

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Serve;
 
@@ -10,7 +9,7 @@ public sealed class StopTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task CtrlCStopsTheServerCleanlyWithExitZero()
+    public async Task Ctrl_C_stops_the_server_cleanly_with_exit_zero()
     {
         if (OperatingSystem.IsWindows()) return;
         var tools = typeof(Commands).Assembly.Location;

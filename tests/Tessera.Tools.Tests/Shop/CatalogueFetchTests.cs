@@ -33,7 +33,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
         new(_folder.File("data"), link ?? _served.Url("catalogue.json"), jitter);
 
     [Fact]
-    public void TheCatalogueIsFetchedOnceAndKeptWhenALaterSceneBringsItsOwnShopData()
+    public void The_catalogue_is_fetched_once_and_kept_when_a_later_scene_brings_its_own_shop_data()
     {
         File.WriteAllText(Path.Combine(Site, "catalogue.json"), TwoPacks);
         using var game = Game();
@@ -56,7 +56,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
     [InlineData("""{"packDatas":[{"name":"Harbour","price":"five"}]}""", true)]
     [InlineData("""{"packDatas":[""", true)]
     [InlineData("""<html>not found</html>""", true)]
-    public void ACatalogueWithoutPacksGivesOneWarningAndIsNotFetchedAgain(string text, bool parserSpeaks)
+    public void A_catalogue_without_packs_gives_one_warning_and_is_not_fetched_again(string text, bool parserSpeaks)
     {
         File.WriteAllText(Path.Combine(Site, "catalogue.json"), text);
         using var game = Game();
@@ -74,7 +74,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ADownServerIsLoggedOnceRetriedAtMostEveryMinuteAndFillsTheListWhenItComesBack()
+    public async Task A_down_server_is_logged_once_retried_at_most_every_minute_and_fills_the_list_when_it_comes_back()
     {
         File.WriteAllText(Path.Combine(Site, "catalogue.json"), TwoPacks);
         var port = _served.Address.Port;
@@ -101,7 +101,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WithoutAnAddressNothingIsFetched()
+    public void Without_an_address_nothing_is_fetched()
     {
         using var log = Log.Capture();
         using var game = Game(link: "  ");
@@ -114,7 +114,7 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public void APackReadFromAMadeCatalogueIsWrittenBackToIdenticalText()
+    public void A_pack_read_from_a_made_catalogue_is_written_back_to_identical_text()
     {
         Assert.Equal(Commands.Done, Commands.Run(["make-pack", "--root", Site, "--name", "Harbour", "--price", "15", "--generate", "2"], TextWriter.Null, TextWriter.Null));
         var served = File.ReadAllText(Path.Combine(Site, "catalogue.json"));

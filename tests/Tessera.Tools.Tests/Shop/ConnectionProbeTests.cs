@@ -39,22 +39,11 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
         return (host, asker);
     }
 
-    private static bool StepUntil(HeadlessHost host, Func<bool> condition, int framesAtATime = 1)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            host.Step(framesAtATime);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     [Theory]
     [InlineData("ping.txt", 0)]
     [InlineData("empty.txt", 2)]
     [InlineData("missing.txt", 1)]
-    public void TheConnectionCheckSaysWhatTheProbeFound(string path, int expected)
+    public void The_connection_check_says_what_the_probe_found(string path, int expected)
     {
         var (host, asker) = Start(_served.Url(path));
         using var _ = host;
@@ -62,14 +51,14 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
 
         CUtils.CheckConnection(asker, result => heard = result);
 
-        Assert.True(StepUntil(host, () => heard != null));
+        Assert.True(host.RunUntil(() => heard != null, TimeSpan.FromSeconds(20)));
         Assert.Equal(expected, heard);
     }
 
     [Theory]
     [InlineData("ping.txt", false, 1)]
     [InlineData("missing.txt", true, 2)]
-    public void TheDisconnectionCheckSpeaksOnlyAfterTwoFailures(string path, bool disconnected, int requests)
+    public void The_disconnection_check_speaks_only_after_two_failures(string path, bool disconnected, int requests)
     {
         var (host, asker) = Start(_served.Url(path));
         using var _ = host;
@@ -77,7 +66,7 @@ public sealed class ConnectionProbeTests : IAsyncLifetime
 
         CUtils.CheckDisconnection(asker, () => told = true);
 
-        Assert.True(StepUntil(host, () => _served.Requests("/" + path) == requests && host.World.Routines.CountOf(asker) == 0, framesAtATime: 30));
+        Assert.True(host.RunUntil(() => _served.Requests("/" + path) == requests && host.World.Routines.CountOf(asker) == 0, TimeSpan.FromSeconds(20), framesAtATime: 30));
         Assert.Equal(disconnected, told);
     }
 }

@@ -70,20 +70,8 @@ public sealed class PictureCacheTests : IAsyncLifetime
     private Answer LoadAndWait(string file, string folder = "Harbour", string? fileName = null, PixelSize? size = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null, string? url = null)
     {
         var answer = Load(file, folder, fileName, size, forceUpdate, cached, progress, url);
-        Assert.True(StepUntil(() => answer.Came), "the callback never came");
+        Assert.True(_host.RunUntil(() => answer.Came, TimeSpan.FromSeconds(20)), "the callback never came");
         return answer;
-    }
-
-    // The request and the decoding run off the main thread: frames are stepped until they are done, within a wall-clock bound.
-    private bool StepUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        return condition();
     }
 
     private string[] CachedFiles() => Directory.Exists(Data)
@@ -91,13 +79,13 @@ public sealed class PictureCacheTests : IAsyncLifetime
         : [];
 
     [Fact]
-    public void TheCachePathIsTheDataFolderThenThePackThenTheFile()
+    public void The_cache_path_is_the_data_folder_then_the_pack_then_the_file()
     {
         Assert.Equal(Path.Combine(Data, "Harbour", "01.png"), CUtils.GetLocalPath("Harbour", "01.png"));
     }
 
     [Fact]
-    public void ADownloadOfTheSizeAskedForIsStoredAsDownloadedAndThenServedFromTheCacheWithoutARequest()
+    public void A_download_of_the_size_asked_for_is_stored_as_downloaded_and_then_served_from_the_cache_without_a_request()
     {
         var progress = new DownloadProgress();
         var first = LoadAndWait("01_icon.png", size: Icon, progress: progress);
@@ -116,14 +104,14 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AFullPictureFromTheCacheIsDecodedOffTheMainThreadOnceThenKeptAndNeverRequestedAgain()
+    public void A_full_picture_from_the_cache_is_decoded_off_the_main_thread_once_then_kept_and_never_requested_again()
     {
         LoadAndWait("01.png", size: Full);
 
         var again = Load("01.png", size: Full);
         Assert.False(again.Came);
 
-        Assert.True(StepUntil(() => again.Came), "the cached picture never came");
+        Assert.True(_host.RunUntil(() => again.Came, TimeSpan.FromSeconds(20)), "the cached picture never came");
         Assert.Equal((2000, 1440), (again.Picture!.Width, again.Picture.Height));
         // once read, the picture library keeps it: the next ask is answered at once
         Assert.True(Load("01.png", size: Full).Came);
@@ -131,7 +119,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AForcedUpdateOfAFullPictureAlsoReplacesTheCopyKeptInMemory()
+    public void A_forced_update_of_a_full_picture_also_replaces_the_copy_kept_in_memory()
     {
         LoadAndWait("01.png", size: Full);
         LoadAndWait("01.png", size: Full);
@@ -146,7 +134,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void APictureOfAnotherSizeIsHandedBackButNotStored()
+    public void A_picture_of_another_size_is_handed_back_but_not_stored()
     {
         var answer = LoadAndWait("short.png", size: Full);
 
@@ -155,7 +143,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WithoutTheCacheNothingIsReadOrWrittenAndNoFolderIsMade()
+    public void Without_the_cache_nothing_is_read_or_written_and_no_folder_is_made()
     {
         var answer = LoadAndWait("01_icon.png", cached: false);
 
@@ -168,7 +156,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AForcedUpdateReplacesTheCachedFileAndAFailedOneLeavesIt()
+    public void A_forced_update_replaces_the_cached_file_and_a_failed_one_leaves_it()
     {
         Directory.CreateDirectory(Pack);
         var old = PngFiles.Plain(840, 605, SKColors.Red);
@@ -183,7 +171,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ADamagedCachedFileIsDownloadedAgainAndReplaced()
+    public void A_damaged_cached_file_is_downloaded_again_and_replaced()
     {
         Directory.CreateDirectory(Pack);
         File.WriteAllBytes(Path.Combine(Pack, "01_icon.png"), [1, 2, 3]);
@@ -211,7 +199,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("Harbour", "NUL.png")]
     [InlineData("", "01_icon.png")]
     [InlineData("Har\u0007bour", "01_icon.png")]
-    public void APackOrFileNameThatIsNotAPlainNameWritesNothingAnywhere(string folder, string fileName)
+    public void A_pack_or_file_name_that_is_not_a_plain_name_writes_nothing_anywhere(string folder, string fileName)
     {
         var before = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order().ToArray();
         using var log = Log.Capture();
@@ -228,7 +216,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ANameTooLongForAFileSystemIsRefused()
+    public void A_name_too_long_for_a_file_system_is_refused()
     {
         Assert.Null(CUtils.GetLocalPath("Harbour", new string('a', 252) + ".png"));
         Assert.NotNull(CUtils.GetLocalPath("Harbour", new string('a', 251) + ".png"));
@@ -239,7 +227,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("wide.png", "over 32 MiB decoded")]
     [InlineData("ends-early.png", "ends early")]
     [InlineData("notes.txt", "not a PNG or JPEG image")]
-    public void ADownloadWhoseHeaderClaimsTooMuchOrThatIsNoWholePictureIsRefusedAndNotStored(string file, string reason)
+    public void A_download_whose_header_claims_too_much_or_that_is_no_whole_picture_is_refused_and_not_stored(string file, string reason)
     {
         using var log = Log.Capture();
 
@@ -251,19 +239,21 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ADownloadCutOffMidwayLeavesNoFile()
+    public void A_download_cut_off_midway_leaves_no_file()
     {
         var png = PngFiles.Plain(840, 605, SKColors.Orange);
-        using var server = new CutOffServer(png[..(png.Length / 2)], png.Length);
+        // the reply announces the whole picture, sends the start of it and hangs up
+        using var server = new LoopbackHttpServer((_, _, stream, stop) =>
+            LoopbackHttpServer.WriteAsync(stream, $"HTTP/1.1 200 OK\r\nContent-Type: image/png\r\nContent-Length: {png.Length}\r\n", png[..(png.Length / 2)], stop));
 
-        var answer = LoadAndWait("01.png", url: server.Url);
+        var answer = LoadAndWait("01.png", url: server.Url("/packs/Harbour/01.png"));
 
         Assert.Null(answer.Picture);
         Assert.Empty(CachedFiles());
     }
 
     [Fact]
-    public void AStoreThatFailsIsLoggedAndThePictureStillComes()
+    public void A_store_that_fails_is_logged_and_the_picture_still_comes()
     {
         // a file where the pack's folder should be: as good as a full or read-only disk for the store
         File.WriteAllText(Pack, "in the way");
@@ -278,16 +268,16 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AFailedRequestWithoutACallbackDoesNothing()
+    public void A_failed_request_without_a_callback_does_nothing()
     {
         _asker.StartRoutine(CUtils.LoadPicture(Url("gone.png"), "Harbour", "gone.png", null));
-        Assert.True(StepUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0));
+        Assert.True(_host.RunUntil(() => _served.Requests("/packs/Harbour/gone.png") == 1 && _host.World.Routines.CountOf(_asker) == 0, TimeSpan.FromSeconds(20)));
 
         Assert.False(Directory.Exists(Pack));
     }
 
     [Fact]
-    public void ADestroyedAskerNeverHearsBack()
+    public void A_destroyed_asker_never_hears_back()
     {
         var answer = Load("01.png", size: Full);
         _asker.Node.Destroy();

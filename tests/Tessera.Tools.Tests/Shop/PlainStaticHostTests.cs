@@ -21,7 +21,7 @@ public sealed class PlainStaticHostTests : IDisposable
     }
 
     [PythonFact]
-    public void TheGameReadsAMadePackAndCachesItsPicturesFromAStaticServerThatIsNotOurs()
+    public void The_game_reads_a_made_pack_and_caches_its_pictures_from_a_static_server_that_is_not_ours()
     {
         var site = _folder.File("site");
         using var server = new PlainStaticServer(site);

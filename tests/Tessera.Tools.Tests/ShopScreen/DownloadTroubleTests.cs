@@ -9,7 +9,7 @@ namespace Tessera.Tools.Tests.ShopScreen;
 
 /// <summary>A pack downloaded from a server that breaks off, resets, fails and sends the wrong pictures.</summary>
 [Collection("World")]
-public sealed class DownloadTroubleTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class DownloadTroubleTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private const string Troubled = "/packs/Harbour/03.jpg";
 

@@ -7,7 +7,7 @@ namespace Tessera.Tools.Tests.ShopScreen;
 
 /// <summary>A catalogue of 20,000 packs lists with only the tiles in view, and every pack can be reached.</summary>
 [Collection("World")]
-public sealed class LongCatalogueTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class LongCatalogueTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     public const int PackCount = 20_000;
 

@@ -9,7 +9,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 
@@ -22,7 +22,7 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
     }
 
     [Fact]
-    public async Task PlayInTheShopLandsOnThePackSelectedAtHomeWithTheShopEntryLast()
+    public async Task Play_in_the_shop_lands_on_the_pack_selected_at_home_with_the_shop_entry_last()
     {
         await using var game = await ShopGame.StartAsync(site, _folder);
         game.OpenPack("Meadow");
@@ -50,7 +50,7 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
     private static int Menu() => Game.Home.SwipeMenu.Menu.Instance?.menuItems.Count ?? 0;
 
     [Fact]
-    public async Task APackPictureOfTheWrongSizeOrMissingSaysSoAndACachedOneOpensTheDialogAtOnce()
+    public async Task A_pack_picture_of_the_wrong_size_or_missing_says_so_and_a_cached_one_opens_the_dialog_at_once()
     {
         await using var game = await ShopGame.StartAsync(site, _folder, SceneIndex.Home, editSite: root =>
         {
@@ -89,7 +89,7 @@ public sealed class PackCategoryTests(PackSite site) : IClassFixture<PackSite>, 
     }
 
     [Fact]
-    public async Task ADownloadedPackPlaysAfterARestartWithTheServerGone()
+    public async Task A_downloaded_pack_plays_after_a_restart_with_the_server_gone()
     {
         await using var game = await ShopGame.StartAsync(site, _folder);
         game.OpenPack("Meadow");

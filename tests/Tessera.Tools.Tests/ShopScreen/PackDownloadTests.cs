@@ -6,7 +6,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 
@@ -15,7 +15,7 @@ public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, 
     private string Cached(string pack, string file) => _folder.File("data", pack, file);
 
     [Fact]
-    public async Task AFreePackDownloadsEveryPictureCountingOnTheButtonWhileTheScreenStaysInUse()
+    public async Task A_free_pack_downloads_every_picture_counting_on_the_button_while_the_screen_stays_in_use()
     {
         await using var game = await ShopGame.StartAsync(site, _folder);
         game.OpenPack("Meadow");
@@ -41,7 +41,7 @@ public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, 
     }
 
     [Fact]
-    public async Task PicturesThatFailLeaveTheDownloadOfferedAndSayHowManyCame()
+    public async Task Pictures_that_fail_leave_the_download_offered_and_say_how_many_came()
     {
         await using var game = await ShopGame.StartAsync(site, _folder, editSite: root =>
         {
@@ -65,7 +65,7 @@ public sealed class PackDownloadTests(PackSite site) : IClassFixture<PackSite>, 
     }
 
     [Fact]
-    public async Task APackWhoseCatalogueEntryChangedAfterTheDownloadOffersAnUpdateThatClearsIt()
+    public async Task A_pack_whose_catalogue_entry_changed_after_the_download_offers_an_update_that_clears_it()
     {
         await using (var first = await ShopGame.StartAsync(site, _folder))
         {

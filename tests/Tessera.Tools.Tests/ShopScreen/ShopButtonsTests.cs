@@ -6,7 +6,7 @@ using Tessera.Tools.Tests.Support;
 namespace Tessera.Tools.Tests.ShopScreen;
 
 [Collection("World")]
-public sealed class ShopButtonsTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class ShopButtonsTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
 
@@ -29,7 +29,7 @@ public sealed class ShopButtonsTests(PackSite site) : IClassFixture<PackSite>, I
     [InlineData("Harbour", Record.AsListed, 5, false, ShopController.DownloadRest, true, true)]
     [InlineData("Harbour", Record.AsListed, 12, false, ShopController.Download, false, true)]
     [InlineData("Harbour", Record.Changed, 12, false, ShopController.Update, true, true)]
-    public async Task TheDetailOffersWhatThePackNeeds(string pack, Record record, int cached, bool buy, string? label, bool download, bool play)
+    public async Task The_detail_offers_what_the_pack_needs(string pack, Record record, int cached, bool buy, string? label, bool download, bool play)
     {
         await using var game = await ShopGame.StartAsync(site, _folder, beforeStart: g =>
         {
@@ -53,7 +53,7 @@ public sealed class ShopButtonsTests(PackSite site) : IClassFixture<PackSite>, I
     [Theory]
     [InlineData(30, true)]
     [InlineData(29, false)]
-    public async Task BuyingTakesThePriceOrOpensTheRubyShopAndLeavesTheBalance(int balance, bool bought)
+    public async Task Buying_takes_the_price_or_opens_the_ruby_shop_and_leaves_the_balance(int balance, bool bought)
     {
         await using var game = await ShopGame.StartAsync(site, _folder, beforeStart: _ => CurrencyController.SetBalance(balance));
         game.OpenPack("Harbour");
@@ -69,7 +69,7 @@ public sealed class ShopButtonsTests(PackSite site) : IClassFixture<PackSite>, I
     }
 
     [Fact]
-    public async Task PicturesOnTheDeviceWithoutAPurchaseRecordCountAsBoughtAgain()
+    public async Task Pictures_on_the_device_without_a_purchase_record_count_as_bought_again()
     {
         await using var game = await ShopGame.StartAsync(site, _folder, beforeStart: _ => Cache("Harbour", 12));
 

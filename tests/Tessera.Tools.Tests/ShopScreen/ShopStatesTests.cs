@@ -8,7 +8,7 @@ namespace Tessera.Tools.Tests.ShopScreen;
 
 /// <summary>Whatever becomes of the catalogue, the shop says so in plain words, and Retry or the cache gets the player on.</summary>
 [Collection("World")]
-public sealed class ShopStatesTests(PackSite site) : IClassFixture<PackSite>, IDisposable
+public sealed class ShopStatesTests(SharedPackSite site) : IClassFixture<SharedPackSite>, IDisposable
 {
     private readonly TempFolder _folder = new();
     private Func<Asked, Reply> _answer = _ => new Reply([], How: Way.Stall);

@@ -32,17 +32,7 @@ public sealed class CatalogueGame : IDisposable
     /// Steps frames, <paramref name="framesAtATime"/> at once, until the condition holds or ten
     /// seconds of wall-clock time have gone: the requests themselves run off the main thread.
     /// </summary>
-    public bool StepUntil(Func<bool> condition, int framesAtATime = 1)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Host.Step(framesAtATime);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition, int framesAtATime = 1) => Host.RunUntil(condition, TimeSpan.FromSeconds(10), framesAtATime);
 
     public void Dispose() => Host.Dispose();
 }

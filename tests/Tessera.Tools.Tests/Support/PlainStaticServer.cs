@@ -16,7 +16,7 @@ public sealed class PlainStaticServer : IDisposable
 
     public PlainStaticServer(string root)
     {
-        Port = FreePort();
+        Port = LoopbackHttpServer.UnusedPort();
         _process = Process.Start(new ProcessStartInfo("python3", ["-m", "http.server", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--directory", root])
         {
             RedirectStandardOutput = true,
@@ -61,15 +61,6 @@ public sealed class PlainStaticServer : IDisposable
         if (!_process.HasExited) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
 

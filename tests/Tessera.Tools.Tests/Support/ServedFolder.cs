@@ -22,6 +22,12 @@ public sealed class ServedFolder : IAsyncDisposable
     /// <summary>Lines of the request log so far.</summary>
     public string[] LogLines => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    /// <summary>
+    /// Waits until the log has <paramref name="count"/> lines, within a wall-clock bound: a request is
+    /// logged as its reply ends, which can be a moment after the client has it.
+    /// </summary>
+    public bool WaitForLogLines(int count) => SpinWait.SpinUntil(() => LogLines.Length >= count, TimeSpan.FromSeconds(10));
+
     /// <summary>How many requests asked for <paramref name="path"/>.</summary>
     public int Requests(string path) => LogLines.Count(l => l.Split(' ')[3] == path);
 

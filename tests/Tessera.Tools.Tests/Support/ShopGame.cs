@@ -21,7 +21,7 @@ namespace Tessera.Tools.Tests.Support;
 
 /// <summary>
 /// The game with its home, game and shop scenes in a headless world, pointed at its own copy of a
-/// <see cref="PackSite"/> served on a free loopback port. Home holds one small made-up category, so
+/// <see cref="SharedPackSite"/> served on a free loopback port. Home holds one small made-up category, so
 /// pack categories start at index 1. The data folder can outlive the game, for a restart.
 /// </summary>
 public sealed class ShopGame : IAsyncDisposable
@@ -60,7 +60,7 @@ public sealed class ShopGame : IAsyncDisposable
     /// and starts the game on <paramref name="scene"/> (the shop unless told); <paramref name="serve"/> false starts no server.
     /// <paramref name="catalogueLink"/> points the game at another catalogue than the served one.
     /// </summary>
-    public static async Task<ShopGame> StartAsync(PackSite site, TempFolder folder, int scene = SceneIndex.Shop,
+    public static async Task<ShopGame> StartAsync(SharedPackSite site, TempFolder folder, int scene = SceneIndex.Shop,
         Action<string>? editSite = null, bool serve = true, Action<ShopGame>? beforeStart = null, string? catalogueLink = null)
     {
         var root = folder.File("site");
@@ -117,24 +117,23 @@ public sealed class ShopGame : IAsyncDisposable
         for (var i = 0; i < frames; i++)
         {
             Host.Step();
-            var shown = Toast.instance is { isShowing: true } toast ? toast.messageTransform?.GetComponent<Text>()?.Value : null;
-            if (shown != null && shown != _lastToast) _toasts.Add(shown);
-            _lastToast = shown;
+            NoteToast();
         }
     }
 
-    /// <summary>Steps frames until the condition holds, within twenty seconds of wall-clock time: downloads run off the main thread.</summary>
-    public bool StepUntil(Func<bool> condition)
+    private void NoteToast()
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Step();
-            Thread.Sleep(1);
-        }
-        return true;
+        var shown = Toast.instance is { isShowing: true } toast ? toast.messageTransform?.GetComponent<Text>()?.Value : null;
+        if (shown != null && shown != _lastToast) _toasts.Add(shown);
+        _lastToast = shown;
     }
+
+    /// <summary>Steps frames until the condition holds, within twenty seconds of wall-clock time: downloads run off the main thread.</summary>
+    public bool StepUntil(Func<bool> condition) => Host.RunUntil(() =>
+    {
+        NoteToast();
+        return condition();
+    }, TimeSpan.FromSeconds(20));
 
     public void WaitFor(Func<bool> condition, string what) => Assert.True(StepUntil(condition), "timed out waiting for " + what);
 

@@ -1,7 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Game;
 using Tessera.Game.Shop.Tools;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Validation;
 
@@ -11,12 +10,12 @@ public sealed class ValidateCommandTests : IAsyncLifetime
     private readonly TempFolder _folder = new();
     private readonly StringWriter _output = new();
     private readonly StringWriter _errors = new();
-    private PackSite _site = null!;
+    private ServedPackSite _site = null!;
 
     public async Task InitializeAsync()
     {
         Log.WriteToStandardError = false;
-        _site = await PackSite.StartAsync();
+        _site = await ServedPackSite.StartAsync();
     }
 
     public async Task DisposeAsync()

@@ -57,13 +57,7 @@ public sealed class ValidatorRig : IDisposable, IValidatorReport
     private ValidatorRig Run(Action start)
     {
         start();
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (Validator.IsChecking && DateTime.UtcNow < until)
-        {
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.False(Validator.IsChecking, "the check did not end within a minute");
+        Assert.True(_host.RunUntil(() => !Validator.IsChecking, TimeSpan.FromSeconds(60)), "the check did not end within a minute");
         return this;
     }
 

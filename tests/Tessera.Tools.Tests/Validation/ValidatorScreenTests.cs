@@ -5,7 +5,6 @@ using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop.Tools;
-using Tessera.Tools.Tests.Support;
 
 namespace Tessera.Tools.Tests.Validation;
 
@@ -14,12 +13,12 @@ public sealed class ValidatorScreenTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
-    private PackSite _site = null!;
+    private ServedPackSite _site = null!;
 
     public async Task InitializeAsync()
     {
         Log.WriteToStandardError = false;
-        _site = await PackSite.StartAsync();
+        _site = await ServedPackSite.StartAsync();
     }
 
     public async Task DisposeAsync()
@@ -60,14 +59,14 @@ public sealed class ValidatorScreenTests : IAsyncLifetime
         var validator = _host.World.FindComponents<CatalogueValidator>().Single();
         var restless = false;
         _host.Click(Node(button));
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (validator.IsChecking && DateTime.UtcNow < until)
+        // every frame of the check is looked at: the condition notes a button that takes clicks
+        var ended = _host.RunUntil(() =>
         {
+            if (!validator.IsChecking) return true;
             restless |= Button("Check").Interactable || Button("CheckFile").Interactable;
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.False(validator.IsChecking, "the check did not end within a minute");
+            return false;
+        }, TimeSpan.FromSeconds(60));
+        Assert.True(ended, "the check did not end within a minute");
         Assert.False(restless, "a check button took clicks while a check ran");
         _host.Step();
         Assert.True(Button("Check").Interactable && Button("CheckFile").Interactable);
@@ -99,7 +98,7 @@ public sealed class ValidatorScreenTests : IAsyncLifetime
     public void An_address_given_at_start_is_checked_from_the_typed_index_and_kept_once_it_answers()
     {
         var forest = _site.AddPack("Forest", 1);
-        var url = _site.Publish(forest, PackSite.EmptyPack("Empty"));
+        var url = _site.Publish(forest, ServedPackSite.EmptyPack("Empty"));
         _host.World.Preferences.SetString(CheckServer.PreferenceKey, "http://127.0.0.1:1/old.json");
         Open(url);
         Type("FromIndex", "1");

@@ -13,12 +13,12 @@ public sealed class ValidatorTests : IAsyncLifetime
     private const string Failed = "FAILED: Check the log panel to see more details";
 
     private readonly ValidatorRig _rig = new();
-    private PackSite _site = null!;
+    private ServedPackSite _site = null!;
 
     public async Task InitializeAsync()
     {
         Log.WriteToStandardError = false;
-        _site = await PackSite.StartAsync();
+        _site = await ServedPackSite.StartAsync();
     }
 
     public async Task DisposeAsync()
@@ -181,7 +181,7 @@ public sealed class ValidatorTests : IAsyncLifetime
     public void A_pack_without_pictures_fails_the_check_instead_of_waiting()
     {
         var forest = _site.AddPack("Forest", 1);
-        var url = _site.Publish(forest, PackSite.EmptyPack("Empty"), Renamed(forest, "Sea"));
+        var url = _site.Publish(forest, ServedPackSite.EmptyPack("Empty"), Renamed(forest, "Sea"));
 
         _rig.CheckAddress(url);
 

@@ -15,7 +15,8 @@ namespace Tessera.Game.Ads.Networks;
 /// </summary>
 public sealed class ServedAdNetwork(string name, string listAddress) : AdNetwork
 {
-    private const string CacheFolder = "ads";
+    /// <summary>Where the ads' pictures are cached in the data folder, as a pack's are.</summary>
+    public const string CacheFolder = "ads";
     private static readonly Color Back = new(0.12f, 0.12f, 0.16f, 1);
 
     private readonly Dictionary<string, int> _turns = [];

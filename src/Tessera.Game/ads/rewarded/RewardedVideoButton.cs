@@ -12,8 +12,12 @@ public sealed class RewardedVideoButton : Component
         Sound.PlayClick();
     }
 
-    public static bool IsActionAvailable() =>
-        CUtils.IsActionAvailable(RewardedVideoGroup.ACTION_NAME, ConfigController.Config.rewardedVideoPeriod, true);
+    /// <summary>A reward stored as given in the future counts as given now: the clip is never locked out beyond its period.</summary>
+    public static bool IsActionAvailable()
+    {
+        CUtils.ForgetFutureActionTime(RewardedVideoGroup.ACTION_NAME);
+        return CUtils.IsActionAvailable(RewardedVideoGroup.ACTION_NAME, ConfigController.Config.rewardedVideoPeriod, true);
+    }
 
     public static bool IsAdAvailable() => AdmobController.instance?.rewardBasedVideo?.IsLoaded() == true;
 

@@ -11,9 +11,12 @@ namespace Tessera.Game.Content.Audio;
 /// </summary>
 public sealed class MusicCache(string dataFolder)
 {
+    /// <summary>The tracks' folder in the data folder.</summary>
+    public const string RootName = "music";
+
     private readonly string _dataFolder = dataFolder;
 
-    public string Root { get; } = Path.Combine(dataFolder, "music");
+    public string Root { get; } = Path.Combine(dataFolder, RootName);
 
     public string Folder => Path.Combine(Root, "v" + MusicRenderer.Version);
 

@@ -18,6 +18,15 @@ public sealed partial class OwnPictures : IPictureSource
 {
     public const string CategoryName = "My pictures";
 
+    /// <summary>Their folder in the data folder.</summary>
+    public const string FolderName = "own";
+
+    /// <summary>
+    /// The highest number a picture may have: the category holds one place per number up to the
+    /// highest, so a file planted as "own/999999999.jpg" must not make every start allocate a billion.
+    /// </summary>
+    public const int MaxNumber = 9_999;
+
     private static OwnPictures? _shared;
 
     private readonly SortedSet<int> _numbers = [];
@@ -27,12 +36,46 @@ public sealed partial class OwnPictures : IPictureSource
     public OwnPictures(string dataFolder)
     {
         DataFolder = dataFolder;
-        Folder = Path.Combine(dataFolder, "own");
+        Folder = Path.Combine(dataFolder, FolderName);
         if (!Directory.Exists(Folder)) return;
+        var strays = new List<string>();
         foreach (var file in Directory.EnumerateFiles(Folder, "*.jpg"))
-            if (PictureName().Match(Path.GetFileName(file)) is { Success: true } match
-                && int.TryParse(match.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-                _numbers.Add(number);
+        {
+            if (PictureName().Match(Path.GetFileName(file)) is not { Success: true } match) continue;
+            if (Canonical(match.Groups[1].Value) is { } number) _numbers.Add(number);
+            else strays.Add(match.Groups[1].Value);
+        }
+        foreach (var stem in strays.Order(StringComparer.Ordinal)) Renumber(stem);
+    }
+
+    // The number a file's digits give when it is the game's own way to write it: no leading zero, at most MaxNumber.
+    private static int? Canonical(string digits) =>
+        digits.Length <= 9 && (digits.Length == 1 || digits[0] != '0')
+        && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number <= MaxNumber
+            ? number
+            : null;
+
+    // A picture under a number the game would not give (too high, leading zeros) takes the lowest free one, with its two small files.
+    private void Renumber(string stem)
+    {
+        var number = Enumerable.Range(0, MaxNumber + 1).FirstOrDefault(n => !_numbers.Contains(n), -1);
+        if (number < 0)
+        {
+            Log.Warning($"Own pictures: '{stem}.jpg' is left out: every number up to {MaxNumber} is taken.");
+            return;
+        }
+        try
+        {
+            foreach (var (from, to) in new[] { ($"{stem}_icon.jpg", PictureKind.Thumbnail), ($"{stem}_banner.png", PictureKind.Banner), ($"{stem}.jpg", PictureKind.Full) })
+                if (File.Exists(Path.Combine(Folder, from))) File.Move(Path.Combine(Folder, from), PathOf(number, to));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Own pictures: '{stem}.jpg' could not take the number {number} ({e.Message}); it is left out.");
+            return;
+        }
+        _numbers.Add(number);
+        Log.Info($"Own pictures: '{stem}.jpg' is picture {number} from now on.");
     }
 
     /// <summary>The own pictures of <paramref name="dataFolder"/>, read once for the world.</summary>
@@ -76,10 +119,15 @@ public sealed partial class OwnPictures : IPictureSource
         return [new MadePicture(id, file, scaled)];
     }
 
-    /// <summary>The number the next picture gets.</summary>
+    /// <summary>The number the next picture gets: one past the newest, else the lowest free one; -1 when all are taken.</summary>
     public int NextNumber()
     {
-        lock (_numbers) return _numbers.Count == 0 ? 0 : _numbers.Max + 1;
+        lock (_numbers)
+        {
+            if (_numbers.Count == 0) return 0;
+            if (_numbers.Max < MaxNumber) return _numbers.Max + 1;
+            return Enumerable.Range(0, MaxNumber + 1).FirstOrDefault(n => !_numbers.Contains(n), -1);
+        }
     }
 
     /// <summary>Stores the three files of a made picture; false, with a warning and nothing left behind, when the disk refuses.</summary>
@@ -138,6 +186,6 @@ public sealed partial class OwnPictures : IPictureSource
         }
     }
 
-    [GeneratedRegex(@"^(\d{1,9})\.jpg$")]
+    [GeneratedRegex(@"^(\d+)\.jpg$")]
     private static partial Regex PictureName();
 }

@@ -15,11 +15,14 @@ public sealed class PaintedPictures : IPictureSource
     // High enough that the grain and fine details survive, small enough to read back quickly.
     private const int JpegQuality = 92;
 
+    /// <summary>Their folder in the data folder.</summary>
+    public const string RootName = "pictures";
+
     private readonly Dictionary<string, PictureCategory> _categories;
 
     public PaintedPictures(string dataFolder, IReadOnlyList<PictureCategory> categories)
     {
-        Root = Path.Combine(dataFolder, "pictures");
+        Root = Path.Combine(dataFolder, RootName);
         Folder = Path.Combine(Root, "v" + PictureGenerator.Version);
         _categories = categories.ToDictionary(c => c.Name);
     }

@@ -22,7 +22,7 @@ public static class GameConfigFile
     public const long MaxFileBytes = 1024 * 1024;
 
     private const string AssetName = "config";
-    private const int DifficultyCount = 5;
+    private const int DifficultyCount = Difficulty.Count;
 
     private static GameConfig? _defaults;
 
@@ -90,6 +90,7 @@ public static class GameConfigFile
         if (!JsonRecord.TryFromJson<GameConfig>(mergedText, out var read, out error) || read == null) return false;
         error = Check(read);
         if (error.Length > 0) return false;
+        read.rewardRubyOnComplete = WithBigRewards(read.rewardRubyOnComplete);
         config = read;
         return true;
     }
@@ -109,8 +110,8 @@ public static class GameConfigFile
         foreach (var (name, value) in amounts)
             if (value < 0) return $"{name}: must not be negative, found {value}";
         var rewards = config.rewardRubyOnComplete;
-        if (rewards.Length != DifficultyCount)
-            return $"{nameof(config.rewardRubyOnComplete)}: expected {DifficultyCount} entries (one per difficulty), found {rewards.Length}";
+        if (rewards.Length != DifficultyCount && rewards.Length != Difficulty.ClassicCount)
+            return $"{nameof(config.rewardRubyOnComplete)}: expected {DifficultyCount} entries (one per difficulty) or the first {Difficulty.ClassicCount}, found {rewards.Length}";
         for (var i = 0; i < rewards.Length; i++)
             if (rewards[i] < 0) return $"{nameof(config.rewardRubyOnComplete)}[{i}]: must not be negative, found {rewards[i]}";
 
@@ -136,6 +137,14 @@ public static class GameConfigFile
         foreach (var (name, value) in fetched)
             if (value.Length > 0 && !IsWebAddress(value)) return $"{name}: \"{value}\" is not an absolute http or https address";
         return "";
+    }
+
+    // A file written before the big difficulties names the first five; the big ones keep theirs.
+    private static int[] WithBigRewards(int[] rewards)
+    {
+        if (rewards.Length != Difficulty.ClassicCount) return rewards;
+        var defaults = ReadDefaults().rewardRubyOnComplete;
+        return [.. rewards, .. defaults.Skip(rewards.Length)];
     }
 
     private static bool IsWebAddress(string value) =>

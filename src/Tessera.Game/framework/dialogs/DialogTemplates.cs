@@ -78,7 +78,7 @@ public static class DialogTemplates
     public static QuitGameDialog Quit(Node layer)
     {
         var dialog = Frame<QuitGameDialog>(layer, "QuitGameDialog", DialogType.QuitGame, new Vector2(640, 380), out var panel);
-        Question(dialog, panel, "Leave Tessera?", "Your puzzles are saved. See you soon!", "Quit", "Stay");
+        Question(dialog, panel, "Quit Tessera?", "Your puzzles are saved. See you soon!", "Yes", "No");
         return dialog;
     }
 

@@ -41,6 +41,17 @@ public static partial class CUtils
         return false;
     }
 
+    /// <summary>
+    /// A stored time in the future (set while the clock ran far ahead) becomes now, so the action's
+    /// period runs from here instead of from a moment the real clock may not reach for years.
+    /// </summary>
+    public static void ForgetFutureActionTime(string action)
+    {
+        var now = GetCurrentTime();
+        if (!GameStores.Secure.HasKey(ActionKey(action)) || GetActionTime(action) <= now) return;
+        SetActionTime(action, now);
+    }
+
     private static string ActionKey(string action) => action + "_time";
 
     // Truncated toward zero; spans beyond the int range saturate instead of wrapping around.

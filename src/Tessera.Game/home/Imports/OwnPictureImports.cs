@@ -123,6 +123,11 @@ public sealed class OwnPictureImports : Component
             }
             var own = OwnPictures.Shared(World.DataFolder);
             var number = own.NextNumber();
+            if (number < 0)
+            {
+                Refuse(path, $"\"{OwnPictures.CategoryName}\" holds {OwnPictures.MaxNumber + 1} pictures already");
+                yield break;
+            }
             home?.loading?.SetActive(true);
             var making = photo.Make(frame, own, number);
             yield return Wait.ForTask(making);

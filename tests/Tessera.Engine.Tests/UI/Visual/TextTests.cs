@@ -94,4 +94,28 @@ public sealed class TextTests
         text.Value = "cc";
         Assert.Equal(["cc"], text.Layout().Lines);
     }
+
+    // A character is half the size wide: 10 of them fit 50 units at size 10, 20 at size 5.
+    [Theory]
+    [InlineData("short", 50, false, "short")]
+    [InlineData("abcdefghijklmnop", 50, false, "abcdefghi\u2026")]
+    [InlineData("abcd     efghijklmnop", 50, false, "abcd\u2026")]
+    [InlineData("Line1\nLine2", 100, false, "Line1 Line2")]
+    [InlineData("Line1\r\nLine2\u001b[2J", 100, false, "Line1  Line2 [2J")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNOPQRSTUVWXYZ", 50, true, "ABCDEFGHIJKLMNOPQRS\u2026")]
+    public void A_name_shown_with_an_ellipsis_stays_one_line_inside_its_rectangle(string value, float width, bool bestFit, string shown)
+    {
+        var (host, root) = Canvas();
+        var text = AddRect(root, "Label", 0, 0, width, 30).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 10;
+        text.BestFit = bestFit;
+        text.MinSize = 5;
+        text.Ellipsis = true;
+        host.Step();
+
+        var command = Assert.Single(DrawList.Build(host.World).OfType<TextCommand>());
+
+        Assert.Equal([shown], command.Lines);
+    }
 }

@@ -10,23 +10,23 @@ namespace Tessera.Tools.Tests.Validation;
 /// A pack site as an author runs it: packs made by make-pack with generated pictures, served by our
 /// pack server on a free loopback port. Tests spoil single files and publish the catalogue they check.
 /// </summary>
-public sealed class PackSite : IAsyncDisposable
+public sealed class ServedPackSite : IAsyncDisposable
 {
     private const string Checked = "checked.json";
 
     private readonly TempFolder _folder;
     private readonly ServedFolder _served;
 
-    private PackSite(TempFolder folder, ServedFolder served)
+    private ServedPackSite(TempFolder folder, ServedFolder served)
     {
         _folder = folder;
         _served = served;
     }
 
-    public static async Task<PackSite> StartAsync()
+    public static async Task<ServedPackSite> StartAsync()
     {
         var folder = new TempFolder();
-        return new PackSite(folder, await ServedFolder.StartAsync(folder.Path));
+        return new ServedPackSite(folder, await ServedFolder.StartAsync(folder.Path));
     }
 
     /// <summary>A pack of <paramref name="pictures"/> generated pictures, its files on the site.</summary>
@@ -65,14 +65,14 @@ public sealed class PackSite : IAsyncDisposable
     /// </summary>
     public int Requests(string url, int expectedTotal)
     {
-        Logged(expectedTotal);
+        _served.WaitForLogLines(expectedTotal);
         return _served.Requests(new Uri(url).AbsolutePath);
     }
 
     /// <summary>Requests for anything but the published catalogue, once <paramref name="expectedTotal"/> are logged.</summary>
     public int PictureRequests(int expectedTotal)
     {
-        Logged(expectedTotal);
+        _served.WaitForLogLines(expectedTotal);
         return _served.LogLines.Length - _served.Requests("/" + Checked);
     }
 
@@ -80,12 +80,6 @@ public sealed class PackSite : IAsyncDisposable
     {
         await _served.DisposeAsync();
         _folder.Dispose();
-    }
-
-    private void Logged(int count)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (_served.LogLines.Length < count && DateTime.UtcNow < until) Thread.Sleep(5);
     }
 
     private string FileOf(string url) => Path.Combine(_folder.Path, Uri.UnescapeDataString(new Uri(url).AbsolutePath.TrimStart('/')));

@@ -10,7 +10,7 @@ namespace Tessera.Tools.Tests.Support;
 /// It is made afresh in the test's output folder, not the temporary one: the test host may be ended
 /// before its exit handlers run, and then a site there would be left behind after every run.
 /// </summary>
-public sealed class PackSite
+public sealed class SharedPackSite
 {
     public const string BaseUrl = "http://packs.invalid";
 
