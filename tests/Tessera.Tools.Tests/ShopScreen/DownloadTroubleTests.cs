@@ -37,6 +37,16 @@ public sealed class DownloadTroubleTests(SharedPackSite site) : IClassFixture<Sh
         await ShopGame.StartAsync(site, _folder, serve: false, catalogueLink: server.Url("catalogue.json"),
             beforeStart: _ => CurrencyController.SetBalance(100));
 
+    // The player buys the pack and downloads it to the end.
+    private static void BuyAndDownload(ShopGame game)
+    {
+        game.OpenPack("Harbour");
+        game.Click(game.Shop.buyBtn!);
+        game.Step();
+        game.Click(game.Shop.downloadBtn!);
+        game.WaitFor(() => !game.Shop.IsDownloading, "the download to end");
+    }
+
     private PackData SitePack() =>
         JsonRecord.TryFromJson<PackDatas>(File.ReadAllText(SiteFile("catalogue.json")), out var all, out _) ? all!.packDatas.Single(p => p.name == "Harbour") : throw new InvalidOperationException();
 
@@ -90,12 +100,7 @@ public sealed class DownloadTroubleTests(SharedPackSite site) : IClassFixture<Sh
         });
         catalogue = Catalogue(server, SitePack());
         await using var game = await Start(server);
-        game.OpenPack("Harbour");
-        game.Click(game.Shop.buyBtn!);
-        game.Step();
-
-        game.Click(game.Shop.downloadBtn!);
-        game.WaitFor(() => !game.Shop.IsDownloading, "the download to end");
+        BuyAndDownload(game);
 
         Assert.Equal(ShopController.PackDownloaded, game.Toasts[^1]);
         Assert.Equal(whole, File.ReadAllBytes(Cached("03.jpg")));
@@ -119,12 +124,7 @@ public sealed class DownloadTroubleTests(SharedPackSite site) : IClassFixture<Sh
             : new Reply(a.Path == Troubled ? wrong : File.ReadAllBytes(SiteFile(a.Path))));
         catalogue = Catalogue(server, SitePack());
         await using var game = await Start(server);
-        game.OpenPack("Harbour");
-        game.Click(game.Shop.buyBtn!);
-        game.Step();
-
-        game.Click(game.Shop.downloadBtn!);
-        game.WaitFor(() => !game.Shop.IsDownloading, "the download to end");
+        BuyAndDownload(game);
         game.Step();
 
         Assert.Equal("11/12" + ShopController.PartlyDownloaded, game.Toasts[^1]);
