@@ -106,7 +106,10 @@ public sealed class DownloadTroubleTests(SharedPackSite site) : IClassFixture<Sh
         Assert.Equal(whole, File.ReadAllBytes(Cached("03.jpg")));
         var asks = server.Requests.Where(a => a.Path == Troubled).ToList();
         Assert.Equal(2, asks.Count);
-        Assert.Equal(trouble is Trouble.CutOffOnce or Trouble.ResetOnce or Trouble.CutOffOnceRangeIgnored ? half : null, asks[1].RangeFrom);
+        if (trouble == Trouble.ServerErrorOnce) Assert.Null(asks[1].RangeFrom);
+        // a reset may throw away bytes the game had not read yet: it asks from wherever it had come
+        else if (trouble == Trouble.ResetOnce) Assert.InRange(asks[1].RangeFrom ?? 0, 0, half);
+        else Assert.Equal(half, asks[1].RangeFrom);
     }
 
     [Theory]
