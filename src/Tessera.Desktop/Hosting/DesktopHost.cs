@@ -71,7 +71,7 @@ internal static class DesktopHost
         times.Mark("game");
         using var signals = new QuitSignals(world);
         var loop = new FrameLoop(world, renderer, new DebugOverlay(fonts), audio,
-            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen), new FramePacer(options.Uncapped), times);
+            new RunSchedule(options.ScreenshotPath, options.ScreenshotAfter, options.QuitAfter, options.ScreenshotWhen, options.ScreenshotsAsked), new FramePacer(options.Uncapped), times);
         watch?.Invoke(loop);
         loop.Run();
         var stats = loop.Stats;

@@ -90,10 +90,11 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
             if (Stats.Frames == 0) startup.Mark("first draw list");
             var elapsed = world.Time.RealTime;
             var screenshot = schedule.TakeScreenshotNow(elapsed);
-            var draw = pacer.Uncapped || _mustDraw || windowChanged || screenshot || signature != _shown;
+            var asked = schedule.AskedScreenshot();
+            var draw = pacer.Uncapped || _mustDraw || windowChanged || screenshot || asked != null || signature != _shown;
             if (draw)
             {
-                Draw(background, screenshot, work);
+                Draw(background, screenshot, asked, work);
                 _shown = signature;
                 _mustDraw = false;
             }
@@ -105,7 +106,7 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
         }
     }
 
-    private void Draw(EngineColor background, bool screenshot, Stopwatch work)
+    private void Draw(EngineColor background, bool screenshot, string? asked, Stopwatch work)
     {
         var (width, height) = (_window.Width, _window.Height);
         Raylib.BeginDrawing();
@@ -115,6 +116,7 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
         Stats.AddDrawn(work.Elapsed, _clock.Elapsed);
         overlay.Draw(renderer.LastFrameBatches, Stats, renderer.TextureCount);
         if (screenshot) Screenshot.Save(schedule.ScreenshotPath!);
+        if (asked != null) Screenshot.Save(asked);
         // ends with the swap and a look at the window's events
         Raylib.EndDrawing();
         renderer.EndFrame();

@@ -4,7 +4,7 @@ namespace Tessera.Desktop.Hosting;
 /// When to take the asked-for screenshot and when to quit, from the seconds run so far and, for a
 /// host that embeds the window, a condition on what the game shows.
 /// </summary>
-public sealed class RunSchedule(string? screenshotPath, float screenshotAfter, float? quitAfter, Func<bool>? screenshotWhen = null)
+public sealed class RunSchedule(string? screenshotPath, float screenshotAfter, float? quitAfter, Func<bool>? screenshotWhen = null, Func<string?>? screenshotsAsked = null)
 {
     private bool _shotTaken;
 
@@ -18,6 +18,9 @@ public sealed class RunSchedule(string? screenshotPath, float screenshotAfter, f
         _shotTaken = true;
         return true;
     }
+
+    /// <summary>Where the embedding host wants this frame saved, if it does.</summary>
+    public string? AskedScreenshot() => screenshotsAsked?.Invoke();
 
     public bool QuitNow(double elapsed) =>
         quitAfter is float limit && elapsed >= limit && (screenshotPath == null || _shotTaken);

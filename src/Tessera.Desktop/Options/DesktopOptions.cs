@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>For a host that embeds the window: the screenshot also waits until this holds (read once a frame).</summary>
     public Func<bool>? ScreenshotWhen { get; init; }
 
+    /// <summary>For a host that embeds the window: asked once a frame; a path it gives gets a screenshot of that frame too.</summary>
+    public Func<string?>? ScreenshotsAsked { get; init; }
+
     public float? QuitAfter { get; init; }
 
     /// <summary>A check scene to start instead of the game: "sandbox" or "framework".</summary>

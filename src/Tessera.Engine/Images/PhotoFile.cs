@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
+using Tessera.Engine.Files;
 
 namespace Tessera.Engine.Images;
 
@@ -149,6 +150,12 @@ public static class PhotoFile
         if (!File.Exists(path))
         {
             error = "there is no such file";
+            return null;
+        }
+        // the decoder would wait on a pipe for good, and read a device for ever
+        if (RegularFile.Refusal(path, followLinks: true) is { } refusal)
+        {
+            error = refusal;
             return null;
         }
         var codec = SKCodec.Create(path);

@@ -1,4 +1,5 @@
 using System.Text;
+using Tessera.Engine.Files;
 
 namespace Tessera.Engine.Logging;
 
@@ -95,17 +96,9 @@ public sealed class LogFile : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.Append,
-                Access = FileAccess.Write,
-                Share = FileShare.ReadWrite,
-                // unbuffered: a refused line is gone at once instead of failing again at every flush
-                BufferSize = 0,
-            };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            _stream = new FileStream(_path, options);
+            // never through a link planted in its place, and unbuffered: a refused line is gone at
+            // once instead of failing again at every flush
+            _stream = RegularFile.OpenAppend(_path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Engine.Storage;
@@ -15,6 +16,11 @@ internal sealed partial class BatchedSqliteStore
         try
         {
             return OpenFile(full, format, codec, clock, movedAsideTo: null);
+        }
+        catch (StoreNotPlainException e)
+        {
+            Log.Warning($"The store {full} is left alone: {e.Message}; its values are kept in memory only this session.");
+            return InMemory(full, format, codec, clock, movedAsideTo: null);
         }
         catch (StoreKeyMismatchException e)
         {
@@ -69,6 +75,10 @@ internal sealed partial class BatchedSqliteStore
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         if (Directory.Exists(path))
             throw new IOException("a folder of that name is in the way");
+        // SQLite would follow a link anywhere, and wait on a pipe for good
+        foreach (var file in (string[])[path, .. CompanionSuffixes.Select(suffix => path + suffix)])
+            if (RegularFile.Refusal(file) is { } refusal)
+                throw new StoreNotPlainException($"{System.IO.Path.GetFileName(file)}: {refusal}");
         if (!File.Exists(path))
             CreateFile(path, format);
 
@@ -149,7 +159,7 @@ internal sealed partial class BatchedSqliteStore
     {
         Span<byte> header = stackalloc byte[100];
         int read;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        using (var stream = RegularFile.OpenRead(path))
             read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         if (read < header.Length)
             throw new StoreDamagedException($"the file is {read} bytes long, too short for an SQLite database");

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Engine.Storage;
@@ -53,9 +54,9 @@ public static class StoreKey
     {
         try
         {
-            if (File.Exists(path))
+            if (File.Exists(path) || RegularFile.Refusal(path) != null)
             {
-                if (TryParse(File.ReadAllText(path), out var existing))
+                if (TryParse(ReadKeyFile(path), out var existing))
                 {
                     TightenPermissions(path);
                     return existing;
@@ -98,13 +99,16 @@ public static class StoreKey
         {
             // Another process made the key first: everyone must use that one.
             File.Delete(temporary);
-            if (TryParse(File.ReadAllText(path), out var theirs))
+            if (TryParse(ReadKeyFile(path), out var theirs))
                 return theirs;
             throw;
         }
         Log.Info($"Made the store key file {path}.");
         return key;
     }
+
+    // Only a plain file of a key's size: a pipe or a link put in its place is refused, never waited on.
+    private static string ReadKeyFile(string path) => System.Text.Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, 4096));
 
     private static void TightenPermissions(string path)
     {

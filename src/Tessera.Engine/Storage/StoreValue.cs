@@ -64,3 +64,6 @@ internal sealed class StoreDamagedException(string reason) : Exception(reason);
 
 /// <summary>The store file is sound but was sealed with another key.</summary>
 internal sealed class StoreKeyMismatchException(string reason) : Exception(reason);
+
+/// <summary>The store's file (or a companion) is no plain file: a link, a pipe, a device. Left alone, never opened.</summary>
+internal sealed class StoreNotPlainException(string reason) : Exception(reason);

@@ -22,6 +22,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>The column or row count for the fixed constraints.</summary>
     public int ConstraintCount = 2;
 
+    /// <summary>With a fixed column count, the columns share the rectangle's width and <see cref="CellSize"/>'s width is not used.</summary>
+    public bool StretchColumns;
+
     public override Vector2 MinSize => PreferredSize;
 
     public override Vector2 PreferredSize
@@ -48,7 +51,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             var (column, row) = StartAxis == LayoutAxis.Horizontal ? (i % columns, i / columns) : (i / rows, i % rows);
             if (fromRight) column = columns - 1 - column;
             if (fromBottom) row = rows - 1 - row;
-            Place(children[i], left + column * (CellSize.X + Spacing.X), top + row * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
+            Place(children[i], left + column * (Cell.X + Spacing.X), top + row * (Cell.Y + Spacing.Y), Cell.X, Cell.Y);
         }
     }
 
@@ -84,5 +87,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         return Math.Max(1, (int)MathF.Floor((inner + Spacing[axis] + 0.001f) / step));
     }
 
-    private float Block(int cells, int axis) => cells <= 0 ? 0 : cells * CellSize[axis] + (cells - 1) * Spacing[axis];
+    private float Block(int cells, int axis) => cells <= 0 ? 0 : cells * Cell[axis] + (cells - 1) * Spacing[axis];
+
+    private Vector2 Cell => StretchColumns && Constraint == GridConstraint.FixedColumnCount && ConstraintCount > 0
+        ? CellSize with { X = MathF.Max(0, (Node.Size.X - Padding.Horizontal - (ConstraintCount - 1) * Spacing.X) / ConstraintCount) }
+        : CellSize;
 }

@@ -16,6 +16,8 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
 
     private LayoutKey _cachedKey;
     private (IReadOnlyList<string> Lines, float Size) _cached = ([], 0);
+    private LayoutKey _aloneKey;
+    private float _aloneSize;
 
     public string Value { get; set; } = "";
 
@@ -41,6 +43,9 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
     /// </summary>
     public bool Ellipsis;
 
+    /// <summary>The best-fit texts this one shares its size with, if any.</summary>
+    public TextSizeGroup? SizeGroup { get; internal set; }
+
     /// <summary>The widest line at <see cref="FontSize"/>, unwrapped.</summary>
     public float PreferredWidth => TextLayout.MaxWidth(TextLayout.Lines(Value, Measurer, Font, FontSize, null), Measurer, Font, FontSize);
 
@@ -50,15 +55,27 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
     /// <summary>The lines drawn now and their size in canvas units, after best fit.</summary>
     public (IReadOnlyList<string> Lines, float Size) Layout()
     {
-        var key = new LayoutKey(Value, Font, FontSize, Wrap, LineSpacing, BestFit, MinSize, Ellipsis, Node.Size, Measurer);
+        var start = BestFit && SizeGroup != null ? MathF.Min(FontSize, SizeGroup.SharedSize()) : FontSize;
+        var key = new LayoutKey(Value, Font, start, Wrap, LineSpacing, BestFit, MinSize, Ellipsis, Node.Size, Measurer);
         if (key == _cachedKey) return _cached;
         _cachedKey = key;
         var shown = Shown;
-        var (lines, size) = BestFit ? Fitted(shown) : (TextLayout.Lines(shown, Measurer, Font, FontSize, WrapWidth), FontSize);
+        var (lines, size) = BestFit ? Fitted(shown, start) : (TextLayout.Lines(shown, Measurer, Font, FontSize, WrapWidth), FontSize);
         if (Ellipsis && lines.Count == 1)
             lines = [TextLayout.Ellipsize(lines[0], line => Measurer.Measure(line, Font, size).X <= Node.Size.X + 0.001f)];
         _cached = (lines, size);
         return _cached;
+    }
+
+    /// <summary>The size best fit gives this text on its own, whatever its group does.</summary>
+    internal float FittedAlone()
+    {
+        if (!BestFit) return FontSize;
+        var key = new LayoutKey(Value, Font, FontSize, Wrap, LineSpacing, BestFit, MinSize, Ellipsis, Node.Size, Measurer);
+        if (key == _aloneKey) return _aloneSize;
+        _aloneKey = key;
+        _aloneSize = Fitted(Shown, FontSize).Item2;
+        return _aloneSize;
     }
 
     public void Draw(DrawContext context)
@@ -79,10 +96,10 @@ public sealed class Text : Graphic, IDrawable, Controls.ITextTarget
     private float LineHeight(float size) => Measurer.LineHeight(Font, size) * LineSpacing;
 
     // Whole steps down from the set size: few layouts, and sizes that a host's font cache can share.
-    private (IReadOnlyList<string>, float) Fitted(string shown)
+    private (IReadOnlyList<string>, float) Fitted(string shown, float start)
     {
         var box = Node.Size;
-        var size = FontSize;
+        var size = start;
         while (true)
         {
             var lines = TextLayout.Lines(shown, Measurer, Font, size, WrapWidth);

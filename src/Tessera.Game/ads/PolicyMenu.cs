@@ -21,10 +21,9 @@ public sealed class PolicyMenu : Component
     public const string AdsTitle = "Ads Personalization";
     public const string AdsText = "When enabled, you'll see ads that are more relevant to you. Otherwise, you will still receive ads, but they will no longer be tailored toward you.";
     public const string AnalyticsTitle = "Analytics";
-    public const string AnalyticsText = "The collected data allows us to optimize the gameplay and update the game with new enjoyable content. You can see your collected data or change your settings from the dashboard.";
+    public const string AnalyticsText = "Tessera collects no analytics data: nothing about how you play is counted or sent anywhere. The dashboard shows what stays on this computer.";
     public const string AnalyticsButton = "Open Analytics Dashboard";
-    public const string NoAnalyticsReason = "this build has no analytics service, so there is no data page to open";
-    public const string NoAnalyticsToast = "No analytics data is collected";
+    public const string DashboardTitle = "Analytics Dashboard";
 
     // The consent state is worth one line a run, not three at every home visit.
     private static bool _consentLogged;
@@ -113,11 +112,22 @@ public sealed class PolicyMenu : Component
         else pageDialog.ShowPage(page.Title, page.Text());
     }
 
+    /// <summary>Our own data page: there is no analytics data to show, so it says so and where what the game keeps lies.</summary>
     public void AnalyticsButtonClicked()
     {
-        Log.Error("Couldn't fetch url: " + NoAnalyticsReason);
-        Toast.instance?.ShowMessage(NoAnalyticsToast, Toast.DefaultSeconds);
+        if (pageDialog == null)
+        {
+            Log.Error("PolicyMenu: there is no page dialog to show the analytics dashboard in");
+            return;
+        }
+        pageDialog.ShowPage(DashboardTitle, DashboardText(World.DataFolder));
     }
+
+    public static string DashboardText(string dataFolder) =>
+        "No analytics data has been collected about you. Tessera has no analytics service: it counts nothing of how you play and sends nothing about it anywhere.\n\n"
+        + "What the game keeps stays on this computer, in its data folder:\n" + dataFolder + "\n\n"
+        + "That is your progress, play times and best times, your rubies, the pictures you have unlocked, added or downloaded, your settings and a log of what the game did. "
+        + "To remove all of it, delete that folder. The privacy policy says more.";
 
     protected override void OnCreated()
     {

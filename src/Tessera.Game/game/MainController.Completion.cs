@@ -39,9 +39,15 @@ public sealed partial class MainController
         World.Preferences.Flush();
     }
 
+    private double _panelRaisedAt = -1;
+
+    /// <summary>How long the completion panel has been up; 0 before it has come.</summary>
+    public double CompletePanelSeconds => _panelRaisedAt < 0 ? 0 : World.Time.Time - _panelRaisedAt;
+
     // The panel rises from below the screen: when the game ends, and again after its replay.
     private void RaiseCompletePanel()
     {
+        _panelRaisedAt = World.Time.Time;
         gameEndView.SetActive(true);
         boardOverlay.SetActive(true);
         gameEndView.Position -= new Vector3(0, 600, 0);

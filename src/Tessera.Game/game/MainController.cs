@@ -27,6 +27,9 @@ public sealed partial class MainController : BaseController
 {
     public const string EmptyTileName = "Empty Tile";
 
+    /// <summary>The game scene's name for its entry counter.</summary>
+    public const string SceneName = "Game";
+
     public ScrollView scrollRect = null!;
     public Board board = null!;
     public ZoomManager zoomManager = null!;

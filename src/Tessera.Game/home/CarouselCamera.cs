@@ -32,6 +32,9 @@ public sealed class CarouselCamera : Component
     /// <summary>World units of the row that must show across the window.</summary>
     public float rowWidth = 4.4f;
 
+    /// <summary>How far the nearest part of an item comes out of the row's plane towards the camera: that part is seen largest, so it is what must fit.</summary>
+    public float nearest;
+
     /// <summary>Distance from the camera to the row's plane, as last fitted.</summary>
     public float Distance { get; private set; }
 
@@ -50,10 +53,10 @@ public sealed class CarouselCamera : Component
         var screen = World.Screen;
         var (bottom, top) = Band(screen.Height);
         var tan = MathF.Tan(_camera.FieldOfView * MathF.PI / 360f);
-        var byHeight = rowHeight / Math.Clamp(top - bottom, 0.1f, 1f) / (2 * tan);
+        var byHeight = rowHeight / Math.Clamp(top - bottom, 0.1f, 1f) / (2 * tan) + nearest;
         var byWidth = rowWidth / (2 * tan * MathF.Max(0.1f, screen.Aspect));
         Distance = MathF.Max(byHeight, byWidth);
-        var halfHeight = tan * Distance;
+        var halfHeight = tan * (Distance - nearest);
         var position = new Vector3(0, -(bottom + top - 1) * halfHeight, -Distance);
         if (Node.Position != position) Node.Position = position;
         if (Node.Rotation != Quaternion.Identity) Node.Rotation = Quaternion.Identity;

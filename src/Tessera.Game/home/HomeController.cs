@@ -76,6 +76,7 @@ public sealed partial class HomeController : BaseController
             return;
         }
         BuildScreen(categories);
+        Ads.Promotions.PromotionActions.OpenPending(this);
     }
 
     private void Failed(PictureId id)

@@ -17,8 +17,9 @@ public static class PictureFiles
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            if (!File.Exists(path) && RegularFile.Refusal(path) == null) return null;
+            // a link or a pipe put in the data folder is refused, and a file is never read past the biggest picture
+            bytes = RegularFile.ReadAllBytes(path, ImageCodec.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

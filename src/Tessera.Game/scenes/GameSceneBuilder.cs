@@ -28,7 +28,7 @@ public sealed partial class GameSceneBuilder
     private GameSceneBuilder(GameServices services)
     {
         _services = services;
-        _main = new MainController { gameMaster = services.GameMaster, sceneName = "Game", music = Music.Type.MainMusic2 };
+        _main = new MainController { gameMaster = services.GameMaster, sceneName = MainController.SceneName, music = Music.Type.MainMusic2 };
         _mono = new MonoUtils { tile = TileTemplate.Build, piece = PieceTemplate.Build };
         _hint = new Hint { mainController = _main };
         _colours = new TrayColourFilter { mainController = _main };

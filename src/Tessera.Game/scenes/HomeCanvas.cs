@@ -152,6 +152,8 @@ public static class HomeCanvas
         // On a narrow window the buttons give up width, down to what their labels need at the smallest size.
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 12, ChildAlignment = TextAlignment.MiddleRight, ChildControlWidth = true });
         var links = new Dictionary<string, Button>();
+        // one size for the row: the longest label decides it
+        var sizes = new TextSizeGroup();
         foreach (var (name, text) in LinkButtons)
         {
             var button = UiKit.Button(row, name, text, primary: false, width: 150);
@@ -166,6 +168,7 @@ public static class HomeCanvas
                 label.FontSize = 22;
                 label.BestFit = true;
                 label.MinSize = 14;
+                sizes.Add(label);
             }
             links[name] = button;
         }

@@ -37,7 +37,7 @@ public static class HomeCarousel
         });
         // Across, the centred frame and the middles of its neighbours, no more: in a tall window the
         // frame then fills most of the width rather than sitting small between empty bands.
-        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.2f, rowWidth = 2f });
+        node.AddComponent(new CarouselCamera { rowHeight = FrameSize.Y + 0.06f, rowWidth = 2f });
         return node;
     }
 

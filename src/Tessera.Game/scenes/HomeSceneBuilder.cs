@@ -45,7 +45,8 @@ public static class HomeSceneBuilder
         if (camera.GetComponent<CarouselCamera>() is { } fit)
         {
             fit.topEdge = ui.MenuBand;
-            fit.bottomEdge = ui.BottomBar;
+            fit.bottomEdge = ui.Links["MoreGames"].Node.Parent;
+            fit.nearest = menu.NearestReach(HomeCarousel.FrameSize.X);
         }
 
         var dialogs = DialogTemplates.Layer();

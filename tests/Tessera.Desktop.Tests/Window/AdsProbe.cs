@@ -63,7 +63,7 @@ internal sealed class AdsProbe : WindowProbe
             screen == null ? 0 : World.Screen.Height - screen.banner.WorldRect.Y,
             band == null ? -1 : World.Screen.Height - band.WorldRect.YMax,
             screen?.interstitial.ActiveInHierarchy == true,
-            screen?.interstitial.Find("Picture")?.GetComponent<Image>()?.Sprite != null,
+            screen?.interstitial.Find("Card/Picture")?.GetComponent<Image>()?.Sprite != null,
             screen?.closeButton.Node.ActiveInHierarchy == true ? Centre(screen.closeButton.Node) : null,
             screen?.video.ActiveInHierarchy == true,
             TextOf(screen?.video, "Title"),

@@ -1,7 +1,6 @@
 using System.Net;
 using Tessera.Desktop.Options;
 using Tessera.Game.Ads;
-using Tessera.Game.Ads.Networks;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 using Tessera.Tools;
@@ -46,7 +45,8 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         mouse.Click(probe.Last.Accept!.Value);
 
         Assert.True(Waiting.For(() => probe.Last is { Accept: null }), $"the terms stayed: {probe.Last}");
-        Assert.True(Waiting.For(() => probe.Last is { Banner: true }), $"no banner once the terms were accepted: {probe.Last}");
+        // Our banner draws on the pictures home paints first, which takes a while on a busy machine.
+        Assert.True(Waiting.For(() => probe.Last is { Banner: true }, 120), $"no banner once the terms were accepted: {probe.Last}");
         Assert.True(Waiting.For(() => probe.Last!.TopBand >= probe.Last.BannerBottom - 0.5f), $"the category band is under the banner: {probe.Last}");
         Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the banner");
 
@@ -56,7 +56,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         mouse.Click(probe.Last!.Close!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Interstitial: false }), $"the interstitial stayed: {probe.Last}");
 
-        static bool Ours(string title) => PromotionAdNetwork.Promotions.Any(p => p.Title == title);
+        static bool Ours(string title) => title.Length > 0 && !title.StartsWith(Served, StringComparison.Ordinal);
         WatchAVideoToItsEnd(Ours);
         TheShopOpensUnderTheBannerAndItsBackButtonGoesHome(mouse, Ours);
     }

@@ -34,6 +34,30 @@ public sealed class LogFileTests
         Assert.EndsWith("[warning] " + written, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_link_or_a_pipe_planted_as_the_log_is_never_written_through_nor_waited_on(bool pipe)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = folder.File("tessera.log");
+        var outside = folder.File("outside.txt");
+        File.WriteAllText(outside, "someone else's");
+        if (pipe) System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        else File.CreateSymbolicLink(path, outside);
+
+        var writing = Task.Run(() =>
+        {
+            using var log = new LogFile(path);
+            log.Write(LogLevel.Info, "a line");
+            return log.Dropped;
+        });
+
+        Assert.Equal(1, await writing.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Equal("someone else's", File.ReadAllText(outside));
+    }
+
     [Fact]
     public void A_full_disk_drops_lines_without_throwing_and_the_file_is_tried_again_later()
     {

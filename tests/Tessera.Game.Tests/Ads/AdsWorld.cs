@@ -19,8 +19,10 @@ public sealed class AdsWorld : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public AdsWorld(bool termsAccepted = true, Action<GameConfig>? configure = null, AdNetworksFor? networks = null, bool houseFails = false, bool partnerFails = false)
+    public AdsWorld(bool termsAccepted = true, Action<GameConfig>? configure = null, AdNetworksFor? networks = null, bool houseFails = false, bool partnerFails = false,
+        bool thumbnails = true)
     {
+        if (thumbnails) MadeThumbnails.Place(_folder.Path);
         House.Fails = houseFails;
         Partner.Fails = partnerFails;
         Host = new HeadlessHost(dataFolder: _folder.Path);
@@ -36,7 +38,13 @@ public sealed class AdsWorld : IDisposable
         partner.network = networks == null ? Partner : networks.Partner;
         Ads.promotionNetwork = networks?.Promotions;
         Host.Step(3);
+        // Our promotions draw their pictures on a worker: a test starts once they have.
+        if (thumbnails && networks?.Promotions == null)
+            Assert.True(Settle(() => new[] { Ads.plcementvideo, Ads.myPlacementId, Ads.surfacingId }.All(Ads.Promotions.IsLoaded)), "our promotions did not load");
     }
+
+    /// <summary>Runs frames until the condition holds, giving work off the main thread real time to end; false after 20 s.</summary>
+    public bool Settle(Func<bool> condition) => Host.RunUntil(condition, TimeSpan.FromSeconds(20));
 
     public sealed record AdNetworksFor(AdNetwork? House, AdNetwork? Partner, AdNetwork? Promotions = null);
 

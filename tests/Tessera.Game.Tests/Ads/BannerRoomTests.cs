@@ -30,6 +30,7 @@ public sealed class BannerRoomTests
     {
         using var game = new GameWorld(loadHome: false, registerScenes: world =>
         {
+            MadeThumbnails.Place(world.DataFolder);
             StandInScene.RegisterAll(world);
             world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
         });
@@ -41,7 +42,7 @@ public sealed class BannerRoomTests
         var body = game.World.Find("ShopCanvas/Body")!;
         var top = game.World.Screen.Height;
 
-        Assert.True(game.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf && ShopController.instance.gridPacks!.ChildCount == 1, 60), "no banner over the shop");
+        Assert.True(game.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf && ShopController.instance.gridPacks!.ChildCount == 1, TimeSpan.FromSeconds(20)), "no banner over the shop");
         game.Host.Step(2);
         Assert.Equal(Banner.Y, header.WorldRect.YMax, 0.5f);
         Assert.Equal(header.WorldRect.Y, body.WorldRect.YMax, 0.5f);
@@ -58,12 +59,15 @@ public sealed class BannerRoomTests
         Assert.Equal(header.WorldRect.Y, body.WorldRect.YMax, 0.5f);
     }
 
+    // Home with the pictures our banner draws on already made, as a first screen leaves them.
+    private static HomeWorld Home(bool termsAccepted = true) => new(termsAccepted: termsAccepted, beforeStart: w => MadeThumbnails.Place(w.World.DataFolder));
+
     [Fact]
     public void Home_opens_with_its_category_band_under_the_banner()
     {
-        using var home = new HomeWorld();
+        using var home = Home();
 
-        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, 60), "no banner over home");
+        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over home");
         home.Settle();
         Assert.Equal(Banner.Y, home.World.Find("HomeCanvas/MenuBand")!.WorldRect.YMax, 0.5f);
         Assert.Empty(Covered(home.World));
@@ -72,7 +76,8 @@ public sealed class BannerRoomTests
     [Fact]
     public void On_a_first_run_the_banner_waits_for_the_terms_and_comes_once_they_are_accepted()
     {
-        using var home = new HomeWorld(termsAccepted: false);
+        using var home = Home(termsAccepted: false);
+        Assert.True(home.Host.RunUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.surfacingId), TimeSpan.FromSeconds(20)), "our banner did not load");
         home.Settle();
         Assert.False(AdScreen.instance!.banner.ActiveSelf, "a banner showed before the terms were accepted");
 
@@ -87,7 +92,8 @@ public sealed class BannerRoomTests
     [Fact]
     public void While_a_dialog_shows_the_banner_steps_aside_for_it_and_nothing_under_it_moves()
     {
-        using var home = new HomeWorld();
+        using var home = Home();
+        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over home");
         home.Settle();
         var band = home.World.Find("HomeCanvas/MenuBand")!;
         var bandTop = band.WorldRect.YMax;

@@ -1,7 +1,10 @@
 using Tessera.Engine.Input;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Promotions;
 using Tessera.Game.Ads.Views;
-using Tessera.Game.Tests.Puzzle;
 using Tessera.Game.Framework;
+using Tessera.Game.Tests.Support;
+using Tessera.Game.Tests.Puzzle;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -14,11 +17,12 @@ public sealed class GameSceneAdsTests
     [InlineData("Tab Enter")] // the keyboard's ring on its Close button, while the board's keys wait under it
     public void A_puzzle_start_hides_the_banner_and_shows_an_interstitial_whose_escape_or_close_keeps_the_player_in_the_game(string keys)
     {
-        using var puzzle = PuzzleHost.Start(4);
+        using var folder = Made();
+        using var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path);
         var screen = AdScreen.instance!;
         puzzle.World.Preferences.SetInt("npa", 1);
-        puzzle.Host.StepSeconds(0.5f);
-        Tessera.Game.Ads.AdmobController.instance!.ShowBanner();
+        Assert.True(puzzle.Host.RunUntil(() => Loaded(AdmobController.instance!.plcementvideo) && Loaded(AdmobController.instance.surfacingId), TimeSpan.FromSeconds(20)), "our promotions did not load");
+        AdmobController.instance!.ShowBanner();
         Assert.True(screen.banner.ActiveSelf);
 
         // The next start (a replay) finds our promotions loaded.
@@ -37,18 +41,41 @@ public sealed class GameSceneAdsTests
         Assert.False(puzzle.World.QuitRequested);
     }
 
-    [Fact]
-    public void A_completion_asks_for_an_interstitial_a_second_and_a_half_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_completion_our_interstitial_waits_until_the_panel_has_been_seen_for_three_seconds_or_the_player_leaves_it(bool leaves)
     {
-        using var puzzle = PuzzleHost.Start(4);
+        using var folder = Made();
+        // a player past their first puzzle
+        using var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path, beforeStart: () => CUtils.SetNumofEnterScene(MainController.SceneName, 1));
         var screen = AdScreen.instance!;
         puzzle.World.Preferences.SetInt("npa", 1);
-        puzzle.Host.Step(3);
+        Assert.True(puzzle.Host.RunUntil(() => Loaded(AdmobController.instance!.plcementvideo), TimeSpan.FromSeconds(20)), "our promotions did not load");
 
         puzzle.Main.OnComplete();
-        puzzle.Host.StepSeconds(1.4f);
-        Assert.False(screen.interstitial.ActiveSelf);
+        puzzle.Host.StepSeconds(2);
+        Assert.True(puzzle.Main.gameEndView.ActiveSelf, "no completion panel");
+        Assert.False(screen.interstitial.ActiveSelf, "the interstitial came a second after the panel");
+        if (leaves)
+        {
+            puzzle.World.Scenes.Load(SceneIndex.Game);
+            puzzle.Host.Step(2);
+            Assert.True(screen.interstitial.ActiveSelf, "no interstitial as the player left the panel");
+            return;
+        }
+        puzzle.Host.StepSeconds(PromotionTiming.RewardMomentSeconds - 1.1f);
+        Assert.False(screen.interstitial.ActiveSelf, "the interstitial came before the panel had been seen for three seconds");
         puzzle.Host.StepSeconds(0.2f);
-        Assert.True(screen.interstitial.ActiveSelf);
+        Assert.True(screen.interstitial.ActiveSelf, "no interstitial once the panel had been seen");
     }
+
+    private static TempFolder Made()
+    {
+        var folder = new TempFolder();
+        MadeThumbnails.Place(folder.Path);
+        return folder;
+    }
+
+    private static bool Loaded(string placement) => AdmobController.instance!.Promotions.IsLoaded(placement);
 }

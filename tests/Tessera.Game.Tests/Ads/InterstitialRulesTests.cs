@@ -1,5 +1,4 @@
 using Tessera.Engine.Input;
-using Tessera.Engine.UI;
 using Tessera.Game.Ads.Networks;
 using Tessera.Game.Framework;
 
@@ -33,23 +32,43 @@ public sealed class InterstitialRulesTests
     }
 
     [Fact]
-    public void Without_house_ads_every_start_tries_the_partner_then_our_promotions_and_records_no_period()
+    public void Without_house_ads_every_start_tries_the_partner_then_our_promotions_which_come_once_a_period_and_no_controller_period_is_recorded()
     {
         using var w = new AdsWorld(configure: c => c.adPeriod = 120, houseFails: true, partnerFails: true);
+        CUtils.SetNumofEnterScene(MainController.SceneName, 5);
 
-        for (var start = 0; start < 3; start++)
+        foreach (var (after, shows) in new[] { (0, true), (30, false), (60, false), (31, true) })
         {
+            w.Clock.Advance(after);
             var partnerTries = w.Partner.Fetches.Count(f => f.Kind == AdKind.Interstitial);
             var houseTries = w.House.Fetches.Count(f => f.Kind == AdKind.Interstitial);
             CUtils.ShowInterstitialAd();
-            Assert.True(w.InterstitialShowing, $"start {start}: our promotion shows");
-            Assert.Contains(w.Screen.interstitial.Find("Picture")!.GetComponent<Image>()!.Color, PromotionAdNetwork.Promotions.Select(p => p.Back));
-            w.CloseInterstitial();
+            Assert.Equal(shows, w.InterstitialShowing);
+            if (shows)
+            {
+                Assert.True(w.Screen.callToAction.Node.ActiveSelf, "our promotion shows with its button");
+                w.CloseInterstitial();
+                Assert.True(w.Settle(() => w.Ads.Promotions.IsLoaded(w.Ads.plcementvideo)), "the next promotion did not load");
+            }
             w.Host.Step(2);
             Assert.Equal(partnerTries + 1, w.Partner.Fetches.Count(f => f.Kind == AdKind.Interstitial));
             Assert.Equal(houseTries + 1, w.House.Fetches.Count(f => f.Kind == AdKind.Interstitial));
             Assert.Equal(0, CUtils.GetActionTime(CUtils.SHOW_ADS));
         }
+    }
+
+    [Theory]
+    [InlineData(0, true)] // asked for outside any puzzle
+    [InlineData(1, false)] // a new player's first puzzle, its completion included
+    [InlineData(2, true)]
+    public void Our_promotions_never_interrupt_a_new_players_first_puzzle(int gameEntries, bool shows)
+    {
+        using var w = new AdsWorld(houseFails: true, partnerFails: true);
+        CUtils.SetNumofEnterScene(MainController.SceneName, gameEntries);
+
+        CUtils.ShowInterstitialAd();
+
+        Assert.Equal(shows, w.InterstitialShowing);
     }
 
     [Fact]

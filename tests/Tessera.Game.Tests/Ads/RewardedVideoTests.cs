@@ -81,6 +81,7 @@ public sealed class RewardedVideoTests
         button.OnClick();
         w.Host.StepSeconds(AdScreen.VideoSeconds + 0.5f);
         Assert.False(RewardedVideoButton.IsActionAvailable());
+        Assert.True(w.Settle(() => w.Ads.Promotions.IsLoaded(w.Ads.myPlacementId)), "our next clip did not load");
 
         button.OnClick();
 

@@ -65,7 +65,7 @@ public sealed class ServedAdsTests : IAsyncLifetime
         w.Ads.ShowBanner();
         w.Host.Click(w.Screen.banner);
         CUtils.ShowInterstitialAd();
-        w.Host.Click(w.Screen.interstitial.Find("Picture")!);
+        w.Host.Click(w.Screen.interstitial.Find("Card/Picture")!);
         w.Host.Step();
 
         Assert.Equal([Url("ads/page_0.html"), Url("ads/page_0.html")], opened);
@@ -74,6 +74,25 @@ public sealed class ServedAdsTests : IAsyncLifetime
         Assert.True(page.IsSuccessStatusCode);
         Assert.Equal("text/html", page.Content.Headers.ContentType?.MediaType);
         Assert.Contains("interstitial_0.png", await page.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_served_ad_whose_picture_cannot_be_read_is_never_shown_and_the_next_network_gives_its_own()
+    {
+        foreach (var picture in Directory.GetFiles(Path.Combine(_site.Path, "ads"), "*.png")) File.WriteAllText(picture, "not a picture");
+        using var log = Log.Capture();
+        using var w = Served();
+        Assert.True(w.Host.RunUntil(() => log.Contains("HandleInterstitialFailedToLoad") && log.Contains("HandleFailedToReceiveAd"), TimeSpan.FromSeconds(20)), "the house ads never gave up");
+
+        w.Ads.ShowBanner();
+        CUtils.ShowInterstitialAd();
+
+        Assert.False(w.Ads.interstitial!.IsLoaded());
+        Assert.Equal(0, CUtils.GetActionTime(CUtils.SHOW_ADS));
+        Assert.True(w.InterstitialShowing);
+        Assert.True(w.Screen.callToAction.Node.ActiveSelf, "the interstitial is not one of our promotions");
+        Assert.True(w.Screen.banner.ActiveSelf);
+        Assert.DoesNotContain("Puzzle the", w.Screen.banner.Find("Title")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
     }
 
     [Fact]

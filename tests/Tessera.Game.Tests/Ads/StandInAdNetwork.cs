@@ -14,6 +14,9 @@ public sealed class StandInAdNetwork(string name) : AdNetwork
     /// <summary>Where its ads lead.</summary>
     public string Link { get; set; } = "";
 
+    /// <summary>The picture of every ad it serves.</summary>
+    public Texture Picture { get; } = new(64, 46, name + " picture");
+
     /// <summary>Every unit asked for, by kind, in order.</summary>
     public List<(AdKind Kind, string Unit)> Fetches { get; } = [];
 
@@ -25,6 +28,6 @@ public sealed class StandInAdNetwork(string name) : AdNetwork
         if (Delay > 0) yield return Wait.Seconds(Delay);
         if (Hangs) yield return Wait.Until(() => false);
         if (Fails) done(null, name + " has no fill");
-        else done(new AdCreative(name + " " + kind, "", null, Link, Color.Gray), "");
+        else done(new AdCreative(name + " " + kind, "", Picture, Link, Color.Gray), "");
     }
 }

@@ -124,16 +124,24 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void The_analytics_dashboard_explains_that_there_is_none_and_our_policy_is_read_in_the_game()
+    public void The_analytics_dashboard_says_that_nothing_is_collected_without_a_toast_and_our_policy_is_read_in_the_game()
     {
         using var log = Log.Capture();
         using var home = new HomeWorld();
         home.Click(home.Node("AdSettings"));
         home.Settle();
         home.Click(home.Node("Button"));
-        home.Host.Step();
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Couldn't fetch url: ", StringComparison.Ordinal) && m.Length > 30);
-        Assert.Equal(PolicyMenu.NoAnalyticsToast, home.Toast);
+        home.Settle();
+        Assert.Null(home.Toast);
+        Assert.Empty(log.Messages(LogLevel.Error));
+        var page = home.World.FindComponents<TextPageDialog>().Single();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.TextPage));
+        Assert.Equal(PolicyMenu.DashboardTitle, page.title!.Value);
+        Assert.StartsWith("No analytics data has been collected", page.body!.Value, StringComparison.Ordinal);
+        Assert.Contains(home.World.DataFolder, page.body.Value, StringComparison.Ordinal);
+        home.Host.Key(Key.Escape);
+        home.Settle();
+        Assert.True(home.Dialogs.IsDialogShowing(DialogType.Settings));
 
         home.Click(home.Node("Tessera"));
         home.Settle();

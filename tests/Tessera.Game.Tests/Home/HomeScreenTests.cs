@@ -6,6 +6,8 @@ using Tessera.Engine.UI;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
 
+using Tessera.Game.Tests.Support;
+
 namespace Tessera.Game.Tests.Home;
 
 [Collection("World")]
@@ -293,7 +295,8 @@ public sealed class HomeScreenTests
     [InlineData(720, 1280)]
     public void After_a_resize_the_menu_stays_on_top_and_the_centred_photo_below_it(int width, int height)
     {
-        using var home = new HomeWorld();
+        using var home = new HomeWorld(beforeStart: w => MadeThumbnails.Place(w.World.DataFolder));
+        Assert.True(home.Host.RunUntil(() => Game.Ads.Views.AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner");
         home.Host.Resize(width, height);
         home.Host.Step(2);
         var menu = home.Home.categoryMenuScrollRect!.Node.WorldRect;

@@ -66,6 +66,22 @@ public sealed class PhotoImportTests : IDisposable
         Assert.DoesNotContain(_photos.Path, message);
     }
 
+    [Theory]
+    [InlineData("pipe.jpg", "it is a named pipe")]
+    [InlineData("zero.jpg", "it is a device")]
+    public async Task A_pipe_or_a_device_named_as_a_photo_is_refused_at_once_instead_of_holding_the_game(string name, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_photos.Path, name);
+        if (name == "pipe.jpg") System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        var (import, error) = await Task.Run(() => (PhotoImport.Open(path, out var error), error)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Null(import);
+        Assert.Equal(reason, error);
+    }
+
     [Fact]
     public void A_picture_over_one_hundred_megapixels_is_refused_from_its_header_alone()
     {

@@ -15,6 +15,7 @@ public sealed class ShopScreenTests : IDisposable
 {
     private readonly GameWorld _game = new(loadHome: false, registerScenes: world =>
     {
+        MadeThumbnails.Place(world.DataFolder);
         StandInScene.RegisterAll(world);
         world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
     });
@@ -126,6 +127,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         _game.Settle();
 
+        Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
         _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
         _game.Host.Step(5);
 
@@ -143,6 +145,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Host.Click(Shop.gridPacks!.GetChild(0));
         _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         _game.Settle();
+        Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
         _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
         _game.Host.Step(5);
         Assert.True(AdScreen.instance!.video.ActiveSelf, "no video started");

@@ -14,7 +14,9 @@ public static class ConsentDialogs
     public const string SettingsTitle = "Privacy Settings";
     public const string PoliciesTitle = "Privacy policies";
 
-    private const float SectionHeight = 150f;
+    private const float SectionHeight = 136f;
+    private const float PolicyHeight = 60f;
+    private const float PolicyGap = 12f;
 
     public static TermsDialog Terms(Node layer)
     {
@@ -45,8 +47,12 @@ public static class ConsentDialogs
         var dialog = DialogTemplates.Frame<PrivacySettingsDialog>(layer, "PrivacySettingsDialog", DialogType.Settings, new Vector2(880, 690), out var panel);
         DialogTemplates.Heading(panel, SettingsTitle);
 
+        // From the bottom: the close button, the policies two by two, their heading, then the sections up to the title.
+        var policiesBottom = UiStyle.Padding + UiStyle.ButtonHeight + 16;
+        var policiesHeight = 2 * PolicyHeight + PolicyGap;
+        var headingBottom = policiesBottom + policiesHeight + 8;
         var sections = UiKit.Fill(panel, "Sections");
-        sections.Stretch(new Vector2(UiStyle.Padding, 250), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 8)));
+        sections.Stretch(new Vector2(UiStyle.Padding, headingBottom + 44), new Vector2(-UiStyle.Padding, -(UiStyle.Padding + DialogTemplates.TitleHeight + 8)));
         sections.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         dialog.sectionsParent = sections;
         dialog.sectionTemplate = Section;
@@ -55,9 +61,15 @@ public static class ConsentDialogs
         heading.Node.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         heading.Node.Pivot = new Vector2(0.5f, 0);
         heading.Node.SizeDelta = new Vector2(-2 * UiStyle.Padding, 36);
-        heading.Node.AnchoredPosition = new Vector2(0, 196);
-        dialog.policiesParent = Row(panel, "Policies", 124);
-        dialog.policyTemplate = (parent, policy) => UiKit.Button(parent, policy.Title, policy.Title, primary: false, width: 250);
+        heading.Node.AnchoredPosition = new Vector2(0, headingBottom);
+        dialog.policiesParent = Policies(panel, policiesBottom, policiesHeight);
+        var labels = new TextSizeGroup();
+        dialog.policyTemplate = (parent, policy) =>
+        {
+            var button = UiKit.Button(parent, policy.Title, policy.Title, primary: false);
+            if (button.Node.Find("Label")?.GetComponent<Text>() is { } label) labels.Add(label);
+            return button;
+        };
 
         var close = Row(panel, "Answer", UiStyle.Padding);
         UiKit.Button(close, "Close", "Close", width: 260).AddListener(dialog.OnCloseClick);
@@ -107,6 +119,26 @@ public static class ConsentDialogs
         node.Pivot = new Vector2(0.5f, 1);
         node.SizeDelta = new Vector2(0, UiStyle.ButtonHeight);
         node.AnchoredPosition = Vector2.Zero;
+    }
+
+    // However many policies there are, two to a row across the panel's width, so none can stick out of a narrow window.
+    private static Node Policies(Node panel, float bottom, float height)
+    {
+        var grid = UiKit.Fill(panel, "Policies");
+        grid.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        grid.Pivot = new Vector2(0.5f, 0);
+        grid.SizeDelta = new Vector2(-2 * UiStyle.Padding, height);
+        grid.AnchoredPosition = new Vector2(0, bottom);
+        grid.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(0, PolicyHeight),
+            Spacing = new Vector2(UiStyle.Spacing, PolicyGap),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 2,
+            StretchColumns = true,
+            ChildAlignment = TextAlignment.UpperCenter,
+        });
+        return grid;
     }
 
     // A centred row of buttons, its bottom edge <paramref name="bottom"/> above the panel's.

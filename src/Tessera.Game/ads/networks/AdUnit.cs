@@ -99,6 +99,11 @@ public sealed class AdUnit(AdNetwork network, AdKind kind, string unitId)
 
     private void Clicked(AdCreative creative)
     {
+        if (creative.CallToAction is { } action)
+        {
+            action.Run();
+            return;
+        }
         if (creative.Link.Length == 0) return;
         if (!AdLink.IsWebPage(creative.Link, out var reason))
         {

@@ -1,4 +1,6 @@
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Routines;
+using Tessera.Game.Ads.Promotions;
 using Tessera.Game.Ads.Views;
 
 namespace Tessera.Game.Ads.Networks;
@@ -30,16 +32,36 @@ public sealed class PromotionAds(AdNetwork network, Component host, string rewar
         _listener = listener;
     }
 
+    /// <summary>Whether the placement's ad has loaded, whatever its turn.</summary>
+    public bool IsLoaded(string placement) => Unit(placement).IsLoaded();
+
+    /// <summary>Whether the placement's ad has loaded; an interstitial also waits for its turn (<see cref="PromotionTiming"/>).</summary>
     public bool IsReady(string placement)
     {
         var unit = Unit(placement);
         if (!unit.IsLoaded()) unit.LoadAd(host);
-        return unit.IsLoaded();
+        return unit.IsLoaded() && (unit.Kind != AdKind.Interstitial || PromotionTiming.MayOffer());
     }
 
+    /// <summary>Shows the placement's ad; an interstitial asked for over a picture just finished comes once the reward moment is over.</summary>
     public void Show(string placement)
     {
         var unit = Unit(placement);
+        if (unit.Kind == AdKind.Interstitial && unit.IsLoaded())
+        {
+            PromotionTiming.Offered();
+            if (PromotionTiming.IsRewardMoment())
+            {
+                host.StartRoutine(ShowAfterRewardMoment(unit, placement));
+                return;
+            }
+        }
+        if (!unit.Show()) _listener?.OnVendorAdsDidFinish(placement, AdResult.Failed);
+    }
+
+    private IEnumerator<object?> ShowAfterRewardMoment(AdUnit unit, string placement)
+    {
+        yield return Wait.Until(() => !PromotionTiming.IsRewardMoment());
         if (!unit.Show()) _listener?.OnVendorAdsDidFinish(placement, AdResult.Failed);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
@@ -45,9 +44,13 @@ public sealed partial class AdScreen : Component
     /// <summary>Whether the current scene wants a banner; one that finishes loading later shows only then.</summary>
     public bool bannerWanted;
 
-    private Image _bannerPicture = null!, _interstitialPicture = null!, _videoPicture = null!;
-    private Text _bannerTitle = null!, _videoTitle = null!, _videoLine = null!;
+    /// <summary>The interstitial's button for a promotion's call to action; hidden for an ad that has none.</summary>
+    public Button callToAction = null!;
+
+    private Image _bannerPicture = null!, _interstitialPicture = null!, _videoPicture = null!, _cardFace = null!;
+    private Text _bannerTitle = null!, _bannerLine = null!, _videoTitle = null!, _videoLine = null!, _cardTitle = null!, _cardLine = null!;
     private Image _videoBack = null!, _progress = null!;
+    private Node _videoFrame = null!;
     private CanvasGroup _bannerGroup = null!;
     private Action<AdCreative>? _bannerClick, _panelClick;
     private AdCreative? _bannerCreative, _panelCreative;
@@ -75,6 +78,10 @@ public sealed partial class AdScreen : Component
         _bannerClick = clicked;
         Dress(_bannerPicture, creative);
         _bannerTitle.Value = creative.Title.Length > 0 ? creative.Title : "Tessera";
+        _bannerLine.Value = creative.Text;
+        // A title alone sits in the middle of the strip, not above an empty line.
+        _bannerTitle.Node.OffsetMin = new Vector2(_bannerTitle.Node.OffsetMin.X, creative.Text.Length > 0 ? BannerHeight / 2 - 2 : 8);
+        _bannerTitle.Alignment = creative.Text.Length > 0 ? TextAlignment.LowerLeft : TextAlignment.MiddleLeft;
         banner.SetActive(true);
         BannerChanged?.Invoke();
     }
@@ -90,6 +97,11 @@ public sealed partial class AdScreen : Component
     {
         OpenPanel(interstitial, creative, clicked, ended);
         Dress(_interstitialPicture, creative);
+        _cardFace.Color = Color.Lerp(Card, creative.Back, 0.35f) with { A = 1 };
+        _cardTitle.Value = creative.Title;
+        _cardLine.Value = creative.Text;
+        callToAction.Node.SetActive(creative.CallToAction != null);
+        if (creative.CallToAction is { } action) callToAction.Node.Find("Label")!.GetComponent<Text>()!.Value = action.Label;
         closeButton.Node.SetActive(false);
     }
 
@@ -97,7 +109,10 @@ public sealed partial class AdScreen : Component
     {
         OpenPanel(video, creative, clicked, ended);
         Dress(_videoPicture, creative);
-        _videoBack.Color = creative.Back;
+        _videoPicture.PreserveAspect = false;
+        _videoFrame.SizeDelta = FitClipPicture(creative.Picture) + new Vector2(16);
+        _videoBack.Color = Color.Lerp(Curtain, creative.Back, 0.45f) with { A = 1 };
+        ShuffleCovers();
         _videoTitle.Value = creative.Title;
         _videoLine.Value = creative.Text;
         if (Music.instance is { } music)
@@ -183,21 +198,11 @@ public sealed partial class AdScreen : Component
         ended?.Invoke(result);
     }
 
-    // The clip: the picture drifts and grows, the line fades in, the bar fills and the count runs down.
-    private void Animate()
-    {
-        var t = Math.Clamp(_panelAge / VideoSeconds, 0, 1);
-        _videoPicture.Node.LocalScale = new Vector3(1 + 0.25f * t, 1 + 0.25f * t, 1);
-        _videoPicture.Node.AnchoredPosition = new Vector2(MathF.Sin(_panelAge * 0.8f) * 40, 40 + MathF.Cos(_panelAge * 0.6f) * 20);
-        _videoLine.Color = _videoLine.Color with { A = Math.Clamp(_panelAge / 3f, 0, 1) };
-        _progress.Node.SetAnchors(Vector2.Zero, new Vector2(t, 1));
-        countdown.Value = "Reward in " + Math.Ceiling(VideoSeconds - _panelAge).ToString(CultureInfo.InvariantCulture) + " s";
-    }
-
+    // Every ad has its picture, so no panel is ever an empty box.
     private static void Dress(Image image, AdCreative creative)
     {
-        image.Sprite = creative.Picture is { } picture ? Sprite.FromTexture(picture) : null;
-        image.Color = creative.Picture != null ? Color.White : creative.Back;
+        image.Sprite = Sprite.FromTexture(creative.Picture);
+        image.Color = Color.White;
         image.PreserveAspect = true;
     }
 
@@ -206,8 +211,21 @@ public sealed partial class AdScreen : Component
         if (_bannerCreative is { } creative) _bannerClick?.Invoke(creative);
     }
 
+    // A promotion's picture does what its button says; a served ad's opens its page. The clip's
+    // picture leaves nothing, so watching it to the end still pays.
     private void PanelClicked()
     {
-        if (_panelCreative is { } creative) _panelClick?.Invoke(creative);
+        if (_panelCreative is not { } creative) return;
+        if (creative.CallToAction == null) _panelClick?.Invoke(creative);
+        else if (interstitial.ActiveSelf) CallToActionClicked();
+    }
+
+    // The card closes first: what the button opens is not hidden under it.
+    private void CallToActionClicked()
+    {
+        if (!interstitial.ActiveSelf || _panelCreative is not { CallToAction: not null } creative) return;
+        var clicked = _panelClick;
+        EndPanel(AdResult.Skipped);
+        clicked?.Invoke(creative);
     }
 }

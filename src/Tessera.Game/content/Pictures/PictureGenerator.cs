@@ -82,7 +82,8 @@ public static class PictureGenerator
         return texture;
     }
 
-    private static SKBitmap ToBitmap(Texture texture)
+    /// <summary>A copy of the texture's pixels as a bitmap to draw with.</summary>
+    public static SKBitmap ToBitmap(Texture texture)
     {
         var bitmap = new SKBitmap(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         texture.Pixels.CopyTo(bitmap.GetPixelSpan());

@@ -35,17 +35,25 @@ public static class GameConfigFile
     public static GameConfig Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
+        // a link (to /dev/zero, say) or a pipe would be read for ever, or never
+        if (RegularFile.Refusal(path) is { } refusal)
+        {
+            Log.Warning($"Configuration {path} refused: {refusal}; the built-in defaults stand");
+            return ReadDefaults();
+        }
         if (!File.Exists(path)) return ReadDefaults();
         string text;
         try
         {
-            var length = new FileInfo(path).Length;
+            using var stream = RegularFile.OpenRead(path);
+            var length = stream.Length;
             if (length > MaxFileBytes)
             {
                 Log.Warning($"Configuration {path} refused: it is {length} bytes long, over the limit of {MaxFileBytes}; the built-in defaults stand");
                 return ReadDefaults();
             }
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -211,6 +211,21 @@ public sealed class Menu : Component
         if (_instance == this) _instance = null;
     }
 
+    /// <summary>How far the nearest edge of an item <paramref name="width"/> wide comes towards the camera, at any place in the row.</summary>
+    public float NearestReach(float width)
+    {
+        var reach = 0f;
+        // the items stand forward and turn only inside the centre zone, so sampling it finds the most
+        for (var step = 0; step <= 32; step++)
+        {
+            var offset = CentreOffset * step / 32;
+            var forward = zOffsetForCentredItem * (1 - offset / CentreOffset);
+            var turn = menuItemAngle * offset / CentreOffset * MathF.PI / 180f;
+            reach = MathF.Max(reach, forward + MathF.Abs(MathF.Sin(turn)) * width / 2);
+        }
+        return reach;
+    }
+
     private void LayOut()
     {
         for (var i = 0; i < menuItems.Count; i++)
