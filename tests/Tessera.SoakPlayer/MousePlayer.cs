@@ -24,7 +24,7 @@ internal sealed class MousePlayer(Random random, string display) : Component
         if (Tile.isMoving || Piece.isMoving) return;
         // Said even while the mouse is still letting go: the game saves at the drop, and a kill
         // may come before the mouse's last command returns.
-        var state = Hash(JsonRecord.ToJson(board.GetLevelData()));
+        var state = BoardHash(board.GetLevelData());
         if (_lastSaved == null) Say($"ready {state}");
         else if (state != _lastSaved) Say($"saved {state} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)}");
         _lastSaved = state;
@@ -50,6 +50,14 @@ internal sealed class MousePlayer(Random random, string display) : Component
     {
         Console.Out.WriteLine(line);
         Console.Out.Flush();
+    }
+
+    // The soak is about moves: the tray's order and the layers change with every lift, saved or not.
+    private static string BoardHash(LevelData data)
+    {
+        data.tray = [];
+        data.layers = [];
+        return Hash(JsonRecord.ToJson(data));
     }
 
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];

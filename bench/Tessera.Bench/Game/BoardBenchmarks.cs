@@ -5,7 +5,7 @@ using Tessera.Game;
 namespace Tessera.Bench.Game;
 
 /// <summary>
-/// The work of a full 280-tile board: one frame (with and without building its draw list), a save
+/// The work of a full board of 280 and of 999 tiles: one frame (with and without building its draw list), a save
 /// after a move, an undo and redo of a join, the tiles' colour families, and the join rule after a drop of one tile and of a half-board piece.
 /// </summary>
 [MemoryDiagnoser]
@@ -14,8 +14,11 @@ public class BoardBenchmarks
     private readonly List<DrawCommand> _commands = [];
     private BenchPuzzle _puzzle = null!;
 
+    [Params(3, 6)]
+    public int Difficulty { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _puzzle = BenchPuzzle.Start(3, BenchPuzzle.FullBoard(3));
+    public void Setup() => _puzzle = BenchPuzzle.Start(Difficulty, BenchPuzzle.FullBoard(Difficulty));
 
     [GlobalSetup(Target = nameof(UndoAndRedoAJoinThenAFrame))]
     public void SetupAJoin()

@@ -6,15 +6,15 @@ namespace Tessera.Bench.Game;
 
 /// <summary>
 /// Opening the game scene, picture and masks already at hand: a fresh game per difficulty (every
-/// tile dealt into the tray) and the restore of a full 280-tile board. The setup prints the draw
-/// calls a frame costs, tray full and board full.
+/// tile dealt into the tray) and the restore of a full board. The setup prints the draw calls and
+/// the quads a frame costs, tray full and board full.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmarks
 {
     private BenchPuzzle _puzzle = null!;
 
-    [Params(0, 1, 2, 3, 4)]
+    [Params(0, 1, 2, 3, 4, 5, 6)]
     public int Difficulty { get; set; }
 
     [GlobalSetup(Target = nameof(StartFresh))]
@@ -48,6 +48,9 @@ public class GameSceneBenchmarks
         return _puzzle.Board.boardTiles.Count;
     }
 
-    private void PrintBatches(string what) =>
-        Console.WriteLine($"// draw calls with {what}: {DrawBatches.Count(DrawList.Build(_puzzle.Host.World))}");
+    private void PrintBatches(string what)
+    {
+        var commands = DrawList.Build(_puzzle.Host.World);
+        Console.WriteLine($"// draw calls with {what}: {DrawBatches.Count(commands)}, quads {commands.OfType<QuadCommand>().Count()}");
+    }
 }

@@ -6,13 +6,18 @@ namespace Tessera.Bench.Storage;
 
 /// <summary>
 /// SetInt is a memory write (the file is written later, in batches); Flush commits a batch of 100
-/// changed keys in one transaction (WAL, synchronous=FULL, so it includes an fsync).
+/// changed keys in one transaction (WAL, synchronous=FULL, so it includes an fsync). A settled move
+/// writes the saved game of the largest board (280 tiles) and its status, and commits them at once.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferenceStoreBenchmarks
 {
     private static readonly string[] Keys = Enumerable.Range(0, 100)
         .Select(i => "key" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // the saved game of a 14 x 20 board with every tile loose on it, the largest a move writes
+    private static readonly string LargestSave = "{\"pieces\":[],\"tiles\":[" + string.Join(',', Enumerable.Range(0, 280)
+        .Select(i => FormattableString.Invariant($"{{\"tileIndex\":{i},\"positionX\":{i % 20}.0,\"positionY\":{i / 20}.0}}"))) + "],\"progressDone\":0.5}";
 
     private string _folder = "";
     private PreferenceStore _store = null!;
@@ -43,6 +48,14 @@ public class PreferenceStoreBenchmarks
     {
         foreach (var key in Keys)
             _store.SetInt(key, ++_value);
+        return _store.Flush();
+    }
+
+    [Benchmark(Description = "a settled move's save (280 tiles) committed at once")]
+    public bool CommitOneMove()
+    {
+        _store.SetString("progress_Landscapes_0_3", LargestSave + (++_value & 1));
+        _store.SetString("status_Landscapes_0_3", "in.progress");
         return _store.Flush();
     }
 }

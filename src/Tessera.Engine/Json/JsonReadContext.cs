@@ -9,6 +9,9 @@ internal sealed class JsonReadContext
 
     public string Error { get; private set; } = "";
 
+    /// <summary>Where the reader is, as "packs[2].name"; empty at the top.</summary>
+    public string Path => string.Concat(_path).TrimStart('.');
+
     public void Enter(string segment) => _path.Add(segment);
 
     public void Leave() => _path.RemoveAt(_path.Count - 1);
@@ -18,7 +21,7 @@ internal sealed class JsonReadContext
 
     public bool Fail(string message)
     {
-        Error = _path.Count == 0 ? message : $"{string.Concat(_path).TrimStart('.')}: {message}";
+        Error = _path.Count == 0 ? message : $"{Path}: {message}";
         return false;
     }
 

@@ -20,6 +20,9 @@ namespace Tessera.Engine.Json;
 /// Floats and doubles use the shortest text that reads back to the same bits; NaN and the
 /// infinities are written as the strings "NaN", "Infinity" and "-Infinity" so they round-trip too.
 /// A field of any other type is left out of both directions, with one warning per record type.
+/// The record types are the ones a project names in its calls here and those their fields reach:
+/// the build registers them with their keys' order (<see cref="JsonRecordTypes"/>), so the native
+/// game needs no metadata at run time; a call through a type parameter is a build warning.
 /// </remarks>
 public static class JsonRecord
 {
@@ -52,7 +55,7 @@ public static class JsonRecord
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Never throws: malformed text or a wrong value type gives false and a readable error.</summary>
+    /// <summary>Never throws: malformed text or a wrong value type gives false and a readable error that names the field and the line.</summary>
     public static bool TryFromJson<T>(string text, out T? value, out string error)
     {
         value = default;
@@ -76,7 +79,7 @@ public static class JsonRecord
             }
             if (!converter.Read(ref reader, context, out var read))
             {
-                error = context.Error;
+                error = context.Error + JsonText.Where(bytes, reader.TokenStartIndex);
                 return false;
             }
             // Throws on anything but white space after the value.
@@ -87,7 +90,8 @@ public static class JsonRecord
         }
         catch (Exception e) when (JsonText.IsMalformed(e))
         {
-            error = $"malformed JSON: {e.Message}";
+            var at = context.Path.Length > 0 ? $" in {context.Path}" : "";
+            error = $"malformed JSON{at}: {JsonText.WithoutPosition(e)}{JsonText.Where(bytes, e, reader.BytesConsumed)}";
             return false;
         }
     }

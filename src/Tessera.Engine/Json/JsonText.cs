@@ -42,4 +42,28 @@ internal static class JsonText
     /// </summary>
     public static bool IsMalformed(Exception e) =>
         e is JsonException or InvalidOperationException or DecoderFallbackException or FormatException or OverflowException or ArgumentException;
+
+    /// <summary>" (line L, column C)" of a byte offset in the text, both counted from 1.</summary>
+    public static string Where(ReadOnlySpan<byte> bytes, long offset)
+    {
+        var at = (int)Math.Clamp(offset, 0, bytes.Length);
+        var before = bytes[..at];
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        var line = before.Count((byte)'\n') + 1;
+        return Position(line, Encoding.UTF8.GetCharCount(before[lineStart..]) + 1);
+    }
+
+    /// <summary>Where a reading failure happened: the reader's own place when it gives one, else <paramref name="consumed"/>.</summary>
+    public static string Where(ReadOnlySpan<byte> bytes, Exception e, long consumed) =>
+        e is JsonException { LineNumber: { } line, BytePositionInLine: { } column } ? Position(line + 1, column + 1) : Where(bytes, consumed);
+
+    /// <summary>The reader's message without the position it appends, which is given in our own words instead.</summary>
+    public static string WithoutPosition(Exception e)
+    {
+        var message = e.Message;
+        var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return at < 0 ? message : message[..at];
+    }
+
+    private static string Position(long line, long column) => $" (line {line}, column {column})";
 }

@@ -36,7 +36,7 @@ public sealed class DrawContext
         Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight)
     {
         var tinted = color with { A = color.A * Alpha };
-        if (tinted.A <= 0) return;
+        if (tinted.A <= 0 || IsClippedAway(bottomLeft, topLeft, topRight, bottomRight)) return;
         if (_masks.Count == 0)
         {
             _commands.Add(new QuadCommand(node, texture, bottomLeft, topLeft, topRight, bottomRight, uvTopLeft, uvBottomRight, tinted));
@@ -75,6 +75,16 @@ public sealed class DrawContext
     public void PopSoftMask() => _masks.Pop();
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // A quad wholly outside the clip shows nothing: leaving it out keeps a long scrolled list or a
+    // magnified board costing what its visible part costs.
+    private bool IsClippedAway(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (Clip is not Rect clip) return false;
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < clip.X || min.X > clip.XMax || max.Y < clip.Y || min.Y > clip.YMax;
+    }
 
     // Where a screen point falls in the mask sprite's texture, v down as textures store it.
     private static Vector2 MaskUv(Node maskNode, Sprite sprite, Vector2 screenPoint)

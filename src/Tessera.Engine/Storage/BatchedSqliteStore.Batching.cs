@@ -46,6 +46,21 @@ internal sealed partial class BatchedSqliteStore
         }
     }
 
+    /// <summary>
+    /// Commits what is queued now on the timer's thread, without waiting for it here: for a write
+    /// that must not wait out the commit delay, at no cost to the caller's frame.
+    /// </summary>
+    public void CommitSoon()
+    {
+        lock (_gate)
+        {
+            if (_disposed || (_pending.Count == 0 && !_pendingDeleteAll))
+                return;
+            _timerArmed = true;
+            _timer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

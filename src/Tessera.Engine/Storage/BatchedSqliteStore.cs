@@ -8,9 +8,9 @@ namespace Tessera.Engine.Storage;
 /// <list type="bullet">
 /// <item>Reads come from memory. Writes change memory at once and are queued.</item>
 /// <item>The queue is committed in one transaction by a timer <see cref="CommitDelay"/> after the
-/// first queued write, and synchronously by <see cref="Commit"/> and <see cref="Dispose"/>. A kill
-/// at any moment thus loses at most the writes of the last second; SQLite's journal keeps the file
-/// whole.</item>
+/// first queued write, at once on the timer's thread after <see cref="CommitSoon"/>, and synchronously
+/// by <see cref="Commit"/> and <see cref="Dispose"/>. A kill at any moment thus loses at most the
+/// writes of the last tenth of a second; SQLite's journal keeps the file whole.</item>
 /// <item>A file that is not a readable store of the expected format is moved aside under a dated
 /// name with one warning line, and a fresh store starts. When even that fails (a read-only folder,
 /// a file locked by another program), values are kept in memory for the session.</item>
@@ -26,8 +26,8 @@ namespace Tessera.Engine.Storage;
 /// </summary>
 internal sealed partial class BatchedSqliteStore : IDisposable
 {
-    /// <summary>Time from the first queued write to its commit. Well under the promised second.</summary>
-    internal static readonly TimeSpan CommitDelay = TimeSpan.FromMilliseconds(500);
+    /// <summary>Time from the first queued write to its commit: what a kill may take of the play before it.</summary>
+    internal static readonly TimeSpan CommitDelay = TimeSpan.FromMilliseconds(100);
 
     /// <summary>"TSRA" in the file header: tells a Tessera store from any other SQLite file.</summary>
     internal const long ApplicationId = 0x54535241;

@@ -30,6 +30,9 @@ public abstract class KeyValueStore : IDisposable
 
     public void DeleteAll() => Core.DeleteAll();
 
+    /// <summary>Writes every change so far on a background thread now, without waiting for the commit delay.</summary>
+    public void CommitSoon() => Core.CommitSoon();
+
     /// <summary>Writes every change and closes the file.</summary>
     public void Dispose()
     {

@@ -37,6 +37,17 @@ public sealed class TweenRunner
         foreach (var tween in _tweens) tween.Stop();
     }
 
+    /// <summary>
+    /// Brings the running tweens of <paramref name="target"/> to their end now, end callbacks
+    /// included, as if their time had passed: for work that must be done before the game closes.
+    /// </summary>
+    public void Finish(Node target)
+    {
+        foreach (var tween in _tweens.ToArray())
+            if (tween.IsRunning && tween.Target == target) Advance(tween, float.PositiveInfinity);
+        _tweens.RemoveAll(t => !t.IsRunning);
+    }
+
     internal void Step()
     {
         var frame = _world.Time.FrameCount;
@@ -48,18 +59,22 @@ public sealed class TweenRunner
                 tween.Stop();
                 continue;
             }
-            var delta = tween.UsesRealTime ? _world.Time.RealDeltaTime : _world.Time.DeltaTime;
-            try
-            {
-                if (tween.Advance(delta)) tween.End();
-            }
-            catch (Exception e)
-            {
-                tween.Stop();
-                Log.Error($"A tween on '{tween.Target.Path}' failed: {e}");
-                if (_world.RethrowErrors) throw;
-            }
+            Advance(tween, tween.UsesRealTime ? _world.Time.RealDeltaTime : _world.Time.DeltaTime);
         }
         _tweens.RemoveAll(t => !t.IsRunning);
+    }
+
+    private void Advance(Tween tween, float delta)
+    {
+        try
+        {
+            if (tween.Advance(delta)) tween.End();
+        }
+        catch (Exception e)
+        {
+            tween.Stop();
+            Log.Error($"A tween on '{tween.Target.Path}' failed: {e}");
+            if (_world.RethrowErrors) throw;
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class Board
         foreach (var tile in boardTiles) cells[tile.tileIndex] = tile.position;
         var groups = pieces.Select(p => new BoardSnapshot.Group(p.tiles.Select(t => t.tileIndex).ToArray(), p.isFixed)).ToArray();
         var tray = TrayTiles().Select(t => t.tileIndex).ToArray();
-        return new BoardSnapshot(cells, groups, boardTiles.Select(t => t.tileIndex).ToArray(), tray);
+        return new BoardSnapshot(cells, groups, boardTiles.Select(t => t.tileIndex).ToArray(), tray, [.. Layers()]);
     }
 
     /// <summary>
@@ -93,6 +93,7 @@ public sealed partial class Board
 
         for (var i = 0; i < state.TrayOrder.Length; i++) all[state.TrayOrder[i]].Node.SiblingIndex = i;
         MainController.emptyTile?.SetAsLastSibling();
+        LoadLayers([.. state.Layers]);
     }
 
     private bool Rewind(BoardSnapshot? state)

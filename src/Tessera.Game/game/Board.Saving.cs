@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Nodes;
 using Tessera.Engine.Json;
 
 namespace Tessera.Game;
@@ -10,6 +11,15 @@ public sealed partial class Board
     {
         Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
         Prefs.SetCurrentProgress(JsonRecord.ToJson(GetLevelData()));
+        // on disk at once, not a commit delay later: a kill right after the move keeps it
+        Prefs.CommitSoon();
+    }
+
+    // A move still settling when the game closes ends now, so it joins and is saved like any other.
+    protected override void OnAppQuit()
+    {
+        if ((!Tile.isMoving && !Piece.isMoving) || MonoUtils.instance is not { } mono) return;
+        foreach (var node in mono.tileRegion.Children.ToArray()) World.Tweens.Finish(node);
     }
 
     /// <summary>The board as a saved game: pieces in board order, then the loose tiles in board order.</summary>
@@ -21,8 +31,29 @@ public sealed partial class Board
         foreach (var tile in boardTiles)
             if (tile.piece == null) data.tiles.Add(ToData(tile));
         data.progressDone = (float)GetNumDone() / (row * col);
+        data.tray = TrayTiles().Select(t => t.tileIndex).ToList();
+        data.layers = Layers().ToList();
         return data;
     }
+
+    /// <summary>The board's loose tiles and pieces (a piece by its first tile), bottom first.</summary>
+    private static IEnumerable<int> Layers() =>
+        MonoUtils.instance is { } mono ? mono.tileRegion.Children.Select(LayerOf).OfType<int>() : [];
+
+    /// <summary>Stacks the board's loose tiles and pieces as <paramref name="layers"/> has them, bottom first; those not named stay below.</summary>
+    public void LoadLayers(List<int> layers)
+    {
+        if (MonoUtils.instance is not { } mono) return;
+        var nodes = mono.tileRegion.Children.Where(n => LayerOf(n) != null).ToDictionary(n => LayerOf(n)!.Value);
+        foreach (var named in layers)
+            if (nodes.Remove(named, out var node)) node.SetAsLastSibling();
+    }
+
+    // A loose tile by its index, a piece by its first tile's.
+    private static int? LayerOf(Node node) =>
+        node.GetComponent<Piece>() is { tiles.Count: > 0 } piece ? piece.tiles[0].tileIndex
+        : node.GetComponent<Tile>() is { piece: null } tile ? tile.tileIndex
+        : null;
 
     /// <summary>Tiles on the board that lie in their true cell.</summary>
     public int GetNumDone()

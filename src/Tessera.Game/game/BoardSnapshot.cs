@@ -4,9 +4,10 @@ namespace Tessera.Game;
 
 /// <summary>
 /// The board as it stood after one move: each tile's cell (none for a tray tile), the pieces with
-/// their fixed flags, and the orders of the board and the tray, so a restore gives the same save.
+/// their fixed flags, the orders of the board and the tray, and what lay over what, so a restore
+/// gives the same save.
 /// </summary>
-public sealed class BoardSnapshot(Vector2?[] cells, BoardSnapshot.Group[] pieces, int[] boardOrder, int[] trayOrder)
+public sealed class BoardSnapshot(Vector2?[] cells, BoardSnapshot.Group[] pieces, int[] boardOrder, int[] trayOrder, int[]? layers = null)
 {
     /// <summary>A piece: its tiles in piece order, and whether it was fixed.</summary>
     public sealed record Group(int[] Tiles, bool IsFixed);
@@ -19,6 +20,9 @@ public sealed class BoardSnapshot(Vector2?[] cells, BoardSnapshot.Group[] pieces
     public int[] BoardOrder { get; } = boardOrder;
 
     public int[] TrayOrder { get; } = trayOrder;
+
+    /// <summary>The loose tiles and pieces (a piece by its first tile) from the bottom up.</summary>
+    public int[] Layers { get; } = layers ?? [];
 
     /// <summary>Whether the board (not the tray's order) is the same: a tray tile shuffled within the tray is no move.</summary>
     public bool SameBoard(BoardSnapshot other) =>

@@ -245,6 +245,8 @@ public sealed partial class MainController : BaseController
             if (saved == null) return false;
             board.LoadPieces(saved.pieces);
             board.LoadTiles(saved.tiles);
+            board.LoadLayers(saved.layers);
+            _savedTray = saved.tray;
             return true;
         }
         if (status == Const.STATUS_COMPLETE) Prefs.GameTime = 0;
@@ -264,9 +266,12 @@ public sealed partial class MainController : BaseController
         {
             order.Shuffle();
         }
-        foreach (var k in order)
-            if (!placed.Contains(k)) DressTile(k);
+        // the tray as it was left, then whatever the save did not name
+        foreach (var k in _savedTray.Concat(order))
+            if (placed.Add(k)) DressTile(k);
     }
+
+    private List<int> _savedTray = [];
 
     private void AddEmptyTile()
     {

@@ -119,6 +119,9 @@ public static class Prefs
         Store.SetString(BoughtPacksKey, JsonRecord.ToJson(new PackDatas { packDatas = packs }));
     }
 
+    /// <summary>Sends what was written so far to disk now (off the main thread) instead of a commit delay later.</summary>
+    public static void CommitSoon() => Store.CommitSoon();
+
     private static string CurrentKey => GetPrefKey(CurrentCategory, CurrentPhoto, CurrentDiff);
 
     internal static string LockKey(string category, int photo) => $"isLocked_{category}_{photo}";

@@ -80,6 +80,9 @@ public static class SavedGame
         foreach (var tile in data.tiles ?? [])
             if (Usable(tile, inPiece: false)) repaired.tiles.Add(tile!);
         repaired.tiles.AddRange(loose);
+        var inTray = new HashSet<int>();
+        repaired.tray = (data.tray ?? []).Where(k => k >= 0 && k < count && !seen.Contains(k) && inTray.Add(k)).ToList();
+        repaired.layers = data.layers ?? [];
         if (!float.IsFinite(repaired.progressDone) || repaired.progressDone is < 0 or > 1)
         {
             problems.Add($"a share of tiles in place of {repaired.progressDone}, counted again");

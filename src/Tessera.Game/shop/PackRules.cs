@@ -14,8 +14,8 @@ namespace Tessera.Game.Shop;
 public static class PackRules
 {
     /// <summary>
-    /// Far beyond any real catalogue (20,000 packs take a few MB), and the most the record reader
-    /// takes, so a bigger reply is refused as too large rather than misread as no catalogue.
+    /// Far beyond any real catalogue (20,000 packs take a few MB); a bigger reply is not one. It is
+    /// the record reader's own limit, so that every tool stops where the game's reader stops.
     /// </summary>
     public const long MaxCatalogueBytes = JsonRecord.MaxTextLength;
 

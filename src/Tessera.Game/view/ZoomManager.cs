@@ -11,14 +11,17 @@ using Tessera.Engine.UI.Events;
 namespace Tessera.Game.View;
 
 /// <summary>
-/// Magnifies the board between 1x and 2x: by the zoom buttons (two steps each way), by the mouse
-/// wheel and by a pinch, both about the pointer. The magnified content is always kept covering the
+/// Magnifies the board between 1x and 2x (4x on the big grids, whose tiles are small): by the zoom
+/// buttons (two steps each way), by the mouse wheel and by a pinch, both about the pointer. The magnified content is always kept covering the
 /// board's viewport, so it can be panned but never pulled off.
 /// </summary>
 public sealed class ZoomManager : Component, IScrollHandler
 {
     public const float MinZoom = 1;
     public const float MaxZoom = 2;
+
+    /// <summary>The big grids' tiles are a quarter of the 280-tile ones' area: they magnify twice as far.</summary>
+    public const float BigMaxZoom = 4;
 
     /// <summary>Zoom factor gained (or lost) per wheel step.</summary>
     private const float WheelStep = 1.15f;
@@ -43,13 +46,18 @@ public sealed class ZoomManager : Component, IScrollHandler
 
     static ZoomManager() => StaticResets.Register(() => instance = null);
 
-    /// <summary>The buttons' stops; a wheel or a pinch may leave the zoom between them.</summary>
-    private static readonly float[] ButtonSteps = [MinZoom, (MinZoom + MaxZoom) / 2, MaxZoom];
+    /// <summary>The most the running game's grid magnifies.</summary>
+    public static float MaxZoomOf(int difficulty) => difficulty >= Difficulty.ClassicCount ? BigMaxZoom : MaxZoom;
+
+    public float Max => MaxZoomOf(Prefs.CurrentDiff);
+
+    /// <summary>The buttons' stops, half way and all the way; a wheel or a pinch may leave the zoom between them.</summary>
+    private float[] ButtonSteps => [MinZoom, (MinZoom + Max) / 2, Max];
 
     /// <summary>Moves to the next stop in the button's direction, whatever zoom the wheel or a pinch left.</summary>
     public void OnZoomButtonClick()
     {
-        zoom = zoomIn ? ButtonSteps.FirstOrDefault(s => s > zoom, MaxZoom) : ButtonSteps.LastOrDefault(s => s < zoom, MinZoom);
+        zoom = zoomIn ? ButtonSteps.FirstOrDefault(s => s > zoom, Max) : ButtonSteps.LastOrDefault(s => s < zoom, MinZoom);
     }
 
     /// <summary>Animates the zoom back to 1; completion waits for it.</summary>
@@ -64,7 +72,7 @@ public sealed class ZoomManager : Component, IScrollHandler
     /// <summary>The mouse wheel over the board zooms about the pointer.</summary>
     public void OnScroll(PointerEventData data)
     {
-        var target = Math.Clamp(zoom * MathF.Pow(WheelStep, data.ScrollDelta.Y), MinZoom, MaxZoom);
+        var target = Math.Clamp(zoom * MathF.Pow(WheelStep, data.ScrollDelta.Y), MinZoom, Max);
         if (target == zoom) return;
         _zoomAbout = data.Position;
         zoom = target;
@@ -81,9 +89,9 @@ public sealed class ZoomManager : Component, IScrollHandler
 
     public void UpdateZoomButton()
     {
-        if (zoom == MaxZoom) zoomIn = false;
+        if (zoom == Max) zoomIn = false;
         if (zoom == MinZoom) zoomIn = true;
-        var enabled = Prefs.CurrentDiff is 2 or 3 && mainController is not { isGameComplete: true };
+        var enabled = (Prefs.CurrentDiff is 2 or 3 || Prefs.CurrentDiff >= Difficulty.ClassicCount) && mainController is not { isGameComplete: true };
         var sprite = zoomIn ? zoomInSprite : zoomOutSprite;
         foreach (var button in new[] { zoomButton, zoomButton2 })
         {
@@ -134,7 +142,7 @@ public sealed class ZoomManager : Component, IScrollHandler
         var (a, b) = (fingers[0], fingers[1]);
         var previous = Vector2.Distance(a.Position - a.Delta, b.Position - b.Delta);
         var current = Vector2.Distance(a.Position, b.Position);
-        var next = Math.Clamp(zoom + (previous - current) * World.Time.DeltaTime * -0.05f, MinZoom, MaxZoom);
+        var next = Math.Clamp(zoom + (previous - current) * World.Time.DeltaTime * -0.05f, MinZoom, Max);
         if (next == zoom) return;
         _zoomAbout = (a.Position + b.Position) / 2;
         zoom = next;

@@ -103,7 +103,7 @@ public sealed class KillSoakTests(ITestOutputHelper output)
             using (var store = PreferenceStore.Open(Path.Combine(folder, Stores.PreferencesFileName)))
                 store.SetInt(PolicyMenu.NpaKey, 1);
             var random = new Random(Seed + lane);
-            string? expected = Hash(JsonRecord.ToJson(new LevelData()));
+            string? expected = BoardHash(new LevelData());
             for (var k = 0; k < kills; k++)
                 expected = KillOnce(player, server.Display, folder, random, $"lane {lane} kill {k}", expected, tally, secondGame: k % SecondGameEvery == 1);
         }
@@ -207,7 +207,8 @@ public sealed class KillSoakTests(ITestOutputHelper output)
         }
 
         var text = SavedText(folder);
-        var stored = text == null ? Hash(JsonRecord.ToJson(new LevelData())) : Hash(text);
+        var stored = text == null ? BoardHash(new LevelData())
+            : JsonRecord.TryFromJson<LevelData>(text, out var saved, out _) && saved != null ? BoardHash(saved) : Hash(text);
         if (text != null && Inconsistent(text) is { } why)
         {
             Interlocked.Increment(ref tally.InconsistentSaves);
@@ -249,6 +250,14 @@ public sealed class KillSoakTests(ITestOutputHelper output)
 
     private static int Count(string variable, int normal) =>
         int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : normal;
+
+    // The soak is about moves: the tray's order and the layers change with every lift, saved or not.
+    private static string BoardHash(LevelData data)
+    {
+        data.tray = [];
+        data.layers = [];
+        return Hash(JsonRecord.ToJson(data));
+    }
 
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
 

@@ -214,6 +214,17 @@ public sealed class JsonRecordTests
         Assert.Contains(fragment, error);
     }
 
+    [Theory]
+    [InlineData("{\n  \"children\": [\n    {\"id\": 1},\n    {\"id\": true}\n  ]\n}", "children[1].id: expected a whole number", "(line 4, column 12)")]
+    [InlineData("{\n  \"children\": [\n    {\"id\": 1},\n    {\"id\" 2}\n  ]\n}", "malformed JSON in children[1]: ", "(line 4, column 11)")]
+    [InlineData("{\"words\": [\"caf\u00e9\"], \"big\": \"x\"}", "big: expected a whole number", "(line 1, column 28)")]
+    public void An_error_in_a_long_text_names_its_field_line_and_column(string text, string start, string end)
+    {
+        Assert.False(JsonRecord.TryFromJson<Everything>(text, out _, out var error));
+        Assert.StartsWith(start, error, StringComparison.Ordinal);
+        Assert.EndsWith(end, error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Deep_nesting_is_refused_not_thrown()
     {

@@ -52,8 +52,8 @@ public sealed class DrawReadoutTests
         var pushes = commands.OfType<ClipPush>().ToList();
         AssertRect(new Rect(0, 0, 200, 200), pushes[0].Area);
         AssertRect(new Rect(100, 100, 100, 100), pushes[1].Area);
-        Assert.Equal(["Outer", "Inner", "Straddling", "Inner", "AfterInner", "Outer", "Unclipped"],
-            commands.Where(c => c is not QuadCommand { Node.Name: "OutsideInner" }).Select(c => c.Node.Name));
+        // a quad wholly outside its clip is not drawn at all, so a long list costs what shows of it
+        Assert.Equal(["Outer", "Inner", "Straddling", "Inner", "AfterInner", "Outer", "Unclipped"], commands.Select(c => c.Node.Name));
 
         var drawn = DrawReadout.Read(commands).ToDictionary(d => d.Node.Name);
         Assert.DoesNotContain("OutsideInner", drawn.Keys);

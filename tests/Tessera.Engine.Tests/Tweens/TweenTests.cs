@@ -31,6 +31,24 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, _node.TweenCount());
     }
 
+    [Fact]
+    public void Finishing_a_nodes_tweens_sets_their_end_values_and_calls_back_at_once_delays_too()
+    {
+        var other = _host.World.Add(new Node("other"));
+        var ended = new List<string>();
+        _node.MoveLocal(new Vector3(1, 2, 0), 0.12f).Then(() => ended.Add("move"));
+        _node.ScaleTo(new Vector3(3, 3, 3), 0.3f).SetDelay(5).Then(() => ended.Add("scale"));
+        other.MoveLocal(new Vector3(9, 9, 0), 0.12f).Then(() => ended.Add("other"));
+        _host.Step();
+
+        _host.World.Tweens.Finish(_node);
+        Assert.Equal(["move", "scale"], ended);
+        Assert.Equal(new Vector3(1, 2, 0), _node.LocalPosition);
+        Assert.Equal(new Vector3(3, 3, 3), _node.LocalScale);
+        Assert.Equal(0, _node.TweenCount());
+        Assert.Equal(1, other.TweenCount());
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]
     [InlineData(Ease.OutSine, 0.5f, 0.70710677f)]

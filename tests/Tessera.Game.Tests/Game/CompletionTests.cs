@@ -29,7 +29,7 @@ public sealed class CompletionTests
         Assert.Equal("x5", puzzle.Main.rubyRewardText.Value);
         Assert.Equal(rubies + 5, CurrencyController.GetBalance());
         Assert.Contains("PieceConnectLast", puzzle.Sounds);
-        Assert.EndsWith("\"progressDone\":1}", puzzle.Progress);
+        Assert.Contains("\"progressDone\":1,", puzzle.Progress, StringComparison.Ordinal);
 
         var time = Prefs.GameTime;
         puzzle.Host.StepSeconds(3);

@@ -36,7 +36,7 @@ public sealed class PieceTests
         puzzle.Settle();
 
         Assert.Equal(new Vector2(2, 2), tile.position);
-        Assert.Equal(Saves.Json([Saves.Piece(0, [14, 15], new Vector2(2, 0))]), puzzle.Progress);
+        Assert.Equal(Saves.Json([Saves.Piece(0, [14, 15], new Vector2(2, 0))]), Saves.BoardOf(puzzle.Progress));
     }
 
     [Theory]

@@ -36,7 +36,9 @@ internal sealed partial class PuzzleHost : IDisposable
 
     /// <summary>Starts the game scene on <paramref name="difficulty"/> of photo 0 of the test category.</summary>
     /// <param name="storeTime">The time the stores batch their writes by, when not the system's.</param>
-    public static PuzzleHost Start(int difficulty, int width = 1280, int height = 720, string? dataFolder = null, Action? beforeStart = null, TimeProvider? storeTime = null)
+    /// <param name="traySeed">What the tray's random order is drawn from.</param>
+    public static PuzzleHost Start(int difficulty, int width = 1280, int height = 720, string? dataFolder = null, Action? beforeStart = null, TimeProvider? storeTime = null,
+        int traySeed = 6)
     {
         var host = new HeadlessHost(width, height, dataFolder);
         if (storeTime != null) host.World.StoreTime = storeTime;
@@ -47,7 +49,7 @@ internal sealed partial class PuzzleHost : IDisposable
         Prefs.CurrentDiff = difficulty;
         beforeStart?.Invoke();
         host.World.Scenes.Load(SceneIndex.Game);
-        puzzle.Main.trayShuffleSeed = 6;
+        puzzle.Main.trayShuffleSeed = traySeed;
         host.Step(2);
         return puzzle;
     }
@@ -109,15 +111,15 @@ internal sealed partial class PuzzleHost : IDisposable
     /// <summary>Whether the tray runs along the bottom of the screen (a tall window) rather than beside the board.</summary>
     public bool TrayAlongBottom => TrayContent.GetComponent<TrayLayout>() is { horizontal: true };
 
-    /// <summary>A press, a start across the tray (so it lets go), a move to <paramref name="to"/>, a release, and the settling.</summary>
-    public void Drag(Vector2 from, Vector2 to)
+    /// <summary>A press, a start across the tray (so it lets go), a move to <paramref name="to"/>, a release, and (unless told not to) the settling.</summary>
+    public void Drag(Vector2 from, Vector2 to, bool settle = true)
     {
         Host.Press(from);
         Host.Move(from + (TrayAlongBottom ? new Vector2(0, 30) : new Vector2(-30, 0)), 6);
         Host.Move(to, 8);
         Host.Step();
         Host.Release();
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>Steps until no tile or piece is moving and the frame after a move's end has run.</summary>

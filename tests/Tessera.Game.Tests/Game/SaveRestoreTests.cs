@@ -13,7 +13,8 @@ public sealed class SaveRestoreTests
     {
         using var puzzle = PuzzleHost.Start(4);
         puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(2, 0));
-        Assert.Equal("{\"pieces\":[],\"tiles\":[{\"tileIndex\":0,\"positionX\":2,\"positionY\":0}],\"progressDone\":0}", puzzle.Progress);
+        Assert.StartsWith("{\"pieces\":[],\"tiles\":[{\"tileIndex\":0,\"positionX\":2,\"positionY\":0}],\"progressDone\":0,\"tray\":[", puzzle.Progress);
+        Assert.EndsWith("],\"layers\":[0]}", puzzle.Progress);
 
         puzzle.Place(9, 10);
         Assert.StartsWith("{\"pieces\":[{\"tiles\":[{\"tileIndex\":9,\"positionX\":1,\"positionY\":0},{\"tileIndex\":10,\"positionX\":2,\"positionY\":0}],\"isFixed\":false}],\"tiles\":[{\"tileIndex\":0,",
@@ -57,6 +58,71 @@ public sealed class SaveRestoreTests
         again.Host.Release();
         again.Settle();
         Assert.Equal(before, again.Progress);
+    }
+
+    [Fact]
+    public void A_drop_still_settling_when_the_game_closes_joins_and_is_saved()
+    {
+        using var folder = new TempFolder();
+        using (var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path))
+        {
+            puzzle.Place(0);
+            var tile = puzzle.TileOf(1);
+            puzzle.ShowInTray(tile);
+            var grab = puzzle.GrabPoint(tile);
+            puzzle.Drag(grab, puzzle.ScreenOfCell(tile, tile.finalPosition) + grab - PuzzleHost.ScreenOf(tile.Node), settle: false);
+            Assert.True(Tile.isMoving, "the tile should still be sliding into its cell");
+        }
+
+        using var again = PuzzleHost.Start(4, dataFolder: folder.Path);
+        Assert.Equal([0, 1], again.Board.boardTiles.Select(t => t.tileIndex).Order());
+        Assert.Single(again.Board.pieces);
+    }
+
+    [Fact]
+    public void A_settled_move_is_on_disk_at_once_without_waiting_for_the_commit_delay()
+    {
+        using var folder = new TempFolder();
+        var time = new FakeTimeProvider();
+        var crashed = PuzzleHost.Start(4, dataFolder: folder.Path, storeTime: time);
+        crashed.Place(0, 1);
+        var saved = crashed.Progress;
+        Assert.True(crashed.RunUntilDone(() => Stored(folder.Path, "progress_" + Prefs.GetPrefKey(Prefs.CurrentCategory, 0, 4)) == saved),
+            "the move did not reach the file while no time passed");
+        crashed.Dispose();
+    }
+
+    [Fact]
+    public void A_restored_game_keeps_the_trays_order_and_which_tile_lies_over_which()
+    {
+        using var folder = new TempFolder();
+        int[] tray;
+        int[] layers;
+        using (var puzzle = PuzzleHost.Start(4, dataFolder: folder.Path))
+        {
+            // 0 at (1, 0), then 2 beside it and over it at the seam; 0 dropped again lies over 2
+            puzzle.DropFromTray(puzzle.TileOf(0), new Vector2(1, 0));
+            puzzle.DropFromTray(puzzle.TileOf(2), new Vector2(2, 0));
+            puzzle.DragTile(puzzle.TileOf(0), PuzzleHost.ScreenOf(puzzle.TileOf(0).Node));
+            puzzle.Place(6, 7);
+            tray = [.. puzzle.TrayTiles.Select(t => t.tileIndex)];
+            layers = Layers();
+            Assert.Equal(0, layers[^2]);
+        }
+
+        // another random order would be drawn for the tray if it were not kept
+        using var again = PuzzleHost.Start(4, dataFolder: folder.Path, traySeed: 7);
+        Assert.Equal(tray, again.TrayTiles.Select(t => t.tileIndex));
+        Assert.Equal(layers, Layers());
+    }
+
+    private static int[] Layers() =>
+        [.. MonoUtils.instance!.tileRegion.Children.Select(n => n.GetComponent<Piece>()?.tiles.Min(t => t.tileIndex) ?? n.GetComponent<Tile>()?.tileIndex ?? -1)];
+
+    private static string? Stored(string dataFolder, string key)
+    {
+        using var store = Engine.Storage.PreferenceStore.Open(Path.Combine(dataFolder, Engine.Storage.Stores.PreferencesFileName));
+        return store.HasKey(key) ? store.GetString(key) : null;
     }
 
     [Fact]

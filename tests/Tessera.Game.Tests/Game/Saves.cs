@@ -21,6 +21,15 @@ internal static class Saves
     public static string Json(IEnumerable<PieceData>? pieces = null, IEnumerable<TileData>? tiles = null) =>
         JsonRecord.ToJson(new LevelData { pieces = pieces?.ToList() ?? [], tiles = tiles?.ToList() ?? [] });
 
+    /// <summary>A saved game's board alone: its pieces, loose tiles and progress, without the tray's order and the layers.</summary>
+    public static string BoardOf(string progress)
+    {
+        Assert.True(JsonRecord.TryFromJson<LevelData>(progress, out var saved, out var error), error);
+        saved!.tray = [];
+        saved.layers = [];
+        return JsonRecord.ToJson(saved);
+    }
+
     /// <summary>Starts the game scene restoring <paramref name="progress"/> as the picture's saved game.</summary>
     public static PuzzleHost Start(int difficulty, string progress, string? dataFolder = null, int width = 1280, int height = 720) =>
         PuzzleHost.Start(difficulty, width, height, dataFolder, beforeStart: () =>

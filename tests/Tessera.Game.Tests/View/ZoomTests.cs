@@ -49,7 +49,9 @@ public sealed class ZoomTests
     [InlineData(2, true)]
     [InlineData(3, true)]
     [InlineData(4, false)]
-    public void The_zoom_buttons_work_on_the_two_largest_grids_only(int difficulty, bool enabled)
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void The_zoom_buttons_work_on_the_two_largest_classic_grids_and_the_big_ones_only(int difficulty, bool enabled)
     {
         using var puzzle = PuzzleHost.Start(difficulty);
         Assert.Equal(enabled, puzzle.Zoom.zoomButton!.Interactable);
@@ -76,6 +78,38 @@ public sealed class ZoomTests
         puzzle.Host.Pinch(centre, 2000, 10, 20);
         Assert.Equal(1, zoom.zoom);
         Assert.True(zoom.zoomIn);
+    }
+
+    // The big grids' small tiles magnify to 4x; the classic grids stop at 2x as they always did.
+    [Theory]
+    [InlineData(3, 2f, new[] { 1.5f, 2f, 1.5f })]
+    [InlineData(6, 4f, new[] { 2.5f, 4f, 2.5f })]
+    public void The_wheel_and_the_button_stop_at_the_grids_greatest_zoom_keeping_the_pointers_spot(int difficulty, float most, float[] clicks)
+    {
+        using var puzzle = PuzzleHost.Start(difficulty);
+        var region = MonoUtils.instance!.tileRegion;
+        var pointer = puzzle.Board.Node.WorldRect.Center + new Vector2(150, 60);
+        var under = region.InverseTransformPoint(new Vector3(pointer, 0));
+        for (var i = 0; i < 30; i++)
+        {
+            puzzle.Host.Wheel(1, pointer);
+            puzzle.Host.Step();
+        }
+        Assert.Equal(most, puzzle.Zoom.zoom);
+        var after = region.TransformPoint(under);
+        Assert.True(Vector2.Distance(pointer, new Vector2(after.X, after.Y)) < 0.5f, $"{pointer} moved to {after}");
+
+        puzzle.Host.Wheel(-40, pointer);
+        puzzle.Host.Step();
+        var button = puzzle.Host.Find("Canvas/Menu1/Zoom");
+        var steps = new List<float>();
+        foreach (var _ in clicks)
+        {
+            puzzle.Host.Click(button);
+            puzzle.Host.Step();
+            steps.Add(puzzle.Zoom.zoom);
+        }
+        Assert.Equal(clicks, steps);
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed class ServedPackSite : IAsyncDisposable
 
     public void Text(string url, string text) => File.WriteAllText(FileOf(url), text);
 
+    /// <summary>Replaces the file at the address with what <paramref name="spoil"/> makes of its bytes.</summary>
+    public void Spoil(string url, Func<byte[], byte[]> spoil) => File.WriteAllBytes(FileOf(url), spoil(File.ReadAllBytes(FileOf(url))));
+
     public void Remove(string url) => File.Delete(FileOf(url));
 
     /// <summary>The catalogue of <paramref name="packs"/> in the game's record form; its address.</summary>

@@ -44,7 +44,7 @@ public sealed class ValidateCommandTests : IAsyncLifetime
         Assert.Equal(Commands.Failed, Run(url));
         Assert.Contains($"Failed to download icon at position 0: {bad.photoDatas[0].iconUrl}", Lines);
         Assert.Equal("FAILED: Check the lines above to see more details", Lines[^1]);
-        Assert.Contains("9/9 pictures checked", _errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("11/11 pictures checked", _errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("failed (HttpStatus): HTTP 404", _errors.ToString(), StringComparison.Ordinal);
 
         Assert.Equal(Commands.Failed, Run(url, "--from", "1"));

@@ -85,9 +85,9 @@ public sealed class ValidatorScreenTests : IAsyncLifetime
 
         Assert.Equal(CatalogueValidator.PassedResult, Shown("Result"));
         Assert.Equal("", Shown("Progress"));
-        Assert.Equal("3/3 pictures checked", Shown("Count"));
+        Assert.Equal("4/4 pictures checked", Shown("Count"));
         Assert.Equal("Pack 0: Forest ---------------------------------------------", LogPanel.First());
-        Assert.Equal(4, LogPanel.Count());
+        Assert.Equal(5, LogPanel.Count());
         Assert.All(LogPanel, line => Assert.True(log.Contains(line), $"'{line}' is not in the log"));
 
         _host.Click(Node("ClearLog"));

@@ -38,10 +38,10 @@ public sealed class ValidatorTests : IAsyncLifetime
         Assert.Equal(CatalogueValidator.PassedResult, _rig.Result);
         Assert.True(_rig.Passed);
         Assert.Equal(
-            ["Pack 0: Forest" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED", "Pack 1: Sea" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED"],
+            ["Pack 0: Forest" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED", "Pack banner: PASSED", "Pack 1: Sea" + Rule, "Banners: PASSED", "Icons: PASSED", "Images: PASSED", "Pack banner: PASSED"],
             SortedWithinPacks(_rig.Texts));
-        Assert.Equal((9, 9), _rig.Count);
-        Assert.Equal(9, _site.PictureRequests(expectedTotal: 10));
+        Assert.Equal((11, 11), _rig.Count);
+        Assert.Equal(11, _site.PictureRequests(expectedTotal: 12));
     }
 
     [Fact]
@@ -130,9 +130,58 @@ public sealed class ValidatorTests : IAsyncLifetime
         Assert.Contains("Images: PASSED", _rig.Texts);
         // The failure is told once every download of the pack is in, and the next pack is never asked for.
         Assert.Equal(_rig.Lines.Count, _rig.LinesAtFinish);
-        Assert.Equal((9, 15), _rig.Count);
-        Assert.Equal(9, _site.PictureRequests(expectedTotal: 10));
-        Assert.All(later.photoDatas, p => Assert.Equal(0, _site.Requests(p.imageUrl, expectedTotal: 10)));
+        Assert.Equal((10, 17), _rig.Count);
+        Assert.Equal(10, _site.PictureRequests(expectedTotal: 11));
+        Assert.All(later.photoDatas, p => Assert.Equal(0, _site.Requests(p.imageUrl, expectedTotal: 11)));
+    }
+
+    public enum Spoiled { EndsEarly, GarbledData, OneRowShort, OverTheLimit, PackBannerEndsEarly, PackBannerMissing }
+
+    [Theory]
+    [InlineData(Spoiled.EndsEarly, "Image cannot be used at position 1: {0}: the file ends early")]
+    [InlineData(Spoiled.GarbledData, "Icon cannot be used at position 1: {0}: ")]
+    [InlineData(Spoiled.OneRowShort, "Image incorrect size at position 1: {0}")]
+    [InlineData(Spoiled.OverTheLimit, "Banner cannot be used at position 1: {0}: the file is over the 4194304 bytes a banner may have")]
+    [InlineData(Spoiled.PackBannerEndsEarly, "Pack banner cannot be used: {0}: the file ends early")]
+    [InlineData(Spoiled.PackBannerMissing, "Failed to download pack banner: {0}")]
+    public void A_picture_the_game_would_refuse_fails_its_pack_with_a_line_that_says_why(Spoiled spoiled, string line)
+    {
+        var pack = _site.AddPack("Forest", 2);
+        var photo = pack.photoDatas[1];
+        var url = spoiled switch
+        {
+            Spoiled.EndsEarly or Spoiled.OneRowShort => photo.imageUrl,
+            Spoiled.GarbledData => photo.iconUrl,
+            Spoiled.OverTheLimit => photo.bannerUrl,
+            _ => pack.bannerUrl,
+        };
+        switch (spoiled)
+        {
+            case Spoiled.EndsEarly or Spoiled.PackBannerEndsEarly: _site.Spoil(url, bytes => bytes[..(bytes.Length / 2)]); break;
+            // the header and the length stay whole; the picture's data after the header is noise
+            case Spoiled.GarbledData: _site.Spoil(url, bytes => [.. bytes[..700], .. Enumerable.Range(0, bytes.Length - 700).Select(i => (byte)(i * 37 % 251))]); break;
+            case Spoiled.OneRowShort: _site.Picture(url, new PixelSize(2000, 1439)); break;
+            case Spoiled.OverTheLimit: _site.Spoil(url, bytes => [.. bytes, .. new byte[PackRules.MaxBannerBytes]]); break;
+            case Spoiled.PackBannerMissing: _site.Remove(url); break;
+        }
+
+        _rig.CheckAddress(_site.Publish(pack));
+
+        Assert.Equal(Failed, _rig.Result);
+        var refused = Assert.Single(_rig.Lines, l => l.Level == LogLevel.Error).Text;
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, url), refused, StringComparison.Ordinal);
+        Assert.Equal((7, 7), _rig.Count);
+    }
+
+    [Fact]
+    public void A_catalogue_that_breaks_names_the_field_and_the_line()
+    {
+        var text = "{\n  \"packDatas\": [\n    {\n      \"name\": \"Forest\",\n      \"price\": \"ten\"\n    }\n  ]\n}";
+
+        _rig.CheckContent(text);
+
+        Assert.Equal(CatalogueValidator.IncorrectFormat, _rig.Result);
+        Assert.Equal([(LogLevel.Error, CatalogueValidator.Unreadable + "packDatas[0].price: expected a whole number in int range, found a string (line 5, column 16)")], _rig.Lines);
     }
 
     [Fact]
@@ -143,9 +192,9 @@ public sealed class ValidatorTests : IAsyncLifetime
 
         _rig.CheckAddress(_site.Publish(pack));
 
-        Assert.Equal(2, _site.Requests(pack.photoDatas[0].imageUrl, expectedTotal: 8));
-        Assert.Equal(1, _site.Requests(pack.photoDatas[1].imageUrl, expectedTotal: 8));
-        Assert.Equal(1, _site.Requests(pack.photoDatas[0].iconUrl, expectedTotal: 8));
+        Assert.Equal(2, _site.Requests(pack.photoDatas[0].imageUrl, expectedTotal: 9));
+        Assert.Equal(1, _site.Requests(pack.photoDatas[1].imageUrl, expectedTotal: 9));
+        Assert.Equal(1, _site.Requests(pack.photoDatas[0].iconUrl, expectedTotal: 9));
         Assert.Contains($"Failed to download image at position 0: {pack.photoDatas[0].imageUrl}", _rig.Texts);
         Assert.Contains("Images: 1/2 are downloaded --> NOT PASS", _rig.Texts);
         Assert.Equal(Failed, _rig.Result);
@@ -159,7 +208,7 @@ public sealed class ValidatorTests : IAsyncLifetime
 
         _rig.CheckAddress(_site.Publish(pack));
 
-        Assert.Equal(2, _site.Requests(pack.photoDatas[0].bannerUrl, expectedTotal: 5));
+        Assert.Equal(2, _site.Requests(pack.photoDatas[0].bannerUrl, expectedTotal: 6));
         Assert.Contains($"Failed to download banner at position 0: {pack.photoDatas[0].bannerUrl}", _rig.Texts);
     }
 
@@ -173,7 +222,7 @@ public sealed class ValidatorTests : IAsyncLifetime
 
         Assert.Contains("Failed to download banner at position 0: ", _rig.Texts);
         Assert.Contains("Banners: 0/1 are downloaded --> NOT PASS", _rig.Texts);
-        Assert.Equal(2, _site.PictureRequests(expectedTotal: 3));
+        Assert.Equal(3, _site.PictureRequests(expectedTotal: 4));
         Assert.Equal(Failed, _rig.Result);
     }
 
@@ -187,7 +236,7 @@ public sealed class ValidatorTests : IAsyncLifetime
 
         Assert.Equal(["Pack 1: Empty" + Rule, "Pack 1: Empty has no pictures"], _rig.Texts.SkipWhile(t => !t.StartsWith("Pack 1", StringComparison.Ordinal)));
         Assert.Equal(Failed, _rig.Result);
-        Assert.Equal(3, _site.PictureRequests(expectedTotal: 4));
+        Assert.Equal(4, _site.PictureRequests(expectedTotal: 5));
     }
 
     [Theory]
@@ -223,7 +272,7 @@ public sealed class ValidatorTests : IAsyncLifetime
         _rig.CheckContent(text);
 
         Assert.Equal(CatalogueValidator.PassedResult, _rig.Result);
-        Assert.Equal(3, _site.PictureRequests(expectedTotal: 3));
+        Assert.Equal(4, _site.PictureRequests(expectedTotal: 4));
     }
 
     // The same pictures under another name: a pack for the catalogue, not for the server.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessera.Engine.Images;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
@@ -9,11 +8,12 @@ using Tessera.Engine.Web;
 namespace Tessera.Game.Shop.Tools;
 
 /// <summary>
-/// Checks a published catalogue before players see it: its form, unique pack names that are plain
-/// folder names, and the exact size of every picture it names, pack after pack, stopping at the
-/// first pack that fails. All of a pack's pictures download at once; each is tried twice before it
-/// counts as missing, and its bytes are let go as soon as its size has been read. What it finds
-/// goes to its <see cref="report"/>.
+/// Checks a published catalogue before players see it: its form (a broken one is named by field and
+/// line), the catalogue's rules, and every picture it names, the pack's own banner too, decoded as
+/// the game decodes it and of its exact size, pack after pack, stopping at the first pack that fails.
+/// A few pictures download and decode at a time, so a pack of hundreds neither floods the server nor
+/// fills the memory; each is tried twice before it counts as missing. What it finds goes to its
+/// <see cref="report"/>.
 /// </summary>
 public sealed class CatalogueValidator : Component
 {
@@ -21,6 +21,7 @@ public sealed class CatalogueValidator : Component
     public const string Loading = "Loading json content ...";
     public const string NoContent = "Can't get json content from server";
     public const string IncorrectFormat = "Json content is incorrect format";
+    public const string Unreadable = "The catalogue cannot be read: ";
     public const string EmptyList = "Pack list is empty or incorrect format";
     public const string DuplicatedName = "Duplicated name:";
     public const string UnsafeName = "Unsafe pack name at position ";
@@ -32,11 +33,14 @@ public sealed class CatalogueValidator : Component
     /// <summary>Each picture is asked for at most this many times.</summary>
     public const int MaxTries = 2;
 
+    /// <summary>Pictures downloading or decoding at once; a full one takes 11.5 MB decoded.</summary>
+    public const int MaxAtOnce = 6;
+
     public static readonly WebGetOptions CatalogueRequest = new() { Timeout = TimeSpan.FromSeconds(20), MaxBytes = CatalogueFile.MaxBytes };
 
-    public static readonly WebGetOptions PictureRequest = new() { Timeout = TimeSpan.FromSeconds(60), MaxBytes = PackRules.MaxPictureBytes };
+    private static readonly TimeSpan PictureTimeout = TimeSpan.FromSeconds(60);
 
-    private static readonly PictureKind[] Kinds = [PictureKind.Banner, PictureKind.Icon, PictureKind.Image];
+    private static readonly PictureKind[] Kinds = [PictureKind.Banner, PictureKind.Icon, PictureKind.Image, PictureKind.PackBanner];
 
     public IValidatorReport? report;
 
@@ -44,9 +48,11 @@ public sealed class CatalogueValidator : Component
     public int packIndex;
     public int numBanners, numIcons, numImages;
     public int bannerDownloaded, iconDownloaded, imageDownloaded;
+    public int numPackBanners, packBannerDownloaded;
 
     private int _checked;
     private int _toCheck;
+    private int _atOnce;
 
     /// <summary>From the first request until the check has finished.</summary>
     public bool IsChecking { get; private set; }
@@ -99,8 +105,9 @@ public sealed class CatalogueValidator : Component
 
     private void CheckText(string text, string fromIndex)
     {
-        if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out _) || catalogue == null)
+        if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out var error) || catalogue == null)
         {
+            report?.Line(LogLevel.Error, Unreadable + error);
             Stop(IncorrectFormat);
             return;
         }
@@ -133,7 +140,7 @@ public sealed class CatalogueValidator : Component
             return;
         }
         _checked = 0;
-        _toCheck = packList.Skip(first).Sum(p => p.photoDatas.Count) * Kinds.Length;
+        _toCheck = packList.Skip(first).Sum(p => p.photoDatas.Count * (Kinds.Length - 1) + 1);
         CheckPack(first);
     }
 
@@ -179,8 +186,8 @@ public sealed class CatalogueValidator : Component
     private void CheckPack(int p)
     {
         packIndex = p;
-        numBanners = numIcons = numImages = 0;
-        bannerDownloaded = iconDownloaded = imageDownloaded = 0;
+        numBanners = numIcons = numImages = numPackBanners = 0;
+        bannerDownloaded = iconDownloaded = imageDownloaded = packBannerDownloaded = 0;
         var pack = packList[p];
         report?.Progress($"Checking pack {p}: {pack.name}");
         report?.Line(LogLevel.Info, $"Pack {p}: {pack.name} ---------------------------------------------");
@@ -192,46 +199,72 @@ public sealed class CatalogueValidator : Component
             Fail();
             return;
         }
+        Check(PictureKind.PackBanner, pack.bannerUrl, p);
         for (var i = 0; i < pack.photoDatas.Count; i++)
-            foreach (var kind in Kinds)
-                StartRoutine(DownloadPicture(kind.AddressOf(pack.photoDatas[i]), i, (url, index, size, tries) => OnPicture(kind, url, index, size, tries), 1));
+            foreach (var kind in Kinds.Where(k => k != PictureKind.PackBanner))
+                Check(kind, kind.AddressOf(pack.photoDatas[i]), i);
     }
 
+    private void Check(PictureKind kind, string? url, int index, int numTry = 1) =>
+        StartRoutine(DownloadPicture(kind, url, index, (u, i, verdict, tries) => OnPicture(kind, u, i, verdict, tries), numTry));
+
     /// <summary>
-    /// Downloads one picture and reports its size read from its header, or none when the address is
-    /// missing, the request failed or the bytes are no picture. The bytes are gone when it reports.
+    /// Downloads one picture, waiting for a free place among <see cref="MaxAtOnce"/>, and reports what
+    /// it is worth to the game: <see cref="PictureVerdict.NotDownloaded"/> when the address is missing or
+    /// the request failed. The bytes are gone when it reports.
     /// </summary>
-    public IEnumerator<object?> DownloadPicture(string? url, int index, Action<string?, int, PixelSize?, int> result, int numTry)
+    public IEnumerator<object?> DownloadPicture(PictureKind kind, string? url, int index, Action<string?, int, PictureVerdict, int> result, int numTry)
     {
         if (string.IsNullOrEmpty(url))
         {
-            result(url, index, null, numTry);
+            result(url, index, PictureVerdict.NotDownloaded, numTry);
             yield break;
         }
-        var request = WebRequests.GetAsync(url, PictureRequest, DestroyToken);
+        yield return Wait.Until(() => _atOnce < MaxAtOnce);
+        _atOnce++;
+        var request = WebRequests.GetAsync(url, new WebGetOptions { Timeout = PictureTimeout, MaxBytes = kind.MaxBytes }, DestroyToken);
         yield return Wait.ForTask(request);
         var response = request.CompletedResult();
-        PixelSize? size = response.Ok && ImageCodec.TryReadSize(response.Bytes, out var width, out var height) ? new PixelSize(width, height) : null;
-        result(url, index, size, numTry);
+        if (!response.Ok)
+        {
+            _atOnce--;
+            result(url, index, response.Error == WebError.TooLarge ? new(PictureOutcome.Unusable, $"the file is over the {kind.MaxBytes} bytes a {kind.Word} may have") : PictureVerdict.NotDownloaded, numTry);
+            yield break;
+        }
+        var bytes = response.Bytes;
+        var judging = Task.Run(() => PictureVerdict.Of(kind, bytes));
+        yield return Wait.ForTask(judging);
+        _atOnce--;
+        result(url, index, judging.CompletedResult(), numTry);
     }
 
-    private void OnPicture(PictureKind kind, string? url, int index, PixelSize? size, int numTry)
+    private void OnPicture(PictureKind kind, string? url, int index, PictureVerdict verdict, int numTry)
     {
-        if (size == null && numTry < MaxTries)
+        if (verdict.Outcome == PictureOutcome.NotDownloaded && numTry < MaxTries)
         {
-            StartRoutine(DownloadPicture(url, index, (u, i, s, t) => OnPicture(kind, u, i, s, t), numTry + 1));
+            Check(kind, url, index, numTry + 1);
             return;
         }
-        if (size == null)
-            report?.Line(LogLevel.Error, $"Failed to download {kind.Word} at position {index}: {url}");
-        else if (size == kind.Size)
-            Passed(kind)++;
-        else
-            report?.Line(LogLevel.Error, $"{kind.Title} incorrect size at position {index}: {url}");
+        var at = kind == PictureKind.PackBanner ? "" : $" at position {index}";
+        switch (verdict.Outcome)
+        {
+            case PictureOutcome.Passed:
+                Passed(kind)++;
+                break;
+            case PictureOutcome.NotDownloaded:
+                report?.Line(LogLevel.Error, $"Failed to download {kind.Word}{at}: {url}");
+                break;
+            case PictureOutcome.WrongSize:
+                report?.Line(LogLevel.Error, $"{kind.Title} incorrect size{at}: {url}");
+                break;
+            default:
+                report?.Line(LogLevel.Error, $"{kind.Title} cannot be used{at}: {url}: {verdict.Detail}");
+                break;
+        }
 
         var finished = ++Finished(kind);
         report?.Checked(++_checked, _toCheck);
-        var count = packList[packIndex].photoDatas.Count;
+        var count = CountOf(kind);
         if (finished != count) return;
         var passed = Passed(kind);
         if (passed == count) report?.Line(LogLevel.Info, $"{kind.Plural}: PASSED");
@@ -239,11 +272,12 @@ public sealed class CatalogueValidator : Component
         CompletionTest();
     }
 
+    private int CountOf(PictureKind kind) => kind == PictureKind.PackBanner ? 1 : packList[packIndex].photoDatas.Count;
+
     private void CompletionTest()
     {
-        var count = packList[packIndex].photoDatas.Count;
-        if (Kinds.Any(k => Finished(k) != count)) return;
-        if (Kinds.Any(k => Passed(k) != count))
+        if (Kinds.Any(k => Finished(k) != CountOf(k))) return;
+        if (Kinds.Any(k => Passed(k) != CountOf(k)))
         {
             Fail();
             return;
@@ -272,6 +306,7 @@ public sealed class CatalogueValidator : Component
     {
         if (kind == PictureKind.Banner) return ref numBanners;
         if (kind == PictureKind.Icon) return ref numIcons;
+        if (kind == PictureKind.PackBanner) return ref numPackBanners;
         return ref numImages;
     }
 
@@ -279,6 +314,7 @@ public sealed class CatalogueValidator : Component
     {
         if (kind == PictureKind.Banner) return ref bannerDownloaded;
         if (kind == PictureKind.Icon) return ref iconDownloaded;
+        if (kind == PictureKind.PackBanner) return ref packBannerDownloaded;
         return ref imageDownloaded;
     }
 }
