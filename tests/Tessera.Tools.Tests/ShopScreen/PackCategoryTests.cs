@@ -121,9 +121,12 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
         await using var game = await ShopGame.StartAsync(site, _folder, SceneIndex.Home, beforeStart: g =>
         {
             Buy(g, "Harbour", current: false);
-            Directory.CreateDirectory(_folder.File("data", "Harbour"));
             foreach (var file in new[] { "01.jpg", "02.jpg", "05.jpg" })
-                File.Copy(_folder.File("site", "packs", "Harbour", file), _folder.File("data", "Harbour", file));
+            {
+                var cached = CUtils.GetLocalPath("Harbour", file)!;
+                Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+                File.Copy(_folder.File("site", "packs", "Harbour", file), cached);
+            }
         });
         game.WaitFor(() => game.World.FindComponents<HomeController>().Any() && game.Home.categoryMenuScrollRect!.Content!.Find("Pack_Harbour") != null, "the pack's entry");
         var entry = game.Home.categoryMenuScrollRect!.Content!.Find("Pack_Harbour")!;
