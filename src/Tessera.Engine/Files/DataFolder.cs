@@ -106,7 +106,7 @@ public static class DataFolder
             Directory.CreateDirectory(path);
             return;
         }
-        // The mode given to CreateDirectory goes to the last folder alone; the ones above get the default.
+        // .NET gives the mode to the last folder only, so the missing ones above are made one by one
         var missing = new Stack<string>();
         for (var folder = Path.GetFullPath(path); !Directory.Exists(folder); folder = Path.GetDirectoryName(folder)!)
         {
