@@ -1,33 +1,40 @@
 #!/usr/bin/env bash
 # Runs every test of the solution on this machine, doing the set-up a fresh machine needs first:
-# the Debian packages the real-window tests use (when we may install them), then the build and the
-# tests. Ends with one line: "N passed, N failed".
+# the Debian packages the real-window tests use (when we may install them), then the build, the
+# game's native executable (with the C toolchain it needs), the package made from it, and the tests. Ends with one line: "N passed, N failed".
 set -euo pipefail
 cd "$(dirname "$0")"
 
 # Packages the window tests need: a virtual display and a mouse to drive it, software OpenGL, and the UI font.
 packages=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-dejavu-core fontconfig)
 
-missing=()
-for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-    if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
-        echo "Installing ${missing[*]}" >&2
-        apt-get update -qq >/dev/null
-        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-    else
-        echo "Not installed: ${missing[*]} (the real-window tests will be skipped without them)" >&2
-    fi
-fi
+scripts/debian-packages.sh "the real-window tests will be skipped without them" "${packages[@]}" || true
+scripts/debian-packages.sh "the package's menu and software-centre entries go unchecked" desktop-file-utils appstream || true
 
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (dotnet was not found)" >&2; exit 2; }
 
 results="$(pwd)/TestResults/run-$(date +%Y%m%d-%H%M%S)-$$"
 mkdir -p "$results"
 status=0
+game=""
 dotnet build Tessera.sln -c Release || status=$?
+# The tests that start the game as a player would start the build ./run.sh starts: the native one.
+if [ "$status" = 0 ]; then
+    if game=$(scripts/build-game.sh); then
+        export TESSERA_GAME_EXECUTABLE="$game"
+        echo "The game's own process in the tests: $game" >&2
+    else
+        status=1
+    fi
+fi
+# The package a player installs, which a test unpacks, installs and plays with .NET out of sight.
+if [ "$status" = 0 ] && [ "$game" = "$(pwd)/out/native/Tessera.Desktop" ]; then
+    if package=$(./package.sh); then
+        export TESSERA_PACKAGE="$(pwd)/$package"
+    else
+        status=1
+    fi
+fi
 
 # What the tests and the test runner leave in the temporary folder (a test host ended before its exit
 # handlers, a game process killed on purpose) goes into one folder of this run's: removed after a

@@ -27,6 +27,7 @@ public static class Commands
           pictures --out DIR       every built-in picture, thumbnail and banner as PNG
           sounds --out DIR         every sound and music clip as WAV
           gallery --out DIR        a sheet of every category's thumbnails and two tile contact sheets, for the docs
+          icons --out DIR          the game's icon at every size desktops use, as icon-SIZE.png
           serve --root DIR [--port N] [--host ADDRESS]
                                    serve a pack folder over HTTP (default 127.0.0.1:8080) until Ctrl+C
           make-pack --root DIR --name NAME --price N (--from FOLDER | --generate K [--seed S]) [--base-url URL]
@@ -116,6 +117,20 @@ public static class Commands
         bar.Finish();
         if (!written.All(ok => ok)) return Fail(errors, "pictures");
         output.WriteLine($"wrote {jobs.Length} pictures with their thumbnails and {PictureCatalog.Categories.Count} banners to {Path.GetFullPath(folder)}");
+        return Done;
+    }
+
+    internal static int Icons(string folder, TextWriter output, TextWriter errors)
+    {
+        if (!ShapeExport.EnsureFolder(folder)) return Fail(errors, "icons");
+        using var painting = PictureGenerator.Paint(PictureCatalog.Find("Night")!, 2);
+        foreach (var size in Package.AppIcon.Sizes)
+        {
+            using var icon = Package.AppIcon.Draw(painting.Bitmap, size);
+            using var png = icon.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            if (!ShapeExport.WriteFile(Path.Combine(folder, $"icon-{size}.png"), png.ToArray())) return Fail(errors, "icons");
+        }
+        output.WriteLine($"wrote the icon at {string.Join(", ", Package.AppIcon.Sizes)} pixels to {Path.GetFullPath(folder)}");
         return Done;
     }
 

@@ -44,6 +44,7 @@ internal static class ToolsCommandLine
         root.Subcommands.Add(Plain("pictures", ["out"], Commands.FolderProblem("pictures"), o => Commands.WithFolder(o, errors, "pictures", f => Commands.Pictures(f, output, errors))));
         root.Subcommands.Add(Plain("sounds", ["out"], Commands.FolderProblem("sounds"), o => Commands.WithFolder(o, errors, "sounds", f => Commands.Sounds(f, output, errors))));
         root.Subcommands.Add(Plain("gallery", ["out"], Commands.FolderProblem("gallery"), o => Commands.WithFolder(o, errors, "gallery", f => Commands.Gallery(f, output, errors))));
+        root.Subcommands.Add(Plain("icons", ["out"], Commands.FolderProblem("icons"), o => Commands.WithFolder(o, errors, "icons", f => Commands.Icons(f, output, errors))));
         root.Subcommands.Add(Plain("serve", ["root", "port", "host"], ServeCommand.Problem, o => ServeCommand.Run(o, output, errors)));
         root.Subcommands.Add(Plain("make-pack", ["root", "name", "price", "from", "generate", "seed", "base-url"], MakePackCommand.Problem, o => MakePackCommand.Run(o, output, errors)));
         root.Subcommands.Add(Plain("make-ads", ["root"], MakeAdsCommand.Problem, o => MakeAdsCommand.Run(o, output, errors)));

@@ -7,15 +7,24 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     public static readonly string Assembly = Path.Combine(AppContext.BaseDirectory, "Tessera.Desktop.dll");
 
+    /// <summary>The native executable ./test.sh built and named, run in place of the JIT build beside the tests.</summary>
+    public static readonly string? Native = Environment.GetEnvironmentVariable(NativeVariable) is { Length: > 0 } path ? path : null;
+
+    public const string NativeVariable = "TESSERA_GAME_EXECUTABLE";
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>
     /// Runs the game with its arguments, the environment changed as given (a null value removes a
     /// variable); <paramref name="whileRunning"/> gets the process before the run is waited for.
     /// </summary>
-    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
+    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null) =>
+        Run(Native ?? "dotnet", Native != null ? [.. args] : [Assembly, .. args], environment, whileRunning);
+
+    /// <summary>As <see cref="Start"/>, for any program: an installer, or the game as a package installed it.</summary>
+    public static ProgramRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
-        var start = new ProcessStartInfo("dotnet", [Assembly, .. args])
+        var start = new ProcessStartInfo(program, args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -28,7 +37,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         try

@@ -43,6 +43,7 @@ internal static class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        XDisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             audio?.Dispose();

@@ -9,8 +9,11 @@ public static class AtomicFile
     /// <summary>Every temporary file holds this in its name, so what a killed run left behind can be found.</summary>
     public const string PartMark = ".part";
 
-    /// <summary>Throws the IO error (a missing folder too); the temporary file is gone either way and the target is as it was.</summary>
-    public static void Write(string path, Action<Stream> write)
+    /// <summary>
+    /// Throws the IO error (a missing folder too); the temporary file is gone either way and the target
+    /// is as it was. <paramref name="ownerOnly"/> makes the file readable by its owner alone on Unix.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -18,7 +21,9 @@ public static class AtomicFile
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}{PartMark}{Guid.NewGuid().ToString("N")[..8]}");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temporary, options))
             {
                 write(stream);
                 // On disk before the rename, or a crash could leave the new name on an empty file.
@@ -33,7 +38,7 @@ public static class AtomicFile
         }
     }
 
-    public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+    public static void Write(string path, byte[] bytes, bool ownerOnly = false) => Write(path, stream => stream.Write(bytes), ownerOnly);
 
     /// <summary>Removes the temporary files a killed run left in <paramref name="folder"/> (not below it); how many went.</summary>
     public static int RemoveStaleParts(string folder)

@@ -89,19 +89,22 @@ public static class DataFolder
         var path = Locate(explicitDir, environment);
         try
         {
-            if (!Directory.Exists(path))
-            {
-                if (OperatingSystem.IsWindows())
-                    Directory.CreateDirectory(path);
-                else
-                    Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            if (!Directory.Exists(path)) CreateOwnerOnly(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Cannot create the data folder {path}: {e.Message}");
         }
         return path;
+    }
+
+    /// <summary>Creates the folder and any missing folder above it, on Unix for their owner alone (0700), as the data folder is.</summary>
+    public static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>

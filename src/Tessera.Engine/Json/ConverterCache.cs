@@ -26,30 +26,21 @@ internal static class ConverterCache
             p => new Rect(p[0], p[1], p[2], p[3])),
     };
 
+    // What the generated registrations offer, made into a converter when first needed.
+    private static readonly ConcurrentDictionary<Type, Func<ValueConverter?>> Offered = new();
+
     public static ValueConverter? Get(Type type) => Converters.GetOrAdd(type, Create);
 
+    public static void Offer(Type type, Func<ValueConverter?> make) => Offered.TryAdd(type, make);
+
+    /// <summary>
+    /// Enums are known by their kind; any other type only when registered, so framework types
+    /// (dictionaries, dates, nullable values...) are refused rather than written as empty objects.
+    /// </summary>
     private static ValueConverter? Create(Type type)
     {
         if (type.IsEnum)
             return JsonScalars.ForEnum(type);
-        var element = type.IsSZArray ? type.GetElementType()
-            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
-            : null;
-        if (element != null)
-            return Get(element) is { } elementConverter ? new ListConverter(type, element, elementConverter) : null;
-        return IsRecord(type) ? new RecordConverter(type) : null;
-    }
-
-    /// <summary>
-    /// Our own classes and structs. Framework types other than the ones above (dictionaries,
-    /// dates, nullable values...) are refused rather than written as empty objects.
-    /// </summary>
-    private static bool IsRecord(Type type)
-    {
-        if (type.Namespace is "System" || type.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true)
-            return false;
-        if (type.ContainsGenericParameters || type.IsByRefLike || type.IsPointer)
-            return false;
-        return type.IsValueType || (type.IsClass && !type.IsAbstract && !typeof(Delegate).IsAssignableFrom(type));
+        return Offered.TryGetValue(type, out var make) ? make() : null;
     }
 }

@@ -20,6 +20,9 @@ namespace Tessera.Engine.Json;
 /// Floats and doubles use the shortest text that reads back to the same bits; NaN and the
 /// infinities are written as the strings "NaN", "Infinity" and "-Infinity" so they round-trip too.
 /// A field of any other type is left out of both directions, with one warning per record type.
+/// The record types are the ones a project names in its calls here and those their fields reach:
+/// the build registers them with their keys' order (<see cref="JsonRecordTypes"/>), so the native
+/// game needs no metadata at run time; a call through a type parameter is a build warning.
 /// </remarks>
 public static class JsonRecord
 {

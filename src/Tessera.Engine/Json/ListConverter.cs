@@ -4,13 +4,18 @@ using System.Text.Json;
 namespace Tessera.Engine.Json;
 
 /// <summary>List&lt;T&gt; or T[]. Null is written as [] and read back as an empty collection.</summary>
-internal sealed class ListConverter(Type collectionType, Type elementType, ValueConverter element) : ValueConverter
+internal sealed class ListConverter<T>(bool asArray, ValueConverter element) : ValueConverter
 {
-    private readonly Type _listType = typeof(List<>).MakeGenericType(elementType);
+    /// <summary>Null when the element type is one records cannot hold.</summary>
+    public static ValueConverter? Lists() => ConverterCache.Get(typeof(T)) is { } element ? new ListConverter<T>(false, element) : null;
+
+    public static ValueConverter? Arrays() => ConverterCache.Get(typeof(T)) is { } element ? new ListConverter<T>(true, element) : null;
+
+    private Type CollectionType => asArray ? typeof(T[]) : typeof(List<T>);
 
     public override void Write(Utf8JsonWriter writer, object? value)
     {
-        if (!NestingGuard.CanOpen(writer, collectionType))
+        if (!NestingGuard.CanOpen(writer, CollectionType))
             return;
         writer.WriteStartArray();
         if (value is IList items)
@@ -23,7 +28,7 @@ internal sealed class ListConverter(Type collectionType, Type elementType, Value
 
     public override bool Read(ref Utf8JsonReader reader, JsonReadContext context, out object? value)
     {
-        var items = (IList)Activator.CreateInstance(_listType)!;
+        var items = new List<T>();
         value = null;
         if (reader.TokenType == JsonTokenType.StartArray)
         {
@@ -33,21 +38,14 @@ internal sealed class ListConverter(Type collectionType, Type elementType, Value
                 if (!element.Read(ref reader, context, out var item))
                     return false;
                 context.Leave();
-                items.Add(item);
+                items.Add(item is T typed ? typed : default!);
             }
         }
         else if (reader.TokenType != JsonTokenType.Null)
         {
             return context.Fail("an array", reader.TokenType);
         }
-        value = collectionType.IsArray ? ToArray(items) : items;
+        value = asArray ? items.ToArray() : items;
         return true;
-    }
-
-    private Array ToArray(IList items)
-    {
-        var array = Array.CreateInstance(elementType, items.Count);
-        items.CopyTo(array, 0);
-        return array;
     }
 }

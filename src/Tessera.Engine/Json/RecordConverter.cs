@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using Tessera.Engine.Logging;
@@ -7,15 +8,17 @@ namespace Tessera.Engine.Json;
 /// <summary>A class or struct whose public instance fields are the keys, in declaration order.</summary>
 internal sealed class RecordConverter : ValueConverter
 {
+    [DynamicallyAccessedMembers(JsonRecordTypes.RecordMembers)]
     private readonly Type _type;
 
     // Built on first use, so a record that contains itself (a tree node) can find its own converter.
     private readonly Lazy<RecordField[]> _fields;
 
-    public RecordConverter(Type type)
+    /// <param name="keys">the public instance fields' names in declaration order, base type first</param>
+    public RecordConverter([DynamicallyAccessedMembers(JsonRecordTypes.RecordMembers)] Type type, string[] keys)
     {
         _type = type;
-        _fields = new Lazy<RecordField[]>(() => PlanFields(type));
+        _fields = new Lazy<RecordField[]>(() => PlanFields(keys));
     }
 
     public override void Write(Utf8JsonWriter writer, object? value)
@@ -92,32 +95,28 @@ internal sealed class RecordConverter : ValueConverter
         }
     }
 
-    private static RecordField[] PlanFields(Type type)
+    private RecordField[] PlanFields(string[] keys)
     {
-        var fields = new List<RecordField>();
-        foreach (var declaring in BaseFirst(type))
+        // A field redeclared with `new` hides the base one of the same name.
+        var byName = new Dictionary<string, FieldInfo>();
+        foreach (var info in _type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            // Metadata tokens follow source order within one type; reflection's own order is not promised.
-            foreach (var info in declaring.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken))
+            if (!byName.TryGetValue(info.Name, out var seen) || info.DeclaringType!.IsSubclassOf(seen.DeclaringType!))
+                byName[info.Name] = info;
+        }
+        var fields = new List<RecordField>();
+        foreach (var key in keys)
+        {
+            if (!byName.TryGetValue(key, out var info))
+                continue;
+            var converter = ConverterCache.Get(info.FieldType);
+            if (converter == null)
             {
-                var converter = ConverterCache.Get(info.FieldType);
-                if (converter == null)
-                {
-                    Log.Warning($"JsonRecord: {type.Name}.{info.Name} has type {info.FieldType.Name}, which records cannot hold; the field is not stored.");
-                    continue;
-                }
-                fields.RemoveAll(f => f.Name == info.Name);
-                fields.Add(new RecordField(info, converter));
+                Log.Warning($"JsonRecord: {_type.Name}.{info.Name} has type {info.FieldType.Name}, which records cannot hold; the field is not stored.");
+                continue;
             }
+            fields.Add(new RecordField(info, converter));
         }
         return fields.ToArray();
-    }
-
-    private static Stack<Type> BaseFirst(Type type)
-    {
-        var chain = new Stack<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-            chain.Push(t);
-        return chain;
     }
 }

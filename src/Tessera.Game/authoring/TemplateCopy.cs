@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tessera.Engine.Nodes;
 
@@ -33,6 +34,8 @@ internal static class TemplateCopy
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build keeps every type and member of the engine and the game whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The native build keeps every type and member of the engine and the game whole.")]
     private static Component CopyComponent(Component template)
     {
         var copy = (Component)Activator.CreateInstance(template.GetType())!;

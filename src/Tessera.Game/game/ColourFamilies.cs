@@ -1,20 +1,21 @@
-using System.Numerics;
 using Tessera.Engine.Geometry;
 using Tessera.Engine.Images;
 
 namespace Tessera.Game;
 
 /// <summary>
-/// Sorts tiles into the picture's main colour families by each tile's average colour: up to eight
-/// groups of alike colours (the most different colours seed them, then each tile joins its nearest
-/// group until they settle). Families are ordered by size, the biggest first.
+/// Sorts tiles into the picture's main colour families by each tile's average colour, measured in a
+/// perceptual colour space (Oklab) so that the swatches offered look different to the eye: up to
+/// eight groups (the most different colours seed them, then each tile joins its nearest group until
+/// they settle), and groups whose colours still look alike are merged. Families are ordered by
+/// size, the biggest first.
 /// </summary>
 public sealed class ColourFamilies
 {
     public const int MaxFamilies = 8;
 
-    // Colours closer than this (in RGB) are one family: a plain picture has one swatch, not eight.
-    private const float SameColour = 0.1f;
+    /// <summary>Families closer than this (Oklab distance) would show two swatches a player cannot tell apart: they are one.</summary>
+    public const float MinDifference = 0.1f;
 
     private const int Rounds = 8;
 
@@ -25,6 +26,7 @@ public sealed class ColourFamilies
     {
         FamilyOfTile = familyOfTile;
         Swatches = swatches;
+        Shares = [.. Enumerable.Range(0, swatches.Length).Select(f => familyOfTile.Length == 0 ? 0f : familyOfTile.Count(t => t == f) / (float)familyOfTile.Length)];
     }
 
     /// <summary>By tile index: its family, an index into <see cref="Swatches"/>.</summary>
@@ -33,17 +35,50 @@ public sealed class ColourFamilies
     /// <summary>Each family's average colour, biggest family first.</summary>
     public Color[] Swatches { get; }
 
+    /// <summary>Each family's share of the tiles, from 0 to 1, in the order of <see cref="Swatches"/>.</summary>
+    public float[] Shares { get; }
+
     /// <summary>The families of the tiles cut at <paramref name="rects"/> (bottom-left origin) from <paramref name="picture"/>.</summary>
     public static ColourFamilies Of(Sprite picture, IReadOnlyList<Rect> rects)
     {
-        var colours = rects.Select(r => ToVector(Average(picture.Texture, picture.Rect, r))).ToArray();
+        var colours = rects.Select(r => OkLab.From(Average(picture.Texture, picture.Rect, r))).ToArray();
         if (colours.Length == 0) return new ColourFamilies([], []);
         var centres = Seeds(colours);
         var family = new int[colours.Length];
+        Settle(colours, centres, family);
+        while (MergeAlike(colours, centres, family)) Settle(colours, centres, family);
+
+        var order = Enumerable.Range(0, centres.Count).Where(c => family.Contains(c))
+            .OrderByDescending(c => family.Count(f => f == c)).ThenBy(c => Array.IndexOf(family, c)).ToArray();
+        var rank = new int[centres.Count];
+        for (var i = 0; i < order.Length; i++) rank[order[i]] = i;
+        return new ColourFamilies([.. family.Select(f => rank[f])], [.. order.Select(c => centres[c].ToColor())]);
+    }
+
+    // The first tile's colour, then each time the colour farthest from every seed so far, while it looks different from them.
+    private static List<OkLab> Seeds(OkLab[] colours)
+    {
+        var seeds = new List<OkLab> { colours[0] };
+        var distance = colours.Select(c => c.DistanceTo(colours[0])).ToArray();
+        while (seeds.Count < MaxFamilies)
+        {
+            var far = 0;
+            for (var k = 1; k < colours.Length; k++)
+                if (distance[k] > distance[far]) far = k;
+            if (distance[far] < MinDifference) break;
+            seeds.Add(colours[far]);
+            for (var k = 0; k < colours.Length; k++) distance[k] = MathF.Min(distance[k], colours[k].DistanceTo(colours[far]));
+        }
+        return seeds;
+    }
+
+    // Each tile joins its nearest centre, each centre moves to its tiles' mean; centres left without tiles go.
+    private static void Settle(OkLab[] colours, List<OkLab> centres, int[] family)
+    {
         for (var round = 0; round < Rounds; round++)
         {
             for (var k = 0; k < colours.Length; k++) family[k] = Nearest(centres, colours[k]);
-            var sums = new Vector3[centres.Count];
+            var sums = new OkLab[centres.Count];
             var counts = new int[centres.Count];
             for (var k = 0; k < colours.Length; k++)
             {
@@ -51,43 +86,37 @@ public sealed class ColourFamilies
                 counts[family[k]]++;
             }
             for (var c = 0; c < centres.Count; c++)
-                if (counts[c] > 0) centres[c] = sums[c] / counts[c];
+                if (counts[c] > 0) centres[c] = sums[c] * (1f / counts[c]);
+            if (counts.All(n => n > 0)) continue;
+            for (var c = centres.Count - 1; c >= 0; c--)
+                if (counts[c] == 0) centres.RemoveAt(c);
         }
-
-        var used = Enumerable.Range(0, centres.Count).Where(c => family.Contains(c))
-            .OrderByDescending(c => family.Count(f => f == c)).ThenBy(c => Array.IndexOf(family, c)).ToArray();
-        var rank = new int[centres.Count];
-        for (var i = 0; i < used.Length; i++) rank[used[i]] = i;
-        var swatches = used.Select(c => new Color(centres[c].X, centres[c].Y, centres[c].Z, 1)).ToArray();
-        return new ColourFamilies(family.Select(f => rank[f]).ToArray(), swatches);
+        for (var k = 0; k < colours.Length; k++) family[k] = Nearest(centres, colours[k]);
     }
 
-    // The first tile's colour, then each time the colour farthest from every seed so far, while it is a colour of its own.
-    private static List<Vector3> Seeds(Vector3[] colours)
+    // The two closest families, when they look alike, become one at their tiles' mean.
+    private static bool MergeAlike(OkLab[] colours, List<OkLab> centres, int[] family)
     {
-        var seeds = new List<Vector3> { colours[0] };
-        var distance = colours.Select(c => Vector3.Distance(c, colours[0])).ToArray();
-        while (seeds.Count < MaxFamilies)
-        {
-            var far = 0;
-            for (var k = 1; k < colours.Length; k++)
-                if (distance[k] > distance[far]) far = k;
-            if (distance[far] < SameColour) break;
-            seeds.Add(colours[far]);
-            for (var k = 0; k < colours.Length; k++) distance[k] = MathF.Min(distance[k], Vector3.Distance(colours[k], colours[far]));
-        }
-        return seeds;
+        var (a, b, closest) = (-1, -1, MinDifference);
+        for (var i = 0; i < centres.Count; i++)
+            for (var j = i + 1; j < centres.Count; j++)
+                if (centres[i].DistanceTo(centres[j]) < closest) (a, b, closest) = (i, j, centres[i].DistanceTo(centres[j]));
+        if (a < 0) return false;
+        var (sum, count) = (default(OkLab), 0);
+        for (var k = 0; k < colours.Length; k++)
+            if (family[k] == a || family[k] == b) (sum, count) = (sum + colours[k], count + 1);
+        centres[a] = count > 0 ? sum * (1f / count) : centres[a];
+        centres.RemoveAt(b);
+        return true;
     }
 
-    private static int Nearest(List<Vector3> centres, Vector3 colour)
+    private static int Nearest(List<OkLab> centres, OkLab colour)
     {
         var best = 0;
         for (var c = 1; c < centres.Count; c++)
-            if (Vector3.DistanceSquared(centres[c], colour) < Vector3.DistanceSquared(centres[best], colour)) best = c;
+            if (centres[c].DistanceTo(colour) < centres[best].DistanceTo(colour)) best = c;
         return best;
     }
-
-    private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
 
     // The middle half of the tile's rectangle: its knobs and the gaps between them are left out.
     private static Color Average(Texture texture, Rect sheet, Rect tile)

@@ -59,6 +59,8 @@ public sealed partial class HomeController
 
     private void AddPicture()
     {
+        // one chooser at a time: the frame already says that it is open
+        if (imports is { IsChoosing: true }) return;
         Sound.PlayClick();
         imports?.ChooseFiles();
     }
@@ -71,7 +73,10 @@ public sealed partial class HomeController
         frame.Name = "AddPicture";
         if (frame.Find("Photo")?.GetComponent<QuadRenderer>() is { } quad) Show(quad, AddPictureArt.Texture);
         // the caption sits where a frame's badges do
-        frame.Add(new Engine.Nodes.Node(FrameBadges.AddPicture) { LocalPosition = frame.Find(FrameBadges.LOCKED)?.LocalPosition ?? Vector3.Zero });
+        var captionAt = frame.Find(FrameBadges.LOCKED)?.LocalPosition ?? Vector3.Zero;
+        frame.Add(new Engine.Nodes.Node(FrameBadges.AddPicture) { LocalPosition = captionAt });
+        frame.Add(new Engine.Nodes.Node(FrameBadges.CHOOSING) { LocalPosition = captionAt }).SetActive(false);
+        frame.AddComponent(new AddPictureFrame { imports = imports });
         var item = frame.GetComponent<MenuItem>();
         if (item != null) item.OnClick += () => OnFrameClick(AddFrame);
         return item;

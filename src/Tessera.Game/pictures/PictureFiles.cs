@@ -34,13 +34,17 @@ public static class PictureFiles
     public static Texture? Decode(byte[] bytes, PixelSize? required, out string error) =>
         ImageCodec.TryDecode(bytes, required is { } size ? (size.Width, size.Height) : null, ImageCodec.MaxPixelBytes, out var texture, out error) ? texture : null;
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; false, with a warning, when that fails.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; false, with a
+    /// warning, when that fails. Folder and file are the owner's alone (0700, 0600), as the data folder is.
+    /// </summary>
     public static bool Write(string path, byte[] bytes)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, bytes);
+            var folder = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder)) DataFolder.CreateOwnerOnly(folder);
+            AtomicFile.Write(path, bytes, ownerOnly: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

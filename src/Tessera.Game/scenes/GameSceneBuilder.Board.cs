@@ -65,6 +65,8 @@ public sealed partial class GameSceneBuilder
         panel.Pivot = new Vector2(1, 0.5f);
         panel.SizeDelta = new Vector2(TrayWidth, 0);
         var background = UiKit.Paint(panel, Color.White, raycast: false);
+        var veil = UiKit.Paint(UiKit.Fill(panel, "Veil"), Color.Clear, raycast: false);
+        panel.AddComponent(new TrayContrast { background = background, veil = veil, filter = _colours });
 
         var trayNode = UiKit.Fill(panel, "Tray", 6);
         // An invisible face so that a drag on the tray's empty space scrolls it too.

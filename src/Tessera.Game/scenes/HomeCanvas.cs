@@ -28,7 +28,7 @@ public static class HomeCanvas
     public static Parts Build()
     {
         var canvas = UiKit.Canvas("HomeCanvas");
-        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge, waitingBadge = WaitingBadge, addPictureBadge = AddPictureBadge });
+        var badges = UiKit.Fill(canvas, "Badges").AddComponent(new FrameBadges { lockedBadge = LockedBadge, completedBadge = CompletedBadge, waitingBadge = WaitingBadge, addPictureBadge = AddPictureBadge, choosingBadge = ChoosingBadge });
         var menu = CategoryMenu(canvas);
         var links = BottomBar(canvas, out var bar);
         var loading = Loading(canvas);
@@ -77,11 +77,21 @@ public static class HomeCanvas
 
     public static Node CompletedBadge() => Badge("Completed", HomeSprites.Check, UiStyle.SwitchOn, UiStyle.OnAccent);
 
-    public static Node AddPictureBadge()
+    public static Node AddPictureBadge() => Caption("Add picture", 220);
+
+    /// <summary>The "Add picture" frame's caption while the file chooser it opened is open.</summary>
+    public static Node ChoosingBadge() => Caption(ChoosingText, 400);
+
+    public const string ChoosingText = "Waiting for the file chooser…";
+
+    private static Node Caption(string text, float width)
     {
-        var badge = new Node("Add picture", hasRect: true) { SizeDelta = new Vector2(220, 52) };
+        var badge = new Node(text, hasRect: true) { SizeDelta = new Vector2(width, 52) };
         UiKit.Paint(badge, UiStyle.Accent, ThemeSprites.Rounded, 26, raycast: false);
-        UiKit.Label(badge, "Label", "Add picture", 26, UiStyle.OnAccent).Node.Stretch(Vector2.Zero, Vector2.Zero);
+        var label = UiKit.Label(badge, "Label", text, 26, UiStyle.OnAccent);
+        label.Node.Stretch(new Vector2(16, 0), new Vector2(-16, 0));
+        label.BestFit = true;
+        label.MinSize = 16;
         return badge;
     }
 

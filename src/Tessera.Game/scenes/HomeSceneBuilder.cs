@@ -42,6 +42,7 @@ public static class HomeSceneBuilder
         var ui = HomeCanvas.Build();
         ui.Badges.menu = menu;
         ui.Badges.frameWidth = HomeCarousel.PhotoSize.X;
+        ui.Badges.coverWidth = HomeCarousel.FrameSize.X;
         if (camera.GetComponent<CarouselCamera>() is { } fit)
         {
             fit.topEdge = ui.MenuBand;

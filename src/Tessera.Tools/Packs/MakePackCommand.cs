@@ -11,7 +11,9 @@ namespace Tessera.Tools.Packs;
 
 /// <summary>
 /// <c>make-pack</c>: a pack's pictures, thumbnails and banners under packs/NAME/, and its entry in
-/// the catalogue. The files are written first, so the catalogue never names one that is missing.
+/// the catalogue, saying which photo became which picture. The files are written first, so the
+/// catalogue never names one that is missing; the pictures of an earlier run that this one no
+/// longer makes go once the catalogue no longer names them.
 /// </summary>
 public static class MakePackCommand
 {
@@ -74,12 +76,13 @@ public static class MakePackCommand
             Directory.CreateDirectory(folder);
             var photos = WritePictures(sources, folder, errors);
             if (photos.Count == 0) return Commands.Stop(errors, "make-pack: not one picture could be read, so the pack was not made");
+            foreach (var (file, label) in photos) output.WriteLine($"picture {file}: {label}");
             var pack = new PackData
             {
                 name = name,
                 price = price,
                 bannerUrl = PackFolder.FileUrl(baseUrl, name, PackBannerFile),
-                photoDatas = photos.Select(file => new PhotoData
+                photoDatas = photos.Select(photo => photo.File).Select(file => new PhotoData
                 {
                     imageUrl = PackFolder.FileUrl(baseUrl, name, file + ".jpg"),
                     iconUrl = PackFolder.FileUrl(baseUrl, name, file + "_icon.jpg"),
@@ -91,6 +94,7 @@ public static class MakePackCommand
             if (at < 0) packs.Add(pack);
             else packs[at] = pack;
             if (!CatalogueFile.Save(cataloguePath, packs, out var saveError)) return Commands.Stop(errors, $"make-pack: {saveError}");
+            RemoveUnmade(folder, photos.Select(p => p.File).ToHashSet(), output);
             output.WriteLine($"pack \"{name}\": {photos.Count} pictures in {Path.GetFullPath(folder)}, price {price}; {Path.GetFullPath(cataloguePath)} lists {packs.Count} packs");
             return Commands.Done;
         }
@@ -117,8 +121,21 @@ public static class MakePackCommand
         return [.. sources];
     }
 
-    // The base names (01, 02...) of the pictures written, in order; unreadable sources are named and left out.
-    private static List<string> WritePictures(Source[] sources, string folder, TextWriter errors)
+    // The pictures' files as an earlier run may have left them: "07.jpg", "07_icon.jpg", "07_banner.jpg".
+    private static readonly System.Text.RegularExpressions.Regex PictureFile = new(@"^(\d{2,})(_icon|_banner)?\.jpg$");
+
+    // Files of pictures this run did not make (fewer photos, or one that no longer reads), which would
+    // otherwise linger on the server beside the pack.
+    private static void RemoveUnmade(string folder, HashSet<string> made, TextWriter output)
+    {
+        var unmade = Directory.GetFiles(folder).Select(Path.GetFileName).OfType<string>()
+            .Where(f => PictureFile.Match(f) is { Success: true } m && !made.Contains(m.Groups[1].Value)).Order(StringComparer.Ordinal).ToList();
+        foreach (var file in unmade) File.Delete(Path.Combine(folder, file));
+        if (unmade.Count > 0) output.WriteLine($"removed {string.Join(", ", unmade)}: pictures this run no longer makes");
+    }
+
+    // The base names (01, 02...) of the pictures written, in order, each with the photo it came from; unreadable sources are named and left out.
+    private static List<(string File, string Label)> WritePictures(Source[] sources, string folder, TextWriter errors)
     {
         var bar = new ProgressBar(errors, sources.Length, "pictures");
         var made = new string?[sources.Length];
@@ -153,8 +170,8 @@ public static class MakePackCommand
         bar.Finish();
         if (writeError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(writeError);
         foreach (var line in skipped.OfType<string>()) errors.WriteLine($"make-pack: {line}");
-        var written = made.OfType<string>().ToList();
-        if (written.Count > 0) File.Copy(Path.Combine(folder, written[0] + "_banner.jpg"), Path.Combine(folder, PackBannerFile), overwrite: true);
+        var written = Enumerable.Range(0, sources.Length).Where(i => made[i] != null).Select(i => (File: made[i]!, sources[i].Label)).ToList();
+        if (written.Count > 0) File.Copy(Path.Combine(folder, written[0].File + "_banner.jpg"), Path.Combine(folder, PackBannerFile), overwrite: true);
         return written;
     }
 

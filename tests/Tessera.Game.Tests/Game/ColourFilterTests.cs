@@ -37,6 +37,39 @@ public sealed class ColourFilterTests
         Assert.Equal(Green.G, families.Swatches[3].G, 2);
     }
 
+    public static readonly TheoryData<string, Color[], int> Pictures = new()
+    {
+        { "two yellows that look alike and a blue", [new(0.9f, 0.9f, 0.2f, 1), new(1f, 1f, 0.35f, 1), new(0.1f, 0.2f, 0.9f, 1)], 2 },
+        { "two greens that look alike and a red", [new(0.2f, 0.5f, 0.15f, 1), new(0.3f, 0.55f, 0.1f, 1), Red], 2 },
+        { "two light greys and a dark", [White, new(0.85f, 0.85f, 0.85f, 1), Dark], 2 },
+        { "four colours of their own", [Red, Green, new(0.1f, 0.2f, 0.9f, 1), White], 4 },
+        { "a sky fading across", [.. Enumerable.Range(0, 12).Select(i => Color.Lerp(new Color(0.35f, 0.55f, 0.9f, 1), new Color(0.65f, 0.82f, 1f, 1), i / 11f))], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_swatch_offered_looks_different_from_every_other(string picture, Color[] columns, int families)
+    {
+        // One column of two 100-pixel tiles per colour.
+        var texture = new Texture(columns.Length * 100, 200, picture);
+        for (var y = 0; y < 200; y++)
+            for (var x = 0; x < columns.Length * 100; x++) texture.SetPixel(x, y, columns[x / 100]);
+        var rects = Enumerable.Range(0, columns.Length * 2).Select(k => new Rect(k % columns.Length * 100, k / columns.Length * 100, 100, 100)).ToList();
+
+        var found = ColourFamilies.Of(Sprite.FromTexture(texture), rects);
+
+        Assert.Equal(families, found.Swatches.Length);
+        for (var a = 0; a < found.Swatches.Length; a++)
+            for (var b = a + 1; b < found.Swatches.Length; b++)
+            {
+                var apart = OkLab.From(found.Swatches[a]).DistanceTo(OkLab.From(found.Swatches[b]));
+                Assert.True(apart >= ColourFamilies.MinDifference, $"{picture}: swatches {a} and {b} are only {apart:0.000} apart");
+            }
+        // Tiles of one colour always share their family.
+        for (var c = 0; c < columns.Length; c++) Assert.Equal(found.FamilyOfTile[c], found.FamilyOfTile[c + columns.Length]);
+        Assert.Equal(1f, found.Shares.Sum(), 3);
+    }
+
     [Fact]
     public void The_colour_filter_and_the_edge_filter_together_show_only_tiles_passing_both()
     {

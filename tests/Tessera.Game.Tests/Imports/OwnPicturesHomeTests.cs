@@ -126,10 +126,7 @@ public sealed class OwnPicturesHomeTests : IDisposable
     {
         var photo = Photos.Write(_photos.Path, "chosen.gif", Photos.Encode(Photos.Quadrants(250, 180), "gif"));
         // a stand-in for zenity: prints the file chosen, as zenity does
-        var bin = Directory.CreateDirectory(Path.Combine(_photos.Path, "bin")).FullName;
-        var zenity = Path.Combine(bin, "zenity");
-        File.WriteAllText(zenity, $"#!/bin/sh\necho \"$@\" > '{bin}/args'\necho '{photo}'\n");
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(zenity, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var bin = StandInChooser(bin => $"echo \"$@\" > '{bin}/args'\necho '{photo}'");
         using var home = new HomeWorld(_data.Path);
         home.Home.imports!.findChooser = () => FileChooser.Find([bin]);
         home.TapCategory(MyPictures);
@@ -139,6 +136,53 @@ public sealed class OwnPicturesHomeTests : IDisposable
 
         Assert.Equal("chosen.gif", WaitForCrop(home).title!.Value);
         Assert.Contains("--file-selection --multiple", File.ReadAllText(Path.Combine(bin, "args")));
+    }
+
+    [Fact]
+    public void The_add_picture_frame_shows_at_once_that_the_chooser_is_open_and_opens_one_however_often_it_is_clicked()
+    {
+        // a chooser that stays open until the test lets it go, and notes each start and end
+        var bin = StandInChooser(bin => $"echo start >> '{bin}/runs'\nwhile [ ! -e '{bin}/release' ]; do sleep 0.02; done\necho end >> '{bin}/runs'\nexit 1");
+        var runs = Path.Combine(bin, "runs");
+        using var home = new HomeWorld(_data.Path);
+        var imports = home.Home.imports!;
+        imports.findChooser = () => FileChooser.Find([bin]);
+        home.TapCategory(MyPictures);
+        home.Settle();
+        var frame = home.Frame(home.Centred());
+        var badges = home.World.FindComponents<FrameBadges>().Single();
+
+        home.TapCentredPhoto();
+        Assert.True(imports.IsChoosing);
+        Assert.Null(badges.BadgeOf(frame.Find(FrameBadges.AddPicture)!));
+        Assert.Equal(Scenes.HomeCanvas.ChoosingText, badges.BadgeOf(frame.Find(FrameBadges.CHOOSING)!)!.GetComponentInChildren<Text>()!.Value);
+        Assert.NotNull(badges.BadgeOf(frame.Find(FrameBadges.WAITING)!));
+        Assert.True(home.Host.RunUntil(() => File.Exists(runs), TimeSpan.FromSeconds(30)), "the chooser never started");
+        var clicks = home.Clicks;
+        home.TapCentredPhoto();
+        home.Host.Key(Key.Enter);
+        home.TapCentredPhoto();
+        Assert.Equal(clicks, home.Clicks);
+
+        File.WriteAllText(Path.Combine(bin, "release"), "");
+        Assert.True(home.Host.RunUntil(() => !imports.IsChoosing, TimeSpan.FromSeconds(30)), "the chooser never closed");
+        home.Host.Step(2);
+        var lines = File.ReadAllLines(runs);
+        Assert.Equal(["start", "end"], lines);
+        Assert.NotNull(badges.BadgeOf(frame.Find(FrameBadges.AddPicture)!));
+        Assert.Null(badges.BadgeOf(frame.Find(FrameBadges.CHOOSING)!));
+        Assert.Null(badges.BadgeOf(frame.Find(FrameBadges.WAITING)!));
+        Assert.False(home.Dialogs.IsDialogShowing());
+    }
+
+    // A folder with an executable "zenity" running the script's lines, written for the folder's path.
+    private string StandInChooser(Func<string, string> script)
+    {
+        var bin = Directory.CreateDirectory(Path.Combine(_photos.Path, "bin")).FullName;
+        var zenity = Path.Combine(bin, "zenity");
+        File.WriteAllText(zenity, "#!/bin/sh\n" + script(bin) + "\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(zenity, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return bin;
     }
 
     [Theory]

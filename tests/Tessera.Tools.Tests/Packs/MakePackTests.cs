@@ -80,6 +80,32 @@ public sealed class MakePackTests : IDisposable
     }
 
     [Fact]
+    public void It_names_the_photo_of_each_picture_and_a_run_with_fewer_photos_removes_the_pictures_it_no_longer_makes()
+    {
+        var photos = Directory.CreateDirectory(_folder.File("photos")).FullName;
+        foreach (var name in new[] { "pier.png", "boats.png", "gulls.png" })
+            using (var photo = Photos.Bands(400, 300, SKColors.Teal))
+                Photos.WritePng(Path.Combine(photos, name), photo);
+        var pack = Path.Combine(Root, "packs", "Harbour");
+
+        Assert.Equal(Commands.Done, Run("--root", Root, "--name", "Harbour", "--price", "5", "--from", photos));
+        Assert.Equal(["picture 01: boats.png", "picture 02: gulls.png", "picture 03: pier.png"], OutputLines().Where(l => l.StartsWith("picture ", StringComparison.Ordinal)));
+        File.WriteAllText(Path.Combine(pack, "notes.txt"), "the author's own");
+
+        File.Delete(Path.Combine(photos, "boats.png"));
+        _output.GetStringBuilder().Clear();
+        Assert.Equal(Commands.Done, Run("--root", Root, "--name", "Harbour", "--price", "5", "--from", photos));
+
+        Assert.Equal(["picture 01: gulls.png", "picture 02: pier.png", "removed 03.jpg, 03_banner.jpg, 03_icon.jpg: pictures this run no longer makes"],
+            OutputLines().Where(l => l.StartsWith("picture ", StringComparison.Ordinal) || l.StartsWith("removed ", StringComparison.Ordinal)));
+        Assert.Equal(["01.jpg", "01_banner.jpg", "01_icon.jpg", "02.jpg", "02_banner.jpg", "02_icon.jpg", "banner.jpg", "notes.txt"],
+            Directory.GetFiles(pack).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(2, Assert.Single(ReadCatalogue().packDatas).photoDatas.Count);
+    }
+
+    private string[] OutputLines() => _output.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
     public void The_same_seed_makes_the_same_pictures_and_another_seed_others()
     {
         Assert.Equal(Commands.Done, Run("--root", Root, "--name", "A", "--price", "0", "--generate", "2", "--seed", "5"));

@@ -104,6 +104,21 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_stored_picture_and_its_pack_folder_are_the_owner_s_alone_as_the_data_folder_is()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode folderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        var stored = CUtils.GetLocalPath("Harbour", "01_icon.png")!;
+
+        LoadAndWait("01_icon.png", size: Icon);
+
+        Assert.True(File.Exists(stored));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(stored));
+        for (var folder = Path.GetDirectoryName(stored)!; folder != Data; folder = Path.GetDirectoryName(folder)!)
+            Assert.Equal(folderMode, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
     public void A_full_picture_from_the_cache_is_decoded_off_the_main_thread_once_then_kept_and_never_requested_again()
     {
         LoadAndWait("01.png", size: Full);

@@ -26,6 +26,7 @@ public sealed class OwnPictureImports : Component
 
     private readonly Queue<(string Path, bool Ask)> _queue = new();
     private bool _busy;
+    private Task<IReadOnlyList<string>>? _choosing;
 
     public HomeController? home;
     public CropDialog? crop;
@@ -53,21 +54,25 @@ public sealed class OwnPictureImports : Component
     /// <summary>The photo being imported now, if any.</summary>
     public PhotoImport? Current { get; private set; }
 
+    /// <summary>Whether the desktop's file chooser is open (or on its way): no second one is started meanwhile.</summary>
+    public bool IsChoosing => _choosing is { IsCompleted: false };
+
     /// <summary>Whether nothing is waiting or being imported.</summary>
     public bool IsIdle => !_busy && _queue.Count == 0;
 
     public void Add(string path, bool ask) => _queue.Enqueue((path, ask));
 
-    /// <summary>Opens the desktop's file chooser; without one, says how else to add a picture.</summary>
+    /// <summary>Opens the desktop's file chooser unless it is open already; without one, says how else to add a picture.</summary>
     public void ChooseFiles()
     {
+        if (IsChoosing) return;
         if (findChooser() is not { } chooser)
         {
             Toast.instance?.ShowMessage(DropHint, 3);
             return;
         }
-        var chosen = chooser.Choose(ChooserTitle, Patterns, "Pictures");
-        StartRoutine(AfterChoosing(chosen));
+        _choosing = chooser.Choose(ChooserTitle, Patterns, "Pictures");
+        StartRoutine(AfterChoosing(_choosing));
     }
 
     protected override void OnStart()
