@@ -15,4 +15,11 @@ public enum WebError
 
     /// <summary>Not an absolute http or https address; nothing was sent.</summary>
     BadUrl,
+
+    /// <summary>
+    /// The server redirected to an address that is not followed (another scheme than http or https,
+    /// https to http, this machine from elsewhere, too many hops). Asking again would only be sent
+    /// the same way, so callers do not retry.
+    /// </summary>
+    RefusedRedirect,
 }

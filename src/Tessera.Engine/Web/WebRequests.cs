@@ -17,11 +17,16 @@ public static class WebRequests
         AutomaticDecompression = DecompressionMethods.All,
         // A cookie a server sets would come back with every later request and mark the player.
         UseCookies = false,
+        // followed here, each hop checked first
+        AllowAutoRedirect = false,
     })
     {
         // Each request sets its own limit through its token.
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    /// <summary>More hops than this is a loop or a trap.</summary>
+    public const int MaxRedirects = 10;
 
     // CancelAfter refuses longer delays.
     private static readonly TimeSpan MaxTimer = TimeSpan.FromMilliseconds(int.MaxValue - 1);
@@ -44,10 +49,10 @@ public static class WebRequests
             limit.CancelAfter(options.Timeout < MaxTimer ? options.Timeout : MaxTimer);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            foreach (var (name, value) in options.Headers)
-                request.Headers.TryAddWithoutValidation(name, value);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var (sent, refusal) = await SendFollowingAsync(uri, options, limit.Token).ConfigureAwait(false);
+            if (refusal != null)
+                return Fail(uri, url, WebError.RefusedRedirect, refusal);
+            using var response = sent!;
             var status = (int)response.StatusCode;
             var contentType = response.Content.Headers.ContentType?.ToString() ?? "";
             if (response.Content.Headers.ContentLength is { } length && length > options.MaxBytes)
@@ -80,6 +85,41 @@ public static class WebRequests
             Log.Error($"GET {Printable(uri)}: unexpected {e.GetType().Name}: {e.Message}");
             return WebResponse.Failure(url, WebError.ConnectionFailed, Describe(e));
         }
+    }
+
+    /// <summary>The reply at the end of the redirects, or why a redirect on the way is not followed.</summary>
+    private static async Task<(HttpResponseMessage? Response, string? Refusal)> SendFollowingAsync(Uri uri, WebGetOptions options, CancellationToken cancel)
+    {
+        var current = uri;
+        for (var hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, current);
+            foreach (var (name, value) in options.Headers)
+                request.Headers.TryAddWithoutValidation(name, value);
+            var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+                return (response, null);
+            response.Dispose();
+            var next = location.IsAbsoluteUri ? location : new Uri(current, location);
+            if (hop == MaxRedirects)
+                return (null, $"more than {MaxRedirects} redirects");
+            if (RedirectRefusal(current, next) is { } why)
+                return (null, $"redirected to \"{WebAddress.Printable(next.OriginalString)}\", which is not followed: {why}");
+            current = next;
+        }
+    }
+
+    /// <summary>Why a redirect from <paramref name="from"/> to <paramref name="to"/> is not followed; null when it is.</summary>
+    public static string? RedirectRefusal(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+            return "only http and https addresses are fetched";
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
+            return "it leaves https for http";
+        // a server elsewhere must not reach services on the player's own machine through the game
+        if (to.IsLoopback && (!from.IsLoopback || from.Port != to.Port))
+            return "it leads to another service on this machine";
+        return null;
     }
 
     /// <summary>Null once the body passes the limit, whatever the headers claimed.</summary>

@@ -14,6 +14,7 @@ namespace Tessera.Game;
 public static class Prefs
 {
     private const string BoughtPacksKey = "pack_bought";
+    private const string UnreadablePacksKey = "pack_bought_unreadable";
 
     public static string CurrentCategory
     {
@@ -100,9 +101,20 @@ public static class Prefs
     {
         if (!Store.HasKey(BoughtPacksKey)) return [];
         var text = Store.GetString(BoughtPacksKey);
-        if (JsonRecord.TryFromJson<PackDatas>(text, out var packs, out var error) && packs != null) return packs.packDatas;
-        // The text goes into the log so that a damaged purchase record can still be recovered by hand.
-        Log.Warning($"The bought packs record \"{BoughtPacksKey}\" cannot be read ({error}); it reads as no packs. Its text: {text}");
+        if (JsonRecord.TryFromJson<PackDatas>(text, out var packs, out var error) && packs != null)
+        {
+            var mended = PackRecords.Mend(packs.packDatas, out var count);
+            if (count == 0) return mended;
+            // kept mended, so it is said once
+            Log.Warning($"The bought packs record \"{BoughtPacksKey}\" held {count} missing entries or fields; they are left out or empty from now on. Its text was: {text}");
+            Store.SetString(BoughtPacksKey, JsonRecord.ToJson(new PackDatas { packDatas = mended }));
+            return mended;
+        }
+        // Kept under a key of its own and in the log, so that a damaged purchase record can still be
+        // recovered by hand, and said once, not at every look at the packs.
+        Log.Warning($"The bought packs record \"{BoughtPacksKey}\" cannot be read ({error}); it reads as no packs and is kept as \"{UnreadablePacksKey}\". Its text: {text}");
+        Store.SetString(UnreadablePacksKey, text);
+        Store.DeleteKey(BoughtPacksKey);
         return [];
     }
 

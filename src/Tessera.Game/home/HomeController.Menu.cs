@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tandrel;
 using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
+using Tessera.Game.Shop;
 
 namespace Tessera.Game.Home;
 
@@ -33,6 +35,12 @@ public sealed partial class HomeController
         foreach (var pack in boughtPacks)
         {
             if (categories.Any(c => c.name == pack.name)) continue;
+            // bought before the rules were kept: its pictures would have no folder to live in
+            if (PackRules.NameRefusal(pack.name) is { } refusal)
+            {
+                Log.Warning($"Home: the bought pack \"{pack.name}\" is not shown: {refusal}.");
+                continue;
+            }
             var entry = content.Add(categoryMenuTemplate());
             entry.Name = "Pack_" + pack.name;
             entry.LocalScale = Vector3.One;

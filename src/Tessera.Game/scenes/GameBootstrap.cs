@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Engine.Scenes;
 using Tessera.Game.Framework;
+using Tessera.Game.Shop;
 
 namespace Tessera.Game.Scenes;
 
@@ -16,6 +17,9 @@ public static class GameBootstrap
         SceneBuilder game = _ => GameSceneBuilder.Build(services);
         world.Scenes.Register(SceneIndex.Home, "Home", home ?? game);
         world.Scenes.Register(SceneIndex.Game, "Game", game);
-        if (shop != null) world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, shop);
+        if (shop == null) return;
+        world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, shop);
+        // before any scene looks for a pack's pictures
+        PackFolders.Settle(world.DataFolder, [.. Prefs.GetBoughtPacks().Select(p => p.name)]);
     }
 }

@@ -13,7 +13,7 @@ using Tessera.Game.Shop;
 namespace Tessera.Game.Framework;
 
 /// <summary>
-/// The picture cache of packs: data folder / pack name / file name, the bytes as downloaded. Names
+/// The picture cache of packs: data folder / packs / pack name / file name, the bytes as downloaded. Names
 /// come from the catalogue, so they become paths only through <see cref="SafePath"/>; anything
 /// that would land outside the cache is refused with a log line. Downloads are checked from their
 /// header, decoded and stored off the main thread.
@@ -29,9 +29,23 @@ public static partial class CUtils
     public static string? GetLocalPath(string folder, string fileName)
     {
         var root = World.Current?.DataFolder ?? DataFolder.Resolve(null);
-        if (SafePath.TryCombine(root, folder, fileName, out var path, out var reason)) return path;
+        if (PackCachePath(root, folder, fileName, out var reason) is { } path) return path;
         Log.Warning($"Pictures: \"{folder}\" / \"{fileName}\" is not a place in the cache ({reason}); nothing is read or written there.");
         return null;
+    }
+
+    /// <summary>
+    /// data folder / packs / pack / file: every pack's folder lies under one of its own, so no pack,
+    /// whatever its name, can be the player's own pictures or any other folder of the game's.
+    /// </summary>
+    public static string? PackCachePath(string dataFolder, string? pack, string? fileName, out string reason)
+    {
+        if (PackRules.NameRefusal(pack) is { } refusal)
+        {
+            reason = "folder: " + refusal;
+            return null;
+        }
+        return SafePath.TryCombine(Path.Combine(dataFolder, PacksFolder), pack, fileName, out var path, out reason) ? path : null;
     }
 
     /// <summary>
@@ -61,7 +75,8 @@ public static partial class CUtils
         PixelSize? textureSize = null, bool forceUpdate = false, bool cached = true, DownloadProgress? progress = null)
     {
         // Not an iterator itself: a refusal or a small cached picture reaches the callback before the caller's start call returns.
-        var localPath = GetLocalPath(folder, fileName);
+        // uncached (an ad's picture), the folder is never used, so its name decides nothing
+        var localPath = cached ? GetLocalPath(folder, fileName) : "";
         if (localPath == null)
         {
             callback?.Invoke(null);

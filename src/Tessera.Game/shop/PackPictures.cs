@@ -1,4 +1,3 @@
-using Tessera.Engine.Files;
 using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Shop;
@@ -21,7 +20,7 @@ public sealed class PackPictures(string dataFolder) : IPictureSource
     public string? CachePath(PictureId id)
     {
         var names = id.Key[Prefix.Length..].Split('/');
-        return names.Length == 2 && SafePath.TryCombine(dataFolder, names[0], names[1], out var path, out _) ? path : null;
+        return names.Length == 2 ? Framework.CUtils.PackCachePath(dataFolder, names[0], names[1], out _) : null;
     }
 
     /// <summary>Any size: whoever asked checks it, as the callers of a download do.</summary>

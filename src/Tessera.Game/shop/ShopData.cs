@@ -128,6 +128,12 @@ public sealed class ShopData : Component
             Accept(reading.CompletedResult());
             yield break;
         }
+        if (response.Error == WebError.RefusedRedirect)
+        {
+            // said once by the request; asking again would be sent the same way
+            SetState(CatalogueState.Failed, ProblemOf(response));
+            yield break;
+        }
         if (numTry == 1) Log.Error(NoAnswer);
         numTry++;
         SetState(CatalogueState.Failed, ProblemOf(response));

@@ -44,9 +44,50 @@ public sealed class WebRequestsTests : IAsyncLifetime
                     await LoopbackHttpServer.WriteAsync(stream, "64", [.. large.AsSpan(0, 100), (byte)'\r', (byte)'\n'], stop);
                 await LoopbackHttpServer.WriteAsync(stream, "0\r\n", [], stop); // last chunk, then the blank line
                 break;
+            case "/to-hello":
+                await Redirect(stream, "/hello", stop);
+                break;
+            case "/to-file":
+                await Redirect(stream, "file:///etc/passwd", stop);
+                break;
+            case "/to-another-port":
+                await Redirect(stream, $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/hello", stop);
+                break;
+            case "/to-itself":
+                await Redirect(stream, "/to-itself", stop);
+                break;
             case "/large-until-close":
                 await LoopbackHttpServer.WriteAsync(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n", large, stop);
                 break;
+        }
+    }
+
+    private static Task Redirect(Stream stream, string location, CancellationToken stop) =>
+        LoopbackHttpServer.WriteAsync(stream, $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n", [], stop);
+
+    [Theory]
+    [InlineData("/to-hello", WebError.None, 2)]
+    [InlineData("/to-file", WebError.RefusedRedirect, 1)]
+    [InlineData("/to-another-port", WebError.RefusedRedirect, 1)]
+    [InlineData("/to-itself", WebError.RefusedRedirect, WebRequests.MaxRedirects + 1)]
+    public async Task A_redirect_is_followed_on_the_same_service_and_refused_elsewhere_with_one_warning(string path, WebError error, int requests)
+    {
+        using var log = Log.Capture();
+        Log.WriteToStandardError = false;
+        var response = await WebRequests.GetAsync(_server.Url(path));
+        Log.WriteToStandardError = true;
+
+        Assert.Equal(error, response.Error);
+        Assert.Equal(requests, _server.Requests);
+        var lines = log.Lines.Where(l => l.Message.Contains(path, StringComparison.Ordinal)).ToList();
+        if (error == WebError.None)
+        {
+            Assert.Equal("\uFEFFhéllo", Encoding.UTF8.GetString(response.Bytes));
+            Assert.Empty(lines);
+        }
+        else
+        {
+            Assert.Equal(LogLevel.Warning, Assert.Single(lines).Level);
         }
     }
 

@@ -101,4 +101,29 @@ public sealed class PrefsTests : IDisposable
         Assert.Empty(Prefs.GetBoughtPacks());
         Assert.True(log.Contains("pack_bought"));
     }
+
+    [Theory]
+    [InlineData("{\"packDatas\":7", 0)]
+    [InlineData("{\"packDatas\":[null,{\"name\":\"Ships\",\"photoDatas\":[null,{\"imageUrl\":\"http://x/2.jpg\"}]},null]}", 1)]
+    [InlineData("{\"packDatas\":[{\"name\":null,\"photoDatas\":[null]}]}", 1)]
+    public void A_purchase_record_with_nulls_or_damage_is_said_once_however_often_it_is_read_and_nothing_reads_as_null(string text, int packs)
+    {
+        _host.World.Preferences.SetString("pack_bought", text);
+        using var log = Tessera.Engine.Logging.Log.Capture();
+
+        for (var i = 0; i < 3; i++)
+        {
+            var read = Prefs.GetBoughtPacks();
+            Assert.Equal(packs, read.Count);
+            Assert.All(read, p => Assert.All(p.photoDatas, photo => Assert.NotNull(photo.imageUrl)));
+            Assert.False(Prefs.IsPackBought("Trees"));
+        }
+
+        Assert.Single(log.Lines);
+        // the photo after the missing one keeps its index, and so its saved progress
+        if (text.Contains("http://x/2.jpg", StringComparison.Ordinal))
+            Assert.Equal("http://x/2.jpg", Prefs.GetBoughtPack("Ships")!.photoDatas[1].imageUrl);
+        if (packs == 0)
+            Assert.Equal(text, _host.World.Preferences.GetString("pack_bought_unreadable"));
+    }
 }

@@ -100,6 +100,27 @@ public sealed class CatalogueFetchTests : IAsyncLifetime
         Assert.Equal(1, _served.Requests("/catalogue.json"));
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("http://127.0.0.1:9/catalogue.json")]
+    public async Task A_catalogue_redirected_where_the_game_does_not_go_gives_one_warning_and_is_not_asked_again(string location)
+    {
+        await using var server = new LoopbackHttpServer((_, _, stream, stop) => LoopbackHttpServer.WriteAsync(stream,
+            $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n", [], stop));
+        using var game = Game(server.Url("/catalogue.json"));
+        // the answer comes on a later frame, so this sees the fetch's lines alone
+        using var log = Log.Capture();
+
+        Assert.True(game.StepUntil(() => game.Shop.State == CatalogueState.Failed));
+        // the first wait before a retry is 0.3 s: ten seconds is many times it
+        game.Host.Step(600);
+
+        Assert.Equal(1, server.Requests);
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Null(game.Shop.packList);
+    }
+
     [Fact]
     public void Without_an_address_nothing_is_fetched()
     {

@@ -23,7 +23,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
 
     private string Data => _folder.File("data");
 
-    private string Pack => Path.Combine(Data, "Harbour");
+    private string Pack => Path.Combine(Data, "packs", "Harbour");
 
     public async Task InitializeAsync()
     {
@@ -75,13 +75,13 @@ public sealed class PictureCacheTests : IAsyncLifetime
     }
 
     private string[] CachedFiles() => Directory.Exists(Data)
-        ? [.. Directory.GetFiles(Data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Data, f)).Where(f => f.StartsWith("Harbour", StringComparison.Ordinal)).Order()]
+        ? [.. Directory.GetFiles(Data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Data, f)).Where(f => f.StartsWith(Path.Combine("packs", "Harbour"), StringComparison.Ordinal)).Order()]
         : [];
 
     [Fact]
-    public void The_cache_path_is_the_data_folder_then_the_pack_then_the_file()
+    public void The_cache_path_is_the_data_folder_then_packs_then_the_pack_then_the_file()
     {
-        Assert.Equal(Path.Combine(Data, "Harbour", "01.png"), CUtils.GetLocalPath("Harbour", "01.png"));
+        Assert.Equal(Path.Combine(Data, "packs", "Harbour", "01.png"), CUtils.GetLocalPath("Harbour", "01.png"));
     }
 
     [Fact]
@@ -214,6 +214,12 @@ public sealed class PictureCacheTests : IAsyncLifetime
     [InlineData("Harbour", "NUL.png")]
     [InlineData("", "01_icon.png")]
     [InlineData("Har\u0007bour", "01_icon.png")]
+    // the game's own folders: a pack so named once wrote over the player's own pictures
+    [InlineData("own", "0.jpg")]
+    [InlineData("Own", "0_icon.jpg")]
+    [InlineData("pictures", "01_icon.png")]
+    [InlineData("music", "01_icon.png")]
+    [InlineData("packs", "01_icon.png")]
     public void A_pack_or_file_name_that_is_not_a_plain_name_writes_nothing_anywhere(string folder, string fileName)
     {
         var before = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Order().ToArray();
@@ -271,6 +277,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
     public void A_store_that_fails_is_logged_and_the_picture_still_comes()
     {
         // a file where the pack's folder should be: as good as a full or read-only disk for the store
+        Directory.CreateDirectory(Path.GetDirectoryName(Pack)!);
         File.WriteAllText(Pack, "in the way");
         using var log = Log.Capture();
 

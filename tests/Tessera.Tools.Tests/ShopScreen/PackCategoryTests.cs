@@ -62,8 +62,8 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
         }, beforeStart: g =>
         {
             Buy(g, "Harbour");
-            Directory.CreateDirectory(_folder.File("data", "Harbour"));
-            File.Copy(_folder.File("site", "packs", "Harbour", "03.jpg"), _folder.File("data", "Harbour", "03.jpg"));
+            Directory.CreateDirectory(_folder.File("data", "packs", "Harbour"));
+            File.Copy(_folder.File("site", "packs", "Harbour", "03.jpg"), _folder.File("data", "packs", "Harbour", "03.jpg"));
         });
         game.WaitFor(() => Menu() == 12, "the pack's photos");
 
@@ -73,7 +73,7 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
         game.Step();
         Assert.Equal("The image size is not correct: 2000x1439", game.Toasts[^1]);
         Assert.False(game.IsShowing(DialogType.Difficulty));
-        Assert.False(File.Exists(_folder.File("data", "Harbour", "01.jpg")));
+        Assert.False(File.Exists(_folder.File("data", "packs", "Harbour", "01.jpg")));
 
         // a toast asked for while another shows too long is dropped: the next one waits for this one to go
         game.WaitFor(() => Toast.instance is not { isShowing: true }, "the size toast to go");

@@ -12,7 +12,7 @@ public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<Share
 
     public void Dispose() => _folder.Dispose();
 
-    private string Cached(string pack, string file) => _folder.File("data", pack, file);
+    private string Cached(string pack, string file) => _folder.File("data", "packs", pack, file);
 
     [Fact]
     public async Task A_free_pack_downloads_every_picture_counting_on_the_button_while_the_screen_stays_in_use()

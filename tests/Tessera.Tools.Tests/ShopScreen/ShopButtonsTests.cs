@@ -17,7 +17,7 @@ public sealed class ShopButtonsTests(SharedPackSite site) : IClassFixture<Shared
     /// <summary>The pack's full pictures 1..cached put in the game's cache, as a finished download leaves them.</summary>
     private void Cache(string pack, int cached)
     {
-        var folder = Directory.CreateDirectory(_folder.File("data", pack)).FullName;
+        var folder = Directory.CreateDirectory(_folder.File("data", "packs", pack)).FullName;
         for (var i = 1; i <= cached; i++)
             File.Copy(_folder.File("site", "packs", pack, $"{i:00}.jpg"), Path.Combine(folder, $"{i:00}.jpg"));
     }
