@@ -1,3 +1,4 @@
+using Tessera.Engine.Files;
 using Tessera.Engine.Logging;
 using Tessera.Game.Framework;
 using Tessera.Game.Pictures;
@@ -44,7 +45,7 @@ public static class PackFolders
     private static void Move(string from, string to)
     {
         var name = Path.GetFileName(from);
-        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        DataFolder.CreateOwnerOnly(Path.GetDirectoryName(to)!);
         if (!Directory.Exists(to))
         {
             Directory.Move(from, to);

@@ -13,7 +13,7 @@ namespace Tessera.Game.View;
 public sealed class TrayContrast : Component
 {
     /// <summary>The Oklab distance every sizeable family of tiles keeps from the tray.</summary>
-    public const float Needed = 0.16f;
+    public const float Needed = 0.2f;
 
     /// <summary>Families smaller than this share of the tiles are too few to decide the tray's look.</summary>
     public const float MinShare = 0.04f;
@@ -35,7 +35,10 @@ public sealed class TrayContrast : Component
     public TrayColourFilter filter = null!;
 
     /// <summary>The tray's colour as the player sees it now, veil and all.</summary>
-    public Color Seen => Veiled(Average(background.Sprite), veil.Color);
+    public Color Seen => Veiled(Average(background.Sprite), veil.Node.ActiveSelf ? veil.Color : Color.Clear);
+
+    /// <summary>How near the nearest sizeable family of tiles comes to the tray as seen now; null until the families are known.</summary>
+    public float? TilesApart => filter.families == null ? null : Apart(Seen, filter.families);
 
     protected override void OnUpdate()
     {
@@ -50,13 +53,12 @@ public sealed class TrayContrast : Component
         var tray = Average(background.Sprite);
         var families = _fittedFamilies;
         var best = (Veil: Color.Clear, Apart: Apart(tray, families));
-        // The lightest veil that does, darkening before lightening: the theme's look changes least.
+        // The lightest veil that does, black or white, whichever sets the tiles further apart: the theme's look changes least.
         for (var alpha = VeilStep; alpha <= MaxVeil + 0.001f && best.Apart < Needed; alpha += VeilStep)
             foreach (var over in (Color[])[new Color(0, 0, 0, alpha), new Color(1, 1, 1, alpha)])
             {
                 var apart = Apart(Veiled(tray, over), families);
                 if (apart > best.Apart + 0.001f) best = (over, apart);
-                if (best.Apart >= Needed) break;
             }
         veil.Color = best.Veil;
         veil.Node.SetActive(best.Veil.A > 0);

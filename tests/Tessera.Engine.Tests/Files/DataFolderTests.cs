@@ -98,4 +98,16 @@ public class DataFolderTests
     {
         Assert.Equal(expected, DataFolder.ParseOption(args));
     }
+
+    [Fact]
+    public void A_folder_made_owner_only_has_every_missing_folder_above_it_owner_only_too()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+
+        DataFolder.CreateOwnerOnly(folder.File("packs", "Harbour", "deep"));
+
+        foreach (var made in new[] { folder.File("packs"), folder.File("packs", "Harbour"), folder.File("packs", "Harbour", "deep") })
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(made));
+    }
 }

@@ -61,7 +61,7 @@ public sealed class HiddenTilesTests
         puzzle.Host.StepSeconds(1);
         var sounds = puzzle.Sounds.Count;
         puzzle.Host.Click(Entry(puzzle).Node);
-        Assert.Equal(said, puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(said, puzzle.Host.Find("GameMaster/Toast/Room/Bubble/Message").GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(order, MonoUtils.instance!.tileRegion.Children);
         Assert.DoesNotContain("Default", puzzle.Sounds.Skip(sounds));
     }
