@@ -92,12 +92,14 @@ public static partial class CUtils
             return Done();
         }
         if (fromCache && !large && LoadFromLocal(callback, localPath)) return Done();
-        var target = new Target(localPath, textureSize, cached, library, id);
+        // a pack's banner is held to the banner's limit, as the validator holds it
+        var maxBytes = fileName == ShopPack.BannerFile ? PackRules.MaxBannerBytes : PackRules.MaxPictureBytes;
+        var target = new Target(localPath, textureSize, cached, library, id, maxBytes);
         return Fetch(url, target, callback, fromCache && large ? library.Get(id) : null, progress);
     }
 
     // Where a download goes and when it may be stored there.
-    private sealed record Target(string LocalPath, PixelSize? TextureSize, bool Cached, PictureLibrary Library, PictureId Id);
+    private sealed record Target(string LocalPath, PixelSize? TextureSize, bool Cached, PictureLibrary Library, PictureId Id, long MaxBytes);
 
     // The game's picture library, which reads packs' full pictures from the cache for us.
     private static PictureLibrary Pictures()
@@ -135,7 +137,7 @@ public static partial class CUtils
             }
         }
 
-        var options = new WebGetOptions { Timeout = PictureTimeout, MaxBytes = ImageCodec.MaxFileBytes, Progress = progress == null ? null : progress.Report };
+        var options = new WebGetOptions { Timeout = PictureTimeout, MaxBytes = target.MaxBytes, Progress = progress == null ? null : progress.Report };
         var request = WebRequests.GetAsync(url, options);
         yield return Wait.ForTask(request);
         // a failed request has said why in its own line
