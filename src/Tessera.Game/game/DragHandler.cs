@@ -78,6 +78,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
             Tile.isMoving = false;
         }
         Board.instance!.TileMoveBackToScrollview(tile);
+        SortingBoxes.Instance?.OnBackInTray(tile);
         GameSounds.Play(Sound.Others.PieceIn);
     }
 
@@ -151,6 +152,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
     public void PutOnBoard(Vector2? cell = null)
     {
         LetGo();
+        SortingBoxes.Instance?.Release(tile);
         Node.SetParent(MonoUtils.instance!.tileRegion);
         Node.LocalScale = Vector3.One;
         if (cell is { } c) Board.instance!.AddTile2Board(tile, c);
@@ -174,6 +176,13 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
         Node.MoveWorld(emptyTile.Position, 0.12f).Then(OnMoveTileToEmptyComplete);
     }
 
+    /// <summary>Lets the carried loose tile go into sorting box <paramref name="box"/>: it goes back to the tray, out of its view.</summary>
+    public void PutInBox(int box)
+    {
+        SortingBoxes.Instance!.Keep(tile, box);
+        PutInTray();
+    }
+
     private void Release()
     {
         isHolding = false;
@@ -185,7 +194,8 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerExitHa
             return;
         }
         RefreshScreenRect();
-        if (IsInsideScrollRect()) PutInTray();
+        if (SortingBoxes.Instance?.BoxUnder(World.Input.PointerPosition) is { } box) PutInBox(box);
+        else if (IsInsideScrollRect()) PutInTray();
         else PutOnBoard();
     }
 

@@ -47,8 +47,9 @@ public sealed partial class MainController
         Sound.PlayClick();
     }
 
-    /// <summary>Whether a tray tile passes both the edge filter and the colour filter.</summary>
-    public bool ShowsInTray(Tile tile) => (!enableEdgeTile || tile.IsEdgeTile()) && colourFilter?.Allows(tile) != false;
+    /// <summary>Whether a tray tile passes the edge filter, the colour filter and the sorting boxes.</summary>
+    public bool ShowsInTray(Tile tile) =>
+        (!enableEdgeTile || tile.IsEdgeTile()) && colourFilter?.Allows(tile) != false && sortingBoxes?.ShowsInTray(tile) != false;
 
     /// <summary>Shows the tray tiles that pass the filters, and hides the rest.</summary>
     public void RefreshTray()

@@ -46,6 +46,9 @@ public sealed partial class MainController : BaseController
 
     public TrayColourFilter? colourFilter;
 
+    /// <summary>The big puzzles' sorting boxes beside the tray.</summary>
+    public SortingBoxes? sortingBoxes;
+
     /// <summary>Plays the finished game's moves again from the completion panel.</summary>
     public ReplayPlayer? replay;
     public Preview preview = null!;
@@ -114,6 +117,11 @@ public sealed partial class MainController : BaseController
         var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
+        if (sortingBoxes != null)
+        {
+            sortingBoxes.column.SetActive(d >= Difficulty.ClassicCount);
+            if (d >= Difficulty.ClassicCount) sortingBoxes.Load(resumed, board.boardTiles.Select(t => t.tileIndex).ToHashSet(), rects.Count);
+        }
         var opening = board.Snapshot();
         board.history.Start(opening);
         _playTimeBefore = Prefs.GameTime;

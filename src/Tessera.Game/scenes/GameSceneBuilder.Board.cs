@@ -79,6 +79,7 @@ public sealed partial class GameSceneBuilder
         _main.scrollRect = _tray;
         _board.rightPanel = panel;
         _findButton = BuildFindButton(panel);
+        BuildSortingBoxes(panel);
         return background;
     }
 

@@ -30,16 +30,8 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
             ScreenshotWhen = () => _probe.PanelRested,
             QuitAfter = 0,
         };
-        // The terms come before any game; this test is about the play after them.
-        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir, Stores.PreferencesFileName)))
-            store.SetInt(PolicyMenu.NpaKey, 1);
         var probe = _probe;
-        _session.Open(options, world =>
-        {
-            // An interstitial as if just shown starts the ad period, so no ad covers the board this test plays on.
-            CUtils.SetActionTime(CUtils.SHOW_ADS);
-            GameLauncher.Start(world, ["Landscapes", "0", "4"]);
-        }, probe);
+        OpenPuzzle(options, ["Landscapes", "0", "4"]);
 
         var xdo = _session.Mouse(probe);
         Assert.True(WaitFor(() => probe.Last is { TrayCount: 12, Settled: true } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
@@ -68,7 +60,39 @@ public sealed class PuzzleWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Enumerable.Range(420, 440).Any(x => bitmap.GetPixel(x, 240).Red < 120), "no title on the panel");
     }
 
+    [PlayedFact]
+    public void A_999_tile_puzzle_opens_with_its_sorting_boxes_and_takes_a_tile_by_the_mouse()
+    {
+        var shot = Path.Combine(_session.Folder, "big.png");
+        var options = new DesktopOptions { DataDir = Path.Combine(_session.Folder, "data"), ScreenshotPath = shot, ScreenshotWhen = () => _probe.Last is { BoardCount: 1, Settled: true }, QuitAfter = 0 };
+        var probe = _probe;
+        OpenPuzzle(options, ["Night", "2", "6"]);
+
+        var xdo = _session.Mouse(probe);
+        Assert.True(WaitFor(() => probe.Last is { TrayCount: 999, Settled: true, Grab: not null } || _session.Failure != null, 120), $"the puzzle never opened: {probe.Last}");
+        Assert.Null(_session.Failure);
+        var seen = probe.Last!;
+        xdo.Drag(seen.Grab!.Value, seen.Release, () => probe.Last is { Dragging: true });
+        Assert.True(WaitFor(() => probe.Last is { Settled: true, BoardCount: 1, TrayCount: 998 }), $"the tile did not land: {probe.Last}");
+        Assert.True(_session.Window!.Join(TimeSpan.FromSeconds(60)), "the window did not close after its screenshot");
+        Assert.Null(_session.Failure);
+        Assert.True(File.Exists(shot), "no screenshot of the big puzzle");
+    }
+
     public void Dispose() => _session.Dispose();
+
+    // The terms come before any game; these tests are about the play after them. An interstitial as if
+    // just shown starts the ad period, so no ad covers the board they play on.
+    private void OpenPuzzle(DesktopOptions options, string[] play)
+    {
+        using (var store = PreferenceStore.Open(Path.Combine(options.DataDir!, Stores.PreferencesFileName)))
+            store.SetInt(PolicyMenu.NpaKey, 1);
+        _session.Open(options, world =>
+        {
+            CUtils.SetActionTime(CUtils.SHOW_ADS);
+            GameLauncher.Start(world, play);
+        }, _probe);
+    }
 
     private static bool WaitFor(Func<bool> condition, double seconds = 20) => Waiting.For(condition, seconds);
 }

@@ -1,0 +1,75 @@
+namespace Tessera.Game.Tests.Puzzle;
+
+[Collection("World")]
+public sealed class SortingBoxTests
+{
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void Only_the_big_puzzles_have_sorting_boxes_beside_the_tray(int difficulty, bool shown)
+    {
+        using var puzzle = PuzzleHost.Start(difficulty);
+        Assert.Equal(shown, puzzle.Host.Find("Canvas/RightPanel/SortingBoxes").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Boxes_keep_the_tiles_put_in_them_through_a_restart_and_give_them_back()
+    {
+        using var folder = new TempFolder();
+        int[] sky, edges;
+        using (var puzzle = PuzzleHost.Start(5, dataFolder: folder.Path))
+        {
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/AddBox"));
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/AddBox"));
+            puzzle.Host.Step();
+            var boxes = puzzle.Main.sortingBoxes!;
+            Assert.Equal(["Box 1", "Box 2"], boxes.boxes.Select(b => b.name));
+
+            sky = [PutInBox(puzzle, 0), PutInBox(puzzle, 0)];
+            edges = [PutInBox(puzzle, 1)];
+            Assert.Equal([sky, edges], boxes.boxes.Select(b => b.tiles.ToArray()));
+            // a tile put aside is out of the tray's view, and out of the board
+            Assert.All(sky.Concat(edges), k => Assert.False(InView(puzzle, k)));
+            Assert.Empty(puzzle.Board.boardTiles);
+            Assert.Equal("Box 1\n2", puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0/Label").GetComponent<Engine.UI.Text>()!.Value);
+        }
+
+        using (var puzzle = PuzzleHost.Start(5, dataFolder: folder.Path))
+        {
+            var boxes = puzzle.Main.sortingBoxes!;
+            Assert.Equal([sky, edges], boxes.boxes.Select(b => b.tiles.ToArray()));
+            Assert.All(sky.Concat(edges), k => Assert.False(InView(puzzle, k)));
+
+            // opened, a box shows its own tiles alone; one dragged to the board leaves it
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+            puzzle.Host.Step();
+            Assert.Equal(sky.Order(), puzzle.TrayTiles.Where(t => t.Node.ActiveSelf).Select(t => t.tileIndex).Order());
+            var first = puzzle.TileOf(sky[0]);
+            puzzle.DropFromTray(first, first.finalPosition);
+            Assert.Equal([sky[1]], boxes.boxes[0].tiles);
+
+            // emptied, it gives the rest back to the tray
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/EmptyBox"));
+            puzzle.Host.Step();
+            Assert.Empty(boxes.boxes[0].tiles);
+            Assert.Null(boxes.open);
+            Assert.True(InView(puzzle, sky[1]));
+            Assert.False(InView(puzzle, edges[0]));
+        }
+    }
+
+    private static bool InView(PuzzleHost puzzle, int tileIndex) => puzzle.TrayTiles.Single(t => t.tileIndex == tileIndex).Node.ActiveSelf;
+
+    // Drags the first tile the tray shows onto box <paramref name="box"/>; returns its index.
+    private static int PutInBox(PuzzleHost puzzle, int box)
+    {
+        var tile = puzzle.TrayTiles.First(t => t.Node.ActiveSelf);
+        puzzle.ShowInTray(tile);
+        var target = puzzle.Host.Find($"Canvas/RightPanel/SortingBoxes/Box{box}").WorldRect.Center;
+        var grab = puzzle.GrabPoint(tile);
+        puzzle.Drag(grab, target);
+        return tile.tileIndex;
+    }
+}
