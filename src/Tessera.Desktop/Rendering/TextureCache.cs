@@ -75,21 +75,9 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    private static Texture2D Upload(EngineTexture texture)
     {
-        Texture2D gpu;
-        fixed (byte* pixels = ForUpload(texture))
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = texture.Format == TextureFormat.Alpha8 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = texture.Format == TextureFormat.Alpha8 ? UploadMask(texture) : Load(texture.Pixels, texture, PixelFormat.UncompressedR8G8B8A8);
         if (gpu.Id == 0) Log.Error($"The texture '{texture.Name}' ({texture.Width} x {texture.Height}) could not be uploaded; it draws as nothing.");
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         // clamped, so that bilinear sampling at an edge does not bleed in the opposite edge
@@ -97,16 +85,33 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    private static unsafe void Update(Texture2D gpu, EngineTexture texture)
+    // One byte a pixel on the GPU as here, read as white with that alpha; where that cannot be set,
+    // white grey with its alpha, twice the size.
+    private static Texture2D UploadMask(EngineTexture texture)
     {
-        fixed (byte* pixels = ForUpload(texture)) Raylib.UpdateTexture(gpu, pixels);
+        var gpu = Load(texture.Pixels, texture, PixelFormat.UncompressedGrayscale);
+        if (gpu.Id == 0 || AlphaSwizzle.Apply(gpu.Id)) return gpu;
+        Raylib.UnloadTexture(gpu);
+        return Load(GreyAlpha(texture.Pixels), texture, PixelFormat.UncompressedGrayAlpha);
     }
 
-    // The GPU has no alpha-only format that samples as white: an alpha texture goes up as white grey with its alpha.
-    private static Span<byte> ForUpload(EngineTexture texture)
+    private static unsafe Texture2D Load(Span<byte> data, EngineTexture texture, PixelFormat format)
     {
-        if (texture.Format != TextureFormat.Alpha8) return texture.Pixels;
-        var alpha = texture.Pixels;
+        fixed (byte* pixels = data)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private static unsafe void Update(Texture2D gpu, EngineTexture texture)
+    {
+        var data = gpu.Format == PixelFormat.UncompressedGrayAlpha ? GreyAlpha(texture.Pixels) : texture.Pixels;
+        fixed (byte* pixels = data) Raylib.UpdateTexture(gpu, pixels);
+    }
+
+    private static byte[] GreyAlpha(Span<byte> alpha)
+    {
         var greyAlpha = new byte[alpha.Length * 2];
         for (var i = 0; i < alpha.Length; i++)
         {

@@ -35,10 +35,10 @@ internal static class SandboxArt
         return texture;
     }
 
-    /// <summary>A white disc with a soft one-pixel edge, opaque inside.</summary>
+    /// <summary>A disc with a soft one-pixel edge, opaque inside: a one-byte mask, as the tiles' shapes are.</summary>
     public static Texture Disc(int size)
     {
-        var texture = new Texture(size, size) { Name = "sandbox disc" };
+        var texture = new Texture(size, size, "sandbox disc", TextureFormat.Alpha8);
         var radius = size / 2f - 1;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)

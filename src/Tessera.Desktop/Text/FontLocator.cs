@@ -22,17 +22,20 @@ public static class FontLocator
     public static string? Find() => Find(AskFontConfig, File.Exists);
 
     /// <summary>
-    /// Asks font matching for each family in turn, keeping only a match of that family (font matching
-    /// answers every question with some font), then tries the usual folders.
+    /// For each family in turn: its file in one of the usual folders, else what font matching answers,
+    /// kept only when it is of that family (font matching answers every question with some font).
+    /// Font matching is a process of its own, started only when the usual folders lack the family.
     /// </summary>
     public static string? Find(Func<string, string?> match, Func<string, bool> exists)
     {
         foreach (var family in Families)
         {
+            var known = KnownPaths.FirstOrDefault(path => IsOfFamily(path, family) && exists(path));
+            if (known != null) return known;
             var file = match(family);
             if (file != null && exists(file) && IsOfFamily(file, family)) return file;
         }
-        return KnownPaths.FirstOrDefault(exists);
+        return null;
     }
 
     private static bool IsOfFamily(string file, string family) =>

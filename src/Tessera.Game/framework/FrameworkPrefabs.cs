@@ -56,7 +56,8 @@ public static class FrameworkPrefabs
     {
         var node = UiKit.Fill(root, "Toast");
         var group = node.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        var bubble = UiKit.Rect(node, "Bubble", new Vector2(200, 60));
+        var room = UiKit.Fill(node, "Room");
+        var bubble = UiKit.Rect(room, "Bubble", new Vector2(200, 60));
         bubble.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         bubble.Pivot = new Vector2(0.5f, 1);
         UiKit.Paint(bubble, UiStyle.ToastBack, ThemeSprites.Rounded, 26, raycast: false);
@@ -64,6 +65,6 @@ public static class FrameworkPrefabs
         label.Node.Stretch(Framework.Toast.Margins / 2, -Framework.Toast.Margins / 2);
         var animator = node.AddComponent<Animator>();
         Framework.Toast.AddStates(animator, group, bubble);
-        node.AddComponent(new Toast { backgroundTransform = bubble, messageTransform = label.Node, anim = animator });
+        node.AddComponent(new Toast { backgroundTransform = bubble, messageTransform = label.Node, room = room, anim = animator });
     }
 }

@@ -142,18 +142,10 @@ public static class HomeCanvas
         bar.Pivot = new Vector2(0.5f, 0);
         bar.AnchoredPosition = Vector2.Zero;
 
-        var balance = UiKit.Rect(bar, "Rubies", new Vector2(150, 56));
+        var balance = RubyShopDialog.Counter(bar);
         balance.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         balance.Pivot = new Vector2(0, 0.5f);
         balance.AnchoredPosition = new Vector2(24, 0);
-        UiKit.Paint(balance, Band, ThemeSprites.Rounded, 28, raycast: false);
-        var gem = UiKit.Rect(balance, "Ruby", new Vector2(34, 34));
-        gem.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        gem.AnchoredPosition = new Vector2(32, 0);
-        gem.AddComponent(new Image { Sprite = HomeSprites.Ruby, Color = Ruby, PreserveAspect = true, RaycastTarget = false });
-        var amount = UiKit.Label(balance, "Amount", "", 28, UiStyle.OnAccent, TextAlignment.MiddleLeft);
-        amount.Node.Stretch(new Vector2(60, 0), new Vector2(-12, 0));
-        amount.Node.AddComponent<CurrencyBallance>();
 
         var row = UiKit.Rect(bar, "Links", new Vector2(0, 56));
         row.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));

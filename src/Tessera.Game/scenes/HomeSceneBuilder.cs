@@ -52,6 +52,7 @@ public static class HomeSceneBuilder
 
         var dialogs = DialogTemplates.Layer();
         HomeDialogs.Difficulty(dialogs);
+        RubyShopDialog.Build(dialogs);
         var terms = ConsentDialogs.Terms(dialogs);
         var settings = ConsentDialogs.Settings(dialogs);
         var page = DialogTemplates.TextPage(dialogs);

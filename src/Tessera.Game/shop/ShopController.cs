@@ -192,7 +192,7 @@ public sealed partial class ShopController : BaseController
         if (packData == null) return;
         if (!CurrencyController.DebitBalance(packData.price))
         {
-            DialogController.instance?.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+            ShopDialog.OpenFor(packData.name, packData.price);
             return;
         }
         Prefs.BuyPack(packData);

@@ -28,4 +28,13 @@ public sealed class FontLocatorTests
 
         Assert.Equal(expected, FontLocator.Find(family => answers.GetValueOrDefault(family), onDisk.Contains));
     }
+
+    [Fact]
+    public void A_font_in_a_usual_folder_is_taken_without_starting_font_matching()
+    {
+        var asked = 0;
+
+        Assert.Equal(DejaVu, FontLocator.Find(_ => { asked++; return Other; }, file => file == DejaVu));
+        Assert.Equal(0, asked);
+    }
 }

@@ -115,4 +115,44 @@ public sealed class BannerRoomTests
         Assert.True(Seen() && Hit(), "the banner did not come back");
         Assert.Equal(bandTop, band.WorldRect.YMax, 0.5f);
     }
+
+    [Fact]
+    public void A_toast_on_home_hangs_below_the_banner_and_the_category_band_and_goes_to_the_top_while_a_dialog_is_in_front()
+    {
+        using var home = Home();
+        Assert.True(home.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over home");
+        home.Settle();
+        var band = home.World.Find("HomeCanvas/MenuBand")!;
+
+        Toast.instance!.ShowMessage("Failure to download the image", 3);
+        home.Settle(0.5f);
+        Assert.True(Bubble.YMax <= band.WorldRect.Y + 0.5f, $"the toast at {Bubble} covers the band down to {band.WorldRect.Y}");
+
+        home.Dialogs.ShowDialog(DialogType.Settings);
+        home.Settle(0.5f);
+        Assert.True(Bubble.YMax > Banner.Y, "with a dialog in front the toast stays low, over the dialog");
+    }
+
+    [Fact]
+    public void A_toast_in_the_shop_hangs_below_the_banner_and_the_header()
+    {
+        using var game = new GameWorld(loadHome: false, registerScenes: world =>
+        {
+            MadeThumbnails.Place(world.DataFolder);
+            world.Scenes.Register(SceneIndex.Shop, ShopSceneBuilder.Name, ShopSceneBuilder.Scene(() => FrameworkPrefabs.GameMaster(TestClips.All)));
+        });
+        game.World.Preferences.SetInt(PolicyMenu.NpaKey, 1);
+        game.World.Scenes.Load(SceneIndex.Shop);
+        Assert.True(game.Host.RunUntil(() => AdScreen.instance!.banner.ActiveSelf, TimeSpan.FromSeconds(20)), "no banner over the shop");
+        game.Host.Step(2);
+
+        Toast.instance!.ShowMessage("3/5 pictures downloaded; the rest failed", 3);
+        game.Settle(0.5f);
+
+        var header = game.World.Find("ShopCanvas/Header")!;
+        Assert.True(Bubble.YMax <= header.WorldRect.Y + 0.5f, $"the toast at {Bubble} covers the header down to {header.WorldRect.Y}");
+        Assert.True(Bubble.Y > 0, "the toast left the window");
+    }
+
+    private static Rect Bubble => Toast.instance!.backgroundTransform!.WorldRect;
 }

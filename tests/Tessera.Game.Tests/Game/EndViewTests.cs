@@ -13,7 +13,7 @@ public sealed class EndViewTests
         using var puzzle = FinishedGame();
         PictureFile.PicturesFolder = () => pictures.Path;
 
-        var toast = puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!;
+        var toast = puzzle.Host.Find("GameMaster/Toast/Room/Bubble/Message").GetComponent<Engine.UI.Text>()!;
         puzzle.Host.Click(puzzle.Host.Find("Canvas/GameEndView/Save"));
         Assert.Equal(MainController.SAVING, toast.Value);
         Assert.True(puzzle.RunUntilDone(() => toast.Value.StartsWith("Picture saved to ", StringComparison.Ordinal)));
@@ -46,7 +46,7 @@ public sealed class EndViewTests
         using var puzzle = FinishedGame();
         PictureFile.PicturesFolder = () => blocked;
 
-        var toast = puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!;
+        var toast = puzzle.Host.Find("GameMaster/Toast/Room/Bubble/Message").GetComponent<Engine.UI.Text>()!;
         puzzle.Main.EndView_Share();
         Assert.True(puzzle.RunUntilDone(() => toast.Value != MainController.SAVING));
         Assert.StartsWith("The picture could not be saved", toast.Value);

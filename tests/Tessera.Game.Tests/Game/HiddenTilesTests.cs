@@ -38,7 +38,7 @@ public sealed class HiddenTilesTests
         Hidden(puzzle).FindHiddenTiles();
         puzzle.Host.Step();
         Assert.Equal(order, MonoUtils.instance!.tileRegion.Children);
-        Assert.Equal(HiddenTiles.NoneHidden, puzzle.Host.Find("GameMaster/Toast/Bubble/Message").GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(HiddenTiles.NoneHidden, puzzle.Host.Find("GameMaster/Toast/Room/Bubble/Message").GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -14,6 +14,22 @@ namespace Tessera.Game.Tests.Home;
 public sealed class HomeScreenTests
 {
     [Fact]
+    public void The_ruby_counter_opens_the_ruby_shop_to_earn_rubies_with_no_product_for_sale()
+    {
+        using var home = new HomeWorld();
+        home.Settle();
+
+        home.Click(home.World.Find("HomeCanvas/BottomBar/Rubies")!);
+        home.Settle();
+
+        var dialog = home.World.FindComponents<Shop.ShopDialog>().Single();
+        Assert.True(dialog.isShowing);
+        Assert.Equal((Shop.ShopDialog.EarnTitle, Shop.ShopDialog.EarnNote), (dialog.titleText!.Value, dialog.noteText!.Value));
+        Assert.Equal("25 Free", dialog.watchAdValueText!.Value);
+        Assert.Equal("5 to 285 rubies", dialog.pictureRewardText!.Value);
+    }
+
+    [Fact]
     public void The_menu_shows_every_category_with_its_banner_and_a_shortened_long_name()
     {
         using var home = new HomeWorld();

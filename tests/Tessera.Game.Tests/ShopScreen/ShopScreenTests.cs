@@ -100,7 +100,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_ruby_shop_shows_the_video_amount_and_its_product_rows_only_click()
+    public void The_ruby_shop_shows_the_video_amount_and_no_product_row_and_a_product_only_clicks()
     {
         Open(config: ConfigWithVideoAmount(40));
         var balance = CurrencyController.GetBalance();
@@ -109,14 +109,75 @@ public sealed class ShopScreenTests : IDisposable
         var dialog = _game.Dialog<ShopDialog>();
         Assert.Equal("40 Free", dialog.watchAdValueText!.Value);
 
+        // Rubies are not sold on the desktop: no row offers them, and a product still only clicks.
+        Assert.DoesNotContain(dialog.Node.SelfAndDescendants(), n => n.ActiveInHierarchy && n.Name.StartsWith("Product", StringComparison.Ordinal));
+        Assert.DoesNotContain(dialog.Node.SelfAndDescendants(), n => n.ActiveInHierarchy && n.GetComponent<Text>()?.Value == "Not sold");
         var before = Clicks;
-        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/Product0/Button")!);
+        dialog.OnBuyProduct(0);
         _game.Host.Step();
         Assert.Equal((before + 1, balance), (Clicks, CurrencyController.GetBalance()));
 
-        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/WatchVideo/Watch")!);
         _game.Host.Step();
         Assert.Equal(ShopDialog.NoVideo, ShownToast);
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("Escape")]
+    [InlineData("outside")]
+    public void The_ruby_shop_closes_with_its_close_button_with_escape_and_with_a_click_outside(string how)
+    {
+        Open();
+        _game.Host.Click(_game.World.Find("ShopCanvas/Header/Rubies")!);
+        _game.Settle();
+        var dialog = _game.Dialog<ShopDialog>();
+        Assert.True(dialog.isShowing, "the ruby counter did not open the ruby shop");
+        Assert.Equal(ShopDialog.EarnTitle, dialog.titleText!.Value);
+
+        switch (how)
+        {
+            case "close button":
+                _game.Host.Click(dialog.Node.Find("Window/Panel/CloseRubyShop")!);
+                break;
+            case "Escape":
+                _game.Host.Key(Key.Escape);
+                break;
+            default:
+                _game.Host.Click(new System.Numerics.Vector2(20, 20));
+                break;
+        }
+        _game.Settle();
+
+        Assert.False(dialog.isShowing);
+        Assert.Equal(SceneIndex.Shop, _game.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void The_ruby_shop_a_pack_opened_closes_itself_with_a_toast_once_a_watched_video_covers_the_pack()
+    {
+        Open(config: ConfigWithVideoAmount(25));
+        GameStores.Plain.SetInt(PolicyMenu.NpaKey, 1);
+        CurrencyController.SetBalance(10);
+        ShopData.instance!.packList = [Pack("Harbour", 30, 3)];
+        _game.Host.StepSeconds(0.2f);
+        _game.Host.Click(Shop.gridPacks!.GetChild(0));
+        _game.Host.Click(Shop.buyBtn!);
+        _game.Settle();
+        var dialog = _game.Dialog<ShopDialog>();
+        Assert.True(dialog.isShowing, "a pack too dear did not open the ruby shop");
+        Assert.Equal(ShopDialog.NotEnoughTitle, dialog.titleText!.Value);
+        Assert.Contains("\"Harbour\" costs 30 rubies and you have 10", dialog.noteText!.Value, StringComparison.Ordinal);
+
+        Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
+        _game.Host.Click(dialog.Node.Find("Window/Panel/Rows/WatchVideo/Watch")!);
+        _game.Host.StepSeconds(AdScreen.VideoSeconds + 0.5f);
+
+        Assert.Equal(35, CurrencyController.GetBalance());
+        Assert.False(dialog.isShowing, "the ruby shop stayed once the pack was covered");
+        Assert.Equal("You got 25 free gems", ShownToast);
+        Assert.True(_game.Host.RunUntil(() => ShownToast == "You have enough rubies for \"Harbour\" now", 600), "no toast saying the pack is covered");
+        Assert.Equal(SceneIndex.Shop, _game.World.Scenes.ActiveIndex);
     }
 
     [Fact]
@@ -128,7 +189,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Settle();
 
         Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
-        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Watch")!);
         _game.Host.Step(5);
 
         Assert.True(AdScreen.instance is { IsShowingPanel: true }, "no video started");
@@ -146,7 +207,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         _game.Settle();
         Assert.True(_game.WaitUntil(() => AdmobController.instance!.Promotions.IsLoaded(AdmobController.instance.myPlacementId)), "our clip did not load");
-        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Button")!);
+        _game.Host.Click(_game.Dialog<ShopDialog>().Node.Find("Window/Panel/Rows/WatchVideo/Watch")!);
         _game.Host.Step(5);
         Assert.True(AdScreen.instance!.video.ActiveSelf, "no video started");
 

@@ -137,8 +137,11 @@ public sealed partial class AdScreen : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnStart() => TopBands.Add(banner);
+
     protected override void OnDestroyed()
     {
+        TopBands.Remove(banner);
         if (instance == this) instance = null;
     }
 

@@ -34,6 +34,9 @@ public sealed class Toast : Component
     /// <summary>The label inside the bubble.</summary>
     public Node? messageTransform;
 
+    /// <summary>Where the bubble hangs: the window less the <see cref="TopBands"/> above it.</summary>
+    public Node? room;
+
     public Animator? anim;
 
     public readonly Queue<AToast> queue = new();
@@ -50,7 +53,8 @@ public sealed class Toast : Component
 
     /// <summary>
     /// The animator states behind the "show" parameter: a quick drop and fade in, a slower fade out.
-    /// The bubble hangs from the top edge: messages about a dialog's button never cover the button.
+    /// The bubble hangs from the top of its room (below the banner and the scene's top band, see
+    /// <see cref="TopBands"/>): messages about a dialog's button never cover the button.
     /// </summary>
     public static void AddStates(Animator animator, CanvasGroup group, Node bubble)
     {
@@ -88,6 +92,7 @@ public sealed class Toast : Component
     public void Show(AToast request)
     {
         foreach (var child in Node.Children) child.SetActive(true);
+        KeepBelowTopBands();
         SetMessage(request.msg);
         anim?.SetBool(ShowParameter, true);
         Timer.Schedule(this, request.duration, Hide);
@@ -128,11 +133,22 @@ public sealed class Toast : Component
         foreach (var child in Node.Children) child.SetActive(false);
     }
 
-    // A resized window may leave a long text wider than the room it has now.
+    // A resized window may leave a long text wider than the room it has now; a banner or a band
+    // that came or went moves the bubble with it.
     protected override void OnLateUpdate()
     {
-        if (isShowing && _fittedScreen != World.Screen.Version && messageTransform?.GetComponent<Text>() is { } label)
+        if (!isShowing) return;
+        if (_fittedScreen != World.Screen.Version && messageTransform?.GetComponent<Text>() is { } label)
             SetMessage(label.Value);
+        KeepBelowTopBands();
+    }
+
+    private void KeepBelowTopBands()
+    {
+        if (room?.Parent is not { } parent || parent.Size.Y <= 0) return;
+        var area = parent.WorldRect;
+        var reach = TopBands.Reach(area.YMax) * parent.Size.Y / area.Height;
+        if (room.OffsetMax.Y != -reach) room.OffsetMax = new Vector2(0, -reach);
     }
 
     protected override void OnDestroyed()
