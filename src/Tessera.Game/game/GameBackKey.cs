@@ -24,7 +24,7 @@ public sealed class GameBackKey : Component
 
     protected override void OnUpdate()
     {
-        if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || Ads.Views.AdScreen.HoldsEscape) return;
+        if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || Ads.Views.AdScreen.HoldsEscape || TextEntry.IsTyping(World)) return;
         // Already on the way home: a second press must not start a second fade.
         if (ScreenFader.instance is { IsCovering: true }) return;
         if (keyboard?.PutBack() == true) return;

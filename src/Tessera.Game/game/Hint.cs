@@ -52,7 +52,7 @@ public sealed class Hint : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.IsKeyDown(Key.H) && !input.IsControlHeld && !DialogController.IsAnyDialogShowing()) Show();
+        if (input.IsKeyDown(Key.H) && !input.IsControlHeld && !DialogController.IsAnyDialogShowing() && !TextEntry.IsTyping(World)) Show();
     }
 
     private Tile? HeldTile() =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game;
@@ -30,6 +31,9 @@ public sealed class SortingBoxes : Component
 
     /// <summary>Shown while there is room for another box.</summary>
     public Node? addButton;
+
+    /// <summary>The open box's name, to type a new one in; shown while a box is open.</summary>
+    public InputField? nameField;
 
     /// <summary>Where the column's row <c>n</c> sits: the two buttons follow the last box.</summary>
     public Func<int, Vector2>? rowPosition;
@@ -71,6 +75,12 @@ public sealed class SortingBoxes : Component
         boxes.Add(new SortingBox { name = given.Length > 24 ? given[..24] : given });
         Changed();
         return true;
+    }
+
+    /// <summary>The open box takes the name typed for it.</summary>
+    public void RenameOpenBox(string name)
+    {
+        if (open is { } box) Rename(box, name);
     }
 
     public void Rename(int box, string name)
@@ -191,6 +201,8 @@ public sealed class SortingBoxes : Component
         var row = boxes.Count;
         Place(addButton, boxes.Count < MaxBoxes, ref row);
         Place(emptyButton, open != null, ref row);
+        Place(nameField?.Node, open != null, ref row);
+        if (nameField != null && open is { } o && nameField.Text != boxes[o].name) nameField.SetTextWithoutNotify(boxes[o].name);
     }
 
     private void Place(Node? button, bool shown, ref int row)

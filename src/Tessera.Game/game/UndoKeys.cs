@@ -12,7 +12,7 @@ public sealed class UndoKeys : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (!input.IsKeyDown(Key.Z) || !input.IsControlHeld || DialogController.IsAnyDialogShowing()) return;
+        if (!input.IsKeyDown(Key.Z) || !input.IsControlHeld || DialogController.IsAnyDialogShowing() || TextEntry.IsTyping(World)) return;
         if (input.IsShiftHeld) board.Redo();
         else board.Undo();
     }

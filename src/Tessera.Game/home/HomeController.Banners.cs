@@ -26,11 +26,18 @@ public sealed partial class HomeController
             banner.Sprite = category.banner;
             return;
         }
+        // Dark until the banner is painted, like a photo frame: never an empty white box.
+        var waiting = entry.Find(FrameBadges.WAITING);
+        waiting?.SetActive(true);
         entry.AddComponent(new LibraryPicture
         {
             id = new PictureId(PaintedPictures.Key(category.name, photo), PictureKind.Banner),
             priority = PicturePriority.Ahead,
-            show = picture => banner.Sprite = Sprite.FromTexture(picture),
+            show = picture =>
+            {
+                banner.Sprite = Sprite.FromTexture(picture);
+                waiting?.SetActive(false);
+            },
             failed = Failed,
         });
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
+using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
 
 namespace Tessera.Game.Scenes;
@@ -15,7 +16,7 @@ public sealed partial class GameSceneBuilder
     // of the tray meets them first. Shown by the game on the big puzzles only.
     private void BuildSortingBoxes(Node panel)
     {
-        var height = (SortingBoxes.MaxBoxes + 2) * BoxStep;
+        var height = (SortingBoxes.MaxBoxes + 3) * BoxStep;
         var column = UiKit.Rect(panel, "SortingBoxes", new Vector2(BoxSize.X, height), new Vector2(0, 0.5f), new Vector2(-BoxSize.X - 8, 0));
         column.SetActive(false);
         var boxes = new SortingBoxes { mainController = _main, column = column, rowPosition = RowPosition };
@@ -47,11 +48,25 @@ public sealed partial class GameSceneBuilder
         });
         boxes.emptyButton = BoxAction(column, "EmptyBox", "Empty", SortingBoxes.MaxBoxes + 1, boxes.EmptyOpenBox);
         boxes.emptyButton.SetActive(false);
+        boxes.nameField = NameField(column, SortingBoxes.MaxBoxes + 2);
+        boxes.nameField.ValueChanged += boxes.RenameOpenBox;
+        boxes.nameField.Node.SetActive(false);
         _scene.AddComponent(boxes);
         _main.sortingBoxes = boxes;
     }
 
     private static Vector2 RowPosition(int row) => new(0, -BoxSize.Y / 2 - row * BoxStep);
+
+    // The open box's name, typed over.
+    private static InputField NameField(Node column, int row)
+    {
+        var node = UiKit.Rect(column, "BoxName", BoxSize, new Vector2(0.5f, 1), RowPosition(row));
+        UiKit.Paint(node, Engine.Images.Color.White, ThemeSprites.Rounded, 12);
+        node.AddComponent<RectClip>();
+        var label = UiKit.Label(node, "Text", "", 18, UiStyle.Ink);
+        label.Node.Stretch(new Vector2(8, 2), new Vector2(-8, -2));
+        return node.AddComponent(new InputField { TextComponent = label.Node, CharacterLimit = 24 });
+    }
 
     private static Node BoxAction(Node column, string name, string text, int row, Action click)
     {

@@ -45,6 +45,10 @@ public static class HomeCanvas
 
         var ring = UiKit.Fill(entry, "Selection", -6);
         UiKit.Paint(ring, HomeController.OtherEntry, HomeSprites.Ring, 18, raycast: false);
+        // covers the entry while its banner is being made
+        var waiting = UiKit.Fill(entry, FrameBadges.WAITING);
+        UiKit.Paint(waiting, HomeController.MissingPhoto, raycast: false);
+        waiting.SetActive(false);
 
         var caption = UiKit.Rect(entry, "Caption", new Vector2(0, 36));
         caption.SetAnchors(Vector2.Zero, new Vector2(1, 0));

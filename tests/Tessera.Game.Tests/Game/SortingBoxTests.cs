@@ -34,12 +34,25 @@ public sealed class SortingBoxTests
             Assert.All(sky.Concat(edges), k => Assert.False(InView(puzzle, k)));
             Assert.Empty(puzzle.Board.boardTiles);
             Assert.Equal("Box 1\n2", puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0/Label").GetComponent<Engine.UI.Text>()!.Value);
+
+            // an open box is named by typing over its name; the game's keys wait meanwhile
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/BoxName"));
+            for (var i = 0; i < 5; i++) puzzle.Host.Key(Engine.Input.Key.Backspace);
+            puzzle.Host.Type("Sky");
+            puzzle.Host.Key(Engine.Input.Key.Escape);
+            puzzle.Host.StepSeconds(1.5f);
+            Assert.Equal(Tessera.Game.Framework.SceneIndex.Game, puzzle.World.Scenes.ActiveIndex);
+            puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+            puzzle.Host.Step();
+            Assert.Equal(["Sky", "Box 2"], boxes.boxes.Select(b => b.name));
         }
 
         using (var puzzle = PuzzleHost.Start(5, dataFolder: folder.Path))
         {
             var boxes = puzzle.Main.sortingBoxes!;
             Assert.Equal([sky, edges], boxes.boxes.Select(b => b.tiles.ToArray()));
+            Assert.Equal(["Sky", "Box 2"], boxes.boxes.Select(b => b.name));
             Assert.All(sky.Concat(edges), k => Assert.False(InView(puzzle, k)));
 
             // opened, a box shows its own tiles alone; one dragged to the board leaves it

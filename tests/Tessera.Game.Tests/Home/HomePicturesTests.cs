@@ -29,7 +29,7 @@ public sealed class HomePicturesTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_whose_thumbnail_is_not_made_yet_shows_the_indicator_and_then_the_picture()
+    public void A_frame_and_a_category_entry_whose_pictures_are_not_made_yet_wait_dark_and_then_show_them()
     {
         _source.Gate.Reset();
         using var home = Start(("Gated", 3, []));
@@ -40,6 +40,8 @@ public sealed class HomePicturesTests : IDisposable
         Assert.NotNull(Badges(home).BadgeOf(home.Frame(0).Find(FrameBadges.WAITING)!));
         Assert.Null(Photo(home, 0).Texture);
         Assert.Equal(HomeController.MissingPhoto, Photo(home, 0).Tint);
+        // the category's entry waits dark as well, not as an empty white box
+        Assert.True(home.Entry(0).Find(FrameBadges.WAITING)!.ActiveSelf);
 
         _source.Gate.Set();
         // the banner is asked for after the photos, so it may come a little later
@@ -50,6 +52,7 @@ public sealed class HomePicturesTests : IDisposable
         Assert.Null(Badges(home).BadgeOf(home.Frame(0).Find(FrameBadges.WAITING)!));
         Assert.Equal(Color.White, Photo(home, 0).Tint);
         Assert.NotNull(home.Entry(0).GetComponent<Image>()!.Sprite);
+        Assert.False(home.Entry(0).Find(FrameBadges.WAITING)!.ActiveSelf);
         Assert.False(home.Home.errorPanel!.IsShowing);
     }
 

@@ -8,13 +8,13 @@ public sealed class CatalogueEditorTests
     private static readonly PackFields Sound = new("Forest", "30", "http://x/b.png", Urls("i", 3), Urls("c", 3), Urls("s", 3));
 
     [Theory]
-    [InlineData(0, CatalogueEditor.MissingInput)]
-    [InlineData(1, CatalogueEditor.MissingInput)]
-    [InlineData(2, CatalogueEditor.MissingInput)]
-    [InlineData(3, CatalogueEditor.MissingInput)]
-    [InlineData(4, CatalogueEditor.MissingInput)]
-    [InlineData(5, CatalogueEditor.MissingInput)]
-    public void Every_input_is_needed_and_white_space_is_no_input(int blank, string refusal)
+    [InlineData(0, "Enter the pack name")]
+    [InlineData(1, "Enter the price")]
+    [InlineData(2, "Enter the banner address")]
+    [InlineData(3, "Enter the picture addresses")]
+    [InlineData(4, "Enter the thumbnail addresses")]
+    [InlineData(5, "Enter the small banner addresses")]
+    public void Every_input_is_needed_white_space_is_no_input_and_the_refusal_names_the_field(int blank, string refusal)
     {
         string[] texts = [Sound.Name, Sound.Price, Sound.PackBanner, Sound.ImageUrls, Sound.IconUrls, Sound.BannerUrls];
         texts[blank] = " \n\t ";

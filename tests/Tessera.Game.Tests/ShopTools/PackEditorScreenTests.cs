@@ -2,6 +2,7 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Json;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Events;
+using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
 using Tessera.Game.Shop.Tools;
@@ -18,7 +19,13 @@ public sealed class PackEditorScreenTests : IDisposable
 
     private JsonMaker Maker => _screen.Get<JsonMaker>();
 
-    private IEnumerable<string> Entries => _screen.Node("Packs").SelfAndDescendants().Where(n => n.Name == "Entry").Select(n => n.GetComponentInChildren<Text>()!.Value);
+    private IEnumerable<Tessera.Engine.Nodes.Node> EntryNodes => _screen.Node("Packs").SelfAndDescendants().Where(n => n.Name == "Entry");
+
+    private IEnumerable<string> Entries => EntryNodes.Select(n => n.GetComponentInChildren<Text>()!.Value);
+
+    private IEnumerable<Tessera.Engine.Images.Color> Faces => EntryNodes.Select(n => n.GetComponent<Image>()!.Color);
+
+    private string[] Fields => [.. new[] { "PackName", "PackPrice", "PackBannerUrl", "ImageUrls", "IconUrls", "BannerUrls" }.Select(f => _screen.Field(f).Text)];
 
     public void Dispose()
     {
@@ -53,8 +60,8 @@ public sealed class PackEditorScreenTests : IDisposable
         _screen.Click("Add");
         Assert.Equal(CatalogueEditor.Done, _screen.LastToast);
         Assert.Equal(["0. Forest"], Entries);
-        // the next pack starts from the name and price, the addresses are gone
-        Assert.Equal(("Forest", "30", "", "", "", ""), (_screen.Field("PackName").Text, _screen.Field("PackPrice").Text, _screen.Field("PackBannerUrl").Text, _screen.Field("ImageUrls").Text, _screen.Field("IconUrls").Text, _screen.Field("BannerUrls").Text));
+        // the next pack starts afresh: nothing of this one slips into it
+        Assert.Equal(["", "", "", "", "", ""], Fields);
 
         TypePack("Sea", "0", 1);
         _screen.Click("Add");
@@ -67,6 +74,44 @@ public sealed class PackEditorScreenTests : IDisposable
         Assert.Equal(JsonRecord.ToJson(new PackDatas { packDatas = Maker.packList }), File.ReadAllText(Catalogue));
         Assert.Equal(("Forest", 30, "http://x/Forest/banner.png"), (saved[0].name, saved[0].price, saved[0].bannerUrl));
         Assert.Equal(["http://x/Forest/1_icon.png", "http://x/Forest/2_icon.png"], saved[0].photoDatas.Select(p => p.iconUrl));
+    }
+
+    [Fact]
+    public void A_missing_field_is_named_and_every_field_keeps_its_text()
+    {
+        Open();
+        TypePack("Forest", "5", 2);
+        _screen.Field("PackBannerUrl").Text = "  ";
+        var typed = Fields;
+
+        _screen.Click("Add");
+
+        Assert.Equal("Enter the banner address", _screen.LastToast);
+        Assert.Equal(typed, Fields);
+        Assert.Empty(Entries);
+    }
+
+    [Fact]
+    public void The_open_pack_stands_out_in_the_list_and_follows_it_through_a_sort_until_it_is_saved()
+    {
+        Open("b", "C", "a");
+        Assert.Equal([UiStyle.Quiet, UiStyle.Quiet, UiStyle.Quiet], Faces);
+
+        _screen.Host.Click(EntryNodes.ElementAt(1));
+        // the colour stays once the pointer has left the entry and its hover tint is gone
+        _screen.Host.Move(Tessera.Engine.Hosting.HeadlessHost.ScreenCentre(_screen.Node("PackName")));
+        Assert.Equal([UiStyle.Quiet, UiStyle.EditedEntry, UiStyle.Quiet], Faces);
+
+        _screen.Click("Sort");
+        Assert.Equal(["0. a", "1. b", "2. C"], Entries);
+        Assert.Equal([UiStyle.Quiet, UiStyle.Quiet, UiStyle.EditedEntry], Faces);
+
+        _screen.Type("PackPrice", "12");
+        _screen.Click("Save");
+        Assert.Equal(CatalogueEditor.Done, _screen.LastToast);
+        Assert.Equal(("C", 12), (Maker.packList[2].name, Maker.packList[2].price));
+        Assert.Equal([UiStyle.Quiet, UiStyle.Quiet, UiStyle.Quiet], Faces);
+        Assert.Equal(["", "", "", "", "", ""], Fields);
     }
 
     [Fact]
@@ -189,6 +234,13 @@ public sealed class PackEditorScreenTests : IDisposable
         _screen.ClearToasts();
         _screen.Click("Load");
         Assert.StartsWith($"{Catalogue} is not a pack catalogue", _screen.LastToast, StringComparison.Ordinal);
+        Assert.Equal(["0. A", "1. B"], Entries);
+
+        // well-formed JSON of another kind, which the record reader alone would take for an empty catalogue
+        File.WriteAllText(Catalogue, "{\"adPeriod\": 60, \"linkSocialPage\": \"http://x\"}");
+        _screen.ClearToasts();
+        _screen.Click("Load");
+        Assert.Equal($"{Catalogue} is not a pack catalogue: it has no \"packDatas\" list", _screen.LastToast);
         Assert.Equal(["0. A", "1. B"], Entries);
     }
 

@@ -151,5 +151,10 @@ public sealed class ValidatorScreenTests : IAsyncLifetime
         Assert.Equal("Duplicated pack names. Check the log panel for more details", Shown("Result"));
         Assert.Equal(["Duplicated name:Forest"], LogPanel);
         Assert.Equal(0, _site.PictureRequests(expectedTotal: 0));
+
+        // the mended file is read again by Check file alone
+        CatalogueFile.Save(path, [forest], out _);
+        ClickAndWait("CheckFile");
+        Assert.Equal(CatalogueValidator.PassedResult, Shown("Result"));
     }
 }

@@ -34,6 +34,18 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
+    /// <summary>The colour the tint multiplies. Recolour a control here: its target's own colour is set anew at every change of state.</summary>
+    public Color BaseColor
+    {
+        get => _baseColor;
+        set
+        {
+            _baseColor = value;
+            _applied = null;
+            ApplyState();
+        }
+    }
+
     public bool IsHovered { get; private set; }
 
     public bool IsPressed { get; private set; }

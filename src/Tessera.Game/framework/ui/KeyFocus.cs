@@ -105,7 +105,7 @@ public sealed class KeyFocus : Component
         var controls = Controls(scope.Roots);
         if (controls.Count == 0) return;
         // A text field being typed in keeps its own arrows and Enter.
-        if (!step.IsTab() && EventSystem.Of(World).SelectedNode?.GetComponent<InputField>() is { IsFocused: true }) return;
+        if (!step.IsTab() && TextEntry.IsTyping(World)) return;
 
         var current = Focused is { } f && controls.Contains(f) ? f : null;
         if (current == null && _lastIn.TryGetValue(scope.Key, out var last) && controls.Contains(last)) current = last;

@@ -9,7 +9,12 @@ namespace Tessera.Game.Shop.Tools;
 public sealed class CatalogueEditor
 {
     public const string Done = "Done";
-    public const string MissingInput = "You need to enter all the input field";
+    /// <summary>What is asked for when a field is empty, in the order the fields are checked.</summary>
+    public static readonly string[] MissingInput =
+    [
+        "Enter the pack name", "Enter the price", "Enter the banner address",
+        "Enter the picture addresses", "Enter the thumbnail addresses", "Enter the small banner addresses",
+    ];
     public const string NegativePrice = "Price can't be negative";
     public const string PriceNotANumber = "Price must be a whole number";
     public const string LinksNotEqual = "Number of links are not equal";
@@ -21,7 +26,8 @@ public sealed class CatalogueEditor
     public static PackData? GetPack(PackFields fields, out string refusal)
     {
         string[] inputs = [fields.Name, fields.Price, fields.PackBanner, fields.ImageUrls, fields.IconUrls, fields.BannerUrls];
-        if (inputs.Any(text => text.Trim().Length == 0)) return Refuse(MissingInput, out refusal);
+        var empty = Array.FindIndex(inputs, text => text.Trim().Length == 0);
+        if (empty >= 0) return Refuse(MissingInput[empty], out refusal);
         if (!int.TryParse(fields.Price.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var price))
             return Refuse(PriceNotANumber, out refusal);
         if (PackRules.PriceRefusal(price) != null) return Refuse(NegativePrice, out refusal);

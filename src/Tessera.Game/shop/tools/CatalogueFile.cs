@@ -40,7 +40,11 @@ public static class CatalogueFile
         }
     }
 
-    /// <summary>The packs of a catalogue file, or null with the reason; nothing is changed either way.</summary>
+    /// <summary>
+    /// The packs of a catalogue file, or null with the reason; nothing is changed either way. JSON of
+    /// another kind (a settings file, say) is no catalogue, though the record reader would make an
+    /// empty one of it: a catalogue has its pack list, even an empty one.
+    /// </summary>
     public static List<PackData>? Load(string path, out string error)
     {
         var text = ReadText(path, out error);
@@ -48,6 +52,11 @@ public static class CatalogueFile
         if (!JsonRecord.TryFromJson<PackDatas>(text, out var catalogue, out var parseError) || catalogue == null)
         {
             error = $"{path} is not a pack catalogue: {parseError}";
+            return null;
+        }
+        if (!JsonValue.TryParse(text, out var root, out _) || !root[nameof(PackDatas.packDatas)].IsArray)
+        {
+            error = $"{path} is not a pack catalogue: it has no \"{nameof(PackDatas.packDatas)}\" list";
             return null;
         }
         return catalogue.packDatas;

@@ -51,9 +51,11 @@ public sealed class CheckServer : Component, IValidatorReport
         SetButtons(!validator.IsChecking);
     }
 
+    /// <summary>Checks the file whose path is typed, read afresh so that a mended file needs no second Load; with no path, the text loaded last.</summary>
     public void Check2()
     {
-        if (validator == null) return;
+        if (validator == null || validator.IsChecking) return;
+        if (filePath?.Text.Trim() is { Length: > 0 } && !Load()) return;
         if (jsonFileContent.Length == 0)
         {
             Result(NoFile);
@@ -65,21 +67,24 @@ public sealed class CheckServer : Component, IValidatorReport
         SetButtons(!validator.IsChecking);
     }
 
-    public void LoadJsonFile()
+    public void LoadJsonFile() => Load();
+
+    private bool Load()
     {
         var path = filePath?.Text.Trim() ?? "";
         if (path.Length == 0)
         {
             Result("Type the catalogue file's path first");
-            return;
+            return false;
         }
         if (CatalogueFile.ReadText(path, out var error) is not { } text)
         {
             Result($"Can't load the file: {error}");
-            return;
+            return false;
         }
         jsonFileContent = text;
         Result($"Loaded {Path.GetFileName(path)}: Check file checks it");
+        return true;
     }
 
     public void ClearConsole() => logPanel?.Clear();

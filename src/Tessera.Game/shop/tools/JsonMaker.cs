@@ -8,8 +8,10 @@ namespace Tessera.Game.Shop.Tools;
 
 /// <summary>
 /// The pack editor screen: packs typed in from six fields, listed as "i. name" entries that open a
-/// pack for editing, and the list loaded from and saved to a catalogue file. Every refusal is a toast
-/// and leaves the list as it was. Ctrl+S saves; Escape leaves, asking twice when changes are unsaved.
+/// pack for editing (the open one stands out), and the list loaded from and saved to a catalogue
+/// file. Every refusal is a toast that names what is wrong and leaves the list and all six fields as
+/// they were; a pack that goes in empties all six. Ctrl+S saves; Escape leaves, asking twice when
+/// changes are unsaved.
 /// </summary>
 public sealed class JsonMaker : Component
 {
@@ -91,7 +93,10 @@ public sealed class JsonMaker : Component
     public void SortByNames()
     {
         if (packList.Count == 0) return;
+        // the pack open for editing stays open, wherever it moves
+        var open = saveEdit is { Interactable: true } && editIndex < packList.Count ? packList[editIndex] : null;
         _editor.SortByNames();
+        if (open != null) editIndex = packList.IndexOf(open);
         Changed();
     }
 
@@ -138,9 +143,11 @@ public sealed class JsonMaker : Component
         return pack;
     }
 
-    /// <summary>Empties the pack banner and the address lists; name and price stay for the next pack.</summary>
+    /// <summary>Empties all six fields, so that no part of the last pack slips into the next.</summary>
     public void EmptyFields()
     {
+        Set(packName, "");
+        Set(packPrice, "");
         Set(packBannerUrl, "");
         Set(iconUrls, "");
         Set(imageUrls, "");
@@ -222,8 +229,8 @@ public sealed class JsonMaker : Component
         if (scrollRect?.Content is not { } content) return;
         var editing = saveEdit is { Interactable: true };
         for (var i = 0; i < content.ChildCount; i++)
-            if (content.GetChild(i).GetComponent<Image>() is { } face)
-                face.Color = editing && i == editIndex ? UiStyle.EditedEntry : UiStyle.Quiet;
+            if (content.GetChild(i).GetComponent<Button>() is { } entry)
+                entry.BaseColor = editing && i == editIndex ? UiStyle.EditedEntry : UiStyle.Quiet;
     }
 
     private static void Tell(string message) => Toast.instance?.ShowMessage(message, Toast.DefaultSeconds);
