@@ -1,7 +1,9 @@
+using System.Globalization;
 using Tessera.Desktop.Hosting;
 using Tessera.Desktop.Options;
 using Tessera.Desktop.Sandbox;
 using Tessera.Engine.Files;
+using Tessera.Game;
 using Tessera.Game.Framework.Demo;
 using Tessera.Game.Home;
 using Tessera.Game.Scenes;
@@ -49,13 +51,23 @@ public static class Program
             }
             if (folderLock == null && !DataFolderHold.TryTake(options.DataDir, out folderLock))
                 return DataFolderHold.HeldExitCode;
-            return DesktopHost.Run(options, StartScene(options), whileWindowOpens: StartsAtHome(options) ? FirstScreenPictures.Begin : null);
+            return DesktopHost.Run(options, StartScene(options), whileWindowOpens: WhileWindowOpens(options));
         }
         finally
         {
             folderLock?.Dispose();
         }
     }
+
+    /// <summary>What the first screen shows, begun before the window opens.</summary>
+    private static Action<string>? WhileWindowOpens(DesktopOptions options) => options switch
+    {
+        _ when StartsAtHome(options) => FirstScreenPictures.Begin,
+        { Tool: null, Demo: null, Play: [var category, var photo, var difficulty] }
+            when int.TryParse(photo, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && int.TryParse(difficulty, NumberStyles.None, CultureInfo.InvariantCulture, out var d) =>
+            folder => PlayStartAssets.Begin(folder, category, p, d),
+        _ => null,
+    };
 
     private static bool StartsAtHome(DesktopOptions options) =>
         options is { Tool: null, Demo: null, Play: null, Shop: false, Import: null or [] };

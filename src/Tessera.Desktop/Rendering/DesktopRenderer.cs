@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessera.Desktop.Text;
+using Tessera.Engine.Geometry;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Rendering;
@@ -8,7 +9,7 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// Executes a frame's draw commands in the window. Quads go through the window library's batch, so
 /// quads in a row that share a texture (and mask) become one GPU call; clips become scissor boxes;
-/// 3D quads are drawn in a perspective pass with depth testing.
+/// 3D quads are drawn in a perspective pass with depth testing; a layer that stays the same is kept in a texture.
 /// </summary>
 internal sealed class DesktopRenderer : IDisposable
 {
@@ -18,6 +19,12 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly BatchCounter _batches = new();
     private readonly Stack<ScissorBox> _clips = new();
     private readonly Quad3DPass _pass3D;
+    private readonly LayerTargets _layers = new();
+    private bool _keepingLayer;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private Shader? _activeShader;
     private uint _boundMask;
     private int _width;
@@ -41,7 +48,32 @@ internal sealed class DesktopRenderer : IDisposable
         _height = height;
         _batches.BeginFrame();
         Begin2D();
-        for (var i = 0; i < commands.Count; i++)
+        Execute(commands, 0, commands.Count);
+        UseDefaultShader();
+        Flush();
+        if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        _clips.Clear();
+        LastFrameBatches = _batches.Count;
+    }
+
+    /// <summary>Lets go of textures and font sizes that have gone unused; call once the frame is drawn.</summary>
+    public void EndFrame()
+    {
+        _textures.EndFrame();
+        _layers.EndFrame();
+        _fonts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _shaders.Dispose();
+        _layers.Dispose();
+        _textures.Dispose();
+    }
+
+    private void Execute(IReadOnlyList<DrawCommand> commands, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             switch (commands[i])
             {
@@ -62,26 +94,87 @@ internal sealed class DesktopRenderer : IDisposable
                     i = _pass3D.Draw(commands, i) - 1;
                     Begin2D();
                     break;
+                case LayerBegin layer when !_keepingLayer:
+                    i = DrawLayer(commands, i, layer);
+                    break;
             }
+        }
+    }
+
+    // A layer that looked the same last frame is drawn once into its texture, and from then on
+    // the texture stands for all its quads. Returns the last command index dealt with.
+    private int DrawLayer(IReadOnlyList<DrawCommand> commands, int at, LayerBegin layer)
+    {
+        var step = _layers.For(layer.Node, _width, _height).Next(layer.Signature);
+        if (step == LayerStep.DrawDirect) return at;
+        var target = _layers.Target(layer.Node, _width, _height);
+        if (step == LayerStep.Keep) Keep(target, commands, at + 1, at + 1 + layer.Count);
+        DrawKept(target, ScissorBox.FromArea(layer.Area ?? new Rect(0, 0, _width, _height), _width, _height));
+        return at + layer.Count + 1;
+    }
+
+    // Blended as premultiplied colour, so the texture drawn over the screen later gives what drawing
+    // the commands straight onto it would.
+    private void Keep(RenderTexture2D target, IReadOnlyList<DrawCommand> commands, int from, int to)
+    {
+        UseDefaultShader();
+        Flush();
+        Raylib.BeginTextureMode(target);
+        Begin2D();
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        RestoreScissor();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        _keepingLayer = true;
+        try
+        {
+            Execute(commands, from, to);
+        }
+        finally
+        {
+            _keepingLayer = false;
         }
         UseDefaultShader();
         Flush();
-        if (_clips.Count > 0) Rlgl.DisableScissorTest();
-        _clips.Clear();
-        LastFrameBatches = _batches.Count;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Begin2D();
+        RestoreScissor();
     }
 
-    /// <summary>Lets go of textures and font sizes that have gone unused; call once the frame is drawn.</summary>
-    public void EndFrame()
+    private void DrawKept(RenderTexture2D target, ScissorBox box)
     {
-        _textures.EndFrame();
-        _fonts.EndFrame();
+        if (box.Width <= 0 || box.Height <= 0) return;
+        UseDefaultShader();
+        Flush();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        _batches.Use(new BatchKey(BatchKind.Quad, -target.Texture.Id));
+        // GL's rows run from the bottom, as the engine's do: texture v is the engine's y over the height
+        float x0 = box.X, x1 = box.X + box.Width, y0 = box.Y, y1 = box.Y + box.Height;
+        float w = _width, h = _height;
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(x0 / w, y1 / h);
+        Rlgl.Vertex2f(x0, h - y1);
+        Rlgl.TexCoord2f(x0 / w, y0 / h);
+        Rlgl.Vertex2f(x0, h - y0);
+        Rlgl.TexCoord2f(x1 / w, y0 / h);
+        Rlgl.Vertex2f(x1, h - y0);
+        Rlgl.TexCoord2f(x1 / w, y1 / h);
+        Rlgl.Vertex2f(x1, h - y1);
+        Rlgl.End();
+        Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    public void Dispose()
+    private void RestoreScissor()
     {
-        _shaders.Dispose();
-        _textures.Dispose();
+        if (!_clips.TryPeek(out var box)) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
     }
 
     // Drawing in framebuffer pixels, top-left origin: the window's own 2D setup may scale for

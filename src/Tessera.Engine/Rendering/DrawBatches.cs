@@ -12,6 +12,8 @@ public static class DrawBatches
         DrawCommand? previous = null;
         foreach (var command in commands)
         {
+            // a layer's frame costs nothing by itself: what it holds is counted
+            if (command is LayerBegin or LayerEnd) continue;
             var joins = command switch
             {
                 QuadCommand quad => previous is QuadCommand before && before.Texture == quad.Texture && before.Mask == quad.Mask,

@@ -67,3 +67,13 @@ public sealed record Quad3DCommand(
     Vector2 UvBottomRight,
     Color Tint,
     Color Emission) : DrawCommand(Node);
+
+/// <summary>
+/// The next <see cref="Count"/> commands, up to the matching <see cref="LayerEnd"/>, draw a layer that
+/// changes seldom: a host may keep it drawn in a texture and, while <see cref="Signature"/> stays the
+/// same, draw that texture instead of the commands. <see cref="Area"/> is the clip in force (null: the
+/// whole screen); nothing of the layer shows outside it.
+/// </summary>
+public sealed record LayerBegin(Nodes.Node Node, Rect? Area, ulong Signature, int Count) : DrawCommand(Node);
+
+public sealed record LayerEnd(Nodes.Node Node) : DrawCommand(Node);

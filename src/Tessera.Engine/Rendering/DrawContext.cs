@@ -56,6 +56,23 @@ public sealed class DrawContext
         AddQuad(node, texture, uvTopLeft, uvBottomRight, color, Flat(c[0]), Flat(c[1]), Flat(c[2]), Flat(c[3]));
     }
 
+    internal int BeginLayer(Node node)
+    {
+        _commands.Add(new LayerBegin(node, Clip, 0, 0));
+        return _commands.Count - 1;
+    }
+
+    /// <summary>Closes the layer opened at <paramref name="begin"/>; its signature covers its commands and its area.</summary>
+    internal ulong EndLayer(Node node, int begin)
+    {
+        var opened = (LayerBegin)_commands[begin];
+        var count = _commands.Count - begin - 1;
+        var signature = DrawListSignature.Of(_commands, begin + 1, count, opened.Area);
+        _commands[begin] = opened with { Signature = signature, Count = count };
+        _commands.Add(new LayerEnd(node));
+        return signature;
+    }
+
     public void PushClip(Node node, Rect area)
     {
         var clipped = Clip is Rect outer ? outer.Intersect(area) : area;

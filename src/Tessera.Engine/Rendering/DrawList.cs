@@ -40,19 +40,35 @@ public static class DrawList
         // Scopes are rare: the common node walks its children without allocating. The scopes are held
         // for the end calls so that every begin gets its end even if one is disabled meanwhile.
         List<IDrawScope>? scopes = null;
+        CachedLayer? layer = null;
         foreach (var component in node.Components)
         {
             if (!component.IsActiveAndEnabled) continue;
             if (component is IDrawable drawable) drawable.Draw(context);
             if (component is IDrawScope scope) (scopes ??= []).Add(scope);
+            if (component is CachedLayer cached) layer = cached;
         }
 
         if (scopes != null)
             foreach (var scope in scopes) scope.BeginChildren(context);
-        foreach (var child in node.Children) Walk(child, context);
+        if (layer == null)
+            foreach (var child in node.Children) Walk(child, context);
+        else
+            WalkLayer(node, layer, context);
         if (scopes != null)
             for (var i = scopes.Count - 1; i >= 0; i--) scopes[i].EndChildren(context);
 
         context.Alpha = alphaBefore;
+    }
+
+    private static void WalkLayer(Node node, CachedLayer layer, DrawContext context)
+    {
+        layer.ForgetStrays();
+        var begin = context.BeginLayer(node);
+        foreach (var child in node.Children)
+            if (!layer.IsLifted(child)) Walk(child, context);
+        layer.Version = context.EndLayer(node, begin);
+        foreach (var child in node.Children)
+            if (layer.IsLifted(child)) Walk(child, context);
     }
 }

@@ -15,9 +15,25 @@ public static class DrawListSignature
     {
         var hash = new Fnv();
         hash.Add(background);
-        foreach (var command in commands)
+        Add(ref hash, commands, 0, commands.Count);
+        return hash.Value;
+    }
+
+    /// <summary>The digest of <paramref name="count"/> commands from <paramref name="start"/>, drawn inside <paramref name="area"/>.</summary>
+    public static ulong Of(IReadOnlyList<DrawCommand> commands, int start, int count, Rect? area)
+    {
+        var hash = new Fnv();
+        hash.Add(area is null ? 0 : 1);
+        if (area is Rect r) hash.Add(r);
+        Add(ref hash, commands, start, count);
+        return hash.Value;
+    }
+
+    private static void Add(ref Fnv hash, IReadOnlyList<DrawCommand> commands, int start, int count)
+    {
+        for (var i = start; i < start + count; i++)
         {
-            switch (command)
+            switch (commands[i])
             {
                 case QuadCommand q:
                     hash.Add(1);
@@ -72,14 +88,20 @@ public static class DrawListSignature
                     hash.Add(d.Tint);
                     hash.Add(d.Emission);
                     break;
-                default:
+                case LayerBegin:
+                    // the layer's own commands follow and are digested one by one
+                    hash.Add(6);
+                    break;
+                case LayerEnd:
+                    hash.Add(7);
+                    break;
+                case var other:
                     // a kind this digest does not know: never taken for the same frame
-                    hash.Add(command.GetHashCode());
+                    hash.Add(other.GetHashCode());
                     hash.Add(Environment.TickCount64);
                     break;
             }
         }
-        return hash.Value;
     }
 
     /// <summary>FNV-1a over 32-bit words: quick, and plenty to tell two frames apart.</summary>

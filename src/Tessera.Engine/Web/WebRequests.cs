@@ -47,6 +47,8 @@ public static class WebRequests
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         if (options.Timeout > TimeSpan.Zero)
             limit.CancelAfter(options.Timeout < MaxTimer ? options.Timeout : MaxTimer);
+        // What arrived of a 2xx body before a failure, so that the caller can ask for the rest.
+        var partial = new Partial();
         try
         {
             var (sent, refusal) = await SendFollowingAsync(uri, options, limit.Token).ConfigureAwait(false);
@@ -58,13 +60,18 @@ public static class WebRequests
             if (response.Content.Headers.ContentLength is { } length && length > options.MaxBytes)
                 return Fail(uri, url, WebError.TooLarge, $"the reply is {length} bytes, over the limit of {options.MaxBytes}", status);
 
+            if (response.IsSuccessStatusCode)
+            {
+                partial.Status = status;
+                partial.RangeStart = response.Content.Headers.ContentRange?.From;
+            }
             await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            var bytes = await ReadAtMostAsync(body, options, response.Content.Headers.ContentLength, limit.Token).ConfigureAwait(false);
+            var bytes = await ReadAtMostAsync(body, options, response.Content.Headers.ContentLength, partial, limit.Token).ConfigureAwait(false);
             if (bytes == null)
                 return Fail(uri, url, WebError.TooLarge, $"the reply passed the limit of {options.MaxBytes} bytes", status);
             if (!response.IsSuccessStatusCode)
                 return Fail(uri, url, WebError.HttpStatus, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, bytes, contentType);
-            return WebResponse.Success(url, status, bytes, contentType);
+            return WebResponse.Success(url, status, bytes, contentType, partial.RangeStart);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -73,11 +80,11 @@ public static class WebRequests
         }
         catch (OperationCanceledException)
         {
-            return Fail(uri, url, WebError.Timeout, $"no complete reply within {options.Timeout.TotalSeconds:0.###} s");
+            return Fail(uri, url, WebError.Timeout, $"no complete reply within {options.Timeout.TotalSeconds:0.###} s", partial.Status, partial.Bytes(), rangeStart: partial.RangeStart);
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            return Fail(uri, url, WebError.ConnectionFailed, Describe(e));
+            return Fail(uri, url, WebError.ConnectionFailed, Describe(e), partial.Status, partial.Bytes(), rangeStart: partial.RangeStart);
         }
         catch (Exception e)
         {
@@ -123,10 +130,11 @@ public static class WebRequests
     }
 
     /// <summary>Null once the body passes the limit, whatever the headers claimed.</summary>
-    private static async Task<byte[]?> ReadAtMostAsync(Stream body, WebGetOptions options, long? declared, CancellationToken cancel)
+    private static async Task<byte[]?> ReadAtMostAsync(Stream body, WebGetOptions options, long? declared, Partial partial, CancellationToken cancel)
     {
         var maxBytes = options.MaxBytes;
-        using var memory = new MemoryStream(declared is > 0 and < int.MaxValue ? (int)declared.Value : 0);
+        using var memory = new MemoryStream(declared is > 0 and < int.MaxValue ? (int)Math.Min(declared.Value, maxBytes) : 0);
+        partial.Body = memory;
         var buffer = ArrayPool<byte>.Shared.Rent(81920);
         try
         {
@@ -146,10 +154,20 @@ public static class WebRequests
         }
     }
 
-    private static WebResponse Fail(Uri uri, string url, WebError error, string message, int status = 0, byte[]? bytes = null, string contentType = "")
+    private sealed class Partial
+    {
+        public int Status;
+        public long? RangeStart;
+        public MemoryStream? Body;
+
+        // Only a success's body is worth resuming; ToArray still reads a closed stream.
+        public byte[]? Bytes() => Status is >= 200 and < 300 && Body?.ToArray() is { Length: > 0 } bytes ? bytes : null;
+    }
+
+    private static WebResponse Fail(Uri uri, string url, WebError error, string message, int status = 0, byte[]? bytes = null, string contentType = "", long? rangeStart = null)
     {
         Log.Warning($"GET {Printable(uri)} failed ({error}): {message}");
-        return WebResponse.Failure(url, error, message, status, bytes, contentType);
+        return WebResponse.Failure(url, error, message, status, bytes, contentType, rangeStart);
     }
 
     private static string Printable(Uri uri) => WebAddress.Printable(uri);

@@ -7,8 +7,9 @@ public sealed class WebResponse
 {
     private string? _text;
 
-    private WebResponse(string url, WebError error, string errorMessage, int statusCode, byte[] bytes, string contentType)
+    private WebResponse(string url, WebError error, string errorMessage, int statusCode, byte[] bytes, string contentType, long? rangeStart)
     {
+        RangeStart = rangeStart;
         Url = url;
         Error = error;
         ErrorMessage = errorMessage;
@@ -27,8 +28,14 @@ public sealed class WebResponse
     /// <summary>The HTTP status, or 0 when no reply arrived.</summary>
     public int StatusCode { get; }
 
-    /// <summary>The body; empty when none was received.</summary>
+    /// <summary>
+    /// The body; empty when none was received. When a success's body broke off (a reset, a time-out),
+    /// what had arrived of it, so that the rest can be asked for with a Range request.
+    /// </summary>
     public byte[] Bytes { get; }
+
+    /// <summary>Where the body starts in the whole file, for a partial reply (206) to a Range request; null for a whole one.</summary>
+    public long? RangeStart { get; }
 
     /// <summary>The Content-Type header, such as "application/json; charset=utf-8", or "".</summary>
     public string ContentType { get; }
@@ -38,9 +45,9 @@ public sealed class WebResponse
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    internal static WebResponse Success(string url, int statusCode, byte[] bytes, string contentType) =>
-        new(url, WebError.None, "", statusCode, bytes, contentType);
+    internal static WebResponse Success(string url, int statusCode, byte[] bytes, string contentType, long? rangeStart = null) =>
+        new(url, WebError.None, "", statusCode, bytes, contentType, rangeStart);
 
-    internal static WebResponse Failure(string url, WebError error, string message, int statusCode = 0, byte[]? bytes = null, string contentType = "") =>
-        new(url, error, message, statusCode, bytes ?? [], contentType);
+    internal static WebResponse Failure(string url, WebError error, string message, int statusCode = 0, byte[]? bytes = null, string contentType = "", long? rangeStart = null) =>
+        new(url, error, message, statusCode, bytes ?? [], contentType, rangeStart);
 }

@@ -106,13 +106,16 @@ public sealed partial class MainController
         StartRoutine(Share(completeSprite));
     }
 
-    private static IEnumerator<object?> Share(Sprite picture)
+    private IEnumerator<object?> Share(Sprite picture)
     {
         yield return Wait.Seconds(SavingShownFirstSeconds);
         yield return Wait.EndOfFrame;
         var saving = PictureFile.SaveAsync(picture, $"{Prefs.CurrentCategory} {Prefs.CurrentPhoto + 1}");
         yield return Wait.ForTask(saving);
-        Toast.instance?.ShowMessage(saving.CompletedResult().Message, 3);
+        var result = saving.CompletedResult();
+        Toast.instance?.ShowMessage(result.Message, 3);
+        // the toast goes; the panel keeps saying where the picture is
+        if (result.Saved && savedText != null) savedText.Value = result.Message;
     }
 
     private void HideEndView()

@@ -23,10 +23,12 @@ public sealed partial class MainController
     {
         RaiseCompletePanel();
 
-        completeTimeText.Value = string.Format(CultureInfo.InvariantCulture, completeTimeText.Value, Utils.GetTimeString(Prefs.GameTime));
+        // a clock's "2:01" reads at a glance where "02:01 mins" has to be read
+        completeTimeText.Value = string.Format(CultureInfo.InvariantCulture, completeTimeText.Value, Utils.GetClockString(Prefs.GameTime));
         totalPieceText.Value = string.Format(CultureInfo.InvariantCulture, totalPieceText.Value, Board.row * Board.col);
         var newBest = BestTimes.Record(Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff, Prefs.GameTime);
-        if (extrasText != null) extrasText.Value = CompletionExtras.Line(Prefs.HintsUsed, newBest);
+        newBestText?.Node.SetActive(newBest);
+        if (extrasText != null) extrasText.Value = CompletionExtras.Line(Prefs.HintsUsed);
 
         var rewards = ConfigController.Config.rewardRubyOnComplete;
         var diff = Prefs.CurrentDiff;

@@ -44,6 +44,12 @@ public sealed partial class MainController : BaseController
     /// <summary>The completion panel's line for the hints used (and other play records).</summary>
     public Text? extrasText;
 
+    /// <summary>"New best!" on the completion panel, shown only when this game beat the best time.</summary>
+    public Text? newBestText;
+
+    /// <summary>Where the completion panel says the finished picture was saved, once it is.</summary>
+    public Text? savedText;
+
     public TrayColourFilter? colourFilter;
 
     /// <summary>The big puzzles' sorting boxes beside the tray.</summary>

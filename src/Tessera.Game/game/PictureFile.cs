@@ -52,7 +52,7 @@ public static class PictureFile
             var path = FreeName(folder, name);
             File.WriteAllBytes(path, png);
             Log.Info($"The finished picture was saved to {path}");
-            return new Result(true, path, $"Picture saved to {path}");
+            return new Result(true, path, "Saved to " + Shown(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -85,6 +85,13 @@ public static class PictureFile
             source.Pixels.Slice(((y + row) * source.Width + x) * 4, width * 4).CopyTo(crop.Pixels.Slice(row * width * 4));
         crop.MarkChanged();
         return crop;
+    }
+
+    /// <summary>A path as the player knows it: their home folder written "~".</summary>
+    public static string Shown(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/');
+        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     private static string DefaultPicturesFolder()

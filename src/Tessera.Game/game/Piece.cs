@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Game.View;
@@ -60,6 +61,23 @@ public sealed class Piece : Component
     {
         lastLocalPosition = Node.LocalPosition;
         Node.SetAsLastSibling();
+        Lift(true);
+    }
+
+    // A moving piece is drawn apart from the board's kept layers, which then need no redrawing:
+    // it is the topmost piece anyway, and shadows look the same in any order.
+    private void Lift(bool lifted)
+    {
+        if (MonoUtils.instance is not { } layers) return;
+        var tileLayer = layers.tileRegion.GetComponent<CachedLayer>();
+        var shadowLayer = layers.shadowRegion.GetComponent<CachedLayer>();
+        if (lifted) tileLayer?.Lift(Node);
+        else tileLayer?.Settle(Node);
+        foreach (var tile in tiles)
+        {
+            if (lifted) shadowLayer?.Lift(tile.shadowTr);
+            else shadowLayer?.Settle(tile.shadowTr);
+        }
     }
 
     public void OnDrag()
@@ -115,6 +133,7 @@ public sealed class Piece : Component
         // The move lock must open again even if matching fails, or nothing could be moved any more.
         try
         {
+            Lift(false);
             foreach (var tile in tiles) tile.position += moveDelta;
             if (!isFixed) isFixed = IsFixed();
             ReOrderSiblingIndex();

@@ -30,5 +30,16 @@ public static partial class Utils
         return $"{Two(minutes)}:{Two(seconds)}" + (minutes == 1 ? " min" : " mins");
     }
 
+    /// <summary>Play time as a clock reads it, for the completion panel and best times: "0:05", "2:01", "1:02:05".</summary>
+    public static string GetClockString(float t)
+    {
+        var whole = (long)Math.Floor(Math.Max(0, t));
+        var hours = whole / 3600;
+        var minutes = whole / 60 % 60;
+        var seconds = whole % 60;
+        var plain = CultureInfo.InvariantCulture;
+        return hours > 0 ? $"{hours.ToString(plain)}:{Two(minutes)}:{Two(seconds)}" : $"{minutes.ToString(plain)}:{Two(seconds)}";
+    }
+
     private static string Two(long value) => value.ToString("00", CultureInfo.InvariantCulture);
 }

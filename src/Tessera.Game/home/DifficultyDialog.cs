@@ -188,7 +188,7 @@ public sealed class DifficultyDialog : Dialog
         Sound.PlayClick();
     }
 
-    public static string BestTimeText(int? seconds) => seconds is { } s ? "Best " + Utils.GetTimeString(s) : "";
+    public static string BestTimeText(int? seconds) => seconds is { } s ? "Best " + Utils.GetClockString(s) : "";
 
     private static bool IsCurrentPhotoLocked()
     {

@@ -44,7 +44,11 @@ public sealed partial class HomeController
             var entry = content.Add(categoryMenuTemplate());
             entry.Name = "Pack_" + pack.name;
             entry.LocalScale = Vector3.One;
-            if (entry.GetComponentInChildren<Text>() is { } label) label.Value = pack.name;
+            // A pack whose download did not finish is not offered as a category with holes: its entry says so and leads to the rest.
+            var present = ShopController.CachedPictures(pack);
+            var partial = present < pack.photoDatas.Count;
+            if (entry.GetComponentInChildren<Text>() is { } label)
+                label.Value = partial ? FormattableString.Invariant($"{pack.name}\n{present} of {pack.photoDatas.Count} pictures, {ShopController.DownloadRest}") : pack.name;
             if (entry.GetComponent<BoughtCollection>() is { } banner)
             {
                 banner.packName = pack.name;
@@ -52,7 +56,8 @@ public sealed partial class HomeController
                 banner.Enabled = true;
             }
             var index = categories.Count;
-            entry.GetComponent<Button>()?.AddListener(() => OnCategoryClick(index));
+            var name = pack.name;
+            entry.GetComponent<Button>()?.AddListener(partial ? () => OnPartialPackClick(name) : () => OnCategoryClick(index));
             categories.Add(new Category
             {
                 name = pack.name,
@@ -62,6 +67,14 @@ public sealed partial class HomeController
                 isLocked = [.. pack.photoDatas.Select(_ => false)],
             });
         }
+    }
+
+    /// <summary>A pack whose download did not finish: the shop opens on it, to download the rest.</summary>
+    public void OnPartialPackClick(string packName)
+    {
+        Sound.PlayClick();
+        ShopController.packToOpen = packName;
+        CUtils.LoadScene(SceneIndex.Shop, true);
     }
 
     public void AddCategoryShop()

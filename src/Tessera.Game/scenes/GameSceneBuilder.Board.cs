@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
@@ -31,6 +32,9 @@ public sealed partial class GameSceneBuilder
         var content = UiKit.Rect(node, "Content", picture, Vector2.Zero);
         var shadows = UiKit.Rect(content, "ShadowRegion", picture, Vector2.Zero);
         var tiles = UiKit.Rect(content, "TileRegion", picture, Vector2.Zero);
+        // placed tiles and their shadows stay drawn while a carried one moves over them
+        shadows.AddComponent<CachedLayer>();
+        tiles.AddComponent<CachedLayer>();
         var complete = UiKit.Fill(content, "CompleteView");
         UiKit.Paint(complete, Color.White, raycast: false);
         complete.SetActive(false);

@@ -39,6 +39,12 @@ public sealed partial class GameSceneBuilder
         // In the strip between the reward and the buttons.
         var extras = UiKit.Label(view, "Extras", "", 20, UiStyle.InkSoft);
         Band(extras, 1, -236, -214);
+        extras.BestFit = true;
+        extras.MinSize = 12;
+        // Beside the time, in the accent, so a beaten best is seen before anything else is read.
+        var best = UiKit.Label(view, "NewBest", BestTimes.NewBest, 38, UiStyle.Accent, TextAlignment.MiddleRight);
+        Band(best, 1, -150, -86);
+        best.Node.SetActive(false);
 
         var actions = new (Icon Icon, Action Click)[]
         {
@@ -72,6 +78,9 @@ public sealed partial class GameSceneBuilder
         _main.totalPieceText = count;
         _main.rubyRewardText = reward;
         _main.extrasText = extras;
+        _main.newBestText = best;
+        // once the picture is saved, the strip says where instead
+        _main.savedText = extras;
         _board.gameEndView = view;
         _settings.gameEndView = view;
     }

@@ -52,12 +52,12 @@ public sealed partial class GameSceneBuilder
     private Engine.UI.Controls.Button MenuButtons(Node bar, Action<Node, int> place)
     {
         place(UiKit.IconButton(bar, "Preview", Icon.Picture, MenuButton, _main.PreviewClick, clickSound: false).Node, 0);
-        place(UiKit.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false).Node, 1);
+        place(UiKit.ShowState(UiKit.IconButton(bar, "Edges", Icon.Edges, MenuButton, _main.ToggleEdgeTile, clickSound: false), () => _main.enableEdgeTile).Node, 1);
         var zoom = UiKit.IconButton(bar, "Zoom", Icon.ZoomIn, MenuButton, () => _zoom.OnZoomButtonClick());
         place(zoom.Node, 2);
         place(UiKit.IconButton(bar, "Undo", Icon.Undo, MenuButton, () => _board.Undo(), clickSound: false).Node, 3);
         place(UiKit.IconButton(bar, "Hint", Icon.Hint, MenuButton, _hint.Show, clickSound: false).Node, 4);
-        place(UiKit.IconButton(bar, "Colours", Icon.Palette, MenuButton, _colours.ToggleStrip, clickSound: false).Node, 5);
+        place(UiKit.ShowState(UiKit.IconButton(bar, "Colours", Icon.Palette, MenuButton, _colours.ToggleStrip, clickSound: false), () => _colours.chosen != null).Node, 5);
         return zoom;
     }
 

@@ -30,7 +30,7 @@ public sealed partial class GameSceneBuilder
         var buttons = new List<Node>
         {
             PanelEntry(panel, 0, Icon.Picture, "Preview", _main.PreviewClick, clickSound: false),
-            PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false),
+            PanelEntry(panel, 1, Icon.Edges, "Edge tiles", _main.ToggleEdgeTile, clickSound: false, isOn: () => _main.enableEdgeTile),
             PanelEntry(panel, 2, Icon.Stacked, "Hidden tiles", () => _hidden.FindHiddenTiles(), clickSound: false),
             PanelEntry(panel, 3, Icon.Gear, "Settings", () => _slider.SettingClick(), clickSound: false),
         };
@@ -49,8 +49,8 @@ public sealed partial class GameSceneBuilder
             mainController = _main,
             offBoard = [_tray.Content!, _mono.dragRegion, _mono.scrollDragRegion],
             findButton = _findButton,
-            menuEntry = buttons[2].GetComponent<Button>(),
         });
+        UiKit.ShowState(buttons[2].GetComponent<Button>()!, isAvailable: () => _hidden.IsAvailable);
 
         _board.trayPlacement = _scene.AddComponent(new TrayPlacement
         {
@@ -73,9 +73,11 @@ public sealed partial class GameSceneBuilder
         });
     }
 
-    private static Node PanelEntry(Node panel, int index, Icon icon, string text, Action onClick, bool clickSound = true)
+    private static Node PanelEntry(Node panel, int index, Icon icon, string text, Action onClick, bool clickSound = true, Func<bool>? isOn = null)
     {
-        var node = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound).Node;
+        var button = UiKit.LabelButton(panel, text, icon, text, PanelButton, onClick, clickSound);
+        if (isOn != null) UiKit.ShowState(button, isOn);
+        var node = button.Node;
         node.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         node.AnchoredPosition = new Vector2(0, -12 - PanelButton.Y / 2 - index * 72);
         return node;

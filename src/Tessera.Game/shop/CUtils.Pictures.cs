@@ -150,6 +150,24 @@ public static partial class CUtils
         callback?.Invoke(accepting.CompletedResult());
     }
 
+    /// <summary>
+    /// Off the main thread: stores a downloaded picture in the cache when it decodes whole at
+    /// <paramref name="required"/> size (a truncated or wrong-size file is refused with a log line
+    /// and the cached one left as it was); the decoded pixels are let go at once.
+    /// </summary>
+    public static bool StorePicture(string url, string folder, string fileName, byte[] bytes, PixelSize required)
+    {
+        if (GetLocalPath(folder, fileName) is not { } localPath) return false;
+        if (PictureFiles.Decode(bytes, required, out var error) == null)
+        {
+            Log.Warning($"Pictures: {WithoutQuery(url)} was not kept: {error}.");
+            return false;
+        }
+        if (!PictureFiles.Write(localPath, bytes)) return false;
+        Pictures().Forget(PackPictures.FullPicture(folder, fileName));
+        return true;
+    }
+
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.
     private static Texture? Accept(string url, byte[] bytes, Target target)
     {

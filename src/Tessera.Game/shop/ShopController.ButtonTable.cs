@@ -5,6 +5,9 @@ namespace Tessera.Game.Shop;
 // Which of buy, play, download and update a pack shows, from what is bought and what is on the device.
 public sealed partial class ShopController
 {
+    /// <summary>The download button of a pack with some of its pictures on the device.</summary>
+    public const string DownloadRest = "Download the rest";
+
     public void UpdateButtons()
     {
         if (packData is not { } pack) return;
@@ -23,7 +26,7 @@ public sealed partial class ShopController
         playBtn?.SetActive(present > 0);
         // A pack without pictures has nothing to download: the detail says so instead.
         downloadBtn?.SetActive(pack.photoDatas.Count > 0 && (outdated || present < pack.photoDatas.Count));
-        SetDownloadLabel(outdated ? Update : Download);
+        SetDownloadLabel(outdated ? Update : present > 0 && present < pack.photoDatas.Count ? DownloadRest : Download);
         ShowDownloadProgress();
     }
 }

@@ -1,4 +1,4 @@
-using Tessera.Engine.Images;
+using Tessera.Engine.Json;
 using Tessera.Engine.UI;
 using Tessera.Engine.UI.Controls;
 using Tessera.Game.Framework;
@@ -14,46 +14,59 @@ public sealed partial class ShopController
     // The pack whose pictures are on their way; arrivals count against it even when another pack is opened meanwhile.
     private PackData? _downloading;
 
+    private PackDownload? _download;
+
     public bool IsDownloading => _downloading != null;
 
     public void DownloadPack()
     {
         if (packData is not { } pack || _downloading != null || pack.photoDatas.Count == 0) return;
         Sound.PlayClick();
+        // An update fetches every picture again; otherwise only the ones not yet on the device.
+        var outdated = Prefs.GetBoughtPack(pack.name) is not { } record || JsonRecord.ToJson(record) != JsonRecord.ToJson(pack);
         Prefs.BuyPack(pack);
+        var photos = Enumerable.Range(0, pack.photoDatas.Count)
+            .Where(i => outdated || !CUtils.IsCached(pack.name, CUtils.FileNameOf(pack.photoDatas[i].imageUrl))).ToList();
+        _download = new PackDownload(pack, photos, DestroyToken);
+        _download.PictureFinished += OnCachePictureComplete;
         _downloading = pack;
-        numComplete = 0;
-        numDownload = 0;
+        numComplete = pack.photoDatas.Count - photos.Count;
+        numDownload = numComplete;
         SetDownloadInteractable(false);
         loading?.SetActive(true);
         ShowDownloadProgress();
-        foreach (var photo in pack.photoDatas)
-        {
-            StartRoutine(CUtils.LoadPicture(photo.imageUrl, pack.name, CUtils.FileNameOf(photo.imageUrl), OnCachePictureComplete,
-                Const.imageSize, forceUpdate: true, cached: true));
-            StartRoutine(CUtils.LoadPicture(photo.iconUrl, pack.name, CUtils.FileNameOf(photo.iconUrl), null,
-                Const.iconSize, forceUpdate: true, cached: true));
-        }
+        if (photos.Count == 0) Finish(pack);
+        foreach (var worker in _download.Workers()) StartRoutine(worker);
     }
 
-    public void OnCachePictureComplete(Texture? texture)
+    /// <summary>After each picture of the download: counted only when its full picture was stored at its size.</summary>
+    public void OnCachePictureComplete(bool stored)
     {
         if (_downloading is not { } pack) return;
         numDownload++;
-        if (texture != null) numComplete++;
+        if (stored) numComplete++;
         if (numDownload < pack.photoDatas.Count)
         {
             ShowDownloadProgress();
             return;
         }
-        Toast.instance?.ShowMessage(numComplete == numDownload
+        Finish(pack);
+    }
+
+    private void Finish(PackData pack)
+    {
+        Toast.instance?.ShowMessage(numComplete == pack.photoDatas.Count
             ? PackDownloaded
             : Count(numComplete) + "/" + Count(pack.photoDatas.Count) + PartlyDownloaded, Toast.DefaultSeconds);
         _downloading = null;
+        _download = null;
         SetDownloadInteractable(true);
         loading?.SetActive(false);
         UpdateButtons();
     }
+
+    /// <summary>Bytes of the running download so far; 0 when none runs.</summary>
+    public long DownloadedBytes => _download?.BytesReceived ?? 0;
 
     /// <summary>Pictures of the pack whose full picture is in the cache.</summary>
     public static int CachedPictures(PackData pack) =>
@@ -68,7 +81,7 @@ public sealed partial class ShopController
             return;
         }
         SetDownloadInteractable(false);
-        SetDownloadLabel(FormattableString.Invariant($"{Downloading}{numDownload}/{_downloading.photoDatas.Count}"));
+        SetDownloadLabel(FormattableString.Invariant($"{Downloading}{numDownload}/{_downloading.photoDatas.Count} ({DownloadedBytes / (1024.0 * 1024):0.0} MB)"));
     }
 
     private void SetDownloadLabel(string text)

@@ -60,9 +60,12 @@ public sealed partial class ShopController : BaseController
     /// <summary>Whether the machine has a network at all; only the wait for the catalogue asks.</summary>
     public Func<bool> isNetworkAvailable = NetworkInterface.GetIsNetworkAvailable;
 
-    static ShopController() => StaticResets.Register(() => instance = null);
+    static ShopController() => StaticResets.Register(() => (instance, packToOpen) = (null, null));
 
     public static ShopController? instance { get; private set; }
+
+    /// <summary>The pack whose detail opens as soon as the list has it, such as a pack home asked to finish; then null.</summary>
+    public static string? packToOpen { get; set; }
 
     private static List<PackData>? Catalogue => ShopData.instance?.packList is { Count: > 0 } list ? list : null;
 
@@ -93,6 +96,7 @@ public sealed partial class ShopController : BaseController
     protected override void OnUpdate()
     {
         ResizeList();
+        if (IsDownloading) ShowDownloadProgress();
         if (!World.Input.IsKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing() || AdScreen.HoldsEscape) return;
         if (ScreenFader.instance is { IsCovering: true }) return;
         OnBackButtonClick();
@@ -130,6 +134,11 @@ public sealed partial class ShopController : BaseController
         grid.SetCount(packs.Count);
         grid.Refresh();
         ResizeList();
+        if (packToOpen != null && packs.FindIndex(p => p.name == packToOpen) is >= 0 and var asked)
+        {
+            packToOpen = null;
+            OpenPack(asked);
+        }
     }
 
     private Node MakePackTile(int index)
@@ -158,10 +167,14 @@ public sealed partial class ShopController : BaseController
 
     public void OnPackButtonClick(ShopPack shopPack)
     {
-        if (_shown is not { } packs) return;
-        var index = shopPack.packIndex;
-        if (index < 0 || index >= packs.Count) return;
+        if (_shown is not { } packs || shopPack.packIndex < 0 || shopPack.packIndex >= packs.Count) return;
         Sound.PlayClick();
+        OpenPack(shopPack.packIndex);
+    }
+
+    private void OpenPack(int index)
+    {
+        var packs = _shown!;
         packList?.SetActive(false);
         packDetail?.SetActive(true);
         packDetailSrollRect?.Content?.DestroyChildren();

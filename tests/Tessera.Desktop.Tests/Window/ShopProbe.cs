@@ -9,12 +9,12 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// Writes down what the player sees in the shop and where to click next: the first pack's tile, and
 /// in the detail the Buy, Download and Play buttons while they can be pressed, with the download
-/// button's label and the toast of the moment.
+/// button's label and the toast of the moment; while the catalogue is not in, the status line and Retry.
 /// </summary>
 internal sealed class ShopProbe : WindowProbe
 {
     public sealed record Sighting(int Scene, bool Covered, Vector2? Pack, bool DetailShowing, Vector2? Buy, Vector2? Download, string DownloadLabel,
-        Vector2? Play, string? Toast, int Balance);
+        Vector2? Play, string? Toast, int Balance, string? Status = null, Vector2? Retry = null, float StatusTop = 0, float BannerBottom = 0);
 
     private volatile Sighting? _last;
     private (Vector2? Pack, Vector2? Buy, Vector2? Download, Vector2? Play) _before;
@@ -40,7 +40,12 @@ internal sealed class ShopProbe : WindowProbe
             shop?.downloadBtn?.Find("Label")?.GetComponent<Tessera.Engine.UI.Text>()?.Value ?? "",
             resting ? places.Item4 : null,
             toast,
-            CurrencyController.GetBalance());
+            CurrencyController.GetBalance(),
+            shop?.statusPanel is { ActiveInHierarchy: true } ? shop.statusText?.Value : null,
+            resting ? Pressable(shop?.retryBtn) : null,
+            // both measured down from the window's top
+            shop?.statusText is { } text ? World.Screen.Height - text.Node.WorldRect.YMax : 0,
+            Tessera.Game.Ads.Views.AdScreen.instance?.banner is { ActiveInHierarchy: true } banner ? World.Screen.Height - banner.WorldRect.Y : 0);
     }
 
     private Vector2? Pressable(Node? button) =>

@@ -54,6 +54,26 @@ public sealed class SleepingWindowTests(ITestOutputHelper output) : IDisposable
         _probe.AskForTween();
         Assert.True(Waiting.For(() => stats.Frames - frames >= 5, 10), $"the tween drew {stats.Frames - frames} frames");
         Assert.True(Waiting.For(() => DrawsNothingForASecond(stats), 30), "the window did not sleep after the tween");
+
+        // another window over it and gone again: the sleeping window draws what it uncovered
+        frames = stats.Frames;
+        XCover.CoverAndUncover(_session.Display, TimeSpan.FromMilliseconds(300));
+        Assert.True(Waiting.For(() => stats.Frames > frames, 10), "the uncovered window did not draw again");
+        Assert.True(Waiting.For(() => !ShowsMagenta(), 10), "the uncovered window still shows the ghost of the window that was over it");
+    }
+
+    // What the X server shows, read back from it: the cover's colour where the game should be.
+    private bool ShowsMagenta()
+    {
+        var shot = Path.Combine(_session.Folder, "screen.png");
+        var capture = new System.Diagnostics.ProcessStartInfo("import", ["-display", _session.Display, "-window", "root", shot]) { UseShellExecute = false };
+        using (var process = System.Diagnostics.Process.Start(capture)!) process.WaitForExit();
+        using var bitmap = SkiaSharp.SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        for (var y = 0; y < 720; y += 8)
+            for (var x = 0; x < 1280; x += 8)
+                if (bitmap.GetPixel(x, y) is { Red: > 240, Green: < 20, Blue: > 240 }) return true;
+        return false;
     }
 
     private static bool DrawsNothingForASecond(FrameStats stats)

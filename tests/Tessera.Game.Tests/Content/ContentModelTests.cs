@@ -51,6 +51,16 @@ public sealed class ContentModelTests
         Assert.Equal(expected, Utils.GetTimeString(seconds));
 
     [Theory]
+    [InlineData(0f, "0:00")]
+    [InlineData(5.9f, "0:05")]
+    [InlineData(121f, "2:01")]
+    [InlineData(3599f, "59:59")]
+    [InlineData(3725f, "1:02:05")]
+    [InlineData(-3f, "0:00")]
+    public void The_clock_reads_minutes_and_seconds_and_hours_only_when_there_are_some(float seconds, string expected) =>
+        Assert.Equal(expected, Utils.GetClockString(seconds));
+
+    [Theory]
     [InlineData(new[] { "Night", "Mosaic", "Night" }, "Night", 0)]
     [InlineData(new[] { "Night", "Mosaic", "Mosaic" }, "Mosaic", 1)]
     [InlineData(new[] { "Night", "Mosaic" }, "night", -1)]

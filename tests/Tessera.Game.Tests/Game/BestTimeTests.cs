@@ -24,7 +24,9 @@ public sealed class BestTimeTests
         var best = BestTimes.Get(TestContent.Category, 0, 4);
         if (before == 10) Assert.Equal(10, best);
         else Assert.Equal(Prefs.GameTime, best);
-        Assert.Equal(beaten, puzzle.Main.extrasText!.Value.StartsWith(BestTimes.NewBest, StringComparison.Ordinal));
+        Assert.Equal(beaten, puzzle.Main.newBestText!.Node.ActiveSelf);
+        Assert.Equal(BestTimes.NewBest, puzzle.Main.newBestText.Value);
+        Assert.DoesNotContain(BestTimes.NewBest, puzzle.Main.extrasText!.Value, StringComparison.Ordinal);
         Assert.Null(BestTimes.Get(TestContent.Category, 0, 3));
     }
 
@@ -37,6 +39,6 @@ public sealed class BestTimeTests
             BestTimes.Record(w.Data.categories[0].name, 0, 4, 9);
         });
         home.TapCentredPhoto();
-        Assert.Equal(["", "Best 01:15 min", "", "", "Best 09 seconds", "", ""], home.Difficulty.bestTimes.Select(t => t.Value));
+        Assert.Equal(["", "Best 1:15", "", "", "Best 0:09", "", ""], home.Difficulty.bestTimes.Select(t => t.Value));
     }
 }

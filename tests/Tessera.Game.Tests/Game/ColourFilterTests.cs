@@ -1,3 +1,4 @@
+using Tessera.Game.Framework;
 using Tessera.Engine.Geometry;
 using Tessera.Engine.Images;
 
@@ -85,12 +86,25 @@ public sealed class ColourFilterTests
 
         filter.Choose(left);
         Assert.Equal([0, 1, 4, 5, 8, 9], Shown(puzzle));
+        Assert.Equal((false, true), Pressed(puzzle));
         puzzle.Main.ToggleEdgeTile();
         Assert.Equal([0, 1, 4, 8, 9], Shown(puzzle));
+        Assert.Equal((true, true), Pressed(puzzle));
         filter.Choose(left);
         Assert.Equal([0, 1, 2, 3, 4, 7, 8, 9, 10, 11], Shown(puzzle));
+        Assert.Equal((true, false), Pressed(puzzle));
         puzzle.Main.ToggleEdgeTile();
         Assert.Equal(12, Shown(puzzle).Count);
+        Assert.Equal((false, false), Pressed(puzzle));
+    }
+
+    // whether the edge and the colour buttons of the menu bar, and the side menu's edge entry, look pressed in
+    private static (bool Edges, bool Colours) Pressed(PuzzleHost puzzle)
+    {
+        puzzle.Host.Step();
+        var edges = puzzle.Host.Find("Canvas/Menu1/Edges").GetComponent<StateLook>()!.ShowsOn;
+        Assert.Equal(edges, puzzle.Host.Find("Canvas/SideMenu/Edge tiles").GetComponent<StateLook>()!.ShowsOn);
+        return (edges, puzzle.Host.Find("Canvas/Menu1/Colours").GetComponent<StateLook>()!.ShowsOn);
     }
 
     private static List<int> Shown(PuzzleHost puzzle) =>

@@ -23,8 +23,7 @@ public sealed class CompletionTests
         Assert.True(Prefs.IsRewarded);
         var piece = Assert.Single(puzzle.Board.pieces);
         Assert.True(piece.isFixed);
-        Assert.StartsWith("Time: 01:", puzzle.Main.completeTimeText.Value);
-        Assert.EndsWith(" min", puzzle.Main.completeTimeText.Value);
+        Assert.Matches(@"^Time: 1:\d\d$", puzzle.Main.completeTimeText.Value);
         Assert.Equal("12 tiles", puzzle.Main.totalPieceText.Value);
         Assert.Equal("x5", puzzle.Main.rubyRewardText.Value);
         Assert.Equal(rubies + 5, CurrencyController.GetBalance());

@@ -16,7 +16,7 @@ public sealed class EndViewTests
         var toast = puzzle.Host.Find("GameMaster/Toast/Room/Bubble/Message").GetComponent<Engine.UI.Text>()!;
         puzzle.Host.Click(puzzle.Host.Find("Canvas/GameEndView/Save"));
         Assert.Equal(MainController.SAVING, toast.Value);
-        Assert.True(puzzle.RunUntilDone(() => toast.Value.StartsWith("Picture saved to ", StringComparison.Ordinal)));
+        Assert.True(puzzle.RunUntilDone(() => toast.Value.StartsWith("Saved to ", StringComparison.Ordinal)));
         puzzle.Main.EndView_Share();
         var folder = Path.Combine(pictures.Path, "Tessera");
         Assert.True(puzzle.RunUntilDone(() => Directory.GetFiles(folder).Length == 2));
@@ -25,7 +25,9 @@ public sealed class EndViewTests
         Assert.Equal(["Test 1-2.png", "Test 1.png"], files);
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(Path.Combine(folder, files[1])), out var png, out _));
         Assert.Equal((2000, 1440), (png!.Width, png.Height));
-        Assert.StartsWith("Picture saved to " + pictures.Path, toast.Value);
+        Assert.StartsWith("Saved to " + pictures.Path, toast.Value);
+        // the panel keeps saying where, after the toast has gone
+        Assert.Equal(toast.Value, puzzle.Main.extrasText!.Value);
     }
 
     // A pack's name comes from a server: it names a file, never a path.

@@ -32,6 +32,16 @@ public sealed class PuzzlePreparationTests : IDisposable
     }
 
     [Fact]
+    public void A_start_straight_into_a_puzzle_makes_its_picture_before_any_world_asks_for_it()
+    {
+        PlayStartAssets.Begin(_data.Path, "Night", 2, 4);
+
+        var library = PictureLibrary.Shared(_data.Path);
+        Assert.True(SpinWait.SpinUntil(() => library.Peek(PaintedPictures.Full("Night", 2)) != null, TimeSpan.FromMinutes(2)), "the picture was never made");
+        Assert.True(library.IsOnDisk(PaintedPictures.Full("Night", 2)));
+    }
+
+    [Fact]
     public void The_loading_screen_covers_the_game_until_its_picture_is_made_and_the_masks_go_with_the_scene()
     {
         _source.Gate.Reset();

@@ -114,4 +114,36 @@ public sealed class PackCategoryTests(SharedPackSite site) : IClassFixture<Share
         Assert.Equal((2000f, 1440f), (main.completeSprite!.Rect.Width, main.completeSprite.Rect.Height));
         Assert.Equal(12, game.World.FindComponents<Tile>().Count());
     }
+
+    [Fact]
+    public async Task A_pack_whose_download_did_not_finish_says_how_far_it_came_and_leads_to_the_rest()
+    {
+        await using var game = await ShopGame.StartAsync(site, _folder, SceneIndex.Home, beforeStart: g =>
+        {
+            Buy(g, "Harbour", current: false);
+            foreach (var file in new[] { "01.jpg", "02.jpg", "05.jpg" })
+            {
+                var cached = CUtils.GetLocalPath("Harbour", file)!;
+                Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+                File.Copy(_folder.File("site", "packs", "Harbour", file), cached);
+            }
+        });
+        game.WaitFor(() => game.World.FindComponents<HomeController>().Any() && game.Home.categoryMenuScrollRect!.Content!.Find("Pack_Harbour") != null, "the pack's entry");
+        var entry = game.Home.categoryMenuScrollRect!.Content!.Find("Pack_Harbour")!;
+        Assert.Equal("Harbour\n3 of 12 pictures, " + ShopController.DownloadRest, entry.GetComponentInChildren<Text>()!.Value);
+
+        game.Settle();
+        game.Click(entry);
+        game.WaitFor(() => ShopController.instance is { packDetail.ActiveSelf: true }, "the pack in the shop");
+        Assert.Equal(("Harbour", ShopController.DownloadRest), (game.Shop.packDetailName!.Value, game.DownloadLabel));
+
+        // the fade onto the shop has ended before the player taps
+        game.Settle();
+        game.Click(game.Shop.downloadBtn!);
+        game.WaitFor(() => game.Toasts.Contains(ShopController.PackDownloaded), "the rest");
+        // only the nine that were missing were asked for
+        Assert.Equal(0, game.Served!.Requests("/packs/Harbour/01.jpg"));
+        Assert.Equal(1, game.Served.Requests("/packs/Harbour/03.jpg"));
+        Assert.Equal(12, ShopController.CachedPictures(game.Pack("Harbour")));
+    }
 }

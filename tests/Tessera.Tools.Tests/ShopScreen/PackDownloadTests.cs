@@ -23,7 +23,7 @@ public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<Share
         game.Click(game.Shop.downloadBtn!);
         game.Step();
 
-        Assert.Equal("Downloading 0/2", game.DownloadLabel);
+        Assert.Equal("Downloading 0/2 (0.0 MB)", game.DownloadLabel);
         Assert.True(game.Shop.loading!.ActiveSelf);
         Assert.False(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
         // the list is still there to go back to while the pictures come
@@ -58,7 +58,7 @@ public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<Share
 
         Assert.Equal("10/12 pictures are downloaded", game.Toasts[^1]);
         Assert.Equal((false, true, true, true), game.Buttons);
-        Assert.Equal(ShopController.Download, game.DownloadLabel);
+        Assert.Equal(ShopController.DownloadRest, game.DownloadLabel);
         Assert.True(game.Shop.downloadBtn!.GetComponent<Button>()!.Interactable);
         Assert.False(File.Exists(Cached("Harbour", "03.jpg")));
         Assert.Equal(10, ShopController.CachedPictures(game.Pack("Harbour")));

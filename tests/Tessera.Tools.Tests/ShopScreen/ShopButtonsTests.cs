@@ -26,7 +26,7 @@ public sealed class ShopButtonsTests(SharedPackSite site) : IClassFixture<Shared
     [InlineData("Harbour", Record.None, 0, true, null, false, false)]
     [InlineData("Meadow", Record.None, 0, false, ShopController.Update, true, false)]
     [InlineData("Harbour", Record.AsListed, 0, false, ShopController.Download, true, false)]
-    [InlineData("Harbour", Record.AsListed, 5, false, ShopController.Download, true, true)]
+    [InlineData("Harbour", Record.AsListed, 5, false, ShopController.DownloadRest, true, true)]
     [InlineData("Harbour", Record.AsListed, 12, false, ShopController.Download, false, true)]
     [InlineData("Harbour", Record.Changed, 12, false, ShopController.Update, true, true)]
     public async Task The_detail_offers_what_the_pack_needs(string pack, Record record, int cached, bool buy, string? label, bool download, bool play)

@@ -44,7 +44,7 @@ public sealed class HostileServer : IDisposable
         Reset,
     }
 
-    public sealed record Reply(byte[] Body, int Status = 200, Way How = Way.Whole, int CutAfter = 0, bool HonourRange = true, string ContentType = "application/octet-stream", long? AnnouncedLength = null)
+    public sealed record Reply(byte[] Body, int Status = 200, Way How = Way.Whole, int CutAfter = 0, bool HonourRange = true, string ContentType = "application/octet-stream", long? AnnouncedLength = null, int PauseEvery64K = 0)
     {
         public static Reply Text(string text, int status = 200) => new(Encoding.UTF8.GetBytes(text), status, ContentType: "application/json");
     }
@@ -55,8 +55,10 @@ public sealed class HostileServer : IDisposable
 
     public int RequestsFor(string path) => _asked.Count(a => a.Path == "/" + path.TrimStart('/'));
 
-    /// <summary>The most connections that were being answered at one moment.</summary>
+    /// <summary>The most requests that were being answered at one moment since the start or <see cref="CountAfresh"/>.</summary>
     public int MostAtOnce => Volatile.Read(ref _mostOpen);
+
+    public void CountAfresh() => Interlocked.Exchange(ref _mostOpen, Volatile.Read(ref _open));
 
     public void Dispose()
     {
@@ -83,8 +85,6 @@ public sealed class HostileServer : IDisposable
 
     private async Task ServeAsync(TcpClient client)
     {
-        var open = Interlocked.Increment(ref _open);
-        for (var most = Volatile.Read(ref _mostOpen); open > most && Interlocked.CompareExchange(ref _mostOpen, open, most) != most; most = Volatile.Read(ref _mostOpen)) { }
         try
         {
             using (client)
@@ -102,17 +102,22 @@ public sealed class HostileServer : IDisposable
                             from = long.Parse(line["Range: bytes=".Length..].TrimEnd('-').Split('-')[0], CultureInfo.InvariantCulture);
                     var asked = new Asked(path, from, _asked.Count(a => a.Path == path) + 1);
                     _asked.Enqueue(asked);
-                    if (!await AnswerAsync(client, stream, _answer(asked), from)) return;
+                    var open = Interlocked.Increment(ref _open);
+                    for (var most = Volatile.Read(ref _mostOpen); open > most && Interlocked.CompareExchange(ref _mostOpen, open, most) != most; most = Volatile.Read(ref _mostOpen)) { }
+                    try
+                    {
+                        if (!await AnswerAsync(client, stream, _answer(asked), from)) return;
+                    }
+                    finally
+                    {
+                        Interlocked.Decrement(ref _open);
+                    }
                 }
             }
         }
         catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or IOException)
         {
             // the client went away, or the server stopped
-        }
-        finally
-        {
-            Interlocked.Decrement(ref _open);
         }
     }
 
@@ -138,7 +143,12 @@ public sealed class HostileServer : IDisposable
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
         if (reply.How == Way.Whole)
         {
-            await stream.WriteAsync(body, _stop.Token);
+            // a slow line: the body in pieces with a pause between them
+            for (var at = 0; at < body.Length; at += 65536)
+            {
+                await stream.WriteAsync(body.AsMemory(at, Math.Min(65536, body.Length - at)), _stop.Token);
+                if (reply.PauseEvery64K > 0 && at + 65536 < body.Length) await Task.Delay(reply.PauseEvery64K, _stop.Token);
+            }
             return reply.AnnouncedLength == null;
         }
         await stream.WriteAsync(body.AsMemory(0, Math.Min(reply.CutAfter, body.Length)), _stop.Token);

@@ -31,6 +31,30 @@ public static partial class UiKit
         return button;
     }
 
+    /// <summary>
+    /// Gives <paramref name="button"/> a look for a lasting state: its lit face while <paramref name="isOn"/>
+    /// holds, faded while <paramref name="isAvailable"/> does not (it still hears clicks).
+    /// </summary>
+    public static StateLook ShowState(Button button, Func<bool>? isOn = null, Func<bool>? isAvailable = null)
+    {
+        var node = button.Node;
+        Node? lit = null;
+        if (isOn != null)
+        {
+            lit = Fill(node, "Lit");
+            Paint(lit, UiStyle.Accent.WithAlpha(0.55f), GameIcons.Get(GameIcons.Icon.Face), raycast: false).PixelsPerUnitMultiplier = 64 / node.Size.Y;
+            lit.SiblingIndex = 0;
+            lit.SetActive(false);
+        }
+        return node.AddComponent(new StateLook
+        {
+            isOn = isOn,
+            isAvailable = isAvailable,
+            litFace = lit,
+            group = isAvailable == null ? null : node.AddComponent(new CanvasGroup()),
+        });
+    }
+
     /// <summary>A wide button with an icon on the left and a label.</summary>
     public static Button LabelButton(Node parent, string name, GameIcons.Icon icon, string text, Vector2 size, Action? onClick, bool clickSound = true)
     {
