@@ -155,19 +155,33 @@ public static partial class CUtils
     /// <summary>
     /// Off the main thread: stores a downloaded picture in the cache when it decodes whole at
     /// <paramref name="required"/> size (a truncated or wrong-size file is refused with a log line
-    /// and the cached one left as it was); the decoded pixels are let go at once.
+    /// and the cached one left as it was); the decoded pixels are let go at once. Changed: a file of
+    /// other bytes was there before.
     /// </summary>
-    public static bool StorePicture(string url, string folder, string fileName, byte[] bytes, PixelSize required)
+    public static (bool Stored, bool Changed) StorePicture(string url, string folder, string fileName, byte[] bytes, PixelSize required)
     {
-        if (GetLocalPath(folder, fileName) is not { } localPath) return false;
+        if (GetLocalPath(folder, fileName) is not { } localPath) return (false, false);
         if (PictureFiles.Decode(bytes, required, out var error) == null)
         {
             Log.Warning($"Pictures: {WithoutQuery(url)} was not kept: {error}.");
+            return (false, false);
+        }
+        var changed = File.Exists(localPath) && !SameBytes(localPath, bytes);
+        if (!PictureFiles.Write(localPath, bytes)) return (false, false);
+        Pictures().Forget(PackPictures.FullPicture(folder, fileName));
+        return (true, changed);
+    }
+
+    private static bool SameBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            return new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return false;
         }
-        if (!PictureFiles.Write(localPath, bytes)) return false;
-        Pictures().Forget(PackPictures.FullPicture(folder, fileName));
-        return true;
     }
 
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.
