@@ -27,6 +27,12 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        if (RegularFile.Refusal(path) is { } refusal)
+        {
+            // opened as it stands, a link would make its target wherever it points
+            Log.Warning($"The data folder {folder} is not locked: its {FileName} is not a plain file ({refusal}); another game on it would not be stopped.");
+            return new DataFolderLock(null);
+        }
         try
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None));

@@ -92,12 +92,14 @@ public static partial class CUtils
             return Done();
         }
         if (fromCache && !large && LoadFromLocal(callback, localPath)) return Done();
-        var target = new Target(localPath, textureSize, cached, library, id);
+        // a pack's banner is held to the banner's limit, as the validator holds it
+        var maxBytes = fileName == ShopPack.BannerFile ? PackRules.MaxBannerBytes : PackRules.MaxPictureBytes;
+        var target = new Target(localPath, textureSize, cached, library, id, maxBytes);
         return Fetch(url, target, callback, fromCache && large ? library.Get(id) : null, progress);
     }
 
     // Where a download goes and when it may be stored there.
-    private sealed record Target(string LocalPath, PixelSize? TextureSize, bool Cached, PictureLibrary Library, PictureId Id);
+    private sealed record Target(string LocalPath, PixelSize? TextureSize, bool Cached, PictureLibrary Library, PictureId Id, long MaxBytes);
 
     // The game's picture library, which reads packs' full pictures from the cache for us.
     private static PictureLibrary Pictures()
@@ -135,7 +137,7 @@ public static partial class CUtils
             }
         }
 
-        var options = new WebGetOptions { Timeout = PictureTimeout, MaxBytes = ImageCodec.MaxFileBytes, Progress = progress == null ? null : progress.Report };
+        var options = new WebGetOptions { Timeout = PictureTimeout, MaxBytes = target.MaxBytes, Progress = progress == null ? null : progress.Report };
         var request = WebRequests.GetAsync(url, options);
         yield return Wait.ForTask(request);
         // a failed request has said why in its own line
@@ -153,19 +155,33 @@ public static partial class CUtils
     /// <summary>
     /// Off the main thread: stores a downloaded picture in the cache when it decodes whole at
     /// <paramref name="required"/> size (a truncated or wrong-size file is refused with a log line
-    /// and the cached one left as it was); the decoded pixels are let go at once.
+    /// and the cached one left as it was); the decoded pixels are let go at once. Changed: a file of
+    /// other bytes was there before.
     /// </summary>
-    public static bool StorePicture(string url, string folder, string fileName, byte[] bytes, PixelSize required)
+    public static (bool Stored, bool Changed) StorePicture(string url, string folder, string fileName, byte[] bytes, PixelSize required)
     {
-        if (GetLocalPath(folder, fileName) is not { } localPath) return false;
+        if (GetLocalPath(folder, fileName) is not { } localPath) return (false, false);
         if (PictureFiles.Decode(bytes, required, out var error) == null)
         {
             Log.Warning($"Pictures: {WithoutQuery(url)} was not kept: {error}.");
+            return (false, false);
+        }
+        var changed = File.Exists(localPath) && !SameBytes(localPath, bytes);
+        if (!PictureFiles.Write(localPath, bytes)) return (false, false);
+        Pictures().Forget(PackPictures.FullPicture(folder, fileName));
+        return (true, changed);
+    }
+
+    private static bool SameBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            return new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return false;
         }
-        if (!PictureFiles.Write(localPath, bytes)) return false;
-        Pictures().Forget(PackPictures.FullPicture(folder, fileName));
-        return true;
     }
 
     // Off the main thread: nothing is decoded before the header has been looked at, nothing stored that did not decode.

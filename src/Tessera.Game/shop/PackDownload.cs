@@ -33,8 +33,8 @@ public sealed class PackDownload(PackData pack, IReadOnlyList<int> photos, Cance
     /// <summary>Bytes that have arrived so far, of the finished pictures and of those on their way: a slow line still moves it.</summary>
     public long BytesReceived => _bytesDone + _running.Sum(d => d.BytesReceived);
 
-    /// <summary>After each picture, with whether its full picture was stored.</summary>
-    public event Action<bool>? PictureFinished;
+    /// <summary>After each picture: its index, whether its full picture was stored, and whether that replaced a different file.</summary>
+    public event Action<int, bool, bool>? PictureFinished;
 
     /// <summary>The routines to start, one a worker.</summary>
     public IEnumerable<IEnumerator<object?>> Workers() => Enumerable.Range(0, Math.Min(MaxAtOnce, Total)).Select(_ => Worker());
@@ -44,17 +44,17 @@ public sealed class PackDownload(PackData pack, IReadOnlyList<int> photos, Cance
         while (_todo.TryDequeue(out var index) && !cancel.IsCancellationRequested)
         {
             var photo = Pack.photoDatas[index];
-            var stored = false;
-            yield return Fetch(photo.imageUrl, Const.imageSize, done => stored = done);
+            (bool Stored, bool Changed) full = (false, false);
+            yield return Fetch(photo.imageUrl, Const.imageSize, done => full = done);
             // the thumbnail is kept only at its size and is not counted
             yield return Fetch(photo.iconUrl, Const.iconSize, _ => { });
             Finished++;
-            if (stored) Stored++;
-            PictureFinished?.Invoke(stored);
+            if (full.Stored) Stored++;
+            PictureFinished?.Invoke(index, full.Stored, full.Changed);
         }
     }
 
-    private IEnumerator<object?> Fetch(string url, PixelSize size, Action<bool> done)
+    private IEnumerator<object?> Fetch(string url, PixelSize size, Action<(bool Stored, bool Changed)> done)
     {
         var download = new ResumableDownload(url, PackRules.MaxPictureBytes, cancel);
         _running.Add(download);
@@ -63,7 +63,7 @@ public sealed class PackDownload(PackData pack, IReadOnlyList<int> photos, Cance
         _bytesDone += download.BytesReceived;
         if (download.Bytes is not { } bytes)
         {
-            done(false);
+            done((false, false));
             yield break;
         }
         var storing = Task.Run(() => CUtils.StorePicture(url, Pack.name, CUtils.FileNameOf(url), bytes, size), CancellationToken.None);

@@ -16,6 +16,9 @@ public sealed partial class ShopController
 
     private PackDownload? _download;
 
+    // The record an update replaces, while the update runs.
+    private PackData? _replaced;
+
     public bool IsDownloading => _downloading != null;
 
     public void DownloadPack()
@@ -23,12 +26,15 @@ public sealed partial class ShopController
         if (packData is not { } pack || _downloading != null || pack.photoDatas.Count == 0) return;
         Sound.PlayClick();
         // An update fetches every picture again; otherwise only the ones not yet on the device.
-        var outdated = Prefs.GetBoughtPack(pack.name) is not { } record || JsonRecord.ToJson(record) != JsonRecord.ToJson(pack);
+        var record = Prefs.GetBoughtPack(pack.name);
+        var outdated = record == null || JsonRecord.ToJson(record) != JsonRecord.ToJson(pack);
+        _replaced = outdated ? record : null;
         Prefs.BuyPack(pack);
         var photos = Enumerable.Range(0, pack.photoDatas.Count)
             .Where(i => outdated || !CUtils.IsCached(pack.name, CUtils.FileNameOf(pack.photoDatas[i].imageUrl))).ToList();
         _download = new PackDownload(pack, photos, DestroyToken);
-        _download.PictureFinished += OnCachePictureComplete;
+        _download.PictureFinished += OnPictureFinished;
+        if (_replaced != null) RefreshBanner(pack);
         _downloading = pack;
         numComplete = pack.photoDatas.Count - photos.Count;
         numDownload = numComplete;
@@ -37,6 +43,15 @@ public sealed partial class ShopController
         ShowDownloadProgress();
         if (photos.Count == 0) Finish(pack);
         foreach (var worker in _download.Workers()) StartRoutine(worker);
+    }
+
+    // An update's picture whose file changed, or that now comes from another file, no longer matches its saved tiles.
+    private void OnPictureFinished(int index, bool stored, bool changed)
+    {
+        if (_downloading is { } pack && _replaced != null
+            && (changed || index >= _replaced.photoDatas.Count || CUtils.FileNameOf(_replaced.photoDatas[index].imageUrl) != CUtils.FileNameOf(pack.photoDatas[index].imageUrl)))
+            PackUpdate.StartAfresh(pack.name, index);
+        OnCachePictureComplete(stored);
     }
 
     /// <summary>After each picture of the download: counted only when its full picture was stored at its size.</summary>
@@ -58,12 +73,30 @@ public sealed partial class ShopController
         Toast.instance?.ShowMessage(numComplete == pack.photoDatas.Count
             ? PackDownloaded
             : Count(numComplete) + "/" + Count(pack.photoDatas.Count) + PartlyDownloaded, Toast.DefaultSeconds);
+        var updated = _replaced != null;
+        if (updated) PackUpdate.RemoveUnnamed(pack);
         _downloading = null;
         _download = null;
+        _replaced = null;
         SetDownloadInteractable(true);
         loading?.SetActive(false);
+        // the thumbnails on show are read again, so an update's new ones replace the old
+        if (updated && packData == pack && packDetail is { ActiveSelf: true } && _shown?.IndexOf(pack) is >= 0 and var index)
+        {
+            OpenPack(index);
+            return;
+        }
         UpdateButtons();
     }
+
+    // An update brings the pack's banner again, and the tile in view shows the new one.
+    private void RefreshBanner(PackData pack) =>
+        StartRoutine(CUtils.LoadPicture(pack.bannerUrl, pack.name, ShopPack.BannerFile, picture =>
+        {
+            if (picture == null || gridPacks == null) return;
+            foreach (var tile in gridPacks.Children)
+                if (tile.GetComponent<ShopPack>() is { } shown && shown.packName == pack.name) shown.ShowBanner(picture);
+        }, forceUpdate: true));
 
     /// <summary>Bytes of the running download so far; 0 when none runs.</summary>
     public long DownloadedBytes => _download?.BytesReceived ?? 0;

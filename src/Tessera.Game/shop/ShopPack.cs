@@ -55,7 +55,12 @@ public sealed class ShopPack : Component
 
     private void OnBanner(Texture? picture)
     {
-        if (picture == null || bannerImage == null) return;
+        if (picture != null) ShowBanner(picture);
+    }
+
+    public void ShowBanner(Texture picture)
+    {
+        if (bannerImage == null) return;
         bannerImage.Sprite = CUtils.CreateSprite(picture, picture.Width, picture.Height);
         bannerImage.Color = Engine.Images.Color.White;
     }

@@ -18,13 +18,17 @@ public sealed class ConnectionGuard(int limit)
     /// <summary>At most this many connections stay open at once.</summary>
     public int Limit { get; } = limit;
 
+    // A closed connection still counts against the server's own limit until it has wound down, so
+    // room is kept for those on their way out, or a burst would have newcomers turned away.
+    private int Headroom => Math.Max(1, Limit / 8);
+
     /// <summary>Connection middleware: registers the connection for as long as it lives.</summary>
     public ConnectionDelegate OnConnection(ConnectionDelegate next) => async connection =>
     {
         ConnectionContext? evicted = null;
         lock (_gate)
         {
-            if (_open.Count >= Limit - 1) evicted = TakeLongestIdle();
+            if (_open.Count >= Limit - Headroom) evicted = TakeLongestIdle();
             _open[connection.ConnectionId] = new Entry(connection, ++_clock);
         }
         evicted?.Abort(new ConnectionAbortedException("closed for a newer connection: the server is full"));

@@ -44,6 +44,8 @@ public sealed class FirstRunWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Waiting.For(() => _home.Last is { TermsShowing: false, Covered: false, CentredPhoto: not null }, 120), $"home did not fill in: {_home.Last}");
         Assert.True(Waiting.For(() => _ads.BannerWithPicture, 120), "no banner with its picture over home");
         Shoot("home");
+        // the banner's wait may have seen the carousel turn or a dialog pass: the photo is looked for again
+        Assert.True(Waiting.For(() => _home.Last is { Covered: false, CentredPhoto: not null }, 60), $"no centred photo: {_home.Last}");
 
         mouse.Click(_home.Last!.CentredPhoto!.Value);
         Assert.True(Waiting.For(() => _home.Last is { DifficultyShowing: true, TwelvePieces: not null, Play: not null }), $"no difficulty dialog: {_home.Last}");

@@ -12,6 +12,7 @@ public sealed class IdleFloodTests : IDisposable
     private const int DescriptorLimit = 400;
     private const int IdleConnections = 500;
     private const int Batch = 100;
+    private const int ProbeTries = 5;
 
     private readonly TempFolder _folder = new();
 
@@ -45,10 +46,7 @@ public sealed class IdleFloodTests : IDisposable
                     idle.Add(await OpenIdleAsync(port));
                 if (server.HasExited)
                     Assert.Fail($"the server ended after {opened + Batch} idle connections: {await errors}");
-                // a fresh connection each time, as a new player would come
-                using var request = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { ConnectionClose = true } };
-                using var reply = await probe.SendAsync(request);
-                Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+                Assert.Equal(HttpStatusCode.OK, await ProbeAsync(probe, url));
             }
 
             foreach (var client in idle) client.Dispose();
@@ -62,6 +60,28 @@ public sealed class IdleFloodTests : IDisposable
         {
             foreach (var client in idle) client.Dispose();
             if (!server.HasExited) server.Kill();
+        }
+    }
+
+    // A fresh connection each time, as a new player would come; one that meets the server closing
+    // the idle ones of a burst asks again, as a browser would. Without room kept, every try fails
+    // until the idle connections time out, seconds later.
+    private static async Task<HttpStatusCode> ProbeAsync(HttpClient probe, string url)
+    {
+        var attempt = 0;
+        while (true)
+        {
+            attempt++;
+            try
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { ConnectionClose = true } };
+                using var reply = await probe.SendAsync(request);
+                return reply.StatusCode;
+            }
+            catch (HttpRequestException) when (attempt < ProbeTries)
+            {
+                await Task.Delay(50);
+            }
         }
     }
 

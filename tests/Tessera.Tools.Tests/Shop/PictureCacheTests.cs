@@ -36,6 +36,7 @@ public sealed class PictureCacheTests : IAsyncLifetime
         File.WriteAllBytes(Path.Combine(files, "wide.png"), PngFiles.Claiming(8000, 8000));
         File.WriteAllBytes(Path.Combine(files, "ends-early.png"), PngFiles.Plain(2000, 1440, SKColors.Teal)[..300]);
         File.WriteAllText(Path.Combine(files, "notes.txt"), "not a picture");
+        File.WriteAllBytes(Path.Combine(files, "heavy-banner.png"), [.. PngFiles.Plain(194, 140, SKColors.Teal), .. new byte[PackRules.MaxBannerBytes]]);
         _served = await ServedFolder.StartAsync(_folder.File("site"));
         Directory.CreateDirectory(Data);
         _host = new HeadlessHost(dataFolder: Data);
@@ -116,6 +117,17 @@ public sealed class PictureCacheTests : IAsyncLifetime
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(stored));
         for (var folder = Path.GetDirectoryName(stored)!; folder != Data; folder = Path.GetDirectoryName(folder)!)
             Assert.Equal(folderMode, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void A_pack_banner_is_held_to_the_banner_limit_the_validator_uses_and_a_picture_to_its_own()
+    {
+        var asBanner = LoadAndWait("heavy-banner.png", fileName: ShopPack.BannerFile);
+        var asPicture = LoadAndWait("heavy-banner.png");
+
+        Assert.Null(asBanner.Picture);
+        Assert.False(File.Exists(Path.Combine(Pack, ShopPack.BannerFile)));
+        Assert.Equal((194, 140), (asPicture.Picture!.Width, asPicture.Picture.Height));
     }
 
     [Fact]

@@ -85,4 +85,43 @@ public sealed class PackDownloadTests(SharedPackSite site) : IClassFixture<Share
         game.WaitFor(() => game.Toasts.Contains(ShopController.PackDownloaded), "the update");
         Assert.Equal((false, true), (game.Buttons.Download, game.Buttons.Play));
     }
+
+    [Fact]
+    public async Task An_update_replaces_the_changed_files_removes_the_unnamed_ones_and_starts_the_changed_picture_afresh()
+    {
+        await using (var first = await ShopGame.StartAsync(site, _folder))
+        {
+            first.OpenPack("Meadow");
+            first.Click(first.Shop.downloadBtn!);
+            first.WaitFor(() => first.Toasts.Contains(ShopController.PackDownloaded), "the first download");
+            // a game in progress on each picture
+            foreach (var photo in new[] { 0, 1 })
+            {
+                Prefs.SetStatus("Meadow", photo, 4, Const.STATUS_INPROGRESS);
+                Prefs.SetProgress("Meadow", photo, 4, "{\"saved\":true}");
+            }
+            Prefs.CommitSoon();
+        }
+        // the author painted picture 2 again, renamed picture 1's thumbnail and changed the banner
+        var meadow = _folder.File("site", "packs", "Meadow");
+        File.Copy(_folder.File("site", "packs", "Harbour", "05.jpg"), Path.Combine(meadow, "02.jpg"), overwrite: true);
+        File.Move(Path.Combine(meadow, "01_icon.jpg"), Path.Combine(meadow, "01_icon_v2.jpg"));
+        File.Copy(_folder.File("site", "packs", "Harbour", "banner.jpg"), Path.Combine(meadow, "banner.jpg"), overwrite: true);
+        var catalogue = _folder.File("site", "catalogue.json");
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("Meadow/01_icon.jpg", "Meadow/01_icon_v2.jpg", StringComparison.Ordinal));
+
+        await using var game = await ShopGame.StartAsync(site, _folder);
+        game.OpenPack("Meadow");
+        Assert.Equal(ShopController.Update, game.DownloadLabel);
+        game.Click(game.Shop.downloadBtn!);
+        game.WaitFor(() => game.Toasts.Contains(ShopController.PackDownloaded), "the update");
+
+        Assert.Equal(File.ReadAllBytes(Path.Combine(meadow, "02.jpg")), File.ReadAllBytes(Cached("Meadow", "02.jpg")));
+        Assert.True(File.Exists(Cached("Meadow", "01_icon_v2.jpg")));
+        Assert.False(File.Exists(Cached("Meadow", "01_icon.jpg")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(meadow, "banner.jpg")), File.ReadAllBytes(Cached("Meadow", ShopPack.BannerFile)));
+        // picture 2's saved tiles no longer match it; picture 1's still do
+        Assert.Equal((Const.STATUS_NOTSTARTED, ""), (Prefs.GetStatus("Meadow", 1, 4), Prefs.GetProgress("Meadow", 1, 4)));
+        Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetStatus("Meadow", 0, 4));
+    }
 }

@@ -62,8 +62,8 @@ public static class PromotionArt
         using (canvas)
         {
             Backdrop(canvas, back);
-            var card = new SKSize(Size.Width * 0.52f, Size.Height * 0.52f);
-            (float Angle, float X, float Y)[] places = [(0, 0.5f, 0.55f), (-11, 0.27f, 0.46f), (11, 0.73f, 0.46f)];
+            var card = new SKSize(Size.Width * 0.48f, Size.Height * 0.48f);
+            (float Angle, float X, float Y)[] places = [(0, 0.5f, 0.55f), (-10, 0.3f, 0.46f), (10, 0.7f, 0.46f)];
             for (var i = Math.Min(pictures.Count, places.Length) - 1; i >= 0; i--)
             {
                 var (angle, x, y) = places[i];
