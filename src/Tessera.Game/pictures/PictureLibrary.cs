@@ -155,6 +155,8 @@ public sealed class PictureLibrary : IDisposable
             foreach (var picture in made ?? [])
                 if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
                     PictureFiles.Write(to, file);
+            // only the file was wanted: the pixels are neither copied nor decoded
+            if (!keep && path != null && made?.Any(m => m.Id == id && m.File is { Length: > 0 }) == true) return Made(id);
             texture = Pick(made, id, source);
             if (texture == null) return Fail(id, "it could not be made");
         }
@@ -163,6 +165,12 @@ public sealed class PictureLibrary : IDisposable
         texture.OnlyDrawn = id.Kind != PictureKind.Full;
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
+    }
+
+    private Texture? Made(PictureId id)
+    {
+        _failures.TryRemove(id, out _);
+        return null;
     }
 
     private Texture? Fail(PictureId id, string reason)
