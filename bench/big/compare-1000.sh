@@ -12,12 +12,8 @@ dll=$(cd "$(dirname "$dll")" && pwd)/$(basename "$dll")
 pal=$("$tools/palapeli-setup.sh") || exit 1
 w=${COMPARE_DIR:-${TMPDIR:-/tmp}/tessera-compare-1000}; rm -rf "$w"; mkdir -p "$w"
 sb() { python3 "$tools/startbench.py" "$@"; }
-# A returning player's data folder: the pictures made, the 1,000-tile puzzle opened once.
-for n in $(seq 450 499); do [ -e /tmp/.X$n-lock ] || { d=:$n; break; }; done
-Xvfb $d -screen 0 1280x720x24 >/dev/null 2>&1 & xp=$!; sleep 1
-DISPLAY=$d LIBGL_ALWAYS_SOFTWARE=1 timeout 80 dotnet "$dll" --data-dir "$w/tpl" --quit-after 45 >/dev/null 2>&1
-DISPLAY=$d LIBGL_ALWAYS_SOFTWARE=1 timeout 60 dotnet "$dll" --data-dir "$w/tpl" --play Night 2 6 --quit-after 12 >/dev/null 2>&1
-kill $xp 2>/dev/null; wait $xp 2>/dev/null
+# A returning player's data folder: the pictures made, the terms accepted, the 1,000-tile puzzle opened once.
+TESSERA_DLL=$dll "$(dirname "$0")/returning-player.sh" "$w/tpl" || exit 1
 for i in $(seq 1 "$rounds"); do
   sb palapeli "$w/p1000" "$pal/bench-1000.puzzle" --duration 12 >>"$w/runs.jsonl"
   sb tessera "$w/t1000" "$dll" --template "$w/tpl" --play Night 2 6 --duration 12 >>"$w/runs.jsonl"
