@@ -3,6 +3,8 @@
 # test picture, measured from outside by the shared start bench: time to a settled board, peak and
 # private memory, CPU while nothing moves. Run from the project root after `dotnet build -c Release`:
 #   bench/big/compare-1000.sh [ROUNDS]
+# TESSERA_DLL names another build to measure: a .dll (run by dotnet) or the game's own executable
+# (the packaged one: out/package/tessera-*/tessera/tessera, or scripts/build-game.sh's).
 set -u
 tools=$(cd "$(dirname "$0")/../../../shared/tools" 2>/dev/null && pwd) || tools=/work/shared/tools
 rounds=${1:-3}

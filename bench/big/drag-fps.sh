@@ -7,7 +7,8 @@
 # draw calls, over the whole run and over the frames drawn while the button was held (the drag).
 # The data folder is a returning player's before their first game (TEMPLATE, made by
 # `returning-player.sh TEMPLATE --no-game` when missing), so no promotion covers the board. Run
-# from the project root after `dotnet build -c Release`:
+# from the project root after `dotnet build -c Release` (TESSERA_DLL names another build: a .dll or the
+# game's own executable):
 #   bench/big/drag-fps.sh [DIFFICULTY] [SECONDS] [TEMPLATE] [ROUNDS]
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
@@ -18,6 +19,7 @@ case $diff in 3) grid="14 20" ;; 5) grid="19 26" ;; 6) grid="27 37" ;; *) echo "
 for n in $(seq 460 499); do [ -e /tmp/.X$n-lock ] || { disp=:$n; break; }; done
 Xvfb $disp -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 & xp=$!; sleep 1
 export DISPLAY=$disp LIBGL_ALWAYS_SOFTWARE=1
+game() { case "$dll" in *.dll) dotnet "$dll" "$@" ;; *) "$dll" "$@" ;; esac; }
 circle() { # carries what is under (X, Y) round a circle for $secs seconds; a screenshot NAME.png into $SHOTS if set
   xdotool mousemove "$1" "$2" mousedown 1
   local end=$((SECONDS + secs)) a x y
@@ -33,7 +35,7 @@ circle() { # carries what is under (X, Y) round a circle for $secs seconds; a sc
 measure() { # WHAT GRAB_X GRAB_Y [full]
   local data; data=$(mktemp -d); cp -r "$tpl"/. "$data"/; rm -f "$data/tessera.log"
   [ "${4:-}" = full ] && python3 "$here/full-board.py" "$data" Night 2 "$diff" $grid
-  dotnet "$dll" --data-dir "$data" --play Night 2 "$diff" --uncapped --quit-after $((secs + 10)) >/dev/null 2>&1 & local gp=$!
+  game --data-dir "$data" --play Night 2 "$diff" --uncapped --quit-after $((secs + 10)) >/dev/null 2>&1 & local gp=$!
   until grep -q 'is ready with' "$data/tessera.log" 2>/dev/null; do sleep 0.2; done
   sleep 2
   circle "$2" "$3" "$(echo "$1" | tr -c "a-z0-9" -)"
