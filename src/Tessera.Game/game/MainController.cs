@@ -120,6 +120,8 @@ public sealed partial class MainController : BaseController
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();
 
+        // before the first frame hands the picture to the GPU, while its pixels are at hand
+        colourFilter?.Find();
         var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
