@@ -139,6 +139,8 @@ public sealed partial class MainController : BaseController
         board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
+        // the garbage of laying out the tiles goes before the first frame puts the picture on the GPU beside it
+        ProcessMemory.GiveBackUnused();
         var running = Tessera.Engine.Time.ProcessAge.Elapsed;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.
