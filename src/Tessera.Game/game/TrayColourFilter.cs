@@ -51,12 +51,15 @@ public sealed class TrayColourFilter : Component
         Sound.PlayClick();
     }
 
-    protected override void OnUpdate()
+    /// <summary>Finds the families once the game's tiles are cut; the game calls it as it starts, so its first frame has them.</summary>
+    public void FindFamilies()
     {
         if (families != null || Board.instance is not { } board || board.tileRects.Count == 0 || mainController.completeSprite is not { } picture) return;
         families = ColourFamilies.Of(picture, board.tileRects);
         BuildSwatches(families.Swatches);
     }
+
+    protected override void OnUpdate() => FindFamilies();
 
     private void BuildSwatches(Color[] swatches)
     {
