@@ -141,11 +141,13 @@ public sealed partial class Board
         var scale = GameState.tileScaleInScrollView;
         node.LocalScale = new Vector3(scale, scale, scale);
         tile.UpdateShadow(GameState.shadowOffset);
+        mainController.sortingBoxes?.ReturnByRewind(tile);
         node.SetActive(mainController.ShowsInTray(tile));
     }
 
-    private static void BringToBoard(Tile tile)
+    private void BringToBoard(Tile tile)
     {
+        mainController.sortingBoxes?.ReleaseByRewind(tile);
         var node = tile.Node;
         node.SetParent(MonoUtils.instance!.tileRegion, keepWorldTransform: false);
         node.LocalScale = Vector3.One;

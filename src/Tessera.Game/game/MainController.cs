@@ -123,10 +123,11 @@ public sealed partial class MainController : BaseController
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();
 
+        // before the first frame hands the picture to the GPU, while its pixels are at hand
+        colourFilter?.Find();
         var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
-        colourFilter?.FindFamilies();
         if (sortingBoxes != null)
         {
             sortingBoxes.column.SetActive(d >= Difficulty.ClassicCount);

@@ -34,6 +34,8 @@ public sealed class ReplayPlayer : Component
     private float[] _starts = [];
     private float _flight;
     private Flight?[] _flights = [];
+    // Copies are made as their first move starts: a thousand at once would hold up the replay's first frame.
+    private Tile?[] _sources = [];
     private Node?[] _tiles = [];
     private int _next;
     private float _clock;
@@ -65,7 +67,8 @@ public sealed class ReplayPlayer : Component
         _clock = 0;
         _holdUntil = -1;
         ShowBoard(false);
-        _tiles = ReplayTiles.Make(board, region);
+        _sources = ReplayTiles.ByIndex(board);
+        _tiles = new Node?[count];
         if (_moves.Count == 0) Finish();
     }
 
@@ -118,7 +121,7 @@ public sealed class ReplayPlayer : Component
         var (trayAt, trayScale) = TrayPlace();
         foreach (var (k, cell) in move.Changes)
         {
-            if (_tiles[k] is not { } node) continue;
+            if (CopyOf(k) is not { } node) continue;
             if (!node.ActiveSelf)
             {
                 node.SetActive(true);
@@ -130,6 +133,9 @@ public sealed class ReplayPlayer : Component
             _flights[k] = new Flight(node.LocalPosition, to, node.LocalScale.X, cell == null ? trayScale : 1, _clock, cell == null);
         }
     }
+
+    private Node? CopyOf(int k) =>
+        k < 0 || k >= _tiles.Length ? null : _tiles[k] ??= _sources[k] is { } tile ? ReplayTiles.Copy(tile, region) : null;
 
     // Moves a copy along its flight; false once it has landed.
     private bool Advance(int k, Flight flight)
@@ -158,6 +164,7 @@ public sealed class ReplayPlayer : Component
     {
         foreach (var node in _tiles) node?.Destroy();
         _tiles = [];
+        _sources = [];
         _moves = null;
         _holdUntil = -1;
         ShowBoard(true);

@@ -21,7 +21,7 @@ internal sealed class HomeProbe : WindowProbe
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
         bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
-        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested);
+        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested, Vector2[]? DifficultyButtons);
 
     private volatile Sighting? _last;
     private Vector2? _photoBefore;
@@ -57,7 +57,8 @@ internal sealed class HomeProbe : WindowProbe
             centred,
             crop == null ? null : Centre(Named(crop.Node, "CropAccept")),
             DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true,
-            dialog?.anim?.CurrentState == DialogAnimation.SHOWN);
+            dialog?.anim?.CurrentState == DialogAnimation.SHOWN,
+            dialog?.groupTr is { ChildCount: Difficulty.Count } buttons ? buttons.Children.Select(b => Centre(b)!.Value).ToArray() : null);
     }
 
     // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.
