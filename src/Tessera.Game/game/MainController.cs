@@ -91,7 +91,10 @@ public sealed partial class MainController : BaseController
             StartPuzzle(picture, photo < category.icons.Count ? category.icons[photo] : null, d);
             return;
         }
-        StartRoutine(PrepareThenStart(category, photo, d));
+        // The first step runs now rather than on the next frame: a puzzle whose picture and shapes
+        // are ready starts in this frame, and one that must wait shows its loading screen in it.
+        var preparing = PrepareThenStart(category, photo, d);
+        if (preparing.MoveNext()) StartRoutine(preparing);
     }
 
     private void StartPuzzle(Sprite picture, Texture? icon, int d)
