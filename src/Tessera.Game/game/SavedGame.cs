@@ -12,11 +12,11 @@ namespace Tessera.Game;
 public static class SavedGame
 {
     /// <summary>The board to restore, or null for a fresh game (no save, or nothing readable in it).</summary>
-    public static LevelData? Read(string text, int rows, int columns, string pictureKey)
+    public static TurnedLevelData? Read(string text, int rows, int columns, string pictureKey)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         var problems = new List<string>();
-        if (!JsonRecord.TryFromJson<LevelData>(text, out var data, out var error) || data == null)
+        if (!JsonRecord.TryFromJson<TurnedLevelData>(text, out var data, out var error) || data == null)
         {
             if (!JsonValue.TryParse(text, out var json, out _) || !json.IsObject)
             {
@@ -37,9 +37,9 @@ public static class SavedGame
     /// The sound part of <paramref name="data"/> for a rows x columns grid: each tile index once (its
     /// first appearance), in range, in a whole cell that a move could have reached, and pieces whose
     /// tiles all share one offset from their true cells. A piece left with one tile becomes a loose
-    /// tile when that tile lies on the grid.
+    /// tile when that tile lies on the grid. Turns outside a quarter turn's range are taken as upright.
     /// </summary>
-    public static LevelData Repair(LevelData data, int rows, int columns, List<string> problems)
+    public static TurnedLevelData Repair(TurnedLevelData data, int rows, int columns, List<string> problems)
     {
         var count = rows * columns;
         var seen = new HashSet<int>();
@@ -61,7 +61,7 @@ public static class SavedGame
             return false;
         }
 
-        var repaired = new LevelData { progressDone = data.progressDone };
+        var repaired = new TurnedLevelData { progressDone = data.progressDone, turns = RepairTurns(data.turns, count, problems) };
         var loose = new List<TileData>();
         foreach (var piece in data.pieces ?? [])
         {
@@ -94,6 +94,18 @@ public static class SavedGame
         return repaired;
     }
 
+    // One turn for each tile, or none at all for a game played upright.
+    private static List<int> RepairTurns(List<int>? turns, int count, List<string> problems)
+    {
+        if (turns is not { Count: > 0 }) return [];
+        if (turns.Count != count) problems.Add($"{turns.Count} turns for {count} tiles, the missing ones upright");
+        var repaired = Enumerable.Range(0, count).Select(k => k < turns.Count ? turns[k] : 0).ToList();
+        var outOfRange = repaired.Count(t => !TileTurn.IsValid(t));
+        if (outOfRange == 0) return repaired;
+        problems.Add($"{outOfRange} turns out of range, set upright");
+        return repaired.Select(t => TileTurn.IsValid(t) ? t : 0).ToList();
+    }
+
     private static bool InTrueCell(TileData t, int rows, int columns) =>
         t.positionX == t.tileIndex % columns && t.positionY == rows - 1 - t.tileIndex / columns;
 
@@ -109,9 +121,10 @@ public static class SavedGame
         return best?.ToList() ?? [];
     }
 
-    private static LevelData Salvage(JsonValue json)
+    private static TurnedLevelData Salvage(JsonValue json)
     {
-        var data = new LevelData { progressDone = (float)json["progressDone"].AsDouble() };
+        var data = new TurnedLevelData { progressDone = (float)json["progressDone"].AsDouble() };
+        data.turns = json["turns"].Items.Select(t => t.IsNumber && t.AsDouble() == Math.Floor(t.AsDouble()) ? t.AsInt(-1) : -1).ToList();
         foreach (var piece in json["pieces"].Items)
             data.pieces.Add(new PieceData { tiles = ReadTiles(piece["tiles"]), isFixed = piece["isFixed"].AsBool() });
         data.tiles = ReadTiles(json["tiles"]);
