@@ -71,7 +71,7 @@ public static class SavedGame
                 continue;
             }
             var tiles = (piece.tiles ?? []).Where(t => Usable(t, inPiece: true)).ToList();
-            var kept = SharedOffset(tiles, rows, columns);
+            var kept = SharedOffset(tiles, rows, columns, repaired.turns);
             foreach (var _ in tiles.Except(kept)) Drop("pieces whose tiles do not fit together");
             if (kept.Count >= 2) repaired.pieces.Add(new PieceData { tiles = kept, isFixed = piece.isFixed });
             else if (kept.Count == 1 && IsCell(kept[0].positionX, columns, 0) && IsCell(kept[0].positionY, rows, 0)) loose.Add(kept[0]);
@@ -113,10 +113,16 @@ public static class SavedGame
     private static bool IsCell(float value, int cells, int reach) =>
         float.IsFinite(value) && value == MathF.Floor(value) && value >= -reach * (cells - 1) && value <= (1 + reach) * (cells - 1);
 
-    // The tiles sharing the most common offset from their true cells (the first such offset on a tie).
-    private static List<TileData> SharedOffset(List<TileData> tiles, int rows, int columns)
+    // The tiles sharing the most common offset from their true cells (the first such offset on a tie);
+    // the tiles of a turned piece share their turn and lie about it as their true cells do, turned.
+    private static List<TileData> SharedOffset(List<TileData> tiles, int rows, int columns, List<int> turns)
     {
-        Vector2 Offset(TileData t) => new(t.positionX - t.tileIndex % columns, t.positionY - (rows - 1 - t.tileIndex / columns));
+        (int, Vector2) Offset(TileData t)
+        {
+            var turn = t.tileIndex < turns.Count ? turns[t.tileIndex] : 0;
+            var trueCell = new Vector2(t.tileIndex % columns, rows - 1 - t.tileIndex / columns);
+            return (turn, new Vector2(t.positionX, t.positionY) - TileTurn.Rotate(trueCell, turn));
+        }
         var best = tiles.GroupBy(Offset).OrderByDescending(g => g.Count()).FirstOrDefault();
         return best?.ToList() ?? [];
     }

@@ -97,6 +97,24 @@ public sealed class RotationTests
     }
 
     [Fact]
+    public void A_turned_piece_is_restored_whole_and_a_piece_whose_tiles_are_turned_apart_is_repaired()
+    {
+        // the top-left 2 x 2 block turned once about tile 0, and tile 9 turned apart from its piece
+        PieceData block = new() { tiles = [Saves.At(0, 1, 2), Saves.At(1, 1, 1), Saves.At(4, 0, 2), Saves.At(5, 0, 1)] };
+        PieceData parted = new() { tiles = [Saves.Home(4, 10), Saves.Home(4, 11), Saves.Home(4, 9)] };
+        int[] turns = [1, 1, 0, 0, 1, 1, 0, 0, 0, 1, 0, 0];
+        using var log = Log.Capture();
+        using var puzzle = Saves.Start(4, Turned(turns, [block, parted]));
+
+        var piece = puzzle.TileOf(0).piece!;
+        Assert.Equal([0, 1, 4, 5], piece.tiles.Select(t => t.tileIndex));
+        Assert.All(piece.tiles, t => Assert.True(Vector2.Distance(Drawn(puzzle, t.tileIndex), puzzle.Board.GetLocalPosition(t)) < 0.01f));
+        Assert.Equal([10, 11], puzzle.TileOf(10).piece!.tiles.Select(t => t.tileIndex));
+        Assert.Contains(puzzle.TileOf(9), puzzle.TrayTiles);
+        Assert.Contains("do not fit together", Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("saved game")));
+    }
+
+    [Fact]
     public void A_game_without_rotation_saves_as_before_and_a_save_without_turns_loads_upright()
     {
         using (var fresh = PuzzleHost.Start(4))
@@ -169,6 +187,41 @@ public sealed class RotationTests
         Assert.Equal([1, 1], new[] { puzzle.TileOf(5).turn, puzzle.TileOf(6).turn });
         Assert.Equal(puzzle.TileOf(5).position + new Vector2(0, -1), puzzle.TileOf(6).position);
         Assert.Equal([1, 1], new[] { 5, 6 }.Select(k => Progress(puzzle).turns[k]));
+    }
+
+    [Fact]
+    public void The_solve_replay_shows_a_tile_turned_where_it_was_turned_and_every_tile_upright_at_the_end()
+    {
+        using var puzzle = PuzzleHost.Start(4, beforeStart: () => Prefs.RotateTiles = true);
+        var turned = puzzle.TrayTiles.First(t => t.turn != 0);
+        puzzle.DropFromTray(turned, turned.finalPosition);
+        while (turned.turn != 0) RightClick(puzzle, turned);
+        foreach (var tile in puzzle.TrayTiles)
+        {
+            puzzle.ShowInTray(tile);
+            while (tile.turn != 0) RightClick(puzzle, tile);
+            puzzle.DropFromTray(tile, tile.finalPosition);
+        }
+        puzzle.Host.StepSeconds(2);
+        Assert.True(puzzle.Main.gameEndView.ActiveSelf);
+        var key = MoveLog.Key(TestContent.Category, 0, 4);
+        var log = MoveLogText.Read(MoveLog.Stored(key), 12, key);
+        Assert.Contains(log.Moves, m => m.Turned.Contains((turned.tileIndex, 0)));
+        Assert.All(log.EndTurns, t => Assert.Equal(0, t));
+
+        var replay = puzzle.World.FindComponents<ReplayPlayer>().Single();
+        puzzle.Main.EndView_Watch();
+        Assert.True(puzzle.Host.RunUntil(() => replay.IsPlaying, 60));
+        var copy = replay.region.Find("Tile " + turned.tileIndex)!;
+        var seenTurned = false;
+        Assert.True(puzzle.Host.RunUntil(() =>
+        {
+            seenTurned |= copy.ActiveSelf && copy.LocalRotation != System.Numerics.Quaternion.Identity;
+            return replay.IsHolding;
+        }, 30 * 60));
+        Assert.True(seenTurned, "the turned tile never showed turned in the replay");
+        Assert.All(replay.region.Children, c => Assert.Equal(System.Numerics.Quaternion.Identity, c.LocalRotation));
+        Assert.True(Vector2.Distance(puzzle.Board.tileRects[turned.tileIndex].Center, new Vector2(copy.LocalPosition.X, copy.LocalPosition.Y)) < 0.01f);
     }
 
     internal static string Turned(int[] turns, IEnumerable<PieceData>? pieces = null, IEnumerable<TileData>? tiles = null) =>
