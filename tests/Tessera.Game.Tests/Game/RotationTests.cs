@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Json;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Rendering;
 
 namespace Tessera.Game.Tests.Puzzle;
 
@@ -222,6 +223,35 @@ public sealed class RotationTests
         Assert.True(seenTurned, "the turned tile never showed turned in the replay");
         Assert.All(replay.region.Children, c => Assert.Equal(System.Numerics.Quaternion.Identity, c.LocalRotation));
         Assert.True(Vector2.Distance(puzzle.Board.tileRects[turned.tileIndex].Center, new Vector2(copy.LocalPosition.X, copy.LocalPosition.Y)) < 0.01f);
+    }
+
+    [Fact]
+    public void A_turned_piece_redraws_the_kept_layers_its_shadows_turn_with_it_and_a_hint_shows_its_cell_upright()
+    {
+        using var puzzle = Saves.Start(0, Turned(new int[35], [Saves.Piece(0, [14, 15])]));
+        puzzle.Host.Drawn();
+        var layers = MonoUtils.instance!;
+        var tileLayer = layers.tileRegion.GetComponent<CachedLayer>()!;
+        var shadowLayer = layers.shadowRegion.GetComponent<CachedLayer>()!;
+        var (tiles, shadows) = (tileLayer.Version, shadowLayer.Version);
+
+        RightClick(puzzle, puzzle.TileOf(14));
+        puzzle.Host.Drawn();
+        Assert.NotEqual(tiles, tileLayer.Version);
+        Assert.NotEqual(shadows, shadowLayer.Version);
+        foreach (var tile in new[] { puzzle.TileOf(14), puzzle.TileOf(15) })
+        {
+            Assert.Equal(tile.Node.Rotation, tile.shadowTr.Rotation);
+            var fall = tile.shadowTr.Position - tile.Node.Position;
+            Assert.True(fall.X > 0 && fall.Y < 0, $"the shadow of tile {tile.tileIndex} falls {fall}");
+        }
+
+        var turned = puzzle.TrayTiles.First();
+        RightClick(puzzle, turned);
+        puzzle.Host.Key(Key.H);
+        var mark = layers.tileRegion.Find(Hint.CellName)!;
+        Assert.Equal(System.Numerics.Quaternion.Identity, mark.LocalRotation);
+        Assert.Equal(puzzle.Board.tileRects[turned.tileIndex].Center, new Vector2(mark.LocalPosition.X, mark.LocalPosition.Y));
     }
 
     internal static string Turned(int[] turns, IEnumerable<PieceData>? pieces = null, IEnumerable<TileData>? tiles = null) =>
