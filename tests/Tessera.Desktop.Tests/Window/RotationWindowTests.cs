@@ -30,11 +30,7 @@ public sealed class RotationWindowTests(ITestOutputHelper output) : IDisposable
         _session.Open(options, world => GameLauncher.Start(world), probe);
         var mouse = _session.Mouse(probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _session.Failure != null, 120),
-            $"the home screen never showed its terms: {probe.Last}");
-        Assert.Null(_session.Failure);
-        mouse.Click(probe.Last!.Accept!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false, Covered: false, CentredPhoto: not null }, 120), $"the home screen did not fill in: {probe.Last}");
+        HomeSteps.AcceptTheTerms(_session, mouse, probe);
         mouse.Click(probe.Last!.CentredPhoto!.Value);
         Assert.True(Waiting.For(() => probe.Last is { DifficultyRested: true, TwelvePieces: not null, RotateSwitch: not null }), $"no difficulty dialog: {probe.Last}");
         Assert.False(probe.Last!.RotateOn, "rotation is on before the player chose it");
