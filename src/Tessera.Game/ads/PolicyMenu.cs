@@ -138,6 +138,9 @@ public sealed class PolicyMenu : Component
     protected override void OnStart()
     {
         Gdpr();
+        // the terms come up with the screen, which has nothing on it yet to fade them in over
+        if (termsDialog?.SkipShowTransition() == true)
+            foreach (var overlay in World.FindComponents<DialogOverlay>()) overlay.SkipFade();
         npavalue = GameStores.Plain.GetInt(NpaKey, npavalue);
         if (_consentLogged) return;
         _consentLogged = true;

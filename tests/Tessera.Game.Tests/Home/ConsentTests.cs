@@ -1,5 +1,6 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
+using Tessera.Engine.UI;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Consent;
 using Tessera.Game.Framework;
@@ -74,6 +75,20 @@ public sealed class ConsentTests
 
         second.Click(second.Node("AdSettings"));
         Assert.Contains("Stored npa at home start: 1", log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_terms_come_up_whole_with_the_home_screen_and_a_dialog_opened_over_them_still_fades_in()
+    {
+        using var home = new HomeWorld(termsAccepted: false);
+        Assert.True(Terms(home).isShowing);
+        Assert.Equal(1f, Terms(home).Node.GetComponent<CanvasGroup>()!.Alpha);
+        var overlay = home.World.FindComponents<DialogOverlay>().Single();
+        Assert.Equal(overlay.dimAlpha, overlay.overlay!.Color.A, 3);
+
+        home.Click(home.Node("Settings"));
+        Assert.True(Settings(home).Node.GetComponent<CanvasGroup>()!.Alpha < 1f);
+        Assert.False(Settings(home).isShowing);
     }
 
     [Fact]

@@ -43,6 +43,19 @@ public class Dialog : Component
         SafeEvents.Raise(onDialogOpened, this, nameof(onDialogOpened));
     }
 
+    /// <summary>
+    /// Ends a show transition under way at once, as shown. For a dialog that comes up with its
+    /// screen: the screen appears all at once, so the dialog has nothing to fade in from. False
+    /// when no show transition was under way.
+    /// </summary>
+    public bool SkipShowTransition()
+    {
+        if (anim == null || anim.CurrentState != DialogAnimation.SHOWING) return false;
+        anim.Play(DialogAnimation.SHOWN);
+        OnShowComplete();
+        return true;
+    }
+
     /// <summary>Starts the hide transition; nothing else changes until it has ended.</summary>
     public virtual void Close()
     {

@@ -25,6 +25,14 @@ public sealed class DialogOverlay : Component
         Apply();
     }
 
+    /// <summary>Fully on at once while a dialog is open, for a dialog that comes up with its screen.</summary>
+    public void SkipFade()
+    {
+        if (DialogController.instance is not { } dialogs || (dialogs.OpenCount == 0 && dialogs.current == null)) return;
+        _shown = 1;
+        Apply();
+    }
+
     protected override void OnLateUpdate()
     {
         var open = DialogController.instance is { } dialogs && (dialogs.OpenCount > 0 || dialogs.current != null);
