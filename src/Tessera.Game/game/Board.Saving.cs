@@ -16,11 +16,12 @@ public sealed partial class Board
         Prefs.CommitSoon();
     }
 
-    // A move still settling when the game closes ends now, so it joins and is saved like any other.
+    // A move or a turn still settling when the game closes ends now, so it joins and is saved like any other.
     protected override void OnAppQuit()
     {
         if ((!Tile.isMoving && !Piece.isMoving) || MonoUtils.instance is not { } mono) return;
         foreach (var node in mono.tileRegion.Children.ToArray()) World.Tweens.Finish(node);
+        foreach (var node in _turning.ToArray()) World.Tweens.Finish(node);
     }
 
     /// <summary>The board as a saved game: pieces in board order, then the loose tiles in board order (and every tile's turn, when tiles turn).</summary>

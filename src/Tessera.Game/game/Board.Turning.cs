@@ -41,7 +41,8 @@ public sealed partial class Board
     {
         if (!turnsTiles || mainController.isGameComplete) return false;
         if (tile.piece is { } piece) return TurnPiece(piece);
-        if (!carried && (Tile.isMoving || Piece.isMoving)) return false;
+        // a tile pressed and about to be carried turns once it is carried
+        if (!carried && (Tile.isMoving || Piece.isMoving || tile.GetComponent<DragHandler>() is { isHolding: true })) return false;
         FinishTurning(tile.Node);
         tile.turn = TileTurn.Next(tile.turn);
         var onBoard = !carried && tile.Node.Parent == MonoUtils.instance!.tileRegion;
