@@ -40,7 +40,8 @@ public sealed class RotationWindowTests(ITestOutputHelper output) : IDisposable
         mouse.Click(probe.Last!.RotateSwitch!.Value);
         Assert.True(Waiting.For(() => probe.Last is { RotateOn: true, Play: not null }), $"the switch did not turn on: {probe.Last}");
         mouse.Click(probe.Last!.Play!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 1, TrayTiles: 12, TurnsTiles: true, Settled: true, FirstTrayTile: not null }, 60),
+        // the scene's fade-in takes the pointer until it has faded
+        Assert.True(Waiting.For(() => probe.Last is { Scene: 1, TrayTiles: 12, TurnsTiles: true, Settled: true, Covered: false, FirstTrayTile: not null }, 60),
             $"the game did not open with turned tiles: {probe.Last}");
 
         var before = probe.Last!;
