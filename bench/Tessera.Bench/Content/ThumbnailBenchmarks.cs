@@ -6,26 +6,31 @@ using Tessera.Game.Content.Pictures;
 namespace Tessera.Bench.Content;
 
 /// <summary>
-/// The two ways a thumbnail could be made: the full picture painted and scaled down (what ships),
-/// or the painter run straight at thumbnail size, which is cheaper but lays out in pixels and so
-/// paints a different picture.
+/// The two ways a thumbnail or banner can be made, on one core as the first home screen makes them:
+/// the full picture painted and scaled down, or the same picture painted straight at the small size.
 /// </summary>
 [SimpleJob(warmupCount: 1, iterationCount: 5)]
 public class ThumbnailBenchmarks
 {
-    [Params("Landscapes", "Night", "Mosaic")]
+    [Params("Landscapes", "Night", "Mosaic", "Space")]
     public string Category { get; set; } = "";
 
+    [Params("thumbnail", "banner")]
+    public string Kind { get; set; } = "";
+
+    private PixelSize Size => Kind == "banner" ? Const.bannerSize : Const.iconSize;
+
     [Benchmark(Baseline = true)]
-    public Texture ScaledFromTheFullPicture() =>
-        PictureGenerator.Scale(PictureGenerator.Generate(PictureCatalog.Find(Category)!, 2), Const.iconSize, "thumbnail");
+    public Texture ScaledFromTheFullPicture()
+    {
+        using var painting = PictureGenerator.Paint(PictureCatalog.Find(Category)!, 0, cores: 1);
+        return PictureGenerator.Scale(painting.Bitmap, Size, "small");
+    }
 
     [Benchmark]
     public int PaintedAtItsOwnSize()
     {
-        var category = PictureCatalog.Find(Category)!;
-        using var painting = new Painting(Const.iconSize.Width, Const.iconSize.Height, PictureGenerator.Seed(category, 2));
-        category.Paint(painting, 2);
-        return painting.Width;
+        using var painting = PictureGenerator.Paint(PictureCatalog.Find(Category)!, 0, Size, cores: 1);
+        return painting.Bitmap.Width;
     }
 }

@@ -9,7 +9,7 @@ public sealed class CatalogueMeasures
     {
         var jobs = PictureCatalog.Categories.SelectMany(c => Enumerable.Range(0, c.Count).Select(photo => (Category: c, Photo: photo))).ToArray();
         var measured = new PictureMeasures[jobs.Length];
-        Parallel.For(0, jobs.Length, i => measured[i] = PictureMeasures.Of(PictureGenerator.Generate(jobs[i].Category, jobs[i].Photo)));
+        Parallel.For(0, jobs.Length, i => measured[i] = PictureMeasures.Of(jobs[i].Category, jobs[i].Photo));
         return jobs.Select((job, i) => (job.Category.Name, Measures: measured[i])).GroupBy(j => j.Name).ToDictionary(g => g.Key, g => g.Select(j => j.Measures).ToArray());
     });
 

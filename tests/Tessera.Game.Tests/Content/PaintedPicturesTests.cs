@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Pictures;
@@ -7,45 +8,51 @@ namespace Tessera.Game.Tests.Content;
 public sealed class PaintedPicturesTests : IDisposable
 {
     private readonly TempFolder _data = new();
-    private int _painted;
+    private readonly ConcurrentQueue<(int Photo, int Width, int Height)> _paintings = new();
 
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task A_thumbnail_is_scaled_from_its_painted_picture_and_everything_made_on_the_way_is_kept()
+    public async Task A_thumbnail_and_a_banner_are_painted_at_their_own_size_until_their_picture_is_played()
     {
         var source = new PaintedPictures(_data.Path, [Plain("Tiny", 2)]);
         using (var library = new PictureLibrary([source]))
         {
-            var thumbnail = await library.Get(PaintedPictures.Thumbnail("Tiny", 0));
-            Assert.Equal((840, 605), (thumbnail!.Width, thumbnail.Height));
+            var pictures = await Task.WhenAll(library.Get(PaintedPictures.Thumbnail("Tiny", 0)), library.Get(PaintedPictures.Banner("Tiny")));
+            Assert.Equal([(840, 605), (194, 140)], pictures.Select(p => (p!.Width, p.Height)));
         }
+        Assert.Equal([(0, 194, 140), (0, 840, 605)], _paintings.Order());
+        Assert.False(File.Exists(source.CachePath(PaintedPictures.Full("Tiny", 0))), "the full picture was made before anyone played it");
 
-        Assert.True(File.Exists(source.CachePath(PaintedPictures.Full("Tiny", 0))));
-        Assert.True(File.Exists(source.CachePath(PaintedPictures.Banner("Tiny"))));
-        using var again = new PictureLibrary([source]);
-        var banner = await again.Get(PaintedPictures.Banner("Tiny"));
-        var full = await again.Get(PaintedPictures.Full("Tiny", 0));
-        Assert.Equal((194, 140, 2000, 1440), (banner!.Width, banner.Height, full!.Width, full.Height));
-        Assert.Equal(1, _painted);
+        // played: painted whole once; the thumbnail and banner already made stay as they are
+        var thumbnailFile = File.ReadAllBytes(source.CachePath(PaintedPictures.Thumbnail("Tiny", 0))!);
+        using (var library = new PictureLibrary([source]))
+        {
+            var full = await library.Get(PaintedPictures.Full("Tiny", 0));
+            Assert.Equal((2000, 1440), (full!.Width, full.Height));
+            Assert.NotNull(await library.Get(PaintedPictures.Thumbnail("Tiny", 0)));
+        }
+        Assert.Equal((0, 2000, 1440), _paintings.Last());
+        Assert.Equal(3, _paintings.Count);
+        Assert.Equal(thumbnailFile, File.ReadAllBytes(source.CachePath(PaintedPictures.Thumbnail("Tiny", 0))!));
     }
 
     [Fact]
-    public async Task A_banner_and_a_thumbnail_asked_for_together_share_one_painting()
+    public async Task A_picture_played_first_leaves_its_thumbnail_scaled_from_it_and_nothing_is_painted_again()
     {
-        // the first painting holds on until a second one starts beside it, or a second has passed
-        using var second = new ManualResetEventSlim();
-        var slow = new PictureCategory("Tiny", 4, 1, [], (_, _) =>
+        var source = new PaintedPictures(_data.Path, [Plain("Tiny", 2)]);
+        using (var library = new PictureLibrary([source]))
+            Assert.NotNull(await library.Get(PaintedPictures.Full("Tiny", 1)));
+        Assert.True(File.Exists(source.CachePath(PaintedPictures.Thumbnail("Tiny", 1))));
+
+        // a thumbnail lost from disk is scaled again from the full picture's file, not painted
+        File.Delete(source.CachePath(PaintedPictures.Thumbnail("Tiny", 1))!);
+        using (var library = new PictureLibrary([source]))
         {
-            if (Interlocked.Increment(ref _painted) > 1) second.Set();
-            else second.Wait(TimeSpan.FromSeconds(1));
-        });
-        using var library = new PictureLibrary([new PaintedPictures(_data.Path, [slow])], workers: 2);
-
-        var pictures = await Task.WhenAll(library.Get(PaintedPictures.Banner("Tiny")), library.Get(PaintedPictures.Thumbnail("Tiny", 0)));
-
-        Assert.All(pictures, Assert.NotNull);
-        Assert.Equal(1, _painted);
+            var thumbnail = await library.Get(PaintedPictures.Thumbnail("Tiny", 1));
+            Assert.Equal((840, 605), (thumbnail!.Width, thumbnail.Height));
+        }
+        Assert.Equal([(1, 2000, 1440)], _paintings);
     }
 
     [Theory]
@@ -56,10 +63,10 @@ public sealed class PaintedPicturesTests : IDisposable
     public void Keys_outside_the_categories_are_not_its_own(string key) =>
         Assert.False(new PaintedPictures(_data.Path, [Plain("Tiny", 2)]).Knows(key));
 
-    // A painter that costs nothing, so the source's own work is what the tests look at.
+    // A painter that costs nothing and notes the size of every bitmap it paints, so the source's own work is what the tests look at.
     private PictureCategory Plain(string name, int count) => new(name, name.Length, count, [], (painting, photo) =>
     {
-        Interlocked.Increment(ref _painted);
+        _paintings.Enqueue((photo, painting.Bitmap.Width, painting.Bitmap.Height));
         using var paint = new SKPaint { Color = new SKColor((byte)(40 * photo), 120, 200) };
         painting.Canvas.DrawRect(0, 0, painting.Width, painting.Height, paint);
     });

@@ -1,10 +1,15 @@
 using System.Security.Cryptography;
 using Tessera.Engine.Images;
+using Tessera.Game.Content.Pictures;
 
 namespace Tessera.Game.Tests.Content;
 
-/// <summary>What the picture tests look at: a hash of the pixels, the share of flat tiles and the coarse light-and-dark layout.</summary>
-public sealed record PictureMeasures(string Hash, float FlatShare, float[] Layout)
+/// <summary>
+/// What the picture tests look at: a hash of the pixels, the share of flat tiles, the coarse
+/// light-and-dark layout, and how far the picture painted straight at thumbnail size (and banner
+/// size, for a category's banner picture) is from the picture scaled down.
+/// </summary>
+public sealed record PictureMeasures(string Hash, float FlatShare, float[] Layout, float ThumbnailDifference, float? BannerDifference)
 {
     public const int LayoutColumns = 16;
     public const int LayoutRows = 12;
@@ -12,8 +17,31 @@ public sealed record PictureMeasures(string Hash, float FlatShare, float[] Layou
     /// <summary>Below this luminance spread (of 255) a tile shows nothing but the fine grain every picture gets.</summary>
     public const float FlatSpread = 6f;
 
-    public static PictureMeasures Of(Texture picture) =>
-        new(Convert.ToHexString(SHA256.HashData(picture.Pixels)), FlatTileShare(picture, 14, 20), LuminanceLayout(picture));
+    public static PictureMeasures Of(PictureCategory category, int photo)
+    {
+        var picture = PictureGenerator.Generate(category, photo);
+        return new(Convert.ToHexString(SHA256.HashData(picture.Pixels)), FlatTileShare(picture, 14, 20), LuminanceLayout(picture),
+            SmallPaintingDifference(picture, category, photo, Const.iconSize),
+            photo == 0 ? SmallPaintingDifference(picture, category, photo, Const.bannerSize) : null);
+    }
+
+    /// <summary>How far, in levels of 255 on average, the picture painted straight at <paramref name="size"/> is from <paramref name="picture"/> scaled to it.</summary>
+    public static float SmallPaintingDifference(Texture picture, PictureCategory category, int photo, PixelSize size)
+    {
+        using var small = PictureGenerator.Paint(category, photo, size);
+        return MeanDifference(PictureGenerator.Scale(picture, size, "scaled"), PictureGenerator.ToTexture(small.Bitmap, "small"));
+    }
+
+    /// <summary>The mean absolute difference of the colour channels of two pictures of one size, in levels of 255.</summary>
+    public static float MeanDifference(Texture a, Texture b)
+    {
+        long sum = 0;
+        var x = a.Pixels;
+        var y = b.Pixels;
+        for (var i = 0; i < x.Length; i += 4)
+            for (var c = i; c < i + 3; c++) sum += Math.Abs(x[c] - y[c]);
+        return (float)sum / (x.Length / 4 * 3);
+    }
 
     /// <summary>The share of the cells of a rows x columns cut whose luminance spread is below <see cref="FlatSpread"/>.</summary>
     public static float FlatTileShare(Texture picture, int rows, int columns)

@@ -8,6 +8,13 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
     // Recolourings of one scene correlate above 0.85; different layouts stay well below.
     private const float SameLayout = 0.8f;
 
+    // Mean differences, in levels of 255, within which a picture painted small is the picture scaled
+    // down: the JPEG a thumbnail is kept in moves it by up to about 10 levels by itself, while two
+    // pictures of one category lie 27 or more apart. Banners, a tenth of the size, keep less of
+    // the fine grain either way.
+    private const float SameThumbnail = 8;
+    private const float SameBanner = 12;
+
     public static TheoryData<string> CategoryNames => [.. PictureCatalog.Categories.Select(c => c.Name)];
 
     public static TheoryData<string, int> OnePicturePerCategory
@@ -108,6 +115,24 @@ public sealed class PictureTests(CatalogueMeasures catalogue) : IClassFixture<Ca
 
         var r = PictureMeasures.Correlation(PictureMeasures.LuminanceLayout(picture), PictureMeasures.LuminanceLayout(recoloured));
         Assert.True(r > SameLayout, $"a recolouring correlates only {r:F2}");
+    }
+
+    [Theory]
+    [MemberData(nameof(CategoryNames))]
+    public void Thumbnails_and_banners_painted_at_their_own_size_are_their_pictures_made_small(string category)
+    {
+        var measures = catalogue.Of(category);
+        for (var photo = 0; photo < measures.Length; photo++)
+            Assert.True(measures[photo].ThumbnailDifference <= SameThumbnail, $"{category} {photo}: its thumbnail painted small is {measures[photo].ThumbnailDifference:F1} levels off the picture");
+        Assert.True(measures[0].BannerDifference <= SameBanner, $"{category}: its banner painted small is {measures[0].BannerDifference:F1} levels off the picture");
+    }
+
+    [Fact]
+    public void The_difference_of_a_small_painting_tells_two_pictures_apart()
+    {
+        var category = PictureCatalog.Categories[0];
+        var other = PictureMeasures.SmallPaintingDifference(PictureGenerator.Generate(category, 1), category, 0, Const.iconSize);
+        Assert.True(other > 3 * SameThumbnail, $"two pictures differ by only {other:F1} levels");
     }
 
     [Fact]

@@ -5,10 +5,10 @@ using Tessera.Game.Pictures;
 namespace Tessera.Game.Content.Pictures;
 
 /// <summary>
-/// The built-in pictures as a source: painted at full size and cached in the data folder under the
-/// generator's version (older versions are cleared away). Thumbnails and banners are scaled from
-/// the full picture: painted at their own size the painters, which lay out in pixels, give a
-/// different picture. Making one of the three yields the others still missing on disk.
+/// The built-in pictures as a source, cached in the data folder under the generator's version (older
+/// versions are cleared away). A thumbnail or banner is painted at its own size, a fraction of the
+/// work, until its full picture is on disk; from then on it is scaled from that. The full picture is
+/// painted only when asked for, and its making yields the thumbnail and banner still missing on disk.
 /// </summary>
 public sealed class PaintedPictures : IPictureSource
 {
@@ -49,9 +49,10 @@ public sealed class PaintedPictures : IPictureSource
     public IReadOnlyList<MadePicture>? Make(PictureId id, CancellationToken cancel)
     {
         if (Parse(id.Key) is not var (category, photo)) return null;
-        var made = new List<MadePicture>();
         var name = $"{category.Name} {photo}";
         var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
+        if (full == null && id.Kind != PictureKind.Full) return [PaintedAtItsSize(id, category, photo, name)];
+        var made = new List<MadePicture>();
         // Encoded and scaled straight from the painting: the full picture is copied out only when it was asked for.
         using var painting = full == null ? PictureGenerator.Paint(category, photo, Cores(id)) : null;
         if (painting != null)
@@ -66,11 +67,19 @@ public sealed class PaintedPictures : IPictureSource
             if (kind != id.Kind && File.Exists(PathOf(category.Name, photo, kind))) continue;
             var scaledName = $"{name} {kind}";
             var scaled = painting != null ? PictureGenerator.Scale(painting.Bitmap, kind.Size(), scaledName) : PictureGenerator.Scale(full!, kind.Size(), scaledName);
-            var file = kind == PictureKind.Banner ? ImageCodec.EncodePng(scaled) : Jpeg.Encode(scaled, JpegQuality);
-            made.Add(new MadePicture(new PictureId(id.Key, kind), file, scaled));
+            made.Add(new MadePicture(new PictureId(id.Key, kind), Encode(scaled, kind), scaled));
         }
         return made;
     }
+
+    private static MadePicture PaintedAtItsSize(PictureId id, PictureCategory category, int photo, string name)
+    {
+        using var painting = PictureGenerator.Paint(category, photo, id.Kind.Size(), Cores(id));
+        var pixels = PictureGenerator.ToTexture(painting.Bitmap, $"{name} {id.Kind}");
+        return new MadePicture(id, Encode(pixels, id.Kind), pixels);
+    }
+
+    private static byte[] Encode(Texture picture, PictureKind kind) => kind == PictureKind.Banner ? ImageCodec.EncodePng(picture) : Jpeg.Encode(picture, JpegQuality);
 
     // A screen's thumbnails and banners are painted side by side, one core each, leaving the shared
     // thread pool to the game; a full picture is asked for alone, by a game about to start, and takes every core.

@@ -20,18 +20,26 @@ public static class PictureGenerator
     /// <summary>A picture from any painter and seed: pack themes paint through here as the categories do.</summary>
     public static Texture Generate(Action<Painting, int> paint, int photo, ulong seed, string name, int cores = -1)
     {
-        using var painting = Paint(paint, photo, seed, cores);
+        using var painting = Paint(paint, photo, seed, Whole, cores);
         return ToTexture(painting.Bitmap, name);
     }
 
     /// <summary>The finished picture still in its painting, for callers that encode or scale it without copying it first.</summary>
     public static Painting Paint(PictureCategory category, int photo, int cores = -1) =>
-        Paint(category.Paint, photo, Seed(category, photo), cores);
+        Paint(category.Paint, photo, Seed(category, photo), Whole, cores);
 
-    private static Painting Paint(Action<Painting, int> paint, int photo, ulong seed, int cores)
+    /// <summary>
+    /// The picture painted straight at <paramref name="size"/>, over the cut <see cref="Scale(SKBitmap, PixelSize, string)"/>
+    /// would take from the whole one: a fraction of the work, for a picture only shown small.
+    /// </summary>
+    public static Painting Paint(PictureCategory category, int photo, PixelSize size, int cores = -1) =>
+        Paint(category.Paint, photo, Seed(category, photo), PaintingView.Centred(Const.imageSize.Width, Const.imageSize.Height, size), cores);
+
+    private static PaintingView Whole => PaintingView.Whole(Const.imageSize.Width, Const.imageSize.Height);
+
+    private static Painting Paint(Action<Painting, int> paint, int photo, ulong seed, PaintingView view, int cores)
     {
-        var size = Const.imageSize;
-        var painting = new Painting(size.Width, size.Height, seed, cores);
+        var painting = new Painting(view, seed, cores);
         try
         {
             paint(painting, photo);
@@ -64,10 +72,7 @@ public static class PictureGenerator
         using (var image = SKImage.FromBitmap(picture))
         using (var paint = new SKPaint { IsAntialias = true })
         {
-            var scale = MathF.Max((float)size.Width / picture.Width, (float)size.Height / picture.Height);
-            var cutWidth = size.Width / scale;
-            var cutHeight = size.Height / scale;
-            var cut = SKRect.Create((picture.Width - cutWidth) / 2, (picture.Height - cutHeight) / 2, cutWidth, cutHeight);
+            var cut = PaintingView.CentredCut(picture.Width, picture.Height, size);
             canvas.DrawImage(image, cut, SKRect.Create(size.Width, size.Height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
         }
         return ToTexture(target, name);

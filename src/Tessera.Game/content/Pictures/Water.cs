@@ -20,7 +20,7 @@ public static class Water
             var wave = waves[x, y];
             var mirrorY = (int)Math.Clamp(horizon - below * 1.05f - 4 - wave * (2 + below * 0.04f), 0, horizon);
             var mirrorX = Math.Clamp(x + (int)(wave * (4 + below * 0.05f) * ripple), 0, w - 1);
-            var mirrored = Rgb.Unpack(source[mirrorY * w + mirrorX]);
+            var mirrored = Rgb.Unpack(source[mirrorX, mirrorY]);
             var fade = Clamp01(below / (p.Height - horizon));
             var water = Rgb.Lerp(mirrored * 0.82f, tint, 0.2f + depthTint * fade);
             var glint = Smooth(0.55f, 0.85f, n.Sample(x / 160f, y / 3.5f)) * (0.18f + 0.2f * fade);
