@@ -11,18 +11,11 @@ rounds=${1:-3}
 dll=${TESSERA_DLL:-src/Tessera.Desktop/bin/Release/net10.0/Tessera.Desktop.dll}
 [ -f "$dll" ] || { echo "no Release build at $dll (dotnet build -c Release first)" >&2; exit 2; }
 dll=$(cd "$(dirname "$dll")" && pwd)/$(basename "$dll")
-game() { case "$dll" in *.dll) dotnet "$dll" "$@" ;; *) "$dll" "$@" ;; esac; }
 pal=$("$tools/palapeli-setup.sh") || exit 1
 w=${COMPARE_DIR:-${TMPDIR:-/tmp}/tessera-compare-1000}; rm -rf "$w"; mkdir -p "$w"
 sb() { python3 "$tools/startbench.py" "$@"; }
-# A returning player's data folder: the pictures made, the 1,000-tile puzzle opened once.
-for n in $(seq 450 499); do [ -e /tmp/.X$n-lock ] || { d=:$n; break; }; done
-Xvfb $d -screen 0 1280x720x24 >/dev/null 2>&1 & xp=$!; sleep 1
-export DISPLAY=$d LIBGL_ALWAYS_SOFTWARE=1
-timeout 80 bash -c "$(declare -f game); dll='$dll'; game --data-dir '$w/tpl' --quit-after 45" >/dev/null 2>&1
-timeout 60 bash -c "$(declare -f game); dll='$dll'; game --data-dir '$w/tpl' --play Night 2 6 --quit-after 12" >/dev/null 2>&1
-unset DISPLAY
-kill $xp 2>/dev/null; wait $xp 2>/dev/null
+# A returning player's data folder: the pictures made, the terms accepted, the 1,000-tile puzzle opened once.
+TESSERA_DLL=$dll "$(dirname "$0")/returning-player.sh" "$w/tpl" || exit 1
 for i in $(seq 1 "$rounds"); do
   sb palapeli "$w/p1000" "$pal/bench-1000.puzzle" --duration 12 >>"$w/runs.jsonl"
   sb tessera "$w/t1000" "$dll" --template "$w/tpl" --play Night 2 6 --duration 12 >>"$w/runs.jsonl"

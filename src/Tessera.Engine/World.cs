@@ -22,8 +22,8 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<Component> _components = [];
-    private readonly List<Component> _active = [];
+    private readonly OrderedSet<Component> _components = new();
+    private readonly OrderedSet<Component> _active = new();
     private List<Component> _pendingStart = [];
     private readonly List<IFrameSystem> _systems = [];
     private Component[]? _activeSnapshot;
@@ -243,8 +243,7 @@ public sealed class World
 
     internal void Activate(Component component)
     {
-        if (_active.Contains(component)) return;
-        _active.Add(component);
+        if (!_active.Add(component)) return;
         _activeSnapshot = null;
         if (!component.IsStarted && !_pendingStart.Contains(component)) _pendingStart.Add(component);
     }

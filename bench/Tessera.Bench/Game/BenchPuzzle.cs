@@ -20,8 +20,11 @@ internal sealed class BenchPuzzle : IDisposable
 
     public Board Board => Board.instance!;
 
-    /// <summary>Opens the game scene on photo 0 of the first category at <paramref name="difficulty"/>, restoring <paramref name="progress"/> when given.</summary>
-    public static BenchPuzzle Start(int difficulty, string? progress = null)
+    /// <summary>
+    /// Opens the game scene on photo 0 of the first category at <paramref name="difficulty"/>,
+    /// restoring <paramref name="progress"/> when given, after <paramref name="beforeStart"/> has set up the stores.
+    /// </summary>
+    public static BenchPuzzle Start(int difficulty, string? progress = null, Action? beforeStart = null)
     {
         var host = new HeadlessHost(1280, 720, CacheFolder);
         var puzzle = new BenchPuzzle(host);
@@ -31,6 +34,7 @@ internal sealed class BenchPuzzle : IDisposable
         Prefs.CurrentDiff = difficulty;
         Prefs.SetCurrentStatus(progress == null ? Const.STATUS_NOTSTARTED : Const.STATUS_INPROGRESS);
         Prefs.SetCurrentProgress(progress ?? "");
+        beforeStart?.Invoke();
         GameLauncher.Start(host.World, [category, "0", difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         // the picture and the masks are made on other threads: frames go on while real time passes
         var until = DateTime.UtcNow.AddMinutes(2);

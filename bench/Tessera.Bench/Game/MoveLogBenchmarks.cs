@@ -49,7 +49,7 @@ public class MoveLogBenchmarks
     public void OpenTheLog()
     {
         _puzzle.Host.World.Preferences.SetString(Key, _text);
-        _log = MoveLog.Open(Key, _here, [], 2500);
+        _log = MoveLog.Open(Key, _here, 2500);
     }
 
     [GlobalCleanup]
@@ -59,8 +59,8 @@ public class MoveLogBenchmarks
     [Benchmark(OperationsPerInvoke = 2)]
     public void LogAPieceMoveThereAndBack()
     {
-        _log.Note(_there, [], 2600);
-        _log.Note(_here, [], 2601);
+        _log.Note(_there, 2600);
+        _log.Note(_here, 2601);
     }
 
     [Benchmark]

@@ -77,7 +77,9 @@ internal static class DesktopHost
         loop.Run();
         var stats = loop.Stats;
         Log.Info($"Ran {stats.Ticks} frames, {stats.Frames} of them drawn, at {stats.FramesPerSecond:0.0} fps while drawing{(options.Uncapped ? " (uncapped)" : "")}; " +
-            $"work per drawn frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame.");
+            $"work per drawn frame {stats.AverageMs:0.00} ms on average, {stats.WorstMs:0.00} ms at worst; {renderer.LastFrameBatches} draw calls in the last frame." +
+            (stats.HeldFrames == 0 ? "" : $" While the pointer was held: {stats.HeldFrames} frames at {stats.HeldFramesPerSecond:0.0} fps, " +
+                $"work {stats.HeldAverageMs:0.00} ms on average, {stats.HeldDrawCalls} draw calls in the last of them."));
 
         // stores flush on shutdown, while everything they might touch still exists
         world.Shutdown();

@@ -113,7 +113,7 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
         Raylib.ClearBackground(background.ToRaylib());
         renderer.Draw(_commands, width, height);
         if (Stats.Frames == 0) startup.Mark("first draw calls");
-        Stats.AddDrawn(work.Elapsed, _clock.Elapsed);
+        Stats.AddDrawn(work.Elapsed, _clock.Elapsed, world.Input.PointerHeld, renderer.LastFrameBatches);
         overlay.Draw(renderer.LastFrameBatches, Stats, renderer.TextureCount);
         if (screenshot) Screenshot.Save(schedule.ScreenshotPath!);
         if (asked != null) Screenshot.Save(asked);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using EngineTexture = Tessera.Engine.Images.Texture;
 using TextureFormat = Tessera.Engine.Images.TextureFormat;
@@ -20,8 +21,12 @@ internal sealed class TextureCache : IDisposable
 
     private const float MipmapMinification = 1.5f;
 
+    // Pixels let go past this are worth handing back to the system at once.
+    private const long ReleasedBytesToGiveBack = 4L * 1024 * 1024;
+
     private readonly Dictionary<long, Entry> _entries = [];
     private long _frame;
+    private long _releasedBytes;
 
     public int Count => _entries.Count;
 
@@ -37,6 +42,7 @@ internal sealed class TextureCache : IDisposable
             {
                 entry.Owner = new WeakReference<EngineTexture>(texture);
                 texture.ReleasePixels();
+                GiveBackWhenMuch(texture.ByteSize);
             }
         }
         if (entry.Gpu.Id == 0) return 0;
@@ -67,6 +73,15 @@ internal sealed class TextureCache : IDisposable
             Raylib.UnloadTexture(entry.Gpu);
             _entries.Remove(id);
         }
+    }
+
+    // At once, before the next upload adds its own copy: the process's peak is the sum of what is held together.
+    private void GiveBackWhenMuch(long released)
+    {
+        _releasedBytes += released;
+        if (_releasedBytes < ReleasedBytesToGiveBack) return;
+        _releasedBytes = 0;
+        ProcessMemory.GiveBackUnused();
     }
 
     public void Dispose()

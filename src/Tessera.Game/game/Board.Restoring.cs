@@ -110,7 +110,7 @@ public sealed partial class Board
         if (state == null) return false;
         Restore(state);
         SaveProgress();
-        moveLog?.Note(state.Cells, state.Turns, mainController.PlayTime);
+        moveLog?.Note(state.Cells, mainController.PlayTime, state.Turns);
         GameSounds.Play(Framework.Sound.Others.PieceIn);
         return true;
     }
@@ -120,7 +120,7 @@ public sealed partial class Board
     {
         var state = Snapshot();
         history.Record(state);
-        moveLog?.Note(state.Cells, state.Turns, mainController.PlayTime);
+        moveLog?.Note(state.Cells, mainController.PlayTime, state.Turns);
     }
 
     private IEnumerable<Tile> TrayTiles() =>
@@ -151,11 +151,13 @@ public sealed partial class Board
         var scale = GameState.tileScaleInScrollView;
         node.LocalScale = new Vector3(scale, scale, scale);
         tile.UpdateShadow(GameState.shadowOffset);
+        mainController.sortingBoxes?.ReturnByRewind(tile);
         node.SetActive(mainController.ShowsInTray(tile));
     }
 
-    private static void BringToBoard(Tile tile)
+    private void BringToBoard(Tile tile)
     {
+        mainController.sortingBoxes?.ReleaseByRewind(tile);
         var node = tile.Node;
         node.SetParent(MonoUtils.instance!.tileRegion, keepWorldTransform: false);
         node.LocalScale = Vector3.One;

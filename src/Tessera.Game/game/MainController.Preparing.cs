@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Routines;
@@ -36,6 +37,8 @@ public sealed partial class MainController
             : full.ContinueWith(_ => library.Get(PaintedPictures.Thumbnail(category.name, photo)), TaskScheduler.Default).Unwrap();
         var masks = data.allMask[d].maskes.Length > 0 ? Task.FromResult(data.allMask[d]) : Task.Run(() => MaskSets.Load(d));
         Task[] parts = [full, icon, masks];
+        // the scene's building left its garbage; the picture and masks about to come are the game's biggest
+        if (parts.Any(p => !p.IsCompleted)) ProcessMemory.GiveBackUnused();
         while (parts.Any(p => !p.IsCompleted))
         {
             loadingScreen?.ShowProgress(parts.Count(p => p.IsCompleted) / (float)parts.Length);

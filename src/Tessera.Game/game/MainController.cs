@@ -120,6 +120,8 @@ public sealed partial class MainController : BaseController
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();
 
+        // before the first frame hands the picture to the GPU, while its pixels are at hand
+        colourFilter?.Find();
         var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
@@ -134,7 +136,7 @@ public sealed partial class MainController : BaseController
         _openedAt = World.Time.Time;
         var moves = MoveLog.Key(Prefs.CurrentCategory, Prefs.CurrentPhoto, d);
         if (!resumed) MoveLog.Clear(moves);
-        board.moveLog = MoveLog.Open(moves, opening.Cells, opening.Turns, PlayTime);
+        board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime, opening.Turns);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
         var running = Tessera.Engine.Time.ProcessAge.Elapsed;

@@ -44,11 +44,11 @@ public sealed class MoveLog
     /// cannot account for (a save older than the log, a damaged log) is logged as one move at
     /// <paramref name="time"/>, so the log always ends on the board.
     /// </summary>
-    public static MoveLog Open(string key, Vector2?[] opening, int[] turns, float time)
+    public static MoveLog Open(string key, Vector2?[] opening, float time, int[]? turns = null)
     {
         var read = MoveLogText.Read(Stored(key), opening.Length, key);
         var log = new MoveLog(key, new StringBuilder(read.SoundText), read.EndCells, read.EndTurns);
-        log.Note(opening, turns, time);
+        log.Note(opening, time, turns);
         return log;
     }
 
@@ -56,8 +56,9 @@ public sealed class MoveLog
     /// A move has settled and the board's cells are now <paramref name="cells"/>, its tiles' turns
     /// <paramref name="turns"/> (none: all upright); nothing changed, nothing is logged.
     /// </summary>
-    public void Note(Vector2?[] cells, int[] turns, float time)
+    public void Note(Vector2?[] cells, float time, int[]? turns = null)
     {
+        turns ??= [];
         if (_full || cells.Length != _cells.Length) return;
         var length = _text.Length;
         if (!MoveLogText.AppendMove(_text, _cells, cells, _turns, turns, time)) return;

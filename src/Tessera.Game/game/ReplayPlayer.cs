@@ -34,6 +34,8 @@ public sealed class ReplayPlayer : Component
     private float[] _starts = [];
     private float _flight;
     private Flight?[] _flights = [];
+    // Copies are made as their first move starts: a thousand at once would hold up the replay's first frame.
+    private Tile?[] _sources = [];
     private Node?[] _tiles = [];
     private Vector2?[] _cells = [];
     private int[] _turns = [];
@@ -71,7 +73,8 @@ public sealed class ReplayPlayer : Component
         _clock = 0;
         _holdUntil = -1;
         ShowBoard(false);
-        _tiles = ReplayTiles.Make(board, region);
+        _sources = ReplayTiles.ByIndex(board);
+        _tiles = new Node?[count];
         if (_moves.Count == 0) Finish();
     }
 
@@ -127,11 +130,10 @@ public sealed class ReplayPlayer : Component
         foreach (var (k, turn) in move.Turned) _turns[k] = turn;
         foreach (var k in move.Changes.Select(c => c.Tile).Union(move.Turned.Select(t => t.Tile)))
         {
-            if (_tiles[k] is not { } node) continue;
             var cell = _cells[k];
+            if ((cell == null && _tiles[k] is not { ActiveSelf: true }) || CopyOf(k) is not { } node) continue;
             if (!node.ActiveSelf)
             {
-                if (cell == null) continue;
                 node.SetActive(true);
                 node.LocalPosition = trayAt;
                 node.LocalScale = new Vector3(trayScale);
@@ -144,6 +146,9 @@ public sealed class ReplayPlayer : Component
             _flights[k] = new Flight(node.LocalPosition, to, node.LocalScale.X, cell == null ? trayScale : 1, _clock, cell == null, _angles[k], degrees);
         }
     }
+
+    private Node? CopyOf(int k) =>
+        k < 0 || k >= _tiles.Length ? null : _tiles[k] ??= _sources[k] is { } tile ? ReplayTiles.Copy(tile, region) : null;
 
     // Moves a copy along its flight; false once it has landed.
     private bool Advance(int k, Flight flight)
@@ -177,6 +182,7 @@ public sealed class ReplayPlayer : Component
     {
         foreach (var node in _tiles) node?.Destroy();
         _tiles = [];
+        _sources = [];
         _moves = null;
         _holdUntil = -1;
         ShowBoard(true);

@@ -11,22 +11,25 @@ namespace Tessera.Game;
 /// </summary>
 public static class ReplayTiles
 {
-    /// <summary>One hidden copy of every board tile under <paramref name="region"/>, by tile index (the finished board has them all).</summary>
-    public static Node?[] Make(Board board, Node region)
+    /// <summary>The board's tiles by tile index (the finished board has them all).</summary>
+    public static Tile?[] ByIndex(Board board)
     {
-        var copies = new Node?[Board.row * Board.col];
-        foreach (var tile in board.boardTiles)
-        {
-            var node = new Node("Tile " + tile.tileIndex, hasRect: true) { Size = tile.Node.Size };
-            node.SetParent(region, keepWorldTransform: false);
-            var shape = UiKit.Fill(node, "Image");
-            shape.AddComponent<SoftMask>().Sprite = tile.mask.Sprite;
-            var picture = tile.Node.Find("Image/Picture")?.GetComponent<Image>()?.Sprite;
-            UiKit.Paint(UiKit.Fill(shape, "Picture"), Engine.Images.Color.White, picture, raycast: false);
-            node.SetActive(false);
-            copies[tile.tileIndex] = node;
-        }
-        return copies;
+        var tiles = new Tile?[Board.row * Board.col];
+        foreach (var tile in board.boardTiles) tiles[tile.tileIndex] = tile;
+        return tiles;
+    }
+
+    /// <summary>A hidden copy of <paramref name="tile"/> under <paramref name="region"/>.</summary>
+    public static Node Copy(Tile tile, Node region)
+    {
+        var node = new Node("Tile " + tile.tileIndex, hasRect: true) { Size = tile.Node.Size };
+        node.SetParent(region, keepWorldTransform: false);
+        var shape = UiKit.Fill(node, "Image");
+        shape.AddComponent<SoftMask>().Sprite = tile.mask.Sprite;
+        var picture = tile.Node.Find("Image/Picture")?.GetComponent<Image>()?.Sprite;
+        UiKit.Paint(UiKit.Fill(shape, "Picture"), Engine.Images.Color.White, picture, raycast: false);
+        node.SetActive(false);
+        return node;
     }
 
     /// <summary>Where tile <paramref name="k"/> is drawn in the board's units when it lies in <paramref name="cell"/>, turned <paramref name="turn"/> quarter turns.</summary>

@@ -43,6 +43,9 @@ public sealed class SortingBoxes : Component
 
     public List<SortingBox> boxes = [];
 
+    // The box each tile on the board left for it, so an undo that takes it back puts it there again.
+    private readonly Dictionary<int, int> _leftFrom = [];
+
     /// <summary>The box whose tiles the tray shows alone, or none for the tiles in no box.</summary>
     public int? open;
 
@@ -110,11 +113,17 @@ public sealed class SortingBoxes : Component
     }
 
     /// <summary>A tile that went to the board leaves its box.</summary>
-    public void Release(Tile tile)
+    public void Release(Tile tile) => Leave(tile, Changed);
+
+    /// <summary>An undo or redo brought the tile to the board: it leaves its box, the rewind saves the game.</summary>
+    public void ReleaseByRewind(Tile tile) => Leave(tile, Store);
+
+    /// <summary>An undo or redo took the tile back from the board: it goes into the box it left for the board, if any.</summary>
+    public void ReturnByRewind(Tile tile)
     {
-        if (BoxOf(tile.tileIndex) is not { } box) return;
-        boxes[box].tiles.Remove(tile.tileIndex);
-        Changed();
+        if (!_leftFrom.Remove(tile.tileIndex, out var box) || box >= boxes.Count) return;
+        boxes[box].tiles.Add(tile.tileIndex);
+        Store();
     }
 
     /// <summary>A tile back in the tray shows or hides as its box says.</summary>
@@ -148,6 +157,7 @@ public sealed class SortingBoxes : Component
     {
         boxes = [];
         open = null;
+        _leftFrom.Clear();
         if (!resumed)
         {
             World.Preferences.DeleteKey(CurrentKey);
@@ -181,11 +191,24 @@ public sealed class SortingBoxes : Component
         }).ToList();
     }
 
+    private void Leave(Tile tile, Action stored)
+    {
+        if (BoxOf(tile.tileIndex) is not { } box) return;
+        boxes[box].tiles.Remove(tile.tileIndex);
+        _leftFrom[tile.tileIndex] = box;
+        stored();
+    }
+
     // A box filled is a move of the game: the game is saved with it, so that it is resumed with its boxes.
     private void Changed()
     {
-        World.Preferences.SetString(CurrentKey, JsonRecord.ToJson(new SortingBoxesData { boxes = boxes }));
+        Store();
         Board.instance?.SaveProgress();
+    }
+
+    private void Store()
+    {
+        World.Preferences.SetString(CurrentKey, JsonRecord.ToJson(new SortingBoxesData { boxes = boxes }));
         mainController.RefreshTray();
         Refresh();
     }

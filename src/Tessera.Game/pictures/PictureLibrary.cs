@@ -11,8 +11,9 @@ namespace Tessera.Game.Pictures;
 /// The one way to every picture the game shows. Asked by id, it answers from memory, from the
 /// picture's file in the data folder, or by having its source make it (paint, download), always off
 /// the main thread; two asks for one picture share the work. Decoded pictures are kept under a byte
-/// budget, least recently used out first. Thumbnails and banners handed out are only drawn, so a
-/// host may keep them on the GPU alone. Screens ask through <see cref="PictureRequests.LoadPicture"/>, which
+/// budget, least recently used out first. Thumbnails and banners handed out are only drawn, and so
+/// are full pictures read from a file (which is read again for what needs their pixels), so a host
+/// may keep them on the GPU alone. Screens ask through <see cref="PictureRequests.LoadPicture"/>, which
 /// hands the answer back on the main thread to an asker that is still there.
 /// </summary>
 public sealed class PictureLibrary : IDisposable
@@ -95,7 +96,7 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Holds a picture just made in memory, as if it had been asked for.</summary>
     public void Keep(PictureId id, Texture texture)
     {
-        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        MarkOnlyDrawn(id, texture);
         Memory.Add(MemoryKey(id), texture);
     }
 
@@ -159,11 +160,15 @@ public sealed class PictureLibrary : IDisposable
             if (texture == null) return Fail(id, "it could not be made");
         }
         _failures.TryRemove(id, out _);
-        // the full picture stays readable: a finished game saves it as a file
-        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        MarkOnlyDrawn(id, texture);
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
     }
+
+    // A finished game saves its full picture as a file: one that came from a file is read from it
+    // again then, one that did not (just painted or made) keeps its pixels.
+    private static void MarkOnlyDrawn(PictureId id, Texture texture) =>
+        texture.OnlyDrawn = id.Kind != PictureKind.Full || texture.SourceFile != null;
 
     private Texture? Fail(PictureId id, string reason)
     {

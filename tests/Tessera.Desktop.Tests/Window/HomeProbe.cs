@@ -21,7 +21,7 @@ internal sealed class HomeProbe : WindowProbe
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
         bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
-        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested,
+        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested, Vector2[]? DifficultyButtons,
         Vector2? RotateSwitch = null, bool RotateOn = false, bool TurnsTiles = false, Vector2? FirstTrayTile = null, int FirstTrayTurn = -1, bool Settled = false);
 
     private volatile Sighting? _last;
@@ -66,6 +66,7 @@ internal sealed class HomeProbe : WindowProbe
             crop == null ? null : Centre(Named(crop.Node, "CropAccept")),
             DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true,
             dialog?.anim?.CurrentState == DialogAnimation.SHOWN,
+            dialog?.groupTr is { ChildCount: Difficulty.Count } buttons ? buttons.Children.Select(b => Centre(b)!.Value).ToArray() : null,
             dialog?.rotation is { } rotation ? Centre(rotation.Toggle.Node) : null,
             dialog?.rotation?.Toggle.IsOn == true,
             Board.instance?.turnsTiles == true,

@@ -213,16 +213,17 @@ public sealed class RotationTests
         var replay = puzzle.World.FindComponents<ReplayPlayer>().Single();
         puzzle.Main.EndView_Watch();
         Assert.True(puzzle.Host.RunUntil(() => replay.IsPlaying, 60));
-        var copy = replay.region.Find("Tile " + turned.tileIndex)!;
+        Engine.Nodes.Node? copy = null;
         var seenTurned = false;
         Assert.True(puzzle.Host.RunUntil(() =>
         {
-            seenTurned |= copy.ActiveSelf && copy.LocalRotation != System.Numerics.Quaternion.Identity;
+            copy ??= replay.region.Find("Tile " + turned.tileIndex);
+            seenTurned |= copy is { ActiveSelf: true } && copy.LocalRotation != System.Numerics.Quaternion.Identity;
             return replay.IsHolding;
         }, 30 * 60));
         Assert.True(seenTurned, "the turned tile never showed turned in the replay");
         Assert.All(replay.region.Children, c => Assert.Equal(System.Numerics.Quaternion.Identity, c.LocalRotation));
-        Assert.True(Vector2.Distance(puzzle.Board.tileRects[turned.tileIndex].Center, new Vector2(copy.LocalPosition.X, copy.LocalPosition.Y)) < 0.01f);
+        Assert.True(Vector2.Distance(puzzle.Board.tileRects[turned.tileIndex].Center, new Vector2(copy!.LocalPosition.X, copy.LocalPosition.Y)) < 0.01f);
     }
 
     [Fact]

@@ -73,6 +73,36 @@ public sealed class SortingBoxTests
         }
     }
 
+    [Fact]
+    public void An_undone_drop_puts_the_tile_back_in_the_box_it_came_from_and_redo_takes_it_out_again()
+    {
+        using var folder = new TempFolder();
+        using var puzzle = PuzzleHost.Start(5, dataFolder: folder.Path);
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/AddBox"));
+        puzzle.Host.Step();
+        var boxes = puzzle.Main.sortingBoxes!;
+        var kept = PutInBox(puzzle, 0);
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+        puzzle.Host.Step();
+        var tile = puzzle.TileOf(kept);
+        puzzle.DropFromTray(tile, tile.finalPosition);
+        Assert.Empty(boxes.boxes[0].tiles);
+
+        Assert.True(puzzle.Board.Undo());
+        puzzle.Host.Step();
+        Assert.Equal([kept], boxes.boxes[0].tiles);
+        Assert.True(InView(puzzle, kept), "the open box does not show the tile it got back");
+        Assert.Contains($"[{kept}]", puzzle.World.Preferences.GetString(SortingBoxes.Key(Prefs.CurrentCategory, Prefs.CurrentPhoto, 5), ""));
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+        puzzle.Host.Step();
+        Assert.False(InView(puzzle, kept), "the tile given back to its box shows among the tiles in no box");
+
+        Assert.True(puzzle.Board.Redo());
+        puzzle.Host.Step();
+        Assert.Empty(boxes.boxes[0].tiles);
+        Assert.Contains(puzzle.Board.boardTiles, t => t.tileIndex == kept);
+    }
+
     private static bool InView(PuzzleHost puzzle, int tileIndex) => puzzle.TrayTiles.Single(t => t.tileIndex == tileIndex).Node.ActiveSelf;
 
     // Drags the first tile the tray shows onto box <paramref name="box"/>; returns its index.
