@@ -91,7 +91,10 @@ public sealed partial class MainController : BaseController
             StartPuzzle(picture, photo < category.icons.Count ? category.icons[photo] : null, d);
             return;
         }
-        StartRoutine(PrepareThenStart(category, photo, d));
+        // The first step runs now rather than on the next frame: a puzzle whose picture and shapes
+        // are ready starts in this frame, and one that must wait shows its loading screen in it.
+        var preparing = PrepareThenStart(category, photo, d);
+        if (preparing.MoveNext()) StartRoutine(preparing);
     }
 
     private void StartPuzzle(Sprite picture, Texture? icon, int d)
@@ -139,6 +142,8 @@ public sealed partial class MainController : BaseController
         board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime, opening.Turns);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
+        // the garbage of laying out the tiles goes before the first frame puts the picture on the GPU beside it
+        ProcessMemory.GiveBackUnused();
         var running = Tessera.Engine.Time.ProcessAge.Elapsed;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.

@@ -96,7 +96,7 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Holds a picture just made in memory, as if it had been asked for.</summary>
     public void Keep(PictureId id, Texture texture)
     {
-        MarkOnlyDrawn(id, texture);
+        MarkUse(id, texture);
         Memory.Add(MemoryKey(id), texture);
     }
 
@@ -160,15 +160,19 @@ public sealed class PictureLibrary : IDisposable
             if (texture == null) return Fail(id, "it could not be made");
         }
         _failures.TryRemove(id, out _);
-        MarkOnlyDrawn(id, texture);
+        MarkUse(id, texture);
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
     }
 
     // A finished game saves its full picture as a file: one that came from a file is read from it
-    // again then, one that did not (just painted or made) keeps its pixels.
-    private static void MarkOnlyDrawn(PictureId id, Texture texture) =>
+    // again then, one that did not (just painted or made) keeps its pixels. A full picture is drawn
+    // whole at a fraction of its size too (the board before zooming in).
+    private static void MarkUse(PictureId id, Texture texture)
+    {
         texture.OnlyDrawn = id.Kind != PictureKind.Full || texture.SourceFile != null;
+        texture.DrawnSmaller = id.Kind == PictureKind.Full;
+    }
 
     private Texture? Fail(PictureId id, string reason)
     {
