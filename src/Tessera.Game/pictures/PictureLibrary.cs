@@ -141,7 +141,7 @@ public sealed class PictureLibrary : IDisposable
         if (SourceOf(id.Key) is not { } source) return Fail(id, "no source knows it");
         var path = source.CachePath(id);
         if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
-        // one making per key at a time: a banner and a thumbnail of one picture share a painting
+        // one making per key at a time: a full picture yields the thumbnail that may be asked for beside it
         lock (_making.GetOrAdd(id.Key, _ => new object()))
             return Load(id, keep, source, path, cancel);
     }
@@ -156,6 +156,8 @@ public sealed class PictureLibrary : IDisposable
             foreach (var picture in made ?? [])
                 if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
                     PictureFiles.Write(to, file);
+            // only the file was wanted: the pixels are neither copied nor decoded
+            if (!keep && path != null && made?.Any(m => m.Id == id && m.File is { Length: > 0 }) == true) return Made(id);
             texture = Pick(made, id, source);
             if (texture == null) return Fail(id, "it could not be made");
         }
@@ -163,6 +165,12 @@ public sealed class PictureLibrary : IDisposable
         MarkUse(id, texture);
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
+    }
+
+    private Texture? Made(PictureId id)
+    {
+        _failures.TryRemove(id, out _);
+        return null;
     }
 
     // A finished game saves its full picture as a file: one that came from a file is read from it
