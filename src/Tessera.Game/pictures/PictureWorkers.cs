@@ -30,8 +30,14 @@ internal sealed class PictureWorkers : IDisposable
     public PictureWorkers(int urgent, int background, Func<PictureId, bool, CancellationToken, Texture?> run)
     {
         _run = run;
-        for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false);
-        for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true);
+        // Started from the pool: starting a thread waits until it runs, which a busy machine makes
+        // slow, and the screen that first asks for a picture should not wait for ten of them.
+        // Asks made meanwhile are queued, and taken up as the threads come.
+        _ = Task.Run(() =>
+        {
+            for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false);
+            for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true);
+        });
     }
 
     /// <summary>True on a worker that makes pictures nobody waits for: a source then uses one core, not all.</summary>
