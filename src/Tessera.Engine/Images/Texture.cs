@@ -72,6 +72,13 @@ public sealed class Texture
     /// </summary>
     public bool OnlyDrawn { get; set; }
 
+    /// <summary>
+    /// Set for a big texture that will also be drawn much smaller than it is (a picture shown whole):
+    /// a host that keeps smaller levels for that makes them as it uploads the pixels, before an
+    /// <see cref="OnlyDrawn"/> texture lets them go.
+    /// </summary>
+    public bool DrawnSmaller { get; set; }
+
     /// <summary>False once <see cref="ReleasePixels"/> has run: <see cref="Pixels"/> is empty and reads give Clear.</summary>
     public bool HasPixels => _pixels.Length > 0;
 

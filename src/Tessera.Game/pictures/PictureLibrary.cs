@@ -96,7 +96,7 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Holds a picture just made in memory, as if it had been asked for.</summary>
     public void Keep(PictureId id, Texture texture)
     {
-        MarkOnlyDrawn(id, texture);
+        MarkUse(id, texture);
         Memory.Add(MemoryKey(id), texture);
     }
 
@@ -141,7 +141,7 @@ public sealed class PictureLibrary : IDisposable
         if (SourceOf(id.Key) is not { } source) return Fail(id, "no source knows it");
         var path = source.CachePath(id);
         if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
-        // one making per key at a time: a banner and a thumbnail of one picture share a painting
+        // one making per key at a time: a full picture yields the thumbnail that may be asked for beside it
         lock (_making.GetOrAdd(id.Key, _ => new object()))
             return Load(id, keep, source, path, cancel);
     }
@@ -156,19 +156,31 @@ public sealed class PictureLibrary : IDisposable
             foreach (var picture in made ?? [])
                 if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
                     PictureFiles.Write(to, file);
+            // only the file was wanted: the pixels are neither copied nor decoded
+            if (!keep && path != null && made?.Any(m => m.Id == id && m.File is { Length: > 0 }) == true) return Made(id);
             texture = Pick(made, id, source);
             if (texture == null) return Fail(id, "it could not be made");
         }
         _failures.TryRemove(id, out _);
-        MarkOnlyDrawn(id, texture);
+        MarkUse(id, texture);
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
     }
 
+    private Texture? Made(PictureId id)
+    {
+        _failures.TryRemove(id, out _);
+        return null;
+    }
+
     // A finished game saves its full picture as a file: one that came from a file is read from it
-    // again then, one that did not (just painted or made) keeps its pixels.
-    private static void MarkOnlyDrawn(PictureId id, Texture texture) =>
+    // again then, one that did not (just painted or made) keeps its pixels. A full picture is drawn
+    // whole at a fraction of its size too (the board before zooming in).
+    private static void MarkUse(PictureId id, Texture texture)
+    {
         texture.OnlyDrawn = id.Kind != PictureKind.Full || texture.SourceFile != null;
+        texture.DrawnSmaller = id.Kind == PictureKind.Full;
+    }
 
     private Texture? Fail(PictureId id, string reason)
     {

@@ -68,7 +68,7 @@ internal sealed partial class PuzzleHost : IDisposable
     /// <summary>Where on screen tile <paramref name="tile"/>'s centre is drawn when it lies in <paramref name="cell"/>.</summary>
     public Vector2 ScreenOfCell(Tile tile, Vector2 cell)
     {
-        var local = Board.tileRects[tile.tileIndex].Center + Board.tileSize * (cell - tile.finalPosition);
+        var local = Board.GetLocalPosition(tile, cell);
         var world = MonoUtils.instance!.tileRegion.TransformPoint(new Vector3(local, 0));
         return new Vector2(world.X, world.Y);
     }
