@@ -49,13 +49,25 @@ public static class Program
             }
             if (folderLock == null && !DataFolderHold.TryTake(options.DataDir, out folderLock))
                 return DataFolderHold.HeldExitCode;
-            return DesktopHost.Run(options, StartScene(options), whileWindowOpens: StartsAtHome(options) ? FirstScreenPictures.Begin : null);
+            return DesktopHost.Run(options, StartScene(options), whileWindowOpens: WhileWindowOpens(options));
         }
         finally
         {
             folderLock?.Dispose();
         }
     }
+
+    /// <summary>What the first screen needs that needs no window, begun while the window opens.</summary>
+    private static Action<string>? WhileWindowOpens(DesktopOptions options) => options switch
+    {
+        _ when StartsAtHome(options) => folder =>
+        {
+            FirstScreenPictures.Begin(folder);
+            FirstScreenArt.BeginHome(folder);
+        },
+        { Tool: null, Demo: null, Play: not null } => _ => FirstScreenArt.BeginGame(),
+        _ => null,
+    };
 
     private static bool StartsAtHome(DesktopOptions options) =>
         options is { Tool: null, Demo: null, Play: null, Shop: false, Import: null or [] };

@@ -26,7 +26,7 @@ internal static class DesktopHost
     internal const TraceLogLevel WindowLibraryLogLevel = TraceLogLevel.Warning;
 
     /// <param name="watch">Handed the frame loop before its first frame, for a test that watches it run.</param>
-    /// <param name="whileWindowOpens">Work begun with the data folder before the window opens (the first screen's pictures).</param>
+    /// <param name="whileWindowOpens">Work begun with the data folder before the window opens (the first screen's pictures and art).</param>
     public static int Run(DesktopOptions options, Action<World> start, Action<FrameLoop>? watch = null, Action<string>? whileWindowOpens = null)
     {
         var times = new StartupTimes();
@@ -36,21 +36,23 @@ internal static class DesktopHost
         if (dataFolder != null) whileWindowOpens?.Invoke(dataFolder);
 
         Raylib.SetTraceLogLevel(WindowLibraryLogLevel);
-        // The sound device needs no window: with one, the effects are made while the window opens.
-        var audio = RaylibAudioPlayer.TryOpen();
-        if (audio != null) _ = SoundLibrary.WarmUp();
-        times.Mark("audio");
+        // The sound device needs no window: it opens beside it, and with one the effects are made then too.
+        var opening = Task.Run(OpenAudio);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         XDisplayProbe.Release();
+        times.Mark("window");
+#pragma warning disable RS0030 // the one join with the sound device: the world is made with it
+        var audio = opening.Result;
+#pragma warning restore RS0030
+        times.Mark("audio");
         if (!Raylib.IsWindowReady())
         {
             audio?.Dispose();
             Log.Error("The window could not be opened: no usable OpenGL display was found.");
             return 1;
         }
-        times.Mark("window");
         Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
         // Escape is the game's back key, not a way out
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -88,6 +90,13 @@ internal static class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static RaylibAudioPlayer? OpenAudio()
+    {
+        var audio = RaylibAudioPlayer.TryOpen();
+        if (audio != null) _ = SoundLibrary.WarmUp();
+        return audio;
     }
 
     public static float WindowDpi() => EngineScreen.DefaultDpi * Raylib.GetWindowScaleDPI().X;

@@ -33,7 +33,7 @@ internal sealed class LayerTargets : IDisposable
     public RenderTexture2D Target(Node node, int width, int height)
     {
         var entry = _entries[node];
-        entry.Target ??= Raylib.LoadRenderTexture(width, height);
+        entry.Target ??= ColourTarget.Load(width, height);
         return entry.Target.Value;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Tessera.Engine.Logging;
 
 namespace Tessera.Engine.Images;
@@ -19,6 +20,9 @@ public sealed class Texture
     private static long _lastId;
 
     private byte[] _pixels;
+
+    // One bit a pixel, set where the alpha is at least half: what pointer tests of a released alpha texture read.
+    private ulong[]? _halfOpaque;
 
     /// <summary>A clear texture. A side outside 1..MaxSide is clamped, with an error line.</summary>
     public Texture(int width, int height, string name = "", TextureFormat format = TextureFormat.Rgba32)
@@ -68,11 +72,35 @@ public sealed class Texture
     /// </summary>
     public bool OnlyDrawn { get; set; }
 
+    /// <summary>
+    /// Set for a big texture that will also be drawn much smaller than it is (a picture shown whole):
+    /// a host that keeps smaller levels for that makes them as it uploads the pixels, before an
+    /// <see cref="OnlyDrawn"/> texture lets them go.
+    /// </summary>
+    public bool DrawnSmaller { get; set; }
+
     /// <summary>False once <see cref="ReleasePixels"/> has run: <see cref="Pixels"/> is empty and reads give Clear.</summary>
     public bool HasPixels => _pixels.Length > 0;
 
-    /// <summary>Drops the processor-side copy of the pixels; the texture keeps its size, name and id.</summary>
-    public void ReleasePixels() => _pixels = [];
+    /// <summary>
+    /// Whether <see cref="AlphaAt"/> can be asked: while the pixels are here, and after an
+    /// <see cref="TextureFormat.Alpha8"/> texture released them, from its one bit a pixel.
+    /// </summary>
+    public bool HasAlpha => HasPixels || _halfOpaque != null;
+
+    /// <summary>The file these pixels were decoded from, if any: where they can be read again once released.</summary>
+    public string? SourceFile { get; set; }
+
+    /// <summary>
+    /// Drops the processor-side copy of the pixels; the texture keeps its size, name and id. An
+    /// <see cref="TextureFormat.Alpha8"/> texture keeps one bit a pixel for pointer tests, an
+    /// eighth of its size.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (Format == TextureFormat.Alpha8 && HasPixels) _halfOpaque = HalfOpaqueBits(_pixels);
+        _pixels = [];
+    }
 
     /// <summary>The pixel at (x, y) from the bottom-left, or Clear outside the texture.</summary>
     public Color GetPixel(int x, int y) =>
@@ -80,8 +108,17 @@ public sealed class Texture
         : Format == TextureFormat.Alpha8 ? Color.FromBytes(255, 255, 255, _pixels[Offset(x, y)])
         : Color.FromBytes(_pixels.AsSpan(Offset(x, y), 4));
 
-    /// <summary>The alpha byte of the pixel in <paramref name="column"/> and <paramref name="rowFromTop"/>, as the pixels are stored; in either format.</summary>
-    public byte AlphaAt(int column, int rowFromTop) => _pixels[(rowFromTop * Width + column) * BytesPerPixel + (BytesPerPixel - 1)];
+    /// <summary>
+    /// The alpha byte of the pixel in <paramref name="column"/> and <paramref name="rowFromTop"/>, as
+    /// the pixels are stored; in either format. Once an alpha texture has released its pixels the
+    /// answer is 255 where the alpha was at least half (128), else 0.
+    /// </summary>
+    public byte AlphaAt(int column, int rowFromTop)
+    {
+        var pixel = rowFromTop * Width + column;
+        if (!HasPixels && _halfOpaque != null) return (_halfOpaque[pixel >> 6] >> (pixel & 63) & 1) != 0 ? (byte)255 : (byte)0;
+        return _pixels[pixel * BytesPerPixel + (BytesPerPixel - 1)];
+    }
 
     /// <summary>False, changing nothing, when (x, y) is outside the texture.</summary>
     public bool SetPixel(int x, int y, Color color)
@@ -119,6 +156,22 @@ public sealed class Texture
         color.ToBytes(one);
         MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan()).Fill(MemoryMarshal.Read<uint>(one));
         MarkChanged();
+    }
+
+    // The top bit of an alpha byte says "at least 128": a vector gathers 32 of them at a time.
+    private static ulong[] HalfOpaqueBits(ReadOnlySpan<byte> alpha)
+    {
+        var bits = new ulong[(alpha.Length + 63) / 64];
+        var whole = alpha.Length / 64;
+        for (var w = 0; w < whole; w++)
+        {
+            var block = alpha.Slice(w * 64, 64);
+            bits[w] = Vector256.ExtractMostSignificantBits(Vector256.Create(block))
+                | (ulong)Vector256.ExtractMostSignificantBits(Vector256.Create(block[32..])) << 32;
+        }
+        for (var i = whole * 64; i < alpha.Length; i++)
+            if (alpha[i] >= 128) bits[i >> 6] |= 1UL << (i & 63);
+        return bits;
     }
 
     private bool Contains(int x, int y) => HasPixels && (uint)x < (uint)Width && (uint)y < (uint)Height;

@@ -14,7 +14,7 @@ internal static class SpriteAlpha
         var y = (int)MathF.Floor(rect.Y + Math.Clamp(spritePixel.Y, 0, rect.Height - 0.001f));
         var texture = sprite.Texture;
         // a picture kept on the GPU alone is taken as opaque, as pictures are
-        if (!texture.HasPixels) return 1;
+        if (!texture.HasAlpha) return 1;
         x = Math.Clamp(x, 0, texture.Width - 1);
         y = Math.Clamp(y, 0, texture.Height - 1);
         return texture.AlphaAt(x, texture.Height - 1 - y) / 255f;

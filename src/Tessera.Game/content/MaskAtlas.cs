@@ -35,6 +35,8 @@ public static class MaskAtlas
         var texture = new Texture(width, height, $"masks {cut.DifficultyIndex}", TextureFormat.Alpha8);
         Parallel.For(0, grid.TileCount, k => RenderTile(cut, k, grid.ColumnOf(k) * slotWidth, grid.RowFromTopOf(k) * slotHeight, texture));
         texture.MarkChanged();
+        // besides drawing, only pointer tests read it, and a released alpha texture still answers them
+        texture.OnlyDrawn = true;
 
         var sprites = new Sprite[grid.TileCount];
         for (var k = 0; k < sprites.Length; k++)

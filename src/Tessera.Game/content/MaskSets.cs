@@ -15,15 +15,22 @@ public static class MaskSets
 
     public static JigsawCut Cut(int difficulty) => Cuts[difficulty].Value;
 
-    public static DiffMask Load(int difficulty)
+    public static DiffMask Load(int difficulty) => Entry(difficulty).Value;
+
+    /// <summary>The set, made on a worker; one already made comes back completed, so a caller can use it in the same frame.</summary>
+    public static Task<DiffMask> Begin(int difficulty)
     {
-        Lazy<DiffMask> masks;
-        lock (Masks) masks = Masks[difficulty] ??= new Lazy<DiffMask>(() => MaskAtlas.Render(Cut(difficulty)), LazyThreadSafetyMode.ExecutionAndPublication);
-        return masks.Value;
+        var masks = Entry(difficulty);
+        return masks.IsValueCreated ? Task.FromResult(masks.Value) : Task.Run(() => masks.Value);
     }
 
     /// <summary>All five sets, for tests and tools that use every difficulty.</summary>
     public static DiffMask[] LoadAll() => Enumerable.Range(0, Difficulty.Count).Select(Load).ToArray();
+
+    private static Lazy<DiffMask> Entry(int difficulty)
+    {
+        lock (Masks) return Masks[difficulty] ??= new Lazy<DiffMask>(() => MaskAtlas.Render(Cut(difficulty)), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>Stops keeping the set; whoever still holds it keeps it, and the next <see cref="Load"/> makes it again.</summary>
     public static void Release(int difficulty)

@@ -4,12 +4,12 @@ namespace Tessera.Game;
 
 public sealed partial class Board
 {
-    /// <summary>After a join: when every tile lies in its true cell, the game ends (zoomed out first).</summary>
+    /// <summary>After a join: when every tile lies upright in its true cell, the game ends (zoomed out first).</summary>
     public IEnumerator<object?> CheckGameComplete()
     {
         if (boardTiles.Count != row * col) yield break;
         foreach (var tile in boardTiles)
-            if (tile.position != tile.finalPosition) yield break;
+            if (!tile.IsInTrueCell) yield break;
         yield return Wait.Seconds(0.5f);
         if (zoomManager.zoom != 1)
         {

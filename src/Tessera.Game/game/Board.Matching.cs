@@ -89,8 +89,10 @@ public sealed partial class Board
             if (!tile.IsDestroyed && tile.Node.ActiveInHierarchy) tile.StartRoutine(tile.DoMatchAnimation());
     }
 
+    // Only upright tiles join: a turned one lies beside its neighbour with the wrong sides together.
     private static bool Matches(Tile t, Tile o)
     {
+        if (t.turn != 0 || o.turn != 0) return false;
         foreach (var d in Directions)
             if (o.position == t.position + d && o.finalPosition == t.finalPosition + d) return true;
         return false;

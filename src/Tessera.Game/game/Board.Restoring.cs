@@ -27,7 +27,7 @@ public sealed partial class Board
         foreach (var tile in boardTiles) cells[tile.tileIndex] = tile.position;
         var groups = pieces.Select(p => new BoardSnapshot.Group(p.tiles.Select(t => t.tileIndex).ToArray(), p.isFixed)).ToArray();
         var tray = TrayTiles().Select(t => t.tileIndex).ToArray();
-        return new BoardSnapshot(cells, groups, boardTiles.Select(t => t.tileIndex).ToArray(), tray, [.. Layers()]);
+        return new BoardSnapshot(cells, groups, boardTiles.Select(t => t.tileIndex).ToArray(), tray, [.. Layers()], turnsTiles ? Turns() : null);
     }
 
     /// <summary>
@@ -56,9 +56,15 @@ public sealed partial class Board
         }
 
         var onBoard = new HashSet<Tile>(boardTiles);
+        var turned = new HashSet<Tile>();
         for (var k = 0; k < all.Length; k++)
         {
             var tile = all[k];
+            if (tile.turn != state.TurnOf(k))
+            {
+                tile.SetTurn(state.TurnOf(k));
+                turned.Add(tile);
+            }
             if (state.Cells[k] is not { } cell)
             {
                 if (onBoard.Contains(tile)) SendToTray(tile);
@@ -77,6 +83,9 @@ public sealed partial class Board
             if (piece != null)
             {
                 piece.tiles = group.Tiles.Select(k => all[k]).ToList();
+                // a piece turned since lies differently about its own place
+                if (piece.tiles.Exists(turned.Contains))
+                    foreach (var t in piece.tiles) t.Node.LocalPosition = new Vector3(GetLocalPosition(t), 0) - piece.Node.LocalPosition;
                 var first = piece.tiles[0];
                 piece.Node.LocalPosition = new Vector3(GetLocalPosition(first), 0) - first.Node.LocalPosition;
             }
@@ -101,7 +110,7 @@ public sealed partial class Board
         if (state == null) return false;
         Restore(state);
         SaveProgress();
-        moveLog?.Note(state.Cells, mainController.PlayTime);
+        moveLog?.Note(state.Cells, mainController.PlayTime, state.Turns);
         GameSounds.Play(Framework.Sound.Others.PieceIn);
         return true;
     }
@@ -111,7 +120,7 @@ public sealed partial class Board
     {
         var state = Snapshot();
         history.Record(state);
-        moveLog?.Note(state.Cells, mainController.PlayTime);
+        moveLog?.Note(state.Cells, mainController.PlayTime, state.Turns);
     }
 
     private IEnumerable<Tile> TrayTiles() =>
@@ -128,6 +137,7 @@ public sealed partial class Board
             shadow.SetParent(tile.Node, keepWorldTransform: false);
             shadow.SiblingIndex = 0;
             shadow.LocalScale = Vector3.One;
+            shadow.LocalRotation = Quaternion.Identity;
             tile.UpdateShadow(GameState.shadowOffsetInBoard);
         }
         piece.tiles.Clear();

@@ -10,22 +10,24 @@ public sealed partial class Board
     public void SaveProgress()
     {
         Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
-        Prefs.SetCurrentProgress(JsonRecord.ToJson(GetLevelData()));
+        var data = GetLevelData();
+        Prefs.SetCurrentProgress(data is TurnedLevelData turned ? JsonRecord.ToJson(turned) : JsonRecord.ToJson(data));
         // on disk at once, not a commit delay later: a kill right after the move keeps it
         Prefs.CommitSoon();
     }
 
-    // A move still settling when the game closes ends now, so it joins and is saved like any other.
+    // A move or a turn still settling when the game closes ends now, so it joins and is saved like any other.
     protected override void OnAppQuit()
     {
         if ((!Tile.isMoving && !Piece.isMoving) || MonoUtils.instance is not { } mono) return;
         foreach (var node in mono.tileRegion.Children.ToArray()) World.Tweens.Finish(node);
+        foreach (var node in _turning.ToArray()) World.Tweens.Finish(node);
     }
 
-    /// <summary>The board as a saved game: pieces in board order, then the loose tiles in board order.</summary>
+    /// <summary>The board as a saved game: pieces in board order, then the loose tiles in board order (and every tile's turn, when tiles turn).</summary>
     public LevelData GetLevelData()
     {
-        var data = new LevelData();
+        var data = turnsTiles ? new TurnedLevelData { turns = [.. Turns()] } : new LevelData();
         foreach (var piece in pieces)
             data.pieces.Add(new PieceData { tiles = piece.tiles.Select(ToData).ToList(), isFixed = piece.isFixed });
         foreach (var tile in boardTiles)
@@ -55,12 +57,12 @@ public sealed partial class Board
         : node.GetComponent<Tile>() is { piece: null } tile ? tile.tileIndex
         : null;
 
-    /// <summary>Tiles on the board that lie in their true cell.</summary>
+    /// <summary>Tiles on the board that lie upright in their true cell.</summary>
     public int GetNumDone()
     {
         var done = 0;
         foreach (var tile in boardTiles)
-            if (tile.position == tile.finalPosition) done++;
+            if (tile.IsInTrueCell) done++;
         return done;
     }
 

@@ -119,17 +119,30 @@ public sealed partial class Board : Component
     /// <summary>Where a tile is drawn for its current cell: its own true centre, shifted by whole cells.</summary>
     public Vector2 GetLocalPosition(Tile tile) => GetLocalPosition(tile, tile.position);
 
-    /// <summary>Where the tile would be drawn in <paramref name="cell"/>.</summary>
+    /// <summary>
+    /// Where the tile would be drawn in <paramref name="cell"/>. A turned tile's centre lies off its
+    /// cell's centre as an upright one's does, turned with it, so a turned piece keeps its shape.
+    /// </summary>
     public Vector2 GetLocalPosition(Tile tile, Vector2 cell)
     {
         var c = tileRects[tile.tileIndex].Center;
+        if (tile.turn != 0) return CellCentre(cell) + TileTurn.Rotate(c - CellCentre(tile.finalPosition), tile.turn);
         return cell == tile.finalPosition ? c : c + tileSize * (cell - tile.finalPosition);
     }
+
+    /// <summary>The middle of a grid cell in the tile layer.</summary>
+    public static Vector2 CellCentre(Vector2 cell) => (cell + new Vector2(0.5f)) * tileSize;
 
     /// <summary>The cell whose tile centre is nearest to where the tile lies; the lower tile index wins a tie.</summary>
     public Vector2 FindPosition(Tile tile)
     {
         var p = new Vector2(tile.Node.LocalPosition.X, tile.Node.LocalPosition.Y);
+        // a turned tile is measured as if it lay upright in the same cell
+        if (tile.turn != 0)
+        {
+            var offset = tileRects[tile.tileIndex].Center - CellCentre(tile.finalPosition);
+            p += offset - TileTurn.Rotate(offset, tile.turn);
+        }
         var best = 0;
         var bestDistance = (float)(1L << 31);
         for (var k = 0; k < tileRects.Count; k++)

@@ -6,7 +6,8 @@ namespace Tessera.Game;
 /// A tile or piece carried by the keys. It is taken up as a drag takes it, lies lifted over the
 /// cells it will land in, steps a whole cell at a time without leaving the board, and is let go
 /// through the same drop as the mouse's (snapping, joining, fixing, saving, undo). While it is
-/// carried the move lock is held, so no drag or undo starts under it.
+/// carried the move lock is held, so no drag or undo starts under it. In a game of turned tiles it
+/// can be turned while carried.
 /// </summary>
 public sealed class KeyCarry(Board board, KeyMarks marks)
 {
@@ -68,6 +69,19 @@ public sealed class KeyCarry(Board board, KeyMarks marks)
     {
         if (!IsCarrying || !IsOnBoard(Cell + step)) return false;
         Cell += step;
+        ShowLanding();
+        return true;
+    }
+
+    /// <summary>Turns what is carried a quarter turn; a piece still lands with a column and a row on the grid.</summary>
+    public bool Turn()
+    {
+        if (Carried is not { } tile || !board.Turn(tile, carried: true)) return false;
+        if (_piece != null)
+        {
+            _piece.GetBorder(out var left, out var right, out var up, out var down);
+            Cell = new Vector2(Math.Max(-right, Math.Min(Board.col - 1 - left, Cell.X)), Math.Max(-up, Math.Min(Board.row - 1 - down, Cell.Y)));
+        }
         ShowLanding();
         return true;
     }

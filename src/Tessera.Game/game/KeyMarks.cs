@@ -87,6 +87,7 @@ public sealed class KeyMarks
             node.SetParent(_ghost, keepWorldTransform: false);
             node.LocalScale = Vector3.One;
             node.LocalPosition = new Vector3(board.GetLocalPosition(tile, cell), 0);
+            node.LocalRotation = TileTurn.Rotation(TileTurn.Degrees(tile.turn));
             UiKit.Paint(node, GhostColor, tile.mask.Sprite, raycast: false);
         }
     }

@@ -10,7 +10,8 @@ namespace Tessera.Game;
 /// (Shift+Tab back); in the tray the arrows go from tile to tile in tray order (the tiles the
 /// filters show), on the board from cell to cell. Enter or Space takes up the focused tray tile,
 /// or the tile or piece lying in the focused cell; the arrows then carry it a cell at a time and
-/// Enter or Space drops it, while Escape (through the screen's back key) puts it back. The mouse
+/// Enter or Space drops it, while Escape (through the screen's back key) puts it back; in a game of
+/// turned tiles R turns it a quarter turn (<see cref="TurnInput"/>). The mouse
 /// hides the ring, and the next key shows it again before it moves; a press of the mouse puts a
 /// carried tile back. Nothing here listens while a dialog or panel lies over the board.
 /// </summary>

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Routines;
@@ -31,11 +32,14 @@ public sealed partial class MainController
             ? Task.FromResult<Texture?>(given.Texture)
             : library.Get(PaintedPictures.Full(category.name, photo));
         // asked after the picture, whose making leaves the thumbnail on disk
-        var icon = photo < category.icons.Count && category.icons[photo] is { } known
-            ? Task.FromResult<Texture?>(known)
-            : full.ContinueWith(_ => library.Get(PaintedPictures.Thumbnail(category.name, photo)), TaskScheduler.Default).Unwrap();
-        var masks = data.allMask[d].maskes.Length > 0 ? Task.FromResult(data.allMask[d]) : Task.Run(() => MaskSets.Load(d));
+        var thumbnail = PaintedPictures.Thumbnail(category.name, photo);
+        var icon = photo < category.icons.Count && category.icons[photo] is { } known ? Task.FromResult<Texture?>(known)
+            : full.IsCompleted ? library.Get(thumbnail)
+            : full.ContinueWith(_ => library.Get(thumbnail), TaskScheduler.Default).Unwrap();
+        var masks = data.allMask[d].maskes.Length > 0 ? Task.FromResult(data.allMask[d]) : MaskSets.Begin(d);
         Task[] parts = [full, icon, masks];
+        // the scene's building left its garbage; the picture and masks about to come are the game's biggest
+        if (parts.Any(p => !p.IsCompleted)) ProcessMemory.GiveBackUnused();
         while (parts.Any(p => !p.IsCompleted))
         {
             loadingScreen?.ShowProgress(parts.Count(p => p.IsCompleted) / (float)parts.Length);

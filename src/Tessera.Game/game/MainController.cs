@@ -91,7 +91,10 @@ public sealed partial class MainController : BaseController
             StartPuzzle(picture, photo < category.icons.Count ? category.icons[photo] : null, d);
             return;
         }
-        StartRoutine(PrepareThenStart(category, photo, d));
+        // The first step runs now rather than on the next frame: a puzzle whose picture and shapes
+        // are ready starts in this frame, and one that must wait shows its loading screen in it.
+        var preparing = PrepareThenStart(category, photo, d);
+        if (preparing.MoveNext()) StartRoutine(preparing);
     }
 
     private void StartPuzzle(Sprite picture, Texture? icon, int d)
@@ -120,6 +123,8 @@ public sealed partial class MainController : BaseController
         board.LoadSize(new Vector2(Const.imageSize.Width, Const.imageSize.Height));
         zoomManager.UpdateContentSize();
 
+        // before the first frame hands the picture to the GPU, while its pixels are at hand
+        colourFilter?.Find();
         var resumed = RestoreOrStartFresh();
         FillTray(rects.Count);
         AddEmptyTile();
@@ -134,9 +139,11 @@ public sealed partial class MainController : BaseController
         _openedAt = World.Time.Time;
         var moves = MoveLog.Key(Prefs.CurrentCategory, Prefs.CurrentPhoto, d);
         if (!resumed) MoveLog.Clear(moves);
-        board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime);
+        board.moveLog = MoveLog.Open(moves, opening.Cells, PlayTime, opening.Turns);
         StartRoutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
+        // the garbage of laying out the tiles goes before the first frame puts the picture on the GPU beside it
+        ProcessMemory.GiveBackUnused();
         var running = Tessera.Engine.Time.ProcessAge.Elapsed;
         Log.Info($"The puzzle {Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, d)} is ready with {board.boardTiles.Count} of {grid.TileCount} tiles on the board, {running.TotalMilliseconds:0} ms into the run.");
         // A game saved complete but stopped before its end was shown (the app was killed) ends now.
@@ -158,6 +165,8 @@ public sealed partial class MainController : BaseController
         node.Size = m.Size;
         tile.UpdateBorder();
         tile.Dress(m, PictureCut(k));
+        board.Register(tile);
+        if (_dealtTurns is { } turns) tile.SetTurn(turns[k]);
 
         var handler = node.GetComponent<DragHandler>()!;
         handler.scrollRect = cell == null ? scrollRect : mono.scrollRect;
@@ -256,7 +265,13 @@ public sealed partial class MainController : BaseController
         if (status == Const.STATUS_INPROGRESS)
         {
             var saved = SavedGame.Read(Prefs.GetCurrentProgress(), Board.row, Board.col, Prefs.GetPrefKey(Prefs.CurrentCategory, Prefs.CurrentPhoto, Prefs.CurrentDiff));
-            if (saved == null) return false;
+            if (saved == null)
+            {
+                DealTurns();
+                return false;
+            }
+            board.turnsTiles = saved.turns.Count > 0;
+            _dealtTurns = board.turnsTiles ? [.. saved.turns] : null;
             board.LoadPieces(saved.pieces);
             board.LoadTiles(saved.tiles);
             board.LoadLayers(saved.layers);
@@ -264,8 +279,21 @@ public sealed partial class MainController : BaseController
             return true;
         }
         if (status == Const.STATUS_COMPLETE) Prefs.GameTime = 0;
+        DealTurns();
         return false;
     }
+
+    // A new game turns its tiles when the player last chose so; a resumed one keeps its own choice.
+    private void DealTurns()
+    {
+        board.turnsTiles = Prefs.RotateTiles;
+        if (!board.turnsTiles) return;
+        var rng = new Rng((ulong)(trayShuffleSeed ?? Random.Shared.Next()) + 1);
+        _dealtTurns = TileTurn.Deal(Board.row * Board.col, n => rng.Range(0, n));
+    }
+
+    // Each tile's turn as it is dressed: dealt for a new game, saved for a resumed one; none upright.
+    private int[]? _dealtTurns;
 
     private void FillTray(int n)
     {

@@ -18,13 +18,15 @@ public sealed class MoveLog
     private readonly string _key;
     private readonly StringBuilder _text;
     private readonly Vector2?[] _cells;
+    private readonly int[] _turns;
     private bool _full;
 
-    private MoveLog(string key, StringBuilder text, Vector2?[] cells)
+    private MoveLog(string key, StringBuilder text, Vector2?[] cells, int[] turns)
     {
         _key = key;
         _text = text;
         _cells = cells;
+        _turns = turns;
         _full = text.Length >= MaxLength;
     }
 
@@ -38,24 +40,28 @@ public sealed class MoveLog
 
     /// <summary>
     /// Opens the log of a game whose board opens as <paramref name="opening"/> (by tile index, the
-    /// cell of each tile on the board). What the stored log cannot account for (a save older than
-    /// the log, a damaged log) is logged as one move at <paramref name="time"/>, so the log always
-    /// ends on the board.
+    /// cell of each tile on the board, and its turn: none when all are upright). What the stored log
+    /// cannot account for (a save older than the log, a damaged log) is logged as one move at
+    /// <paramref name="time"/>, so the log always ends on the board.
     /// </summary>
-    public static MoveLog Open(string key, Vector2?[] opening, float time)
+    public static MoveLog Open(string key, Vector2?[] opening, float time, int[]? turns = null)
     {
         var read = MoveLogText.Read(Stored(key), opening.Length, key);
-        var log = new MoveLog(key, new StringBuilder(read.SoundText), read.EndCells);
-        log.Note(opening, time);
+        var log = new MoveLog(key, new StringBuilder(read.SoundText), read.EndCells, read.EndTurns);
+        log.Note(opening, time, turns);
         return log;
     }
 
-    /// <summary>A move has settled and the board's cells are now <paramref name="cells"/>; nothing changed, nothing is logged.</summary>
-    public void Note(Vector2?[] cells, float time)
+    /// <summary>
+    /// A move has settled and the board's cells are now <paramref name="cells"/>, its tiles' turns
+    /// <paramref name="turns"/> (none: all upright); nothing changed, nothing is logged.
+    /// </summary>
+    public void Note(Vector2?[] cells, float time, int[]? turns = null)
     {
+        turns ??= [];
         if (_full || cells.Length != _cells.Length) return;
         var length = _text.Length;
-        if (!MoveLogText.AppendMove(_text, _cells, cells, time)) return;
+        if (!MoveLogText.AppendMove(_text, _cells, cells, _turns, turns, time)) return;
         if (_text.Length > MaxLength)
         {
             _text.Length = length;
@@ -64,6 +70,7 @@ public sealed class MoveLog
             return;
         }
         cells.CopyTo(_cells, 0);
+        for (var k = 0; k < _turns.Length; k++) _turns[k] = k < turns.Length ? turns[k] : 0;
         Store.SetString(_key, _text.ToString());
     }
 

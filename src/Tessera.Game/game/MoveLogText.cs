@@ -7,9 +7,10 @@ namespace Tessera.Game;
 
 /// <summary>
 /// The move log's text: "v1", then per move ";" + play time in tenths of a second + ":" + what
-/// changed, comma-separated: "K" (tile K went to the tray), "K@X/Y" (tile K went to cell X, Y) or
-/// "K.K.K+DX/DY" (those tiles, a piece, moved by DX, DY cells). A piece of 100 tiles dragged about
-/// costs a few hundred characters a move, not a saved game's worth.
+/// changed, comma-separated: "K" (tile K went to the tray), "K@X/Y" (tile K went to cell X, Y),
+/// "K.K.K+DX/DY" (those tiles, a piece, moved by DX, DY cells) or "K.K.K~T" (those tiles are now
+/// turned T quarter turns). A piece of 100 tiles dragged about costs a few hundred characters a
+/// move, not a saved game's worth.
 /// </summary>
 public static class MoveLogText
 {
@@ -18,18 +19,36 @@ public static class MoveLogText
     // Tiles of a piece hang over the board's edge by less than a grid's width; anything beyond is damage.
     private const int CellReach = 100;
 
-    /// <summary>One logged move: its play time and where each tile it moved went (none: the tray).</summary>
-    public sealed record Move(float Time, (int Tile, Vector2? Cell)[] Changes);
+    /// <summary>One logged move: its play time, where each tile it moved went (none: the tray), and the tiles it turned with their new turns.</summary>
+    public sealed record Move(float Time, (int Tile, Vector2? Cell)[] Changes, (int Tile, int Turn)[]? Turns = null)
+    {
+        public (int Tile, int Turn)[] Turned => Turns ?? [];
+    }
 
-    /// <summary>What a log holds: its moves, the board they end on, and the part of the text they came from.</summary>
-    public sealed record Reading(List<Move> Moves, Vector2?[] EndCells, string SoundText);
+    /// <summary>What a log holds: its moves, the board and the turns they end on, and the part of the text they came from.</summary>
+    public sealed record Reading(List<Move> Moves, Vector2?[] EndCells, int[] EndTurns, string SoundText);
 
     /// <summary>
     /// Appends the move that takes the board from <paramref name="from"/> to <paramref name="to"/>;
     /// false (nothing appended) when no tile changed its cell.
     /// </summary>
-    public static bool AppendMove(StringBuilder text, Vector2?[] from, Vector2?[] to, float time)
+    public static bool AppendMove(StringBuilder text, Vector2?[] from, Vector2?[] to, float time) => AppendMove(text, from, to, [], [], time);
+
+    /// <summary>
+    /// Appends the move that takes the board from cells <paramref name="from"/> and turns
+    /// <paramref name="fromTurns"/> to <paramref name="to"/> and <paramref name="toTurns"/> (empty
+    /// turns: all upright); false (nothing appended) when no tile changed its cell or its turn.
+    /// </summary>
+    public static bool AppendMove(StringBuilder text, Vector2?[] from, Vector2?[] to, int[] fromTurns, int[] toTurns, float time)
     {
+        var turned = new SortedDictionary<int, List<int>>();
+        for (var k = 0; k < to.Length; k++)
+        {
+            var turn = k < toTurns.Length ? toTurns[k] : 0;
+            if (turn == (k < fromTurns.Length ? fromTurns[k] : 0)) continue;
+            if (!turned.TryGetValue(turn, out var tiles)) turned[turn] = tiles = [];
+            tiles.Add(k);
+        }
         var shifts = new List<(Vector2 Delta, List<int> Tiles)>();
         var singles = new List<int>();
         for (var k = 0; k < to.Length; k++)
@@ -46,7 +65,7 @@ public static class MoveLogText
         }
         foreach (var lone in shifts.Where(s => s.Tiles.Count == 1)) singles.Add(lone.Tiles[0]);
         shifts.RemoveAll(s => s.Tiles.Count == 1);
-        if (singles.Count == 0 && shifts.Count == 0) return false;
+        if (singles.Count == 0 && shifts.Count == 0 && turned.Count == 0) return false;
 
         var c = CultureInfo.InvariantCulture;
         if (text.Length == 0) text.Append(Version);
@@ -69,6 +88,11 @@ public static class MoveLogText
             Separate();
             text.AppendJoin('.', tiles).Append(c, $"+{(int)delta.X}/{(int)delta.Y}");
         }
+        foreach (var (turn, tiles) in turned)
+        {
+            Separate();
+            text.AppendJoin('.', tiles).Append(c, $"~{turn}");
+        }
         return true;
     }
 
@@ -80,19 +104,20 @@ public static class MoveLogText
     public static Reading Read(string text, int tileCount, string key)
     {
         var cells = new Vector2?[tileCount];
+        var turns = new int[tileCount];
         var moves = new List<Move>();
-        if (string.IsNullOrEmpty(text)) return new Reading(moves, cells, "");
+        if (string.IsNullOrEmpty(text)) return new Reading(moves, cells, turns, "");
         var parts = text.Split(';');
         if (parts[0] != Version)
         {
             Log.Warning($"The move log {key} is not one this game writes (it starts \"{Start(parts[0])}\"); it is read as empty.");
-            return new Reading(moves, cells, "");
+            return new Reading(moves, cells, turns, "");
         }
         var sound = Version.Length;
         var time = 0f;
         for (var i = 1; i < parts.Length; i++)
         {
-            if (!TryReadMove(parts[i], cells, out var move))
+            if (!TryReadMove(parts[i], cells, turns, out var move))
             {
                 Log.Warning($"The move log {key} is damaged at move {i} (\"{Start(parts[i])}\"); its first {i - 1} moves are kept.");
                 break;
@@ -101,19 +126,32 @@ public static class MoveLogText
             moves.Add(move with { Time = time });
             sound += 1 + parts[i].Length;
         }
-        return new Reading(moves, cells, text[..sound]);
+        return new Reading(moves, cells, turns, text[..sound]);
     }
 
-    // Reads one move and applies it to the cells; a move that does not read leaves them as they were.
-    private static bool TryReadMove(string part, Vector2?[] cells, out Move move)
+    // Reads one move and applies it to the cells and turns; a move that does not read leaves them as they were.
+    private static bool TryReadMove(string part, Vector2?[] cells, int[] turns, out Move move)
     {
         move = null!;
         var colon = part.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0 || !TryInt(part[..colon], out var tenths) || tenths < 0) return false;
         var changes = new List<(int Tile, Vector2? Cell)>();
         var seen = new HashSet<int>();
+        var turned = new List<(int Tile, int Turn)>();
+        var seenTurned = new HashSet<int>();
         foreach (var entry in part[(colon + 1)..].Split(','))
         {
+            var tilde = entry.IndexOf('~', StringComparison.Ordinal);
+            if (tilde >= 0)
+            {
+                if (!TryInt(entry[(tilde + 1)..], out var turn) || !TileTurn.IsValid(turn)) return false;
+                foreach (var t in entry[..tilde].Split('.'))
+                {
+                    if (!TryTile(t, cells.Length, seenTurned, out var k)) return false;
+                    turned.Add((k, turn));
+                }
+                continue;
+            }
             var plus = entry.IndexOf('+', StringComparison.Ordinal);
             var at = entry.IndexOf('@', StringComparison.Ordinal);
             if (plus >= 0)
@@ -137,7 +175,8 @@ public static class MoveLogText
             }
         }
         foreach (var (k, cell) in changes) cells[k] = cell;
-        move = new Move(tenths / 10f, changes.ToArray());
+        foreach (var (k, turn) in turned) turns[k] = turn;
+        move = new Move(tenths / 10f, changes.ToArray(), turned.Count > 0 ? turned.ToArray() : null);
         return true;
     }
 

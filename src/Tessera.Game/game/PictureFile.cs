@@ -1,13 +1,15 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Images;
 using Tessera.Engine.Logging;
+using Tessera.Game.Pictures;
 
 namespace Tessera.Game;
 
 /// <summary>
 /// Writes a finished picture as a PNG into the player's pictures folder, under "Tessera", named
 /// after the picture and numbered so that nothing is ever overwritten. The desktop has no share
-/// sheet; a file the player can pass on is the nearest thing.
+/// sheet; a file the player can pass on is the nearest thing. A picture kept on the GPU alone is
+/// read again from the file it came from.
 /// </summary>
 public static class PictureFile
 {
@@ -46,7 +48,8 @@ public static class PictureFile
     {
         try
         {
-            var png = ImageCodec.EncodePng(Crop(picture));
+            if (PictureFiles.Readable(picture) is not { } readable) return Failed(folder, "the picture could not be read again from its file");
+            var png = ImageCodec.EncodePng(Crop(readable));
             if (png.Length == 0) return Failed(folder, "the picture could not be encoded");
             Directory.CreateDirectory(folder);
             var path = FreeName(folder, name);

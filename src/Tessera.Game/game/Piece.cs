@@ -68,6 +68,7 @@ public sealed class Piece : Component
     // it is the topmost piece anyway, and shadows look the same in any order.
     private void Lift(bool lifted)
     {
+        IsLifted = lifted;
         if (MonoUtils.instance is not { } layers) return;
         var tileLayer = layers.tileRegion.GetComponent<CachedLayer>();
         var shadowLayer = layers.shadowRegion.GetComponent<CachedLayer>();
@@ -79,6 +80,12 @@ public sealed class Piece : Component
             else shadowLayer?.Settle(tile.shadowTr);
         }
     }
+
+    /// <summary>Taken up for a move (by the mouse or the keys) that has not settled yet.</summary>
+    public bool IsLifted { get; private set; }
+
+    /// <summary>Where the piece lies in the tile layer for its tiles' cells: where it was taken up from while it is lifted.</summary>
+    public Vector3 RestLocalPosition => IsLifted ? lastLocalPosition : Node.LocalPosition;
 
     public void OnDrag()
     {
@@ -175,7 +182,7 @@ public sealed class Piece : Component
         var found = new List<Vector2>(4);
         foreach (var tile in tiles)
             foreach (var corner in corners)
-                if (tile.position == tile.finalPosition && tile.position == corner) found.Add(corner);
+                if (tile.IsInTrueCell && tile.position == corner) found.Add(corner);
 
         if (found.Count < 2) return false;
         if (found.Count > 2) return true;

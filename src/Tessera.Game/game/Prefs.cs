@@ -34,6 +34,13 @@ public static class Prefs
         set => Store.SetInt("current_diff", value);
     }
 
+    /// <summary>Whether the next new game deals its tiles turned: the player's last choice in the difficulty dialog.</summary>
+    public static bool RotateTiles
+    {
+        get => Store.GetInt("rotate_tiles") == 1;
+        set => Store.SetInt("rotate_tiles", value ? 1 : 0);
+    }
+
     /// <summary>The photo last opened in the current category.</summary>
     public static int LastPhoto
     {

@@ -37,13 +37,16 @@ public sealed class ReplayPlayer : Component
     // Copies are made as their first move starts: a thousand at once would hold up the replay's first frame.
     private Tile?[] _sources = [];
     private Node?[] _tiles = [];
+    private Vector2?[] _cells = [];
+    private int[] _turns = [];
+    private float[] _angles = [];
     private int _next;
     private float _clock;
     private float _holdUntil = -1;
     private Action? _onEnd;
 
-    /// <summary>A copy's way from one place to another, and whether it goes into the tray at the end.</summary>
-    private sealed record Flight(Vector3 From, Vector3 To, float FromScale, float ToScale, float Start, bool IntoTray);
+    /// <summary>A copy's way from one place and turn to another, and whether it goes into the tray at the end.</summary>
+    private sealed record Flight(Vector3 From, Vector3 To, float FromScale, float ToScale, float Start, bool IntoTray, float FromDegrees = 0, float ToDegrees = 0);
 
     public bool IsPlaying => _moves != null;
 
@@ -63,6 +66,9 @@ public sealed class ReplayPlayer : Component
         _onEnd = onEnd;
         (_starts, _flight) = Pace(_moves);
         _flights = new Flight?[count];
+        _cells = new Vector2?[count];
+        _turns = new int[count];
+        _angles = new float[count];
         _next = 0;
         _clock = 0;
         _holdUntil = -1;
@@ -116,21 +122,28 @@ public sealed class ReplayPlayer : Component
         }
     }
 
+    // A tile turned in the tray shows its turn when it comes out; one turned on the board swings round.
     private void StartMove(MoveLogText.Move move)
     {
         var (trayAt, trayScale) = TrayPlace();
-        foreach (var (k, cell) in move.Changes)
+        foreach (var (k, cell) in move.Changes) _cells[k] = cell;
+        foreach (var (k, turn) in move.Turned) _turns[k] = turn;
+        foreach (var k in move.Changes.Select(c => c.Tile).Union(move.Turned.Select(t => t.Tile)))
         {
-            if (CopyOf(k) is not { } node) continue;
+            var cell = _cells[k];
+            if ((cell == null && _tiles[k] is not { ActiveSelf: true }) || CopyOf(k) is not { } node) continue;
             if (!node.ActiveSelf)
             {
                 node.SetActive(true);
                 node.LocalPosition = trayAt;
                 node.LocalScale = new Vector3(trayScale);
+                _angles[k] = TileTurn.Degrees(_turns[k]);
+                node.LocalRotation = TileTurn.Rotation(_angles[k]);
             }
             node.SetAsLastSibling();
-            var to = cell is { } c ? new Vector3(ReplayTiles.CellCentre(board, k, c), 0) : trayAt;
-            _flights[k] = new Flight(node.LocalPosition, to, node.LocalScale.X, cell == null ? trayScale : 1, _clock, cell == null);
+            var to = cell is { } c ? new Vector3(ReplayTiles.CellCentre(board, k, c, _turns[k]), 0) : trayAt;
+            var degrees = _angles[k] + ((TileTurn.Degrees(_turns[k]) - _angles[k]) % 360 + 360) % 360;
+            _flights[k] = new Flight(node.LocalPosition, to, node.LocalScale.X, cell == null ? trayScale : 1, _clock, cell == null, _angles[k], degrees);
         }
     }
 
@@ -145,6 +158,11 @@ public sealed class ReplayPlayer : Component
         var e = Eases.Apply(Ease.OutCubic, t);
         node.LocalPosition = Vector3.Lerp(flight.From, flight.To, e);
         node.LocalScale = new Vector3(flight.FromScale + (flight.ToScale - flight.FromScale) * e);
+        if (flight.FromDegrees != flight.ToDegrees)
+        {
+            _angles[k] = flight.FromDegrees + (flight.ToDegrees - flight.FromDegrees) * e;
+            node.LocalRotation = TileTurn.Rotation(_angles[k] % 360);
+        }
         if (t < 1) return true;
         if (flight.IntoTray) node.SetActive(false);
         _flights[k] = null;

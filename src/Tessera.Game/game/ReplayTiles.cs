@@ -32,10 +32,12 @@ public static class ReplayTiles
         return node;
     }
 
-    /// <summary>Where tile <paramref name="k"/> is drawn in the board's units when it lies in <paramref name="cell"/>.</summary>
-    public static Vector2 CellCentre(Board board, int k, Vector2 cell)
+    /// <summary>Where tile <paramref name="k"/> is drawn in the board's units when it lies in <paramref name="cell"/>, turned <paramref name="turn"/> quarter turns.</summary>
+    public static Vector2 CellCentre(Board board, int k, Vector2 cell, int turn = 0)
     {
         var trueCell = new Vector2(k % Board.col, Board.row - 1 - k / Board.col);
-        return board.tileRects[k].Center + Board.tileSize * (cell - trueCell);
+        var centre = board.tileRects[k].Center;
+        if (turn != 0) return Board.CellCentre(cell) + TileTurn.Rotate(centre - Board.CellCentre(trueCell), turn);
+        return centre + Board.tileSize * (cell - trueCell);
     }
 }

@@ -12,11 +12,11 @@ namespace Tessera.Game;
 public static class SavedGame
 {
     /// <summary>The board to restore, or null for a fresh game (no save, or nothing readable in it).</summary>
-    public static LevelData? Read(string text, int rows, int columns, string pictureKey)
+    public static TurnedLevelData? Read(string text, int rows, int columns, string pictureKey)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         var problems = new List<string>();
-        if (!JsonRecord.TryFromJson<LevelData>(text, out var data, out var error) || data == null)
+        if (!JsonRecord.TryFromJson<TurnedLevelData>(text, out var data, out var error) || data == null)
         {
             if (!JsonValue.TryParse(text, out var json, out _) || !json.IsObject)
             {
@@ -37,9 +37,9 @@ public static class SavedGame
     /// The sound part of <paramref name="data"/> for a rows x columns grid: each tile index once (its
     /// first appearance), in range, in a whole cell that a move could have reached, and pieces whose
     /// tiles all share one offset from their true cells. A piece left with one tile becomes a loose
-    /// tile when that tile lies on the grid.
+    /// tile when that tile lies on the grid. Turns outside a quarter turn's range are taken as upright.
     /// </summary>
-    public static LevelData Repair(LevelData data, int rows, int columns, List<string> problems)
+    public static TurnedLevelData Repair(TurnedLevelData data, int rows, int columns, List<string> problems)
     {
         var count = rows * columns;
         var seen = new HashSet<int>();
@@ -61,7 +61,7 @@ public static class SavedGame
             return false;
         }
 
-        var repaired = new LevelData { progressDone = data.progressDone };
+        var repaired = new TurnedLevelData { progressDone = data.progressDone, turns = RepairTurns(data.turns, count, problems) };
         var loose = new List<TileData>();
         foreach (var piece in data.pieces ?? [])
         {
@@ -71,7 +71,7 @@ public static class SavedGame
                 continue;
             }
             var tiles = (piece.tiles ?? []).Where(t => Usable(t, inPiece: true)).ToList();
-            var kept = SharedOffset(tiles, rows, columns);
+            var kept = SharedOffset(tiles, rows, columns, repaired.turns);
             foreach (var _ in tiles.Except(kept)) Drop("pieces whose tiles do not fit together");
             if (kept.Count >= 2) repaired.pieces.Add(new PieceData { tiles = kept, isFixed = piece.isFixed });
             else if (kept.Count == 1 && IsCell(kept[0].positionX, columns, 0) && IsCell(kept[0].positionY, rows, 0)) loose.Add(kept[0]);
@@ -94,6 +94,18 @@ public static class SavedGame
         return repaired;
     }
 
+    // One turn for each tile, or none at all for a game played upright.
+    private static List<int> RepairTurns(List<int>? turns, int count, List<string> problems)
+    {
+        if (turns is not { Count: > 0 }) return [];
+        if (turns.Count != count) problems.Add($"{turns.Count} turns for {count} tiles, the missing ones upright");
+        var repaired = Enumerable.Range(0, count).Select(k => k < turns.Count ? turns[k] : 0).ToList();
+        var outOfRange = repaired.Count(t => !TileTurn.IsValid(t));
+        if (outOfRange == 0) return repaired;
+        problems.Add($"{outOfRange} turns out of range, set upright");
+        return repaired.Select(t => TileTurn.IsValid(t) ? t : 0).ToList();
+    }
+
     private static bool InTrueCell(TileData t, int rows, int columns) =>
         t.positionX == t.tileIndex % columns && t.positionY == rows - 1 - t.tileIndex / columns;
 
@@ -101,17 +113,24 @@ public static class SavedGame
     private static bool IsCell(float value, int cells, int reach) =>
         float.IsFinite(value) && value == MathF.Floor(value) && value >= -reach * (cells - 1) && value <= (1 + reach) * (cells - 1);
 
-    // The tiles sharing the most common offset from their true cells (the first such offset on a tie).
-    private static List<TileData> SharedOffset(List<TileData> tiles, int rows, int columns)
+    // The tiles sharing the most common offset from their true cells (the first such offset on a tie);
+    // the tiles of a turned piece share their turn and lie about it as their true cells do, turned.
+    private static List<TileData> SharedOffset(List<TileData> tiles, int rows, int columns, List<int> turns)
     {
-        Vector2 Offset(TileData t) => new(t.positionX - t.tileIndex % columns, t.positionY - (rows - 1 - t.tileIndex / columns));
+        (int, Vector2) Offset(TileData t)
+        {
+            var turn = t.tileIndex < turns.Count ? turns[t.tileIndex] : 0;
+            var trueCell = new Vector2(t.tileIndex % columns, rows - 1 - t.tileIndex / columns);
+            return (turn, new Vector2(t.positionX, t.positionY) - TileTurn.Rotate(trueCell, turn));
+        }
         var best = tiles.GroupBy(Offset).OrderByDescending(g => g.Count()).FirstOrDefault();
         return best?.ToList() ?? [];
     }
 
-    private static LevelData Salvage(JsonValue json)
+    private static TurnedLevelData Salvage(JsonValue json)
     {
-        var data = new LevelData { progressDone = (float)json["progressDone"].AsDouble() };
+        var data = new TurnedLevelData { progressDone = (float)json["progressDone"].AsDouble() };
+        data.turns = json["turns"].Items.Select(t => t.IsNumber && t.AsDouble() == Math.Floor(t.AsDouble()) ? t.AsInt(-1) : -1).ToList();
         foreach (var piece in json["pieces"].Items)
             data.pieces.Add(new PieceData { tiles = ReadTiles(piece["tiles"]), isFixed = piece["isFixed"].AsBool() });
         data.tiles = ReadTiles(json["tiles"]);

@@ -23,12 +23,18 @@ public sealed class Tile : Component
     public Piece? piece;
     public static bool isMoving;
 
+    /// <summary>Quarter turns clockwise from upright (<see cref="TileTurn"/>); only an upright tile joins or counts as in place.</summary>
+    public int turn;
+
     /// <summary>
     /// Offset of the shadow from the tile in the shadow layer's units, recorded when the tile joins its
     /// first piece. Kept in layer units rather than world units so that zooming and resizing the
     /// window carry the offset along with the board.
     /// </summary>
     public Vector3 shadowOffset;
+
+    private float _shadowLift;
+    private float _shownDegrees;
 
     static Tile() => StaticResets.Register(() => isMoving = false);
 
@@ -55,7 +61,36 @@ public sealed class Tile : Component
     public void GetFinalPosition() =>
         finalPosition = new Vector2(tileIndex % Board.col, Board.row - 1 - tileIndex / Board.col);
 
-    public void UpdateShadow(float shadowOffset) => shadowTr.AnchoredPosition = new Vector2(shadowOffset, -shadowOffset);
+    /// <summary>The shadow falls right and down on screen, however the tile is turned.</summary>
+    public void UpdateShadow(float shadowOffset)
+    {
+        _shadowLift = shadowOffset;
+        var offset = new Vector2(shadowOffset, -shadowOffset);
+        shadowTr.AnchoredPosition = _shownDegrees == 0 ? offset : TileTurn.RotateDegrees(offset, -_shownDegrees);
+    }
+
+    /// <summary>Lies in its true cell, upright.</summary>
+    public bool IsInTrueCell => position == finalPosition && turn == 0;
+
+    /// <summary>
+    /// Draws the tile turned clockwise by <paramref name="degrees"/> (its turn, or a frame on the way
+    /// to it): the picture, the shape, the border and the flash turn as one, and so does the shadow,
+    /// which stays below and to the right.
+    /// </summary>
+    public void ShowTurn(float degrees)
+    {
+        _shownDegrees = degrees;
+        Node.LocalRotation = TileTurn.Rotation(degrees);
+        if (piece == null) UpdateShadow(_shadowLift);
+        else shadowTr.LocalRotation = Node.LocalRotation;
+    }
+
+    /// <summary>Sets the turn and shows it at once.</summary>
+    public void SetTurn(int quarterTurns)
+    {
+        turn = quarterTurns;
+        ShowTurn(TileTurn.Degrees(quarterTurns));
+    }
 
     /// <summary>
     /// Edge tiles show their border, flush with the tile on the picture's outer sides and reaching
@@ -123,6 +158,7 @@ public sealed class Tile : Component
         if (piece == null) return;
         var target = PositionInLayer(piece) + shadowOffset;
         if (shadowTr.LocalPosition != target) shadowTr.LocalPosition = target;
+        if (shadowTr.LocalRotation != Node.LocalRotation) shadowTr.LocalRotation = Node.LocalRotation;
     }
 
     // The shadow layer and the tile layer are the same rectangle, so a tile's place in its piece plus

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine.Images;
+using Tessera.Engine.Logging;
 using Tessera.Engine.Nodes;
+using Tessera.Engine.Routines;
 using Tessera.Engine.UI;
 using Tessera.Game.Framework;
+using Tessera.Game.Pictures;
 using Tessera.Game.View;
 
 namespace Tessera.Game;
@@ -29,6 +32,8 @@ public sealed class TrayColourFilter : Component
     public int? chosen;
 
     private readonly List<Image> _rings = [];
+    private Task<ColourFamilies?>? _reading;
+    private bool _unreadable;
 
     /// <summary>Whether a tray tile passes this filter.</summary>
     public bool Allows(Tile tile) =>
@@ -51,11 +56,36 @@ public sealed class TrayColourFilter : Component
         Sound.PlayClick();
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Find();
+
+    /// <summary>
+    /// Finds the families once the tiles are cut: at once while the picture's pixels are at hand,
+    /// else from its file read again off the main thread, when the picture is on the GPU alone.
+    /// </summary>
+    public void Find()
     {
-        if (families != null || Board.instance is not { } board || board.tileRects.Count == 0 || mainController.completeSprite is not { } picture) return;
-        families = ColourFamilies.Of(picture, board.tileRects);
-        BuildSwatches(families.Swatches);
+        if (families != null || _unreadable || Board.instance is not { } board || board.tileRects.Count == 0 || mainController.completeSprite is not { } picture) return;
+        if (picture.Texture.HasPixels)
+        {
+            Show(ColourFamilies.Of(picture, board.tileRects));
+            return;
+        }
+        var rects = board.tileRects;
+        _reading ??= Task.Run(() => PictureFiles.Readable(picture) is { } readable ? ColourFamilies.Of(readable, rects) : null);
+        if (!_reading.IsCompleted) return;
+        if (_reading.IsCompletedSuccessfully && _reading.CompletedResult() is { } found)
+        {
+            Show(found);
+            return;
+        }
+        _unreadable = true;
+        Log.Warning("The tray's colour filter is not offered: the picture could not be read again from its file.");
+    }
+
+    private void Show(ColourFamilies found)
+    {
+        families = found;
+        BuildSwatches(found.Swatches);
     }
 
     private void BuildSwatches(Color[] swatches)

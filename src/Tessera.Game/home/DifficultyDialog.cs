@@ -63,6 +63,9 @@ public sealed class DifficultyDialog : Dialog
     /// <summary>The unlock message; its text as built is the format, with {0} for the price.</summary>
     public Text? unlockMessageText;
 
+    /// <summary>The "Rotate tiles" switch for a new game.</summary>
+    public RotationChoice? rotation;
+
     public Node? selectDiffContent;
     public Node? unlockContent;
     public int diffIndex;
@@ -95,6 +98,7 @@ public sealed class DifficultyDialog : Dialog
         }
         var category = Prefs.CurrentCategory;
         var photo = Prefs.CurrentPhoto;
+        rotation?.Open();
         for (var i = 0; i < progress.Length; i++) progress[i] = ReadProgress(category, photo, i);
         for (var i = 0; i < progress.Length; i++)
         {
@@ -152,6 +156,7 @@ public sealed class DifficultyDialog : Dialog
         }
         for (var i = 0; i < progressTrs.Count; i++) progressTrs[i].SetActive(i == index && progress[index] != NotStarted);
         UpdateButtonText(index);
+        rotation?.Show(index, IsInProgress(index));
     }
 
     public void SelectDiff(int index)
@@ -166,6 +171,7 @@ public sealed class DifficultyDialog : Dialog
     public void OnButtonClick()
     {
         Prefs.CurrentDiff = diffIndex;
+        rotation?.Commit(IsInProgress(diffIndex));
         CUtils.LoadScene(SceneIndex.Game, true);
         Sound.PlayClick();
     }

@@ -2,12 +2,11 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Nodes;
 using Tessera.Engine.UI;
 using Tessera.Game.Content.Pictures;
-using Tessera.Game.Home.SwipeMenu;
 using Tessera.Game.Pictures;
 
 namespace Tessera.Game.Home;
 
-// The menu's banners, and the pictures made ahead so that a start or a swipe finds them ready.
+// The menu's banners, and the pictures made ahead so that a game or a swipe finds them ready.
 public sealed partial class HomeController
 {
     // Asked for after the frames' photos, which the player looks at first.
@@ -52,17 +51,12 @@ public sealed partial class HomeController
                 if (category.icons[photo] == null && IsBuiltIn(category, photo)) _ = library.Prepare(PaintedPictures.Thumbnail(category.name, photo));
     }
 
-    // One full picture is got ready ahead: the centred frame's, which is the likeliest to be played.
-    protected override void OnLateUpdate()
+    // A built-in picture opened for play is painted whole while the player picks a difficulty, so
+    // the game finds it ready; no full picture is painted before a player opens it.
+    private void PrepareToPlay(Category category, int photo)
     {
-        if (frameParentTr?.GetComponent<Menu>() is not { } menu || Categories is not { } categories || _currentIndex >= categories.Count) return;
-        var item = menu.GetClosestMenuItemIndex();
-        var centred = item >= 0 && item < _photos.Count ? _photos[item] : -1;
-        var category = categories[_currentIndex];
-        if (centred < 0 || centred >= category.images.Count || (category.name, centred) == _ahead) return;
-        if (category.images[centred] != null || !IsBuiltIn(category, centred)) return;
-        _ahead = (category.name, centred);
-        PictureLibrary.Shared(World.DataFolder).PrepareAhead(PaintedPictures.Full(category.name, centred));
+        if (photo < category.images.Count && category.images[photo] == null && IsBuiltIn(category, photo))
+            PictureLibrary.Shared(World.DataFolder).PrepareAhead(PaintedPictures.Full(category.name, photo));
     }
 
     private bool IsBuiltIn(Category category, int photo) =>

@@ -69,6 +69,7 @@ public sealed partial class HomeController
         var category = Categories?[_currentIndex];
         if (category != null && (index < category.images.Count && category.images[index] != null || IsBuiltIn(category, index)))
         {
+            PrepareToPlay(category, index);
             OpenSelectDifficulty();
             return;
         }

@@ -35,7 +35,6 @@ public sealed partial class HomeController : BaseController
 
     // The photo shown by each frame in the carousel, in order; AddFrame is the "Add picture" frame.
     private List<int> _photos = [];
-    private (string Category, int Photo) _ahead = ("", -1);
 
     /// <summary>The category menu; its content holds the entries.</summary>
     public ScrollView? categoryMenuScrollRect;

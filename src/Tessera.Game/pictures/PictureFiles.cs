@@ -11,7 +11,7 @@ namespace Tessera.Game.Pictures;
 /// </summary>
 public static class PictureFiles
 {
-    /// <summary>The decoded picture; null when there is no file, and null with a warning when it is damaged or not of <paramref name="required"/> size.</summary>
+    /// <summary>The decoded picture, which knows its file; null when there is no file, and null with a warning when it is damaged or not of <paramref name="required"/> size.</summary>
     public static Texture? Read(string path, PixelSize? required)
     {
         byte[] bytes;
@@ -28,7 +28,20 @@ public static class PictureFiles
         }
         var texture = Decode(bytes, required, out var error);
         if (texture == null) Log.Warning($"Pictures: '{path}' is damaged or the wrong size ({error}).");
+        else texture.SourceFile = path;
         return texture;
+    }
+
+    /// <summary>
+    /// <paramref name="picture"/> itself while its texture has its pixels, else the same rectangle of
+    /// the texture's file read again (slow: off the main thread); null when neither can be had.
+    /// </summary>
+    public static Sprite? Readable(Sprite picture)
+    {
+        var texture = picture.Texture;
+        if (texture.HasPixels) return picture;
+        if (texture.SourceFile is not { } file || Read(file, new PixelSize(texture.Width, texture.Height)) is not { } again) return null;
+        return Sprite.Create(again, picture.Rect);
     }
 
     public static Texture? Decode(byte[] bytes, PixelSize? required, out string error) =>

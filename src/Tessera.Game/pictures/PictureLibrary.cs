@@ -11,8 +11,9 @@ namespace Tessera.Game.Pictures;
 /// The one way to every picture the game shows. Asked by id, it answers from memory, from the
 /// picture's file in the data folder, or by having its source make it (paint, download), always off
 /// the main thread; two asks for one picture share the work. Decoded pictures are kept under a byte
-/// budget, least recently used out first. Thumbnails and banners handed out are only drawn, so a
-/// host may keep them on the GPU alone. Screens ask through <see cref="PictureRequests.LoadPicture"/>, which
+/// budget, least recently used out first. Thumbnails and banners handed out are only drawn, and so
+/// are full pictures read from a file (which is read again for what needs their pixels), so a host
+/// may keep them on the GPU alone. Screens ask through <see cref="PictureRequests.LoadPicture"/>, which
 /// hands the answer back on the main thread to an asker that is still there.
 /// </summary>
 public sealed class PictureLibrary : IDisposable
@@ -95,7 +96,7 @@ public sealed class PictureLibrary : IDisposable
     /// <summary>Holds a picture just made in memory, as if it had been asked for.</summary>
     public void Keep(PictureId id, Texture texture)
     {
-        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        MarkUse(id, texture);
         Memory.Add(MemoryKey(id), texture);
     }
 
@@ -140,7 +141,7 @@ public sealed class PictureLibrary : IDisposable
         if (SourceOf(id.Key) is not { } source) return Fail(id, "no source knows it");
         var path = source.CachePath(id);
         if (path != null) CleanOnce(Path.GetDirectoryName(path)!);
-        // one making per key at a time: a banner and a thumbnail of one picture share a painting
+        // one making per key at a time: a full picture yields the thumbnail that may be asked for beside it
         lock (_making.GetOrAdd(id.Key, _ => new object()))
             return Load(id, keep, source, path, cancel);
     }
@@ -155,14 +156,30 @@ public sealed class PictureLibrary : IDisposable
             foreach (var picture in made ?? [])
                 if (picture.File is { Length: > 0 } file && source.CachePath(picture.Id) is { } to)
                     PictureFiles.Write(to, file);
+            // only the file was wanted: the pixels are neither copied nor decoded
+            if (!keep && path != null && made?.Any(m => m.Id == id && m.File is { Length: > 0 }) == true) return Made(id);
             texture = Pick(made, id, source);
             if (texture == null) return Fail(id, "it could not be made");
         }
         _failures.TryRemove(id, out _);
-        // the full picture stays readable: a finished game saves it as a file
-        texture.OnlyDrawn = id.Kind != PictureKind.Full;
+        MarkUse(id, texture);
         if (keep) Memory.Add(MemoryKey(id), texture);
         return texture;
+    }
+
+    private Texture? Made(PictureId id)
+    {
+        _failures.TryRemove(id, out _);
+        return null;
+    }
+
+    // A finished game saves its full picture as a file: one that came from a file is read from it
+    // again then, one that did not (just painted or made) keeps its pixels. A full picture is drawn
+    // whole at a fraction of its size too (the board before zooming in).
+    private static void MarkUse(PictureId id, Texture texture)
+    {
+        texture.OnlyDrawn = id.Kind != PictureKind.Full || texture.SourceFile != null;
+        texture.DrawnSmaller = id.Kind == PictureKind.Full;
     }
 
     private Texture? Fail(PictureId id, string reason)

@@ -7,17 +7,25 @@ namespace Tessera.Game.Pictures;
 /// <summary>
 /// Threads that make pictures, most urgent first. One ask per picture is queued however often it is
 /// asked for; a later, more urgent ask moves it up. Pictures someone waits for are made side by side
-/// on threads of their own, so a screen's pictures come together; pictures made ahead of need wait
-/// until those are done, then go to a few threads of the lowest priority, one core each, which yield
-/// to everything else and leave the processor idle once the work is done.
+/// on threads of their own, sharing the cores between them, so a screen's pictures come together;
+/// a picture only got ready ahead of its ask waits until those are made. Pictures made in the
+/// background wait for all of these, then go to a few threads of the lowest priority, one core each,
+/// which yield to everything else and leave the processor idle once the work is done.
 /// </summary>
 internal sealed class PictureWorkers : IDisposable
 {
     [ThreadStatic]
     private static bool _inBackground;
 
+    [ThreadStatic]
+    private static int _coresEach;
+
+    [ThreadStatic]
+    private static bool _fileOnly;
+
     private readonly Func<PictureId, bool, CancellationToken, Texture?> _run;
     private readonly PriorityQueue<Job, (PicturePriority, long)> _urgent = new();
+    private readonly PriorityQueue<Job, (PicturePriority, long)> _ahead = new();
     private readonly PriorityQueue<Job, (PicturePriority, long)> _background = new();
     private readonly Dictionary<PictureId, Job> _jobs = [];
     private readonly CancellationTokenSource _stop = new();
@@ -30,12 +38,19 @@ internal sealed class PictureWorkers : IDisposable
     public PictureWorkers(int urgent, int background, Func<PictureId, bool, CancellationToken, Texture?> run)
     {
         _run = run;
-        for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false);
-        for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true);
+        var cores = Math.Max(1, Environment.ProcessorCount / Math.Max(1, urgent));
+        for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false, cores);
+        for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true, 1);
     }
 
     /// <summary>True on a worker that makes pictures nobody waits for: a source then uses one core, not all.</summary>
     public static bool InBackground => _inBackground;
+
+    /// <summary>The cores a picture made on this worker may use while others are made beside it: between them the workers use every core.</summary>
+    public static int CoresEach => Math.Max(1, _coresEach);
+
+    /// <summary>True on a worker making a picture only for its file, not to hold in memory: a source need not copy its pixels out.</summary>
+    public static bool FileOnly => _fileOnly;
 
     public int Pending
     {
@@ -51,14 +66,15 @@ internal sealed class PictureWorkers : IDisposable
         {
             if (_jobs.TryGetValue(id, out var job))
             {
+                var moves = !job.Started && ((keep && !job.Keep) || priority < job.Priority);
                 job.Keep |= keep;
                 if (!job.Started && priority < job.Priority)
                 {
-                    // the old queue entry is skipped when it comes up
                     if (job.Priority == PicturePriority.Background) _urgentJobs++;
                     job.Priority = priority;
-                    Enqueue(job);
                 }
+                // the old queue entry is skipped when it comes up
+                if (moves) Enqueue(job);
                 return job.Done.Task;
             }
             job = new Job(id, priority, keep);
@@ -91,27 +107,33 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
-    private void Start(string name, bool inBackground) =>
-        new Thread(() => Work(inBackground)) { IsBackground = true, Name = name }.Start();
+    private void Start(string name, bool inBackground, int cores) =>
+        new Thread(() => Work(inBackground, cores)) { IsBackground = true, Name = name }.Start();
 
     private void Enqueue(Job job)
     {
-        (job.Priority == PicturePriority.Background ? _background : _urgent).Enqueue(job, (job.Priority, _order++));
+        var queue = job.Priority == PicturePriority.Background ? _background : job.Keep ? _urgent : _ahead;
+        queue.Enqueue(job, (job.Priority, _order++));
         Monitor.PulseAll(_lock);
     }
 
+    // A finished job may free a picture got ready ahead, or the background.
     private void Remove(Job job)
     {
         _jobs.Remove(job.Id);
-        if (job.Priority != PicturePriority.Background && --_urgentJobs == 0) Monitor.PulseAll(_lock);
+        if (job.Priority != PicturePriority.Background) _urgentJobs--;
+        Monitor.PulseAll(_lock);
     }
 
-    private void Work(bool inBackground)
+    // Pictures whose pixels someone waits for, queued or being made, apart from those of the background.
+    private bool AnyShown() => _jobs.Values.Any(j => j.Keep && j.Priority != PicturePriority.Background);
+
+    private void Work(bool inBackground, int cores)
     {
         _inBackground = inBackground;
+        _coresEach = cores;
         if (inBackground) BackgroundThreads.LowerCurrent();
-        var queue = inBackground ? _background : _urgent;
-        while (Next(queue) is { } job)
+        while (Next(inBackground) is { } job)
         {
             var keep = job.KeptAtStart;
             Texture? result;
@@ -136,6 +158,7 @@ internal sealed class PictureWorkers : IDisposable
 
     private Texture? RunOne(PictureId id, bool keep)
     {
+        _fileOnly = !keep;
         try
         {
             return _run(id, keep, _stop.Token);
@@ -151,15 +174,15 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
-    private Job? Next(PriorityQueue<Job, (PicturePriority, long)> queue)
+    private Job? Next(bool inBackground)
     {
         lock (_lock)
         {
             while (!_stop.IsCancellationRequested)
             {
-                while (queue.TryPeek(out var top, out var at) && (top.Started || at.Item1 != top.Priority)) queue.Dequeue();
-                var mayStart = queue == _urgent || _urgentJobs == 0;
-                if (mayStart && queue.TryDequeue(out var job, out _))
+                var job = inBackground ? _urgentJobs == 0 ? Take(_background) : null
+                    : Take(_urgent) ?? (AnyShown() ? null : Take(_ahead));
+                if (job != null)
                 {
                     job.Started = true;
                     job.KeptAtStart = job.Keep;
@@ -170,6 +193,14 @@ internal sealed class PictureWorkers : IDisposable
             foreach (var left in _jobs.Values) left.Done.TrySetResult(null);
             return null;
         }
+    }
+
+    // The first entry still current: one left behind by a move up, or by a job already made, is dropped.
+    private static Job? Take(PriorityQueue<Job, (PicturePriority, long)> queue)
+    {
+        while (queue.TryDequeue(out var job, out var at))
+            if (!job.Started && at.Item1 == job.Priority) return job;
+        return null;
     }
 
     private sealed class Job(PictureId id, PicturePriority priority, bool keep)

@@ -102,14 +102,22 @@ public static class GameLauncher
         Prefs.CurrentCategory = category;
         Prefs.CurrentPhoto = index;
         Prefs.CurrentDiff = diff;
-        // The picture is asked for now, so that its making overlaps with the sounds'; the game
-        // scene takes it from the picture library behind its own loading screen.
-        _ = PictureLibrary.Shared(world.DataFolder).Get(PaintedPictures.Full(category, index));
+        // The picture, its thumbnail and the tile shapes are begun now, so that their making overlaps
+        // with the game scene's first frame; the scene takes them behind its own loading screen.
+        var library = PictureLibrary.Shared(world.DataFolder);
+        _ = library.Get(PaintedPictures.Full(category, index));
+        _ = library.Get(PaintedPictures.Thumbnail(category, index));
+        _ = MaskSets.Begin(diff);
+        if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
+        if (sounds.IsCompleted)
+        {
+            world.Scenes.Load(SceneIndex.Game);
+            return;
+        }
         var waiting = LoadingScreens.Puzzle();
         waiting.ShowProgress(0);
         waiting.Node.AddComponent(new LaunchWaiter { preparing = sounds });
         world.Add(waiting.Node);
-        if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
     }
 
     // The terms are accepted before the first game, even one opened from the command line.

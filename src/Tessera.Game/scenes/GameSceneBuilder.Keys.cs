@@ -5,7 +5,7 @@ namespace Tessera.Game.Scenes;
 
 public sealed partial class GameSceneBuilder
 {
-    // Keyboard play on the board and the tray, and the menu bar as its third stop for Tab.
+    // Keyboard play on the board and the tray, and the menu bar as its third stop for Tab; turning tiles by key or right click.
     private void BuildKeyboardPlay()
     {
         var keys = new KeyboardPlay
@@ -24,6 +24,7 @@ public sealed partial class GameSceneBuilder
         keys.Build(_canvas, _keyLayer, _board.Node);
         _scene.AddComponent(keys);
         _scene.GetComponent<GameBackKey>()!.keyboard = keys;
+        _scene.AddComponent(new TurnInput { board = _board, keyboard = keys, isBlocked = keys.isBlocked });
     }
 
     // The panels the keyboard can go through, the one drawn in front first.

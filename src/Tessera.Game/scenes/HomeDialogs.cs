@@ -71,7 +71,10 @@ public static class HomeDialogs
         dialog.inactiveLabelColor = UiStyle.Ink;
 
         var play = UiKit.Button(content, "Play", DifficultyDialog.NewGame, width: 300);
-        play.Node.AnchoredPosition = new Vector2(0, -190);
+        play.Node.AnchoredPosition = new Vector2(-150, -190);
+        var rotate = UiKit.Switch(content, "RotateTiles", RotationChoice.Label, width: 280);
+        rotate.Node.AnchoredPosition = new Vector2(190, -190);
+        dialog.rotation = new RotationChoice(rotate);
         play.AddListener(dialog.OnButtonClick);
         dialog.buttonText = play.Node.Find("Label")?.GetComponent<Text>();
     }

@@ -40,7 +40,8 @@ public sealed class TrayContrast : Component
     /// <summary>How near the nearest sizeable family of tiles comes to the tray as seen now; null until the families are known.</summary>
     public float? TilesApart => filter.families == null ? null : Apart(Seen, filter.families);
 
-    protected override void OnUpdate()
+    // after the frame's routines, so a game that starts in one (or a theme picked in it) is fitted before it is drawn
+    protected override void OnLateUpdate()
     {
         if (background.Sprite == _fittedSprite && filter.families == _fittedFamilies) return;
         _fittedSprite = background.Sprite;

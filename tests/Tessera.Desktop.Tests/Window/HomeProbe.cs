@@ -13,18 +13,20 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// Writes down what the player sees on the home screen and where to click next: the terms, the
 /// categories, the centred photo (and whether the carousel has come to rest), the difficulty
-/// dialog, the crop view of a picture being added, the quit question, and whether a dim layer or the
-/// scene fader covers the screen.
+/// dialog (with its "Rotate tiles" switch), the crop view of a picture being added, the quit question,
+/// whether a dim layer or the scene fader covers the screen, and in the game the first tray tile's turn.
 /// </summary>
 internal sealed class HomeProbe : WindowProbe
 {
     public sealed record Sighting(
         int Scene, bool TermsShowing, Vector2? Accept, Vector2? SecondCategory, Vector2? CentredPhoto, bool Covered,
         bool DifficultyShowing, Vector2? TwelvePieces, int ChosenDifficulty, Vector2? Play, int TrayTiles, string Category, int Difficulty,
-        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested, Vector2[]? DifficultyButtons);
+        string? CentredFrame, Vector2? CropAccept, bool QuitShowing, bool DifficultyRested, Vector2[]? DifficultyButtons,
+        Vector2? RotateSwitch = null, bool RotateOn = false, bool TurnsTiles = false, Vector2? FirstTrayTile = null, int FirstTrayTurn = -1, bool Settled = false);
 
     private volatile Sighting? _last;
     private Vector2? _photoBefore;
+    private Vector2? _tileBefore;
 
     public Sighting? Last => _last;
 
@@ -34,12 +36,18 @@ internal sealed class HomeProbe : WindowProbe
         var home = World.FindComponents<HomeController>().FirstOrDefault();
         var categories = home?.categoryMenuScrollRect?.Content;
         var dialog = World.FindComponents<DifficultyDialog>().FirstOrDefault(d => d.isShowing);
-        var tray = Board.instance?.mainController.scrollRect.Content?.Children.Count(c => c.GetComponent<Tile>() != null) ?? 0;
+        var trayTiles = Board.instance?.mainController.scrollRect.Content?.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToList() ?? [];
+        var tray = trayTiles.Count;
+        var first = trayTiles.FirstOrDefault();
         var photo = CentredPhoto(out var centred);
         var crop = World.FindComponents<CropDialog>().FirstOrDefault(d => d.isShowing);
         // A photo is worth clicking once it stands where it stood a frame ago.
         var restingPhoto = photo != null && photo == _photoBefore ? photo : null;
         _photoBefore = photo;
+        // and a tray tile once the tray has come to rest under it
+        var tile = first == null ? (Vector2?)null : BodyOf(first);
+        var restingTile = tile != null && tile == _tileBefore ? tile : null;
+        _tileBefore = tile;
         _last = new Sighting(
             World.Scenes.ActiveIndex,
             terms != null,
@@ -58,7 +66,21 @@ internal sealed class HomeProbe : WindowProbe
             crop == null ? null : Centre(Named(crop.Node, "CropAccept")),
             DialogController.instance?.IsDialogShowing(DialogType.QuitGame) == true,
             dialog?.anim?.CurrentState == DialogAnimation.SHOWN,
-            dialog?.groupTr is { ChildCount: Difficulty.Count } buttons ? buttons.Children.Select(b => Centre(b)!.Value).ToArray() : null);
+            dialog?.groupTr is { ChildCount: Difficulty.Count } buttons ? buttons.Children.Select(b => Centre(b)!.Value).ToArray() : null,
+            dialog?.rotation is { } rotation ? Centre(rotation.Toggle.Node) : null,
+            dialog?.rotation?.Toggle.IsOn == true,
+            Board.instance?.turnsTiles == true,
+            restingTile,
+            first?.turn ?? -1,
+            !Tile.isMoving && !Piece.isMoving);
+    }
+
+    // The middle of the tile's own cell lies inside its shape, whatever its knobs, turned with the tile.
+    private Vector2 BodyOf(Tile tile)
+    {
+        var cell = new Vector2(Const.imageSize.Width / (float)Board.col, Const.imageSize.Height / (float)Board.row);
+        var body = (tile.finalPosition + new Vector2(0.5f)) * cell - Board.instance!.tileRects[tile.tileIndex].Center;
+        return Window(tile.Node.TransformPoint(new Vector3(body, 0)));
     }
 
     // A closing dialog keeps its dim layer, and a scene change its fader, until they have faded.

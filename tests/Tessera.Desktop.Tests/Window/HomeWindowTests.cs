@@ -30,15 +30,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output) : IDisposable
         _session.Open(options, world => GameLauncher.Start(world), probe);
         var mouse = _session.Mouse(probe);
 
-        Assert.True(Waiting.For(() => probe.Last is { Scene: 0, TermsShowing: true, Accept: not null } || _session.Failure != null, 120),
-            $"the home screen never showed its terms: {probe.Last}");
-        Assert.Null(_session.Failure);
-
-        mouse.Click(probe.Last!.Accept!.Value);
-        Assert.True(Waiting.For(() => probe.Last is { TermsShowing: false }), $"the terms stayed: {probe.Last}");
-        // The home screen fills in as its pictures are painted, which takes a while on a busy machine.
-        Assert.True(Waiting.For(() => probe.Last is { Covered: false, SecondCategory: not null, CentredPhoto: not null }, 120),
-            $"the home screen did not fill in: {probe.Last}");
+        HomeSteps.AcceptTheTerms(_session, mouse, probe);
 
         mouse.Click(probe.Last!.SecondCategory!.Value);
         Assert.True(Waiting.For(() => probe.Last is { Category: "Gardens", CentredPhoto: not null, Covered: false }), $"the category did not change: {probe.Last}");

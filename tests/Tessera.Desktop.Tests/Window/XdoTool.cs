@@ -42,6 +42,13 @@ internal sealed class XdoTool(string display, WindowProbe probe)
     /// <summary>A click in one burst: the move, the press and the release sent together, waiting for nothing.</summary>
     public void ClickAtOnce(Vector2 at) => Run("mousemove", "--window", Window(), Whole(at.X), Whole(at.Y), "click", "1");
 
+    /// <summary>A right click: the move (seen by the game), then the secondary button's press and release.</summary>
+    public void RightClick(Vector2 at)
+    {
+        MoveTo(at);
+        Run("click", "3");
+    }
+
     /// <summary>A key tapped in one burst (an X key name such as "Escape"), down and up with no wait between.</summary>
     public void TapKey(string key) => Run("key", "--delay", "0", key);
 

@@ -116,4 +116,36 @@ public sealed class TextureTests
 
         Assert.Equal([255, 255, 255, 0, 255, 255, 255, 200], decoded.Pixels.ToArray());
     }
+
+    // 67 pixels a row: whole 64-pixel blocks and a tail, over rows that do not start on a block.
+    [Theory]
+    [InlineData(67, 5)]
+    [InlineData(64, 2)]
+    [InlineData(3, 1)]
+    public void A_released_alpha_texture_still_answers_whether_each_pixel_is_at_least_half_opaque(int width, int height)
+    {
+        var texture = new Texture(width, height, "shapes", TextureFormat.Alpha8);
+        for (var i = 0; i < texture.Pixels.Length; i++) texture.Pixels[i] = (byte)(i * 37 % 256);
+        texture.Pixels[0] = 127;
+        if (texture.Pixels.Length > 1) texture.Pixels[1] = 128;
+        var alpha = texture.Pixels.ToArray();
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.HasPixels);
+        Assert.True(texture.HasAlpha);
+        for (var row = 0; row < height; row++)
+            for (var column = 0; column < width; column++)
+                Assert.Equal(alpha[row * width + column] >= 128 ? 255 : 0, texture.AlphaAt(column, row));
+    }
+
+    [Fact]
+    public void A_released_colour_texture_has_no_alpha_left_to_read()
+    {
+        var texture = new Texture(2, 2, "picture");
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.HasAlpha);
+    }
 }

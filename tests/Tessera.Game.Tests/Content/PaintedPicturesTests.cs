@@ -55,6 +55,21 @@ public sealed class PaintedPicturesTests : IDisposable
         Assert.Equal([(1, 2000, 1440)], _paintings);
     }
 
+    [Fact]
+    public async Task A_picture_got_ready_ahead_is_painted_once_into_its_file_and_read_from_it_when_played()
+    {
+        var source = new PaintedPictures(_data.Path, [Plain("Tiny", 2)]);
+        using var library = new PictureLibrary([source]);
+
+        library.PrepareAhead(PaintedPictures.Full("Tiny", 1));
+        Assert.True(SpinWait.SpinUntil(() => library.IsOnDisk(PaintedPictures.Full("Tiny", 1)) && library.Pending == 0, TimeSpan.FromSeconds(30)));
+        Assert.Null(library.Peek(PaintedPictures.Full("Tiny", 1)));
+
+        var full = await library.Get(PaintedPictures.Full("Tiny", 1));
+        Assert.Equal((2000, 1440), (full!.Width, full.Height));
+        Assert.Equal([(1, 2000, 1440)], _paintings);
+    }
+
     [Theory]
     [InlineData("Tiny/2")]
     [InlineData("Other/0")]

@@ -82,21 +82,43 @@ public sealed class PictureLibraryTests : IDisposable
         await ahead;
     }
 
-    [Fact]
-    public async Task Background_work_waits_until_the_pictures_someone_waits_for_are_made()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Background_work_and_pictures_got_ready_ahead_wait_until_the_pictures_someone_waits_for_are_made(bool ahead)
     {
-        using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
+        using var library = new PictureLibrary([_source], workers: 2, backgroundWorkers: 1);
         _source.Gate.Reset();
 
         var wanted = library.Get(Id(1));
         Assert.True(SpinWait.SpinUntil(() => _source.Entered == 1, TimeSpan.FromSeconds(30)));
-        var ahead = library.Prepare(Id(2));
+        if (ahead) library.PrepareAhead(Id(2));
+        else _ = library.Prepare(Id(2));
 
-        // a window for the fault to show in: the background thread is idle and would start at once
+        // a window for the fault to show in: a thread is idle and would start at once
         Assert.False(SpinWait.SpinUntil(() => _source.Entered == 2, TimeSpan.FromMilliseconds(300)));
         _source.Gate.Set();
-        await Task.WhenAll(wanted, ahead);
+        await wanted;
+        Assert.True(SpinWait.SpinUntil(() => library.Pending == 0, TimeSpan.FromSeconds(30)));
         Assert.Equal([Id(1), Id(2)], _source.Made);
+    }
+
+    [Fact]
+    public async Task A_picture_someone_waits_for_goes_before_one_got_ready_ahead_of_it()
+    {
+        using var library = new PictureLibrary([_source], workers: 1, backgroundWorkers: 1);
+        _source.Gate.Reset();
+
+        var first = library.Get(Id(1));
+        Assert.True(SpinWait.SpinUntil(() => _source.Entered == 1, TimeSpan.FromSeconds(30)));
+        library.PrepareAhead(Id(2));
+        var banner = library.Get(Id(3), PicturePriority.Ahead);
+        _source.Gate.Set();
+
+        Assert.NotNull(await banner);
+        Assert.True(SpinWait.SpinUntil(() => library.Pending == 0, TimeSpan.FromSeconds(30)));
+        Assert.Equal([Id(1), Id(3), Id(2)], _source.Made);
+        await first;
     }
 
     [Fact]

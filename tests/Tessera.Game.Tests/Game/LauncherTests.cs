@@ -15,9 +15,15 @@ public sealed class LauncherTests
     {
         using var host = new HeadlessHost();
         GameLauncher.Start(host.World, ["Night", "2", "4"]);
-        Assert.True(host.World.Find("Loading")!.ActiveInHierarchy);
+        // the game scene at once, or a loading screen while the sounds it is made with are made
+        Assert.True(host.World.Scenes.ActiveIndex == SceneIndex.Game || host.World.Find("Loading")!.ActiveInHierarchy);
         host.RunUntil(() => Board.instance?.tileRects.Count > 0, TimeSpan.FromSeconds(60));
+        // the frame the game starts in is drawn as it stays: colour families found, tray fitted to them
+        var contrast = host.World.FindComponents<View.TrayContrast>().Single();
+        var fitted = (contrast.veil.Node.ActiveSelf, contrast.veil.Color);
+        Assert.NotNull(host.World.FindComponents<TrayColourFilter>().Single().families);
         host.Step(2);
+        Assert.Equal(fitted, (contrast.veil.Node.ActiveSelf, contrast.veil.Color));
 
         Assert.Equal(SceneIndex.Game, host.World.Scenes.ActiveIndex);
         Assert.False(host.World.Find("Loading")!.ActiveInHierarchy);

@@ -37,13 +37,14 @@ internal sealed partial class PuzzleHost : IDisposable
     /// <summary>Starts the game scene on <paramref name="difficulty"/> of photo 0 of the test category.</summary>
     /// <param name="storeTime">The time the stores batch their writes by, when not the system's.</param>
     /// <param name="traySeed">What the tray's random order is drawn from.</param>
+    /// <param name="gameData">Changes the test content (pictures, masks) before the game sees it.</param>
     public static PuzzleHost Start(int difficulty, int width = 1280, int height = 720, string? dataFolder = null, Action? beforeStart = null, TimeProvider? storeTime = null,
-        int traySeed = 6)
+        int traySeed = 6, Action<GameData>? gameData = null)
     {
         var host = new HeadlessHost(width, height, dataFolder);
         if (storeTime != null) host.World.StoreTime = storeTime;
         var puzzle = new PuzzleHost(host);
-        GameBootstrap.Install(host.World, new GameServices(TestContent.GameDataRoot, TestContent.GameMasterRoot));
+        GameBootstrap.Install(host.World, new GameServices(() => TestContent.GameDataRoot(gameData), TestContent.GameMasterRoot));
         Prefs.CurrentCategory = TestContent.Category;
         Prefs.CurrentPhoto = 0;
         Prefs.CurrentDiff = difficulty;
@@ -67,7 +68,7 @@ internal sealed partial class PuzzleHost : IDisposable
     /// <summary>Where on screen tile <paramref name="tile"/>'s centre is drawn when it lies in <paramref name="cell"/>.</summary>
     public Vector2 ScreenOfCell(Tile tile, Vector2 cell)
     {
-        var local = Board.tileRects[tile.tileIndex].Center + Board.tileSize * (cell - tile.finalPosition);
+        var local = Board.GetLocalPosition(tile, cell);
         var world = MonoUtils.instance!.tileRegion.TransformPoint(new Vector3(local, 0));
         return new Vector2(world.X, world.Y);
     }

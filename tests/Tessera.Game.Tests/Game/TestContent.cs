@@ -20,7 +20,9 @@ internal static class TestContent
     /// <summary>The app root with clips named after the effects, so a test can tell which one played.</summary>
     public static Node GameMasterRoot() => FrameworkPrefabs.GameMaster(TestClips.All);
 
-    public static Node GameDataRoot()
+    public static Node GameDataRoot() => GameDataRoot(null);
+
+    public static Node GameDataRoot(Action<GameData>? change)
     {
         var node = new Node("GameData");
         var data = node.AddComponent<GameData>();
@@ -35,6 +37,7 @@ internal static class TestContent
             },
         ];
         data.allMask = MaskSets.LoadAll();
+        change?.Invoke(data);
         return node;
     }
 

@@ -3,8 +3,11 @@ using Tessera.Engine.Images;
 using Tessera.Engine.Input;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Pictures;
 using Tessera.Game.Framework;
 using Tessera.Game.Home;
+using Tessera.Game.Pictures;
 
 using Tessera.Game.Tests.Support;
 
@@ -132,6 +135,22 @@ public sealed class HomeScreenTests
         Assert.Equal(2, Prefs.LastPhoto);
         Assert.True(home.Dialogs.IsDialogShowing(DialogType.Difficulty));
         Assert.True(home.Difficulty.isShowing);
+    }
+
+    [Fact]
+    public void A_built_in_picture_is_painted_whole_once_its_photo_is_opened_and_not_before()
+    {
+        using var home = new HomeWorld(beforeStart: w => BuiltInCategories.Fill(w.Data, [PictureCatalog.Categories[0]]));
+        var library = PictureLibrary.Shared(home.World.DataFolder);
+        home.Centre(1);
+        home.Settle();
+        Assert.True(SpinWait.SpinUntil(() => library.Pending == 0, TimeSpan.FromSeconds(60)));
+        Assert.False(library.IsOnDisk(PaintedPictures.Full("Landscapes", 0)) || library.IsOnDisk(PaintedPictures.Full("Landscapes", 1)),
+            "a full picture was painted before its photo was opened");
+
+        home.TapCentredPhoto();
+        Assert.True(home.Difficulty.isShowing);
+        Assert.True(SpinWait.SpinUntil(() => library.IsOnDisk(PaintedPictures.Full("Landscapes", 1)), TimeSpan.FromSeconds(60)));
     }
 
     [Fact]

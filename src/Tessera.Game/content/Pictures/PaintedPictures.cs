@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tessera.Engine.Files;
 using Tessera.Engine.Images;
 using Tessera.Game.Pictures;
@@ -50,24 +51,34 @@ public sealed class PaintedPictures : IPictureSource
     {
         if (Parse(id.Key) is not var (category, photo)) return null;
         var name = $"{category.Name} {photo}";
-        var full = id.Kind == PictureKind.Full ? null : PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
-        if (full == null && id.Kind != PictureKind.Full) return [PaintedAtItsSize(id, category, photo, name)];
-        var made = new List<MadePicture>();
-        // Encoded and scaled straight from the painting: the full picture is copied out only when it was asked for.
-        using var painting = full == null ? PictureGenerator.Paint(category, photo, Cores(id)) : null;
-        if (painting != null)
-        {
-            var pixels = id.Kind == PictureKind.Full ? PictureGenerator.ToTexture(painting.Bitmap, name) : null;
-            made.Add(new MadePicture(new PictureId(id.Key, PictureKind.Full), Jpeg.Encode(painting.Bitmap, JpegQuality, name), pixels));
-        }
+        if (id.Kind == PictureKind.Full) return PaintedWhole(id, category, photo, name, cancel);
+        var full = PictureFiles.Read(PathOf(category.Name, photo, PictureKind.Full), Const.imageSize);
+        if (full == null) return [PaintedAtItsSize(id, category, photo, name)];
+        using var picture = PictureGenerator.ToBitmap(full);
+        return ScaledFrom(picture, id, category.Name, photo, name);
+    }
+
+    // Encoded and scaled straight from the painting; its pixels are copied out only for an asker who keeps them.
+    private List<MadePicture> PaintedWhole(PictureId id, PictureCategory category, int photo, string name, CancellationToken cancel)
+    {
+        using var painting = PictureGenerator.Paint(category, photo, Cores(id));
+        var pixels = PictureWorkers.FileOnly ? null : PictureGenerator.ToTexture(painting.Bitmap, name);
+        var made = new List<MadePicture> { new(id, Jpeg.Encode(painting.Bitmap, JpegQuality, name), pixels) };
         cancel.ThrowIfCancellationRequested();
+        made.AddRange(ScaledFrom(painting.Bitmap, id, category.Name, photo, name));
+        return made;
+    }
+
+    // The picture asked for and the thumbnail and banner still missing on disk, scaled from the whole picture.
+    private List<MadePicture> ScaledFrom(SKBitmap picture, PictureId id, string category, int photo, string name)
+    {
+        var made = new List<MadePicture>();
         foreach (var kind in (PictureKind[])[PictureKind.Thumbnail, PictureKind.Banner])
         {
             if (kind == PictureKind.Banner && photo != 0 && id.Kind != kind) continue;
-            if (kind != id.Kind && File.Exists(PathOf(category.Name, photo, kind))) continue;
-            var scaledName = $"{name} {kind}";
-            var scaled = painting != null ? PictureGenerator.Scale(painting.Bitmap, kind.Size(), scaledName) : PictureGenerator.Scale(full!, kind.Size(), scaledName);
-            made.Add(new MadePicture(new PictureId(id.Key, kind), Encode(scaled, kind), scaled));
+            if (kind != id.Kind && File.Exists(PathOf(category, photo, kind))) continue;
+            var scaled = PictureGenerator.Scale(picture, kind.Size(), $"{name} {kind}");
+            made.Add(new MadePicture(new PictureId(id.Key, kind), kind == PictureKind.Banner ? ImageCodec.EncodePng(scaled) : Jpeg.Encode(scaled, JpegQuality), scaled));
         }
         return made;
     }
@@ -75,15 +86,19 @@ public sealed class PaintedPictures : IPictureSource
     private static MadePicture PaintedAtItsSize(PictureId id, PictureCategory category, int photo, string name)
     {
         using var painting = PictureGenerator.Paint(category, photo, id.Kind.Size(), Cores(id));
-        var pixels = PictureGenerator.ToTexture(painting.Bitmap, $"{name} {id.Kind}");
-        return new MadePicture(id, Encode(pixels, id.Kind), pixels);
+        if (id.Kind == PictureKind.Banner)
+        {
+            var banner = PictureGenerator.ToTexture(painting.Bitmap, $"{name} {id.Kind}");
+            return new MadePicture(id, ImageCodec.EncodePng(banner), banner);
+        }
+        var pixels = PictureWorkers.FileOnly ? null : PictureGenerator.ToTexture(painting.Bitmap, $"{name} {id.Kind}");
+        return new MadePicture(id, Jpeg.Encode(painting.Bitmap, JpegQuality, name), pixels);
     }
 
-    private static byte[] Encode(Texture picture, PictureKind kind) => kind == PictureKind.Banner ? ImageCodec.EncodePng(picture) : Jpeg.Encode(picture, JpegQuality);
-
-    // A screen's thumbnails and banners are painted side by side, one core each, leaving the shared
-    // thread pool to the game; a full picture is asked for alone, by a game about to start, and takes every core.
-    private static int Cores(PictureId id) => id.Kind == PictureKind.Full && !PictureWorkers.InBackground ? -1 : 1;
+    // A screen's thumbnails and banners are painted side by side, sharing the cores; a full picture
+    // is asked for alone, by a game about to start, and takes every core; the background takes one.
+    private static int Cores(PictureId id) =>
+        PictureWorkers.InBackground ? 1 : id.Kind == PictureKind.Full ? -1 : PictureWorkers.CoresEach;
 
     /// <summary>Removes the folders of older generator versions.</summary>
     public void ClearOldVersions() => VersionFolders.ClearOthers(Root, Folder, "Pictures");
