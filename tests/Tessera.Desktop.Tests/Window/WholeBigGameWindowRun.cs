@@ -71,6 +71,7 @@ public sealed class WholeBigGameWindowRun(ITestOutputHelper output) : IDisposabl
         }
         Assert.True(Waiting.For(() => _puzzle.Last is { Complete: true, PanelShown: true }, 60), $"the completion panel never showed: {_puzzle.Last}");
         var solved = clock.Elapsed;
+        Assert.True(Waiting.For(() => _puzzle.PanelRested, 60), "the completion panel never came to rest");
         var shot = Path.Combine(_session.Folder, "complete.png");
         _puzzle.Shoot(shot);
         Assert.True(Waiting.For(() => File.Exists(shot), 30), "no screenshot of the end");
