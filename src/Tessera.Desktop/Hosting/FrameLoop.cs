@@ -5,6 +5,7 @@ using Tessera.Desktop.Audio;
 using Tessera.Desktop.Rendering;
 using Tessera.Engine;
 using Tessera.Engine.Cameras;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Rendering;
 using EngineColor = Tessera.Engine.Images.Color;
@@ -31,6 +32,10 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
     // A sleeping world still looks in this often, for what changes without a frame asked for
     // (a caret's blink, a picture finished in the background).
     private const double IdleTickSeconds = 0.25;
+
+    // Garbage a still screen may pile up before it is handed back: each give-back costs several
+    // milliseconds, and a 1,000-tile board's looks for change make about 2 MiB a second.
+    private const long StillGarbageBytes = 8L * 1024 * 1024;
 
     // how often the display's refresh rate is read again (the window may move to another screen)
     private const int RefreshCheckFrames = 120;
@@ -102,7 +107,12 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
             if (schedule.QuitNow(elapsed)) break;
             if (_window.Minimized) Thread.Sleep(MinimizedSleepMs);
             if (draw || world.FrameNeeded) NextFrame(start, polled: draw);
-            else Sleep(start + TimeSpan.FromSeconds(Math.Min(IdleTickSeconds, world.SecondsUntilWake)));
+            else
+            {
+                // still, the ticks that look for change keep making garbage: it goes back now and then
+                if (ProcessMemory.AllocatedSinceGiveBack >= StillGarbageBytes) ProcessMemory.GiveBackUnused();
+                Sleep(start + TimeSpan.FromSeconds(Math.Min(IdleTickSeconds, world.SecondsUntilWake)));
+            }
         }
     }
 
