@@ -24,7 +24,8 @@ public sealed class World
 {
     private readonly OrderedSet<Component> _components = new();
     private readonly OrderedSet<Component> _active = new();
-    private List<Component> _pendingStart = [];
+    // a set, not a list: a scene of a thousand tiles adds its components one by one, each looked for here
+    private OrderedSet<Component> _pendingStart = new();
     private readonly List<IFrameSystem> _systems = [];
     private Component[]? _activeSnapshot;
     private Stores? _stores;
@@ -245,7 +246,7 @@ public sealed class World
     {
         if (!_active.Add(component)) return;
         _activeSnapshot = null;
-        if (!component.IsStarted && !_pendingStart.Contains(component)) _pendingStart.Add(component);
+        if (!component.IsStarted) _pendingStart.Add(component);
     }
 
     internal void Deactivate(Component component)
@@ -273,8 +274,8 @@ public sealed class World
 
     private void StartPending()
     {
-        var starting = _pendingStart;
-        _pendingStart = [];
+        var starting = _pendingStart.ToArray();
+        _pendingStart = new();
         foreach (var c in starting)
         {
             if (c.IsStarted || c.IsDestroyed) continue;

@@ -38,9 +38,15 @@ internal sealed class PictureWorkers : IDisposable
     public PictureWorkers(int urgent, int background, Func<PictureId, bool, CancellationToken, Texture?> run)
     {
         _run = run;
+        // Started from the pool: starting a thread waits until it runs, which a busy machine makes
+        // slow, and the screen that first asks for a picture should not wait for ten of them.
+        // Asks made meanwhile are queued, and taken up as the threads come.
         var cores = Math.Max(1, Environment.ProcessorCount / Math.Max(1, urgent));
-        for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false, cores);
-        for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true, 1);
+        _ = Task.Run(() =>
+        {
+            for (var i = 0; i < urgent; i++) Start("Pictures " + i, inBackground: false, cores);
+            for (var i = 0; i < background; i++) Start("Pictures ahead " + i, inBackground: true, 1);
+        });
     }
 
     /// <summary>True on a worker that makes pictures nobody waits for: a source then uses one core, not all.</summary>
