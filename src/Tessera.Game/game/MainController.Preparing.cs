@@ -31,11 +31,9 @@ public sealed partial class MainController
         var full = category.images[photo] is { } given
             ? Task.FromResult<Texture?>(given.Texture)
             : library.Get(PaintedPictures.Full(category.name, photo));
-        // asked after the picture, whose making leaves the thumbnail on disk
-        var thumbnail = PaintedPictures.Thumbnail(category.name, photo);
-        var icon = photo < category.icons.Count && category.icons[photo] is { } known ? Task.FromResult<Texture?>(known)
-            : full.IsCompleted ? library.Get(thumbnail)
-            : full.ContinueWith(_ => library.Get(thumbnail), TaskScheduler.Default).Unwrap();
+        // A thumbnail not already at hand is not fetched: the small preview shows the full picture,
+        // held anyway, where a second, smaller copy of it would only take memory and an upload.
+        var icon = Task.FromResult(photo < category.icons.Count ? category.icons[photo] : null);
         var masks = data.allMask[d].maskes.Length > 0 ? Task.FromResult(data.allMask[d]) : MaskSets.Begin(d);
         Task[] parts = [full, icon, masks];
         // the scene's building left its garbage; the picture and masks about to come are the game's biggest

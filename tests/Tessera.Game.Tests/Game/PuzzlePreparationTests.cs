@@ -49,6 +49,9 @@ public sealed class PuzzlePreparationTests : IDisposable
         Assert.False(main.loadingScreen.Node.ActiveInHierarchy);
         Assert.Equal(12, host.World.FindComponents<Tile>().Count());
         Assert.Same(host.World.FindComponents<MainController>().Single().completeSprite!.Texture, PictureLibrary.Shared(_data.Path).Peek(PaintedPictures.Full("Made", 2)));
+        // the small preview shows the full picture: no thumbnail is made or held beside it
+        Assert.Same(main.completeSprite!.Texture, main.popupPreview.Sprite!.Texture);
+        Assert.DoesNotContain(PaintedPictures.Thumbnail("Made", 2), _source.Made);
         Assert.Equal(12, GameData.instance!.allMask[4].maskes.Length);
 
         host.World.Scenes.Load(SceneIndex.Home);
