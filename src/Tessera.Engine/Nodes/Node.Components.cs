@@ -4,7 +4,7 @@ public sealed partial class Node
 {
     private readonly List<Component> _components = [];
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>
     /// Attaches a new component. On a live node (in a world and active) it is created and enabled at

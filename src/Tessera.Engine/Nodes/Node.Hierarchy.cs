@@ -8,7 +8,7 @@ public sealed partial class Node
 
     public Node? Parent { get; private set; }
 
-    public IReadOnlyList<Node> Children => _children;
+    public ReadOnlyItems<Node> Children => new(_children);
 
     public int ChildCount => _children.Count;
 

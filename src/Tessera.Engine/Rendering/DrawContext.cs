@@ -15,6 +15,9 @@ public sealed class DrawContext
     private readonly Stack<Rect> _clips = new();
     private readonly Stack<(Node Node, Sprite Sprite)> _masks = new();
 
+    /// <summary>The draw scopes of the nodes on the walk's path, outermost first, for their end calls.</summary>
+    internal List<IDrawScope> OpenScopes { get; } = [];
+
     internal DrawContext(World world, List<DrawCommand> commands)
     {
         World = world;

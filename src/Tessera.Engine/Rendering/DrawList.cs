@@ -37,26 +37,27 @@ public static class DrawList
         if (group is { Enabled: true })
             context.Alpha = group.IgnoreParentGroups ? group.Alpha : context.Alpha * group.Alpha;
 
-        // Scopes are rare: the common node walks its children without allocating. The scopes are held
-        // for the end calls so that every begin gets its end even if one is disabled meanwhile.
-        List<IDrawScope>? scopes = null;
+        // The scopes are held for the end calls so that every begin gets its end even if one is
+        // disabled meanwhile; one shared stack, so that a tile under a mask allocates nothing.
+        var scopes = context.OpenScopes;
+        var firstScope = scopes.Count;
         CachedLayer? layer = null;
         foreach (var component in node.Components)
         {
             if (!component.IsActiveAndEnabled) continue;
             if (component is IDrawable drawable) drawable.Draw(context);
-            if (component is IDrawScope scope) (scopes ??= []).Add(scope);
+            if (component is IDrawScope scope) scopes.Add(scope);
             if (component is CachedLayer cached) layer = cached;
         }
 
-        if (scopes != null)
-            foreach (var scope in scopes) scope.BeginChildren(context);
+        var lastScope = scopes.Count;
+        for (var i = firstScope; i < lastScope; i++) scopes[i].BeginChildren(context);
         if (layer == null)
             foreach (var child in node.Children) Walk(child, context);
         else
             WalkLayer(node, layer, context);
-        if (scopes != null)
-            for (var i = scopes.Count - 1; i >= 0; i--) scopes[i].EndChildren(context);
+        for (var i = lastScope - 1; i >= firstScope; i--) scopes[i].EndChildren(context);
+        scopes.RemoveRange(firstScope, lastScope - firstScope);
 
         context.Alpha = alphaBefore;
     }

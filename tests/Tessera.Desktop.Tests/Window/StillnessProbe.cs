@@ -23,6 +23,6 @@ internal sealed class StillnessProbe : WindowProbe
         _ready = tray is { Count: > 0 };
         if (!_tweenAsked || tray is not { Count: > 0 }) return;
         _tweenAsked = false;
-        tray[0].ScaleTo(Vector3.One * 1.4f, 0.6f);
+        tray.Value[0].ScaleTo(Vector3.One * 1.4f, 0.6f);
     }
 }

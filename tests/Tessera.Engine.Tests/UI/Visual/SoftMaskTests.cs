@@ -38,6 +38,37 @@ public sealed class SoftMaskTests
     }
 
     [Fact]
+    public void Clips_and_masks_end_where_their_node_ends_even_beside_and_inside_others()
+    {
+        var (host, root) = Canvas();
+        var maskTexture = new Texture(10, 10);
+        var both = AddRect(root, "Both", 100, 100, 200, 100);
+        both.AddComponent<RectClip>();
+        both.AddComponent<SoftMask>().Sprite = Sprite.FromTexture(maskTexture);
+        foreach (var name in new[] { "First", "Second" })
+        {
+            var clipped = AddRect(both, name, 0, 0, 50, 50);
+            clipped.AddComponent<RectClip>();
+            AddRect(clipped, name + "Inside", 0, 0, 10, 10).AddComponent<Image>();
+        }
+        AddRect(root, "Outside", 0, 0, 10, 10).AddComponent<Image>();
+        host.Step();
+
+        var commands = DrawList.Build(host.World);
+        var steps = commands.Select(c => c switch
+        {
+            ClipPush p => "push " + p.Node.Name,
+            ClipPop p => "pop " + p.Node.Name,
+            QuadCommand q => q.Node.Name + (q.Mask == null ? "" : " masked"),
+            _ => c.GetType().Name,
+        });
+
+        Assert.Equal(
+            ["push Both", "push First", "FirstInside masked", "pop First", "push Second", "SecondInside masked", "pop Second", "pop Both", "Outside"],
+            steps);
+    }
+
+    [Fact]
     public void A_mask_sprite_from_an_atlas_maps_into_its_own_part_of_the_texture()
     {
         var (host, root) = Canvas();
