@@ -34,7 +34,8 @@ internal sealed class FrameLoop(World world, DesktopRenderer renderer, DebugOver
     private const double IdleTickSeconds = 0.25;
 
     // Garbage a still screen may pile up before it is handed back: each give-back costs several
-    // milliseconds, and a 1,000-tile board's looks for change make about 2 MiB a second.
+    // milliseconds, and a full 1,000-tile board's looks for change make about 1.2 MiB a second (its
+    // draw commands, made anew each look).
     private const long StillGarbageBytes = 8L * 1024 * 1024;
 
     // how often the display's refresh rate is read again (the window may move to another screen)

@@ -58,7 +58,8 @@ public sealed class PictureLibrary : IDisposable
         if (_shared is { } library && library.DataFolder == dataFolder) return library;
         _shared?.Dispose();
         var painted = new PaintedPictures(dataFolder, PictureCatalog.Categories);
-        _shared = new PictureLibrary([painted, OwnPictures.Shared(dataFolder)]) { DataFolder = dataFolder };
+        var own = new OwnPictures(dataFolder);
+        _shared = new PictureLibrary([painted, own]) { DataFolder = dataFolder, Own = own };
         Task.Run(painted.ClearOldVersions);
         return _shared;
     }
@@ -72,6 +73,9 @@ public sealed class PictureLibrary : IDisposable
     }
 
     public string DataFolder { get; private init; } = "";
+
+    /// <summary>The player's own pictures, held by the shared library alone: an import must be known to what reads it back, also once a first start's library outlives its world.</summary>
+    public OwnPictures? Own { get; private init; }
 
     public TextureBudget Memory { get; }
 

@@ -9,10 +9,15 @@ internal static class OwnPhotos
     public static void Store(string dataFolder, int count)
     {
         var own = new OwnPictures(dataFolder);
-        var photo = Photos.Write(dataFolder, "photo.png", Photos.Encode(Photos.Quadrants(250, 180), "png"));
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i++) Import(own);
+    }
+
+    /// <summary>Imports one picture of quadrants into <paramref name="own"/> under its next number, as the crop view does once accepted.</summary>
+    public static void Import(OwnPictures own)
+    {
+        var photo = Photos.Write(own.DataFolder, "photo.png", Photos.Encode(Photos.Quadrants(250, 180), "png"));
+        using (var import = PhotoImport.Open(photo, out var error) ?? throw new InvalidOperationException(error))
         {
-            using var import = PhotoImport.Open(photo, out var error) ?? throw new InvalidOperationException(error);
             var frame = new CropFrame(import.Width, import.Height);
             if (import.Make(frame, own, own.NextNumber()).GetAwaiter().GetResult() == null) throw new InvalidOperationException(import.Error);
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Game.Content.Pictures;
 using Tessera.Game.Pictures;
@@ -27,11 +26,7 @@ public sealed partial class OwnPictures : IPictureSource
     /// </summary>
     public const int MaxNumber = 9_999;
 
-    private static OwnPictures? _shared;
-
     private readonly SortedSet<int> _numbers = [];
-
-    static OwnPictures() => StaticResets.Register(() => _shared = null);
 
     public OwnPictures(string dataFolder)
     {
@@ -78,12 +73,8 @@ public sealed partial class OwnPictures : IPictureSource
         Log.Info($"Own pictures: '{stem}.jpg' is picture {number} from now on.");
     }
 
-    /// <summary>The own pictures of <paramref name="dataFolder"/>, read once for the world.</summary>
-    public static OwnPictures Shared(string dataFolder)
-    {
-        if (_shared is { } own && own.DataFolder == dataFolder) return own;
-        return _shared = new OwnPictures(dataFolder);
-    }
+    /// <summary>The own pictures of <paramref name="dataFolder"/>, read once and held by the picture library that reads them back.</summary>
+    public static OwnPictures Shared(string dataFolder) => PictureLibrary.Shared(dataFolder).Own!;
 
     public string DataFolder { get; }
 
