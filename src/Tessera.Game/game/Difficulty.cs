@@ -32,8 +32,6 @@ public readonly record struct Difficulty(int Rows, int Columns, float BoardHeigh
         new(19, 26, BigBoardHeight), new(27, 37, BigBoardHeight),
     ];
 
-    public static bool Exists(int index) => index is >= 0 and < Count;
-
     public static Difficulty Of(int index) => Table[index];
 
     public int TileCount => Rows * Columns;

@@ -225,7 +225,8 @@ public sealed class SortingBoxes : Component
         Place(addButton, boxes.Count < MaxBoxes, ref row);
         Place(emptyButton, open != null, ref row);
         Place(nameField?.Node, open != null, ref row);
-        if (nameField != null && open is { } o && nameField.Text != boxes[o].name) nameField.SetTextWithoutNotify(boxes[o].name);
+        // compared trimmed: a space just typed between two words is not the name's end yet
+        if (nameField != null && open is { } o && nameField.Text.Trim() != boxes[o].name) nameField.SetTextWithoutNotify(boxes[o].name);
     }
 
     private void Place(Node? button, bool shown, ref int row)

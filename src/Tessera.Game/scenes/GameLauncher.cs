@@ -102,11 +102,10 @@ public static class GameLauncher
         Prefs.CurrentCategory = category;
         Prefs.CurrentPhoto = index;
         Prefs.CurrentDiff = diff;
-        // The picture, its thumbnail and the tile shapes are begun now, so that their making overlaps
+        // The picture and the tile shapes are begun now, so that their making overlaps
         // with the game scene's first frame; the scene takes them behind its own loading screen.
         var library = PictureLibrary.Shared(world.DataFolder);
         _ = library.Get(PaintedPictures.Full(category, index));
-        _ = library.Get(PaintedPictures.Thumbnail(category, index));
         _ = MaskSets.Begin(diff);
         if (world.Preferences.GetInt(PolicyMenu.NpaKey) != 1) TermsOverTheGame(world);
         if (sounds.IsCompleted)

@@ -12,9 +12,6 @@ namespace Tessera.Game.Shop;
 /// </summary>
 public static class PackFolders
 {
-    // Every pack the shop ever listed has its banner cached under this name, bought or free.
-    private const string BannerFile = "pack_banner.png";
-
     /// <param name="boughtPacks">The names of the packs bought, whose folders move even when they hold no banner.</param>
     public static void Settle(string dataFolder, IReadOnlyCollection<string> boughtPacks)
     {
@@ -38,7 +35,8 @@ public static class PackFolders
     {
         var name = Path.GetFileName(folder);
         if (new DirectoryInfo(folder).LinkTarget != null || DataFolderEntries.Claimed(name) != null || PackRules.NameRefusal(name) != null) return false;
-        return boughtPacks.Contains(name) || File.Exists(Path.Combine(folder, BannerFile));
+        // every pack the shop ever listed has its banner cached, bought or free
+        return boughtPacks.Contains(name) || File.Exists(Path.Combine(folder, ShopPack.BannerFile));
     }
 
     // A whole folder moves in one rename; into a folder already there, file by file, keeping what is there.

@@ -74,6 +74,24 @@ public sealed class SortingBoxTests
     }
 
     [Fact]
+    public void A_box_name_of_two_words_keeps_the_space_typed_between_them()
+    {
+        using var folder = new TempFolder();
+        using var puzzle = PuzzleHost.Start(5, dataFolder: folder.Path);
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/AddBox"));
+        puzzle.Host.Step();
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/Box0"));
+        puzzle.Host.Click(puzzle.Host.Find("Canvas/RightPanel/SortingBoxes/BoxName"));
+        for (var i = 0; i < 5; i++) puzzle.Host.Key(Engine.Input.Key.Backspace);
+        // a frame apart, as a player types
+        puzzle.Host.Type("Blue ");
+        puzzle.Host.Step();
+        puzzle.Host.Type("sky");
+        puzzle.Host.Step();
+        Assert.Equal("Blue sky", puzzle.Main.sortingBoxes!.boxes[0].name);
+    }
+
+    [Fact]
     public void An_undone_drop_puts_the_tile_back_in_the_box_it_came_from_and_redo_takes_it_out_again()
     {
         using var folder = new TempFolder();

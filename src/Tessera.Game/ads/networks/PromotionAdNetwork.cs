@@ -25,9 +25,9 @@ public sealed class PromotionAdNetwork : AdNetwork
 
     public override IEnumerator<object?> Fetch(AdKind kind, string unit, Action<AdCreative?, string> done)
     {
+        var pictures = new PromotionPictures(World.Current?.DataFolder ?? "");
         while (true)
         {
-            var pictures = new PromotionPictures(World.Current?.DataFolder ?? "");
             for (var tried = 0; tried < PromotionCatalogue.All.Length; tried++)
             {
                 var turn = _turns.GetValueOrDefault(kind, (int)kind);
