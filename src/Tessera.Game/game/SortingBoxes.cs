@@ -112,8 +112,8 @@ public sealed class SortingBoxes : Component
         Changed();
     }
 
-    /// <summary>A tile that went to the board leaves its box.</summary>
-    public void Release(Tile tile) => Leave(tile, Changed);
+    /// <summary>A tile that went to the board leaves its box; the drop, once settled, saves the game.</summary>
+    public void Release(Tile tile) => Leave(tile, Store);
 
     /// <summary>An undo or redo brought the tile to the board: it leaves its box, the rewind saves the game.</summary>
     public void ReleaseByRewind(Tile tile) => Leave(tile, Store);
