@@ -5,8 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Packages the window tests need: a virtual display and a mouse to drive it, software OpenGL, and the UI font.
-packages=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-dejavu-core fontconfig)
+# Packages the window tests need: a virtual display and a mouse to drive it, software OpenGL, the UI font,
+# and a screen grabber for the tests that read the display itself.
+packages=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-dejavu-core fontconfig imagemagick)
 
 scripts/debian-packages.sh "the real-window tests will be skipped without them" "${packages[@]}" || true
 scripts/debian-packages.sh "the package's menu and software-centre entries go unchecked" desktop-file-utils appstream || true
@@ -28,11 +29,14 @@ if [ "$status" = 0 ]; then
     fi
 fi
 # The package a player installs, which a test unpacks, installs and plays with .NET out of sight.
+# A package that could not be made fails the run but keeps no test from running (its own test then skips).
+package_status=0
 if [ "$status" = 0 ] && [ "$game" = "$(pwd)/out/native/Tessera.Desktop" ]; then
     if package=$(./package.sh); then
         export TESSERA_PACKAGE="$(pwd)/$package"
     else
-        status=1
+        package_status=1
+        echo "The package could not be made: its test is skipped and the run fails" >&2
     fi
 fi
 
@@ -46,6 +50,7 @@ if [ "$status" = 0 ]; then
     TMPDIR="$scratch" MSBUILDDISABLENODEREUSE=1 dotnet test Tessera.sln -c Release --no-build --logger "trx" --results-directory "$results" \
         --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 5m --blame-hang-dump-type mini "$@" || status=$?
 fi
+if [ "$status" = 0 ] && [ "$package_status" != 0 ]; then status=1; fi
 if [ "$status" = 0 ]; then rm -rf "$scratch"; else echo "The run's temporary files are kept in $scratch" >&2; fi
 
 passed=0

@@ -13,6 +13,7 @@ xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$data"' EXIT
 export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1
 for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+xdotool getdisplaygeometry >/dev/null 2>&1 || { echo "screenshots: the virtual display $display did not start" >&2; exit 1; }
 
 # run SECONDS ARGS...: starts the game for that long (never closed before its screenshot) (its process: $pid, its window: $window).
 run() {
@@ -20,7 +21,8 @@ run() {
     shift
     "$game" --data-dir "$data" --size 1280x720 --quit-after "$seconds" "$@" >/dev/null 2>&1 &
     pid=$!
-    window=$(timeout 30 xdotool search --sync --onlyvisible --name Tessera | head -n 1)
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name Tessera | head -n 1) ||
+        { echo "screenshots: the game's window did not appear within 30 s" >&2; exit 1; }
 }
 # The game reads the pointer once a frame: each step waits for a frame or two of a busy machine.
 to() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.15; }

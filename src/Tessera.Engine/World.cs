@@ -274,6 +274,7 @@ public sealed class World
 
     private void StartPending()
     {
+        if (_pendingStart.Count == 0) return;
         var starting = _pendingStart.ToArray();
         _pendingStart = new();
         foreach (var c in starting)

@@ -39,7 +39,7 @@ internal sealed class LayerTargets : IDisposable
 
     public void EndFrame()
     {
-        foreach (var (node, entry) in _entries.ToArray())
+        foreach (var (node, entry) in _entries)
         {
             if (entry.Used)
             {

@@ -88,9 +88,11 @@ public static class DrawListSignature
                     hash.Add(d.Tint);
                     hash.Add(d.Emission);
                     break;
-                case LayerBegin:
-                    // the layer's own commands follow and are digested one by one
+                case LayerBegin layer:
+                    // the layer's digest already covers its commands and its area
                     hash.Add(6);
+                    hash.Add(layer.Signature);
+                    i += layer.Count;
                     break;
                 case LayerEnd:
                     hash.Add(7);

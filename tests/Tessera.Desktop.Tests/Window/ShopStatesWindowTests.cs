@@ -3,6 +3,7 @@ using Tessera.Desktop.Options;
 using Tessera.Game.Framework;
 using Tessera.Game.Scenes;
 using Tessera.Game.Shop;
+using Tessera.Testing;
 using Tessera.Tools;
 using Tessera.Tools.Serve;
 using Xunit.Abstractions;
@@ -28,10 +29,7 @@ public sealed class ShopStatesWindowTests(ITestOutputHelper output) : IDisposabl
     {
         var site = Directory.CreateDirectory(Path.Combine(_folder.Path, "site")).FullName;
         // a free port, held by nobody until the server starts on it
-        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        var port = LoopbackHttpServer.UnusedPort();
         var baseUrl = $"http://127.0.0.1:{port}";
         Assert.Equal(Commands.Done, Commands.Run(["make-pack", "--root", site, "--name", "Lagoon", "--price", "10", "--generate", "1", "--base-url", baseUrl],
             TextWriter.Null, TextWriter.Null));
